@@ -1,0 +1,114 @@
+namespace BasketArcher.Platform.Animation;
+
+public enum ParamType { Bool, Int, Trigger }
+
+public enum Condition { If, IfNot, Equals, NotEquals, Greater, Less }
+
+public sealed record AnimParam(string Name, ParamType Type, int Default = 0);
+
+public sealed record AnimCondition(string Param, Condition Mode, int Value = 0);
+
+public sealed record AnimEvent(float Time, string Operation);
+
+public enum AnimProperty { OffsetX, OffsetY, Rotation, Scale, ScaleX, ScaleY, Alpha }
+
+public readonly record struct Key(float Time, float Value);
+
+/// <summary>A keyed value over a state's time, linearly interpolated, on the object itself or a child path.</summary>
+public sealed record AnimTrack(AnimProperty Property, Key[] Keys, string? Target = null);
+
+/// <summary>A sprite sequence spread evenly over the state's length.</summary>
+public sealed record SpriteTrack(string[] Frames, string? Target = null);
+
+public sealed class AnimStateDef
+{
+    public AnimStateDef(string name, float length, bool loop)
+    {
+        Name = name;
+        Length = length;
+        Loop = loop;
+    }
+
+    public string Name { get; }
+    public float Length { get; }
+    public bool Loop { get; }
+    public List<AnimEvent> Events { get; } = new();
+    public List<AnimTrack> Tracks { get; } = new();
+    public List<SpriteTrack> Sprites { get; } = new();
+
+    public AnimStateDef Event(float time, string operation) { Events.Add(new AnimEvent(time, operation)); return this; }
+    public AnimStateDef Show(params string[] frames) { Sprites.Add(new SpriteTrack(frames)); return this; }
+    public AnimStateDef ShowOn(string target, params string[] frames) { Sprites.Add(new SpriteTrack(frames, target)); return this; }
+    public AnimStateDef Keys(AnimProperty p, params float[] timeValuePairs) => KeysOn(null, p, timeValuePairs);
+
+    public AnimStateDef KeysOn(string? target, AnimProperty p, params float[] timeValuePairs)
+    {
+        if (timeValuePairs.Length % 2 != 0) throw new ArgumentException("keys come in time/value pairs");
+        var keys = new Key[timeValuePairs.Length / 2];
+        for (var i = 0; i < keys.Length; i++) keys[i] = new Key(timeValuePairs[2 * i], timeValuePairs[2 * i + 1]);
+        Tracks.Add(new AnimTrack(p, keys, target));
+        return this;
+    }
+}
+
+/// <summary>From a state (or any state when From is null) to another, when every condition holds and, optionally, after an exit point.</summary>
+public sealed record AnimTransition(string? From, string To, AnimCondition[] Conditions, float? ExitTime = null);
+
+/// <summary>Animation controller as data: parameters, states, transitions. Shared by every animator that plays it.</summary>
+public sealed class AnimatorController
+{
+    private readonly Dictionary<string, int> paramIndex = new();
+    private readonly Dictionary<string, int> stateIndex = new();
+
+    public AnimatorController(string name) => Name = name;
+
+    public string Name { get; }
+    public List<AnimParam> Params { get; } = new();
+    public List<AnimStateDef> States { get; } = new();
+    public List<AnimTransition> Transitions { get; } = new();
+    /// <summary>The first state added is the entry state.</summary>
+    public int EntryState => 0;
+
+    public AnimatorController Bool(string name, bool value = false) => AddParam(new AnimParam(name, ParamType.Bool, value ? 1 : 0));
+    public AnimatorController Int(string name, int value = 0) => AddParam(new AnimParam(name, ParamType.Int, value));
+    public AnimatorController Trigger(string name) => AddParam(new AnimParam(name, ParamType.Trigger));
+
+    public AnimatorController State(string name, float length, bool loop, Action<AnimStateDef>? content = null)
+    {
+        var s = new AnimStateDef(name, length, loop);
+        content?.Invoke(s);
+        stateIndex[name] = States.Count;
+        States.Add(s);
+        return this;
+    }
+
+    public AnimatorController Transition(string? from, string to, float? exitTime, params AnimCondition[] conditions)
+    {
+        Transitions.Add(new AnimTransition(from, to, conditions, exitTime));
+        return this;
+    }
+
+    public int ParamIndex(string name) => paramIndex.TryGetValue(name, out var i) ? i : -1;
+    public int StateIndex(string name) => stateIndex.TryGetValue(name, out var i) ? i : -1;
+
+    private AnimatorController AddParam(AnimParam p)
+    {
+        paramIndex[p.Name] = Params.Count;
+        Params.Add(p);
+        return this;
+    }
+
+    // Conditions read well at the call site: When.IsTrue("Air"), When.Fired("Down").
+}
+
+public static class When
+{
+    public static AnimCondition IsTrue(string p) => new(p, Condition.If);
+    public static AnimCondition IsFalse(string p) => new(p, Condition.IfNot);
+    /// <summary>A trigger: true while set; consumed by the transition that uses it.</summary>
+    public static AnimCondition Fired(string p) => new(p, Condition.If);
+    public static AnimCondition Equal(string p, int v) => new(p, Condition.Equals, v);
+    public static AnimCondition NotEqual(string p, int v) => new(p, Condition.NotEquals, v);
+    public static AnimCondition Greater(string p, int v) => new(p, Condition.Greater, v);
+    public static AnimCondition Less(string p, int v) => new(p, Condition.Less, v);
+}

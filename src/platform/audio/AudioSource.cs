@@ -1,0 +1,44 @@
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Platform.Audio;
+
+/// <summary>The one audio source component: a current clip with a loop flag, and one-shots.</summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool IsPlaying { get; private set; }
+    public bool IsPaused { get; private set; }
+
+    private IAudioDevice Device => Scene?.Services.Audio ?? NoDevice;
+    private static readonly IAudioDevice NoDevice = new NullAudioDevice();
+
+    public bool Mute
+    {
+        get => Device.Muted;
+        set => Device.Muted = value;
+    }
+
+    public void Play()
+    {
+        if (Clip == null) return;
+        Device.PlayMusic(Clip, Loop);
+        IsPlaying = true; IsPaused = false;
+    }
+
+    public void Stop() { Device.StopMusic(); IsPlaying = false; IsPaused = false; }
+
+    public void Pause()
+    {
+        if (!IsPlaying) return;
+        Device.PauseMusic(); IsPaused = true;
+    }
+
+    public void UnPause()
+    {
+        if (!IsPaused) return;
+        Device.ResumeMusic(); IsPaused = false;
+    }
+
+    public void PlayOneShot(AudioClip clip, float volume) => Device.PlayOneShot(clip, volume);
+}

@@ -1,0 +1,66 @@
+namespace BasketArcher.Platform.Audio;
+
+/// <summary>
+/// What the game needs of the sound hardware: one music voice (current clip, loop,
+/// play, stop, pause, unpause), overlapping one-shots at a per-play volume, one mute over both.
+/// </summary>
+public interface IAudioDevice
+{
+    void PlayMusic(AudioClip clip, bool loop);
+    void StopMusic();
+    void PauseMusic();
+    void ResumeMusic();
+    void PlayOneShot(AudioClip clip, float volume);
+    bool Muted { get; set; }
+    /// <summary>Called once per frame by the loop so streaming devices can refill buffers.</summary>
+    void Update() { }
+}
+
+public sealed class NullAudioDevice : IAudioDevice
+{
+    public void PlayMusic(AudioClip clip, bool loop) { }
+    public void StopMusic() { }
+    public void PauseMusic() { }
+    public void ResumeMusic() { }
+    public void PlayOneShot(AudioClip clip, float volume) { }
+    public bool Muted { get; set; }
+}
+
+public enum AudioEventKind { PlayMusic, StopMusic, PauseMusic, ResumeMusic, OneShot, Mute }
+
+public readonly record struct AudioEvent(AudioEventKind Kind, string? Clip, float Volume, bool Loop, long Frame);
+
+/// <summary>Records every call; the test device.</summary>
+public sealed class RecordingAudioDevice : IAudioDevice
+{
+    private readonly List<AudioEvent> events = new();
+    private bool muted;
+    public IReadOnlyList<AudioEvent> Events => events;
+    public Func<long> FrameSource { get; set; } = () => 0;
+
+    public string? MusicClip { get; private set; }
+    public bool MusicLooping { get; private set; }
+    public bool MusicPlaying { get; private set; }
+    public bool MusicPaused { get; private set; }
+
+    public bool Muted
+    {
+        get => muted;
+        set { muted = value; events.Add(new(AudioEventKind.Mute, null, value ? 1 : 0, false, FrameSource())); }
+    }
+
+    public void PlayMusic(AudioClip clip, bool loop)
+    {
+        MusicClip = clip.Name; MusicLooping = loop; MusicPlaying = true; MusicPaused = false;
+        events.Add(new(AudioEventKind.PlayMusic, clip.Name, 1, loop, FrameSource()));
+    }
+
+    public void StopMusic() { MusicPlaying = false; MusicPaused = false; events.Add(new(AudioEventKind.StopMusic, null, 0, false, FrameSource())); }
+    public void PauseMusic() { if (MusicPlaying) MusicPaused = true; events.Add(new(AudioEventKind.PauseMusic, null, 0, false, FrameSource())); }
+    public void ResumeMusic() { MusicPaused = false; events.Add(new(AudioEventKind.ResumeMusic, null, 0, false, FrameSource())); }
+    public void PlayOneShot(AudioClip clip, float volume) => events.Add(new(AudioEventKind.OneShot, clip.Name, volume, false, FrameSource()));
+
+    public IEnumerable<AudioEvent> OneShots(string clip) => events.Where(e => e.Kind == AudioEventKind.OneShot && e.Clip == clip);
+    public int Count(string clip) => OneShots(clip).Count();
+    public void Clear() => events.Clear();
+}

@@ -1,0 +1,71 @@
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Platform.Routines;
+
+/// <summary>Steps routines once per frame, after the per-frame steps.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly Scene.Scene scene;
+    private readonly List<Routine> running = new();
+
+    internal RoutineScheduler(Scene.Scene scene) => this.scene = scene;
+
+    public int Count => running.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator<Wait> steps)
+    {
+        var r = new Routine(owner, steps);
+        if (!owner.GameObject.ActiveInHierarchy)
+        {
+            // A routine cannot run on an inactive object.
+            r.IsDone = true;
+            return r;
+        }
+        if (Advance(r)) running.Add(r);
+        return r;
+    }
+
+    /// <summary>Resumes every routine whose wait is over; ends those whose object is gone or inactive.</summary>
+    internal void ResumeAll()
+    {
+        var frame = scene.Time.FrameCount;
+        var now = scene.Time.GameTimeSeconds;
+        var n = running.Count; // routines started during this pass wait for the next frame
+        for (var i = 0; i < n; i++)
+        {
+            var r = running[i];
+            if (r.IsDone) continue;
+            if (r.OwnerGone) { r.IsDone = true; continue; }
+            var due = r.WaitsFrame ? frame > r.WaitFrame : now >= r.ResumeAt;
+            if (!due) continue;
+            if (!Advance(r)) r.IsDone = true;
+        }
+        // Compact without allocating.
+        var w = 0;
+        for (var i = 0; i < running.Count; i++)
+            if (!running[i].IsDone) running[w++] = running[i];
+        running.RemoveRange(w, running.Count - w);
+    }
+
+    /// <summary>Runs one step; false when the routine has finished.</summary>
+    private bool Advance(Routine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Steps.MoveNext();
+        }
+        catch (Exception e)
+        {
+            scene.ReportException(r.Owner, "routine", e);
+            r.IsDone = true;
+            return false;
+        }
+        if (!more || r.IsDone) { r.IsDone = true; return false; }
+        var wait = r.Steps.Current;
+        r.WaitsFrame = wait.IsFrame;
+        r.WaitFrame = scene.Time.FrameCount;
+        r.ResumeAt = scene.Time.GameTimeSeconds + wait.Seconds;
+        return true;
+    }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+
+namespace BasketArcher.Platform.Scene;
+
+/// <summary>
+/// A node of the scene: name, tag, active flag, ordered children, a transform (local position,
+/// rotation about z in degrees, scale) and components. Built detached, it joins a live scene
+/// when it becomes a root of one or a child of an object in one.
+/// </summary>
+public sealed partial class GameObject
+{
+    private static long nextId;
+
+    private readonly List<GameObject> children = new();
+    private readonly List<Component> components = new();
+    private GameObject? parent;
+    private Scene? scene;
+    private bool activeSelf = true;
+    private bool activeInHierarchy;
+    private Vector3 localPosition;
+    private float localRotation;
+    private Vector3 localScale = Vector3.One;
+
+    public GameObject(string name = "GameObject") => Name = name;
+
+    public long Id { get; } = Interlocked.Increment(ref nextId);
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Scene? Scene => scene;
+    public GameObject? Parent => parent;
+    public IReadOnlyList<GameObject> Children => children;
+    public int ChildCount => children.Count;
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf => activeSelf;
+    /// <summary>Active itself, all its ancestors active, and in a live scene.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    /// <summary>Marked for destruction this frame or due; still a child and still running.</summary>
+    public bool IsPendingDestroy { get; internal set; }
+    /// <summary>Removed from the scene at the end of a frame.</summary>
+    public bool IsDestroyed { get; private set; }
+    /// <summary>Bumped each time the object stops being active; routines started before end.</summary>
+    internal int ActivationEpoch { get; private set; }
+
+    /// <summary>True when the reference still names a live object ("if it still exists").</summary>
+    public static bool Exists(GameObject? o) => o != null && !o.IsDestroyed;
+
+    public string Path => parent == null ? Name : parent.Path + "/" + Name;
+
+    // ---- visual overlay written by animation only; logic transforms ignore it ----
+    public Vector2 AnimOffset { get; set; }
+    public float AnimRotation { get; set; }
+    public Vector2 AnimScale { get; set; } = Vector2.One;
+    public float AnimAlpha { get; set; } = 1f;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        RefreshActive();
+    }
+
+    // ---- children ----
+
+    public GameObject GetChild(int index) => children[index];
+
+    /// <summary>Direct child by name, inactive ones too; a path "a/b" descends.</summary>
+    public GameObject? FindChild(string name)
+    {
+        var slash = name.IndexOf('/');
+        if (slash >= 0)
+            return FindChild(name[..slash])?.FindChild(name[(slash + 1)..]);
+        foreach (var c in children)
+            if (c.Name == name) return c;
+        return null;
+    }
+
+    public int SiblingIndex => parent?.children.IndexOf(this) ?? scene?.RootIndex(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = parent?.children ?? scene?.RootList;
+        if (list == null) return;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        scene?.MarkHierarchyChanged();
+    }
+
+    /// <summary>Makes this a child of <paramref name="newParent"/> (a root when null), at the end of its children.</summary>
+    public void SetParent(GameObject? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent && (newParent != null || scene == null)) return;
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) throw new InvalidOperationException($"cannot parent {Path} under its own descendant");
+
+        var worldPos = WorldPosition;
+        var worldScale = WorldScale;
+        var worldRot = WorldRotation;
+        var oldScene = scene;
+
+        if (parent != null) parent.children.Remove(this);
+        else oldScene?.RemoveRoot(this);
+
+        parent = newParent;
+        var targetScene = newParent != null ? newParent.scene : oldScene;
+        if (newParent != null) newParent.children.Add(this);
+        else targetScene?.AddRootInternal(this);
+
+        if (worldPositionStays)
+        {
+            WorldScale = worldScale;
+            WorldRotation = worldRot;
+            WorldPosition = worldPos;
+        }
+
+        if (targetScene != oldScene)
+        {
+            if (oldScene != null) throw new InvalidOperationException("objects cannot move between scenes");
+            JoinScene(targetScene!);
+        }
+        else
+        {
+            targetScene?.MarkHierarchyChanged();
+        }
+        RefreshActive();
+    }
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.IsAttached) throw new InvalidOperationException($"{component} is already attached");
+        component.Attach(this);
+        components.Add(component);
+        if (scene != null)
+        {
+            component.OnJoinedScene(scene);
+            scene.MarkHierarchyChanged();
+            if (activeInHierarchy) scene.ActivateComponent(component);
+        }
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T GetRequired<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"{Path} has no {typeof(T).Name}");
+
+    /// <summary>Fills <paramref name="into"/> with this object's components of type T, without allocating.</summary>
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in components)
+            if (c is T t) into.Add(t);
+    }
+
+    /// <summary>The first T on this object or any descendant (depth first, inactive too).</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var c in children)
+        {
+            var found = c.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Runs the operation named <paramref name="message"/> on every behaviour that has one; no receiver is fine.</summary>
+    public void SendMessage(string message, string? argument = null)
+    {
+        if (!activeInHierarchy || scene == null) return;
+        scene.Messages.Deliver(this, message, argument);
+    }
+
+    public bool IsAncestorOf(GameObject other)
+    {
+        for (var p = other.parent; p != null; p = p.parent)
+            if (p == this) return true;
+        return false;
+    }
+
+    public override string ToString() => Path;
+
+    // ---- internal lifecycle ----
+
+    internal void JoinScene(Scene target)
+    {
+        scene = target;
+        foreach (var c in components) c.OnJoinedScene(target);
+        foreach (var child in children) child.JoinScene(target);
+        target.MarkHierarchyChanged();
+    }
+
+    internal void RefreshActive()
+    {
+        var shouldBe = activeSelf && scene != null && !IsDestroyed && (parent == null ? scene.IsRoot(this) : parent.activeInHierarchy);
+        if (shouldBe == activeInHierarchy) return;
+        activeInHierarchy = shouldBe;
+        if (shouldBe)
+        {
+            for (var i = 0; i < components.Count; i++) scene!.ActivateComponent(components[i]);
+        }
+        else
+        {
+            ActivationEpoch++;
+            for (var i = 0; i < components.Count; i++) components[i].OnDeactivated();
+        }
+        for (var i = 0; i < children.Count; i++) children[i].RefreshActive();
+    }
+
+    /// <summary>Removes the whole subtree from its scene; called at the end of a frame.</summary>
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        var s = scene;
+        if (parent != null) parent.children.Remove(this);
+        else s?.RemoveRoot(this);
+        MarkDestroyed(s);
+        parent = null;
+    }
+
+    private void MarkDestroyed(Scene? s)
+    {
+        if (activeInHierarchy)
+        {
+            activeInHierarchy = false;
+            ActivationEpoch++;
+            foreach (var c in components) c.OnDeactivated();
+        }
+        IsDestroyed = true;
+        IsPendingDestroy = false;
+        if (s != null) foreach (var c in components) c.OnLeftScene(s);
+        foreach (var child in children) child.MarkDestroyed(s);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace BasketArcher.Platform.Scene;
+
+/// <summary>
+/// Named operations resolved once per (type, name): a public or private instance method
+/// with no parameters or one string parameter. Used for named messages and animation events.
+/// </summary>
+internal sealed class MessageTable
+{
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour, string?>?> Cache = new();
+    private readonly Scene scene;
+
+    public MessageTable(Scene scene) => this.scene = scene;
+
+    public static Action<Behaviour, string?>? Resolve(Type type, string name) => Cache.GetOrAdd((type, name), key =>
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+        for (var t = key.Item1; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != key.Item2 || m.IsGenericMethod) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0)
+                    return (b, _) => m.Invoke(b, null);
+                if (ps.Length == 1 && ps[0].ParameterType == typeof(string))
+                    return (b, arg) => m.Invoke(b, new object?[] { arg ?? "" });
+            }
+        }
+        return null;
+    });
+
+    /// <summary>Runs <paramref name="name"/> on every behaviour of <paramref name="target"/>, switched off or not.</summary>
+    public void Deliver(GameObject target, string name, string? argument)
+    {
+        var comps = target.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b) continue;
+            var op = Resolve(b.GetType(), name);
+            if (op == null) continue;
+            try { op(b, argument); }
+            catch (TargetInvocationException e) when (e.InnerException != null) { scene.ReportException(b, name, e.InnerException); }
+            catch (Exception e) { scene.ReportException(b, name, e); }
+        }
+    }
+}

@@ -1,0 +1,135 @@
+namespace BasketArcher.Platform.Scene;
+
+public sealed partial class Scene
+{
+    /// <summary>Physics steps per frame at most; a huge frame drops the rest rather than stalling.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 16;
+
+    private double physicsAccumulator;
+
+    /// <summary>Runs one whole frame of <paramref name="realFrameTime"/> seconds.</summary>
+    public void Frame(float realFrameTime)
+    {
+        try
+        {
+            Time.Advance(realFrameTime);
+            DeliverHostMessages();
+            StepPhysics();
+            RunBehaviours();
+            Routines.ResumeAll();
+            AdvanceAnimators();
+        }
+        finally
+        {
+            EndOfFrame();
+        }
+    }
+
+    private void DeliverHostMessages()
+    {
+        while (true)
+        {
+            (string Target, string Message, string Argument) m;
+            lock (hostMessages)
+            {
+                if (hostMessages.Count == 0) return;
+                m = hostMessages.Dequeue();
+            }
+            var target = Find(m.Target);
+            if (target == null) { Services.Log.Warn($"host message {m.Message} for missing object \"{m.Target}\" dropped"); continue; }
+            target.SendMessage(m.Message, m.Argument);
+        }
+    }
+
+    private void StepPhysics()
+    {
+        var step = Physics.StepSeconds;
+        if (step <= 0f) return;
+        physicsAccumulator += Time.DeltaTime;
+        var n = 0;
+        // A small tolerance so that frame time == step gives exactly one step despite rounding.
+        while (physicsAccumulator >= step - 1e-7)
+        {
+            physicsAccumulator -= step;
+            if (n++ >= MaxPhysicsStepsPerFrame) { physicsAccumulator = 0; break; }
+            Physics.Step();
+        }
+        if (physicsAccumulator < 0) physicsAccumulator = 0;
+    }
+
+    private void RebuildOrder()
+    {
+        order.Clear();
+        foreach (var r in roots) Collect(r);
+        orderDirty = false;
+    }
+
+    private void Collect(GameObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) order.Add(b);
+        var cs = o.Children;
+        for (var i = 0; i < cs.Count; i++) Collect(cs[i]);
+    }
+
+    private void RunBehaviours()
+    {
+        if (orderDirty) RebuildOrder();
+        var n = order.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = order[i];
+            if (b.Started || !b.Awoken || !b.Enabled) continue;
+            var o = b.GameObject;
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            b.Started = true;
+            try { b.Start(); }
+            catch (Exception e) { ReportException(b, "Start", e); }
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var b = order[i];
+            if (!b.Started || !b.Enabled || !b.Hooks.Update) continue;
+            var o = b.GameObject;
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            try { b.Update(); }
+            catch (Exception e) { ReportException(b, "Update", e); }
+        }
+    }
+
+    private void AdvanceAnimators()
+    {
+        var dt = Time.DeltaTime;
+        var n = animators.Count; // animators created this frame start playing next frame
+        for (var i = 0; i < n && i < animators.Count; i++)
+        {
+            var a = animators[i];
+            if (a.GameObject.ActiveInHierarchy) a.Advance(dt);
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        var now = Time.GameTimeSeconds;
+        for (var i = delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = delayedDestroy[i];
+            if (target.IsDestroyed) { delayedDestroy.RemoveAt(i); continue; }
+            if (due > now + 1e-9) continue;
+            delayedDestroy.RemoveAt(i);
+            if (!target.IsPendingDestroy) { target.IsPendingDestroy = true; pendingDestroy.Add(target); }
+        }
+        FlushDestroyed();
+        try { Services.Settings.Flush(); }
+        catch (Exception e) { ReportException("settings flush", e); }
+    }
+
+    private void FlushDestroyed()
+    {
+        if (pendingDestroy.Count == 0) return;
+        for (var i = 0; i < pendingDestroy.Count; i++) pendingDestroy[i].DestroyNow();
+        pendingDestroy.Clear();
+        orderDirty = true;
+    }
+}

@@ -1,0 +1,181 @@
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Host;
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Routines;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Platform.Scene;
+
+/// <summary>
+/// The live scene and its frame. One frame: host messages, physics steps, set-up then
+/// per-frame steps in hierarchy order, routines, animation, end-of-frame destruction and
+/// the settings flush.
+/// </summary>
+public sealed partial class Scene : IHostMessageSink
+{
+    private readonly List<GameObject> roots = new();
+    private readonly List<Behaviour> order = new();
+    private readonly List<Animator> animators = new();
+    private readonly List<GameObject> pendingDestroy = new();
+    private readonly List<(GameObject Target, double DueAt)> delayedDestroy = new();
+    private readonly Queue<(string Target, string Message, string Argument)> hostMessages = new();
+    private readonly List<string> errors = new();
+    private readonly HashSet<string> reportedErrors = new();
+    private bool orderDirty = true;
+
+    public Scene(Services services)
+    {
+        Services = services;
+        Time = new GameTime();
+        Routines = new RoutineScheduler(this);
+        Physics = new TriggerWorld(this);
+        Ui = new UiRouter(this);
+        Messages = new MessageTable(this);
+    }
+
+    public Services Services { get; }
+    public GameTime Time { get; }
+    public RoutineScheduler Routines { get; }
+    public TriggerWorld Physics { get; }
+    public UiRouter Ui { get; }
+    internal MessageTable Messages { get; }
+    public IReadOnlyList<GameObject> Roots => roots;
+    /// <summary>Every exception a step threw, as logged, oldest first.</summary>
+    public IReadOnlyList<string> Errors => errors;
+
+    /// <summary>The UI root; pointer positions are in its local (canvas) units.</summary>
+    public GameObject? Canvas { get; set; }
+
+    internal List<GameObject> RootList => roots;
+    internal int RootIndex(GameObject o) => roots.IndexOf(o);
+    internal bool IsRoot(GameObject o) => o.Parent == null && roots.Contains(o);
+    internal void MarkHierarchyChanged() => orderDirty = true;
+
+    // ---- objects ----
+
+    /// <summary>Adds a detached object as a new root; its active behaviours run their creation step now.</summary>
+    public GameObject Add(GameObject root)
+    {
+        if (root.Scene != null) throw new InvalidOperationException($"{root.Path} is already in a scene");
+        if (root.Parent != null) throw new InvalidOperationException($"{root.Path} has a parent; add its root");
+        AddRootInternal(root);
+        root.JoinScene(this);
+        root.RefreshActive();
+        return root;
+    }
+
+    internal void AddRootInternal(GameObject root)
+    {
+        roots.Add(root);
+        orderDirty = true;
+    }
+
+    internal void RemoveRoot(GameObject root)
+    {
+        roots.Remove(root);
+        orderDirty = true;
+    }
+
+    /// <summary>A fresh copy of the template as a scene root, keeping the template's own transform.</summary>
+    public GameObject Instantiate(Template template) => Add(template.Build());
+
+    /// <summary>A fresh copy as a child of <paramref name="parent"/>, with the template's transform as its local one.</summary>
+    public GameObject Instantiate(Template template, GameObject parent)
+    {
+        var copy = template.Build();
+        copy.SetParent(parent, worldPositionStays: false);
+        if (copy.Scene == null) Add(copy); // parent is detached: behave like a root copy
+        return copy;
+    }
+
+    /// <summary>The first active object with this name, in hierarchy order.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var r in roots)
+        {
+            var f = FindActive(r, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static GameObject? FindActive(GameObject o, string name)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (o.Name == name) return o;
+        var cs = o.Children;
+        for (var i = 0; i < cs.Count; i++)
+        {
+            var f = FindActive(cs[i], name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys at the end of this frame, or once <paramref name="delay"/> seconds of game time have passed.</summary>
+    public void Destroy(GameObject? target, float delay = 0f)
+    {
+        if (target == null || target.IsDestroyed) return;
+        if (delay > 0f)
+        {
+            delayedDestroy.Add((target, Time.GameTimeSeconds + delay));
+            return;
+        }
+        if (target.IsPendingDestroy) return;
+        target.IsPendingDestroy = true;
+        pendingDestroy.Add(target);
+    }
+
+    /// <summary>Removes the object at once, in the calling step (for a duplicate that must never run).</summary>
+    public void DestroyImmediate(GameObject? target)
+    {
+        if (target == null || target.IsDestroyed) return;
+        target.DestroyNow();
+        orderDirty = true;
+    }
+
+    // ---- host messages ----
+
+    /// <summary>Queues a named message for the object named <paramref name="targetObject"/>; delivered at the next frame's start.</summary>
+    public void Post(string targetObject, string message, string argument)
+    {
+        lock (hostMessages) hostMessages.Enqueue((targetObject, message, argument));
+    }
+
+    // ---- errors ----
+
+    internal void ReportException(Behaviour behaviour, string step, Exception e)
+    {
+        var obj = behaviour.IsAttached ? behaviour.GameObject.Path : "(detached)";
+        var where = e.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
+        var line = $"{behaviour.GetType().Name}.{step} on \"{obj}\" failed: {e.GetType().Name}: {e.Message} {where}";
+        errors.Add(line);
+        // One log line per distinct failure, so a step failing every frame does not flood the log.
+        if (reportedErrors.Add($"{behaviour.GetType().Name}|{step}|{obj}|{e.GetType().Name}|{e.Message}"))
+            Services.Log.Error(line);
+    }
+
+    internal void ReportException(string what, Exception e)
+    {
+        var line = $"{what} failed: {e.GetType().Name}: {e.Message}";
+        errors.Add(line);
+        if (reportedErrors.Add(line)) Services.Log.Error(line);
+    }
+
+    // ---- registration hooks from objects ----
+
+    internal void ActivateComponent(Component c)
+    {
+        if (c is Behaviour b && !b.Awoken)
+        {
+            b.Awoken = true;
+            try { b.Awake(); }
+            catch (Exception e) { ReportException(b, "Awake", e); }
+            if (!c.GameObject.ActiveInHierarchy) return; // Awake may have deactivated or destroyed it
+        }
+        c.OnActivated();
+    }
+
+    internal void RegisterAnimator(Animator a) => animators.Add(a);
+    internal void UnregisterAnimator(Animator a) => animators.Remove(a);
+}

@@ -1,0 +1,28 @@
+namespace BasketArcher.Platform.Scene;
+
+/// <summary>
+/// A recipe for a fresh object tree. Templates are never live objects: each instantiation
+/// calls the builder again, so copies share no state. The copy is named "name(Clone)".
+/// </summary>
+public sealed class Template
+{
+    private readonly Func<GameObject> build;
+
+    public Template(string name, Func<GameObject> build)
+    {
+        Name = name;
+        this.build = build;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Builds a detached copy (not yet in a scene).</summary>
+    public GameObject Build()
+    {
+        var root = build();
+        root.Name = Name + "(Clone)";
+        return root;
+    }
+
+    public override string ToString() => $"Template {Name}";
+}

@@ -1,0 +1,57 @@
+namespace BasketArcher.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+public interface ILog
+{
+    void Write(LogLevel level, string message);
+}
+
+public static class LogExtensions
+{
+    public static void Info(this ILog log, string message) => log.Write(LogLevel.Info, message);
+    public static void Warn(this ILog log, string message) => log.Write(LogLevel.Warning, message);
+    public static void Error(this ILog log, string message) => log.Write(LogLevel.Error, message);
+}
+
+/// <summary>Keeps every entry in memory; the test double and the runner's default.</summary>
+public sealed class MemoryLog : ILog
+{
+    private readonly List<(LogLevel Level, string Message)> entries = new();
+    public IReadOnlyList<(LogLevel Level, string Message)> Entries => entries;
+    public ILog? Forward { get; set; }
+
+    public void Write(LogLevel level, string message)
+    {
+        entries.Add((level, message));
+        Forward?.Write(level, message);
+    }
+}
+
+/// <summary>Writes each entry as one line to stderr and, optionally, a file.</summary>
+public sealed class LineLog : ILog, IDisposable
+{
+    private readonly TextWriter? file;
+    public LineLog(string? filePath)
+    {
+        if (filePath == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            file = new StreamWriter(filePath, append: true) { AutoFlush = true };
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"[warn] cannot open log file {filePath}: {e.Message}");
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        var line = $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToLowerInvariant()}] {message.ReplaceLineEndings(" | ")}";
+        Console.Error.WriteLine(line);
+        try { file?.WriteLine(line); } catch (IOException) { }
+    }
+
+    public void Dispose() => file?.Dispose();
+}
