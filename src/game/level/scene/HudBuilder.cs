@@ -1,0 +1,71 @@
+using BasketArcher.Platform;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+/// <summary>
+/// The head-up display: kills and countdown strips top-left, five balloon lives top-centre,
+/// gold, sound switch and pause top-right, prop buttons bottom-left, up/down and shoot
+/// bottom-right, the distance slider beside the shaft. Hit areas are finger sized.
+/// </summary>
+public static class HudBuilder
+{
+    public const float PropButtonY = -300f;
+    public static float PropButtonX(int i) => -585f + i * 104f;
+
+    /// <summary>Gold strips hold seven digits: more than a player reaches in practice.</summary>
+    public const int GoldDigitCount = 7;
+
+    public static void Build(SceneRefs r)
+    {
+        var hud = r.Hud = Make.Node("Hud", r.Canvas);
+
+        Make.Sprite("KillsBar", hud, "strip_bg", -520, 318, 240, 60);
+        Make.Sprite("KillsIcon", hud, "hud_kills", -605, 318, 48, 48);
+        r.KillsStrip = Make.DigitStrip("Kills", hud, -440, 318, 4, 34, 46, 34);
+        Make.Sprite("TimeBar", hud, "strip_bg", -520, 252, 240, 60);
+        Make.Sprite("TimeIcon", hud, "hud_time", -605, 252, 48, 48);
+        r.TimeStrip = Make.DigitStrip("Time", hud, -440, 252, 4, 34, 46, 34);
+
+        r.LifeIcons = new GameObject[5];
+        for (var i = 0; i < 5; i++)
+        {
+            Make.Sprite($"LifeSlot{i}", hud, "life_balloon_empty", -110 + i * 55, 318, 44, 62);
+            r.LifeIcons[i] = Make.Sprite($"Life{i}", hud, "life_balloon", -110 + i * 55, 318, 44, 62);
+        }
+
+        Make.Sprite("GoldBar", hud, "strip_bg", 345, 318, 260, 60);
+        Make.Sprite("GoldIcon", hud, "icon_coin", 245, 318, 44, 44);
+        r.HudGoldStrip = Make.DigitStrip("Gold", hud, 450, 318, GoldDigitCount, 28, 38, 27);
+        foreach (var img in r.HudGoldStrip) img.Sprite = Sprites.GoldDigits[0];
+
+        r.GameSoundSwitch = Make.Button("GameSound", hud, "game_sound_on", 525, 318, 64, 64);
+        r.GameSoundImage = r.GameSoundSwitch.GetComponent<Image>()!;
+        r.BtnPause = Make.Button("BtnPause", hud, "button_round", 605, 318, 76, 76);
+        Make.Sprite("PauseIcon", r.BtnPause, "icon_pause", 0, 0, 48, 48);
+
+        string[] propSprites = { "prop_btn_arrow", "prop_btn_shield", "prop_btn_fetter", "prop_btn_bomb" };
+        r.PropButtons = new GameObject[4];
+        r.PropCounters = new Text[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var b = Make.Button($"PropBtn{i + 1}", hud, propSprites[i], PropButtonX(i), PropButtonY, 92, 92);
+            Make.Sprite("Badge", b, "badge", 32, 32, 40, 40);
+            var count = Make.Label("Count", b, "0", 32, 32, 40, 40, 24);
+            r.PropCounters[i] = count.GetComponent<Text>()!;
+            Make.Label("Key", b, (i + 1).ToString(), -34, -34, 24, 24, 18, Color.Hex("#ffe9a8"));
+            r.PropButtons[i] = b;
+        }
+
+        r.BtnShoot = Make.Button("BtnShoot", hud, "btn_shoot", 490, -295, 130, 130);
+        r.BtnUp = Make.Button("BtnUp", hud, "btn_up", 600, -170, 110, 110);
+        r.BtnDown = Make.Button("BtnDown", hud, "btn_down", 600, -295, 110, 110);
+
+        var slider = r.DistanceSlider = Make.Sprite("Slider", hud, "slider_track", 480, 40, 24, 320);
+        var fill = Make.Sprite("Fill", slider, "slider_fill", 0, 0, 24, 320);
+        fill.GetComponent<Image>()!.FillAmount = 0.5f;
+        slider.AddComponent(new Slider { Interactable = false });
+        Make.Sprite("Handle", slider, "slider_handle", 0, 0, 44, 44);
+    }
+}

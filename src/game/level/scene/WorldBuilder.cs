@@ -1,0 +1,105 @@
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+/// <summary>
+/// The play view "GameMenu": background, ground, cliff with ladder and shaft, the wolf container
+/// with its thresholds, stairs, finish line, destroy zones, the player rig and the prop field.
+/// Canvas units, origin at the centre, y up; wolves' feet walk at y -270 and along the cliff top at 190.
+/// </summary>
+public static class WorldBuilder
+{
+    public const float GroundY = -270f;
+    public const float CliffTopY = 190f;
+    public const float LadderX = 276f;
+    public const float ShaftX = 400f;
+
+    public static void Build(SceneRefs r)
+    {
+        var view = r.GameMenu = Make.Node("GameMenu", r.Canvas);
+
+        Make.Sprite("Sky", view, "bg_sky", 0, 0, 1280, 720);
+        Make.Sprite("Cliff", view, "cliff", 490, CliffTopY - 235, 400, 470);
+        Make.Sprite("Shaft", view, "shaft", ShaftX, 20, 130, 560);
+        Make.Sprite("Ladder", view, "ladder", LadderX, CliffTopY - 235 - 6, 56, 470);
+        Make.Sprite("Ground", view, "ground", 0, GroundY - 60, 1280, 110);
+        Make.Sprite("FinishFlag", view, "finish_flag", 335, CliffTopY + 40, 50, 90);
+
+        BuildWolfField(r, view);
+        BuildPlayerRig(r, view);
+        BuildPropField(r, view);
+    }
+
+    private static void BuildWolfField(SceneRefs r, GameObject view)
+    {
+        // The stairs: a walking wolf touches this box at the foot of the ladder.
+        r.Stairs = Make.BoxArea("Start", view, "Stairs", LadderX + 4, GroundY + 30, 36, 60);
+        Make.Sprite("StairsStep", r.Stairs, "stairs_marker", 0, -10, 40, 40);
+        r.FinishLine = Make.BoxArea("Finish", view, "finish", 335, CliffTopY + 60, 16, 120);
+
+        // Wolves walking on past the finish, bullets that miss, and anything knocked far left.
+        r.DestroyZones = new[]
+        {
+            Make.BoxArea("DestroyWolfRight", view, "DestroyWolf", 700, 0, 40, 900),
+            Make.BoxArea("DestroyWolfLeft", view, "DestroyWolf", -860, 0, 40, 900),
+        };
+        r.ArrowBoundary = Make.BoxArea("ArrowBoundary", view, "Untagged", -700, 0, 40, 900);
+
+        // Exactly four permanent children, none tagged "enemy".
+        r.EnemyPos = Make.Node("EnemyPos", view);
+        r.SpawnPoint = Make.Node("enemys", r.EnemyPos, -700, 250);
+        r.Top = Make.Node("top", r.EnemyPos, LadderX, CliffTopY);
+        r.Bottom = Make.Node("bottom", r.EnemyPos, 262, GroundY);
+        r.EndFloor = Make.Node("endFloor", r.EnemyPos, 0, GroundY);
+    }
+
+    private static void BuildPlayerRig(SceneRefs r, GameObject view)
+    {
+        Make.Sprite("Beam", view, "beam", ShaftX, 300, 240, 44);
+        r.Rope = Make.Sprite("Rope", view, "rope", ShaftX, 200, 8, 200);
+        r.Pulley = Make.Sprite("Pulley", view, "pulley", ShaftX, 300, 72, 72);
+
+        // "playPos" and "floorHit" share one parent space so their local heights compare.
+        r.PlayerRig = Make.Node("PlayerRig", view, ShaftX, 20);
+        r.PlayPos = Make.Node("playPos", r.PlayerRig);
+        r.FloorHit = Make.Node("floorHit", r.PlayerRig, 0, -250);
+        r.ArrowPos = Make.Node("arrowPos", view);
+        r.EndPos = Make.Node("endPos", view, ShaftX, -290);
+        r.EndPos.AddComponent(new UiRect(10, 10));
+    }
+
+    private static void BuildPropField(SceneRefs r, GameObject view)
+    {
+        r.Shield = Make.Sprite("Shield", view, "shield_prop", LadderX + 10, CliffTopY + 10, 110, 120);
+        r.Shield.Tag = "Shield";
+        r.Shield.AddComponent(TriggerArea.Box(90, 110));
+
+        r.FetterSlots = new GameObject[3];
+        float[] heights = { -150, -20, 110 };
+        for (var i = 0; i < 3; i++)
+        {
+            var f = Make.Sprite($"Fetter{i}", view, "fetter", LadderX, heights[i], 64, 64);
+            f.Tag = "fetter";
+            f.AddComponent(TriggerArea.Box(60, 60));
+            f.SetActive(false);
+            r.FetterSlots[i] = f;
+        }
+
+        r.Bomb = Make.Node("Bomb", view);
+        r.BombStartPos = Make.Node("BombstartPos", r.Bomb, -140, 420);
+        r.BombEndPos = Make.Node("BombEndPos", r.Bomb, -140, 40);
+
+        r.EndFloor1 = Make.Node("endFloor1", view, 0, GroundY);
+
+        // Eight fixed children: the four counter targets at the prop buttons, then the four walls.
+        r.MoveProp = Make.Node("MoveProp", view);
+        string[] targets = { "arrow1", "shield1", "fetter1", "bullet1" };
+        for (var i = 0; i < 4; i++) Make.Node(targets[i], r.MoveProp, HudBuilder.PropButtonX(i), HudBuilder.PropButtonY);
+        Make.BoxArea("WallTop", r.MoveProp, "null1", -200, 330, 1000, 30);
+        Make.BoxArea("WallBottom", r.MoveProp, "null2", -200, -240, 1000, 30);
+        Make.BoxArea("WallLeft", r.MoveProp, "null3", -640, 45, 30, 600);
+        Make.BoxArea("WallRight", r.MoveProp, "null4", 220, 45, 30, 600);
+    }
+}
