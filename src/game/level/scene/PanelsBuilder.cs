@@ -1,5 +1,6 @@
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
 
@@ -17,24 +18,197 @@ public static class PanelsBuilder
         r.By = Make.Sprite("by", r.MainMenu, "banner_by", 140, 250, 240, 100);
         r.By.SetActive(false);
 
-        r.StartMenu = Panel("startMenu", r.Canvas);
-        r.SelectPlay = Panel("selectPlay", r.Canvas);
-        r.SelectLevelMenu = Panel("SelectLevelMenu", r.Canvas);
-        r.ShopMenu = Panel("ShopMenu", r.Canvas);
-        r.StopMenu = Panel("StopMenu", r.Canvas);
-        r.ExitMenu = Panel("exitMenu", r.Canvas);
-        r.Victory = Panel("victory", r.Canvas);
-        r.Victory.SetActive(false);
-        r.GameOverPanel = Panel("GameOverPanel", r.Canvas);
-        r.Dialogue = Make.Node("dialogue", r.Canvas);
+        BuildStartMenu(r);
+        BuildSelectPlay(r);
+        BuildLevelChoice(r);
+        BuildShop(r);
+        BuildPause(r);
+        BuildExit(r);
+        BuildVictory(r);
+        BuildGameOver(r);
+        BuildDialogue(r);
         r.TxtMarked = Make.Node("txtMarked", r.Canvas, 0, 120);
+        r.MessagePopup = new Template("MessagePopup", () =>
+        {
+            var popup = Make.Sprite("MessagePopup", null, "popup", 0, 0, 440, 84);
+            Make.Label("marked", popup, "", 0, 0, 420, 70, 30);
+            return popup;
+        });
     }
 
     /// <summary>A full-screen panel root with its dimmer; the card and its content go on top.</summary>
-    public static GameObject Panel(string name, GameObject parent)
+    public static GameObject Panel(string name, GameObject parent, string card = "panel", float w = 640, float h = 440)
     {
         var p = Make.Node(name, parent);
         Make.Rect("Dim", p, 0, 0, 1280, 720, Dim, raycast: true);
+        Make.Sprite("Card", p, card, 0, 0, w, h);
         return p;
+    }
+
+    private static void BuildStartMenu(SceneRefs r)
+    {
+        var p = r.StartMenu = Panel("startMenu", r.Canvas);
+        Make.Sprite("TitleRibbon", p, "title_ribbon", 0, 170, 720, 170);
+        Make.Label("Title", p, "Basket Archer", 0, 180, 640, 90, 64);
+        r.BtnStart = TextButton("BtnStart", p, "button", "Play", 0, 40);
+        r.BtnShop = TextButton("BtnShop", p, "button_blue", "Shop", 0, -60);
+        r.BtnExit = TextButton("BtnExit", p, "button_red", "Exit", 0, -160);
+        r.BtnStartSound = Make.Button("BtnSound", p, "sound_on", 260, -160, 84, 84);
+        r.StartSoundImage = r.BtnStartSound.GetComponent<Image>()!;
+    }
+
+    private static void BuildSelectPlay(SceneRefs r)
+    {
+        var p = r.SelectPlay = Panel("selectPlay", r.Canvas, "panel", 900, 600);
+        Make.Label("Heading", p, "Choose your archer", 0, 250, 600, 60, 44);
+        r.SelectPlayGold = GoldStrip("Gold", p, 380, 250);
+        // Toggle2 is character 0, Toggle3 character 1, Toggle1 character 2.
+        (string Name, float X, int Character)[] cards = { ("Toggle2", -270, 0), ("Toggle3", 0, 1), ("Toggle1", 270, 2) };
+        r.Portraits = new GameObject[3];
+        r.NamePlates = new GameObject[3];
+        string[] names = { "Robin", "Bram", "Lia" };
+        foreach (var (name, x, ch) in cards)
+        {
+            var t = Make.Sprite(name, p, "toggle_frame", x, 20, 230, 270, raycast: true);
+            t.AddComponent(new Toggle());
+            Make.Sprite("Check", t, "toggle_check", 85, 105, 56, 56);
+            r.Portraits[ch] = Make.Sprite($"portrait{ch}", t, $"portrait_{ch}", 0, 15, 200, 220);
+            r.NamePlates[ch] = Make.Sprite($"compellation{ch}", t, "nameplate", 0, -110, 220, 56);
+            Make.Label("Name", r.NamePlates[ch], names[ch], 0, 0, 200, 50, 30);
+            if (name == "Toggle1") r.Toggle1 = t; else if (name == "Toggle2") r.Toggle2 = t; else r.Toggle3 = t;
+        }
+        r.Unlock1 = Make.Sprite("unlock1", r.Toggle1.Parent!, "unlock_cover", 270, 20, 230, 270, raycast: true);
+        r.BtnUnlock1 = TextButton("BtnUnlock1", r.Unlock1, "button", "3000", 0, -80, 180, 64);
+        r.Unlock2 = Make.Sprite("unlock2", r.Toggle3.Parent!, "unlock_cover", 0, 20, 230, 270, raycast: true);
+        r.BtnUnlock2 = TextButton("BtnUnlock2", r.Unlock2, "button", "3000", 0, -80, 180, 64);
+        r.BtnOk = TextButton("btnOk", p, "button", "Go!", 0, -230);
+        r.BtnSelectClose = Make.Button("BtnSelectClose", p, "icon_close", 420, 270, 56, 56);
+    }
+
+    private static void BuildLevelChoice(SceneRefs r)
+    {
+        var p = r.SelectLevelMenu = Panel("SelectLevelMenu", r.Canvas, "panel", 900, 600);
+        Make.Label("Heading", p, "Choose a level", 0, 250, 600, 60, 44);
+        r.BaseMap = Make.Node("baseMap", p, 0, 20);
+        r.PageDots = new Image[5];
+        for (var i = 0; i < 5; i++)
+            r.PageDots[i] = Make.Sprite($"tap{i}", p, i == 0 ? "page_dot_red" : "page_dot_white", -80 + i * 40, -240, 26, 26).GetComponent<Image>()!;
+        r.BtnPagePrev = Make.Button("BtnPagePrev", p, "icon_prev", -400, 20, 56, 56);
+        r.BtnPageNext = Make.Button("BtnPageNext", p, "icon_next", 400, 20, 56, 56);
+    }
+
+    private static void BuildShop(SceneRefs r)
+    {
+        var p = r.ShopMenu = Panel("ShopMenu", r.Canvas, "panel", 900, 600);
+        r.ShopGoldStrip = GoldStrip("Gold", p, 380, 250);
+        r.TabGold = Make.Button("TabGold", p, "tab_gold_on", -120, 210, 220, 72);
+        r.TabProp = Make.Button("TabProp", p, "tab_prop_off", 120, 210, 220, 72);
+        r.ShopTabs = new[] { r.TabGold.GetComponent<Image>()!, r.TabProp.GetComponent<Image>()! };
+        r.GoldPanel = Make.Node("goldPanel", p);
+        r.PropPanel = Make.Node("propPanel", p);
+        r.GoldPackButtons = new GameObject[4];
+        r.BuyPropButtons = new GameObject[4];
+        int[] packs = { 300, 800, 1500, 2500 };
+        string[] propIcons = { "pickup_arrow", "pickup_shield", "pickup_fetter", "pickup_bomb" };
+        int[] prices = { 500, 500, 500, 1000 };
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -300 + i * 200;
+            var pack = Make.Sprite($"Pack{i + 1}", r.GoldPanel, "gold_pack", x, -10, 190, 240);
+            Make.Label("Amount", pack, $"+{packs[i]}", 0, 40, 180, 50, 34);
+            r.GoldPackButtons[i] = TextButton("BtnPack", pack, "button", "Watch", 0, -80, 170, 60);
+            var item = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -10, 190, 240);
+            Make.Sprite("Icon", item, propIcons[i], 0, 40, 96, 96);
+            r.BuyPropButtons[i] = TextButton("BtnBuy", item, "button", prices[i].ToString(), 0, -80, 170, 60);
+        }
+        r.BtnShopClose = Make.Button("BtnShopClose", p, "icon_close", 420, 270, 56, 56);
+    }
+
+    private static void BuildPause(SceneRefs r)
+    {
+        var p = r.StopMenu = Panel("StopMenu", r.Canvas, "panel_small", 460, 320);
+        Make.Label("Heading", p, "Paused", 0, 100, 400, 60, 48);
+        r.BtnResume = TextButton("BtnResume", p, "button", "Resume", 0, 10);
+        r.BtnGiveUp = TextButton("BtnGiveUp", p, "button_red", "Give up", 0, -90);
+    }
+
+    private static void BuildExit(SceneRefs r)
+    {
+        var p = r.ExitMenu = Panel("exitMenu", r.Canvas, "panel_small", 460, 280);
+        Make.Label("Heading", p, "Leave the game?", 0, 70, 420, 60, 40);
+        r.BtnExitYes = TextButton("BtnExitYes", p, "button_red", "Exit", -115, -50, 200, 72);
+        r.BtnExitNo = TextButton("BtnExitNo", p, "button", "Stay", 115, -50, 200, 72);
+    }
+
+    private static void BuildVictory(SceneRefs r)
+    {
+        var p = r.Victory = Panel("victory", r.Canvas);
+        Make.Sprite("Banner", p, "victory_banner", 0, 220, 460, 130);
+        Make.Label("Heading", p, "Victory!", 0, 225, 400, 70, 52);
+        r.VictoryLevelStrip = VictoryRow(p, "Level", 110, 2);
+        r.VictoryKillsStrip = VictoryRow(p, "Wolves", 40, 4);
+        r.VictoryGoldStrip = VictoryRow(p, "Gold", -30, 5);
+        r.VictoryTimeStrip = VictoryRow(p, "Time", -100, 3);
+        r.BtnVictoryOk = TextButton("BtnVictoryOk", p, "button", "Continue", 0, -180);
+        p.SetActive(false);
+    }
+
+    private static void BuildGameOver(SceneRefs r)
+    {
+        var p = r.GameOverPanel = Panel("GameOverPanel", r.Canvas);
+        Make.Sprite("Banner", p, "gameover_banner", 0, 220, 460, 130);
+        Make.Label("Heading", p, "Game over", 0, 225, 400, 70, 52);
+        r.BtnContinue = TextButton("BtnContinue", p, "button", "Continue (+200)", 0, 60, 320, 84);
+        r.BtnOverShop = TextButton("BtnOverShop", p, "button_blue", "Shop", 0, -40, 320, 84);
+        r.BtnOverGiveUp = TextButton("BtnOverGiveUp", p, "button_red", "Give up", 0, -140, 320, 84);
+    }
+
+    private static void BuildDialogue(SceneRefs r)
+    {
+        var d = r.Dialogue = Make.Node("dialogue", r.Canvas);
+        Make.Rect("Dim", d, 0, 0, 1280, 720, Dim, raycast: true);
+        string[] pages =
+        {
+            "Wolves float in on balloons. Shoot the balloons to bring them down!",
+            "Hold the up and down buttons (or W and S) to ride your basket.",
+            "Press shoot (Space) to loose an arrow. Each wolf downed is worth 2 gold.",
+            "A wolf that climbs the ladder and reaches the flag costs you a balloon life.",
+            "Props help: triple arrows, a shield, fetters and a bomb. Good luck!",
+        };
+        r.DialoguePages = new GameObject[pages.Length];
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var page = Make.Node($"Page{i + 1}", d, 0, -200);
+            Make.Sprite("Bubble", page, "dialogue_bg", 60, 0, 760, 250);
+            Make.Sprite("Tutor", page, "tutor", -420, 0, 170, 210);
+            Make.Label("Words", page, pages[i], 80, 10, 640, 180, 30);
+            r.DialoguePages[i] = page;
+        }
+        r.BtnDialogueNext = TextButton("Button", d, "button", "Next", 380, -300, 200, 72);
+    }
+
+    // ---- small pieces ----
+
+    public static GameObject TextButton(string name, GameObject parent, string sprite, string label, float x, float y, float w = 260, float h = 84)
+    {
+        var b = Make.Button(name, parent, sprite, x, y, w, h);
+        Make.Label("Label", b, label, 0, 4, w - 20, h - 10, h * 0.42f);
+        return b;
+    }
+
+    private static Image[] GoldStrip(string name, GameObject parent, float unitsX, float y)
+    {
+        Make.Sprite($"{name}Icon", parent, "icon_coin", unitsX - HudBuilder.GoldDigitCount * 27 - 10, y, 40, 40);
+        var strip = Make.DigitStrip(name, parent, unitsX, y, HudBuilder.GoldDigitCount, 28, 38, 27);
+        foreach (var img in strip) img.Sprite = Sprites.GoldDigits[0];
+        return strip;
+    }
+
+    private static Image[] VictoryRow(GameObject panel, string caption, float y, int digits)
+    {
+        Make.Label(caption, panel, caption, -140, y, 220, 60, 36, align: TextAlign.Left);
+        var strip = Make.DigitStrip(caption + "Digit", panel, 200, y, digits, 42, 58, 40);
+        foreach (var img in strip) img.Sprite = Sprites.VictoryDigits[0];
+        return strip;
     }
 }
