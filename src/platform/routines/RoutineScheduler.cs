@@ -36,7 +36,7 @@ public sealed class RoutineScheduler
             var r = running[i];
             if (r.IsDone) continue;
             if (r.OwnerGone) { r.IsDone = true; continue; }
-            var due = r.WaitsFrame ? frame > r.WaitFrame : now >= r.ResumeAt;
+            var due = r.WaitsFrame ? frame > r.WaitFrame : now >= r.ResumeAt - GameTime.DueSlack;
             if (!due) continue;
             if (!Advance(r)) r.IsDone = true;
         }

@@ -116,7 +116,7 @@ public sealed partial class Scene
         {
             var (target, due) = delayedDestroy[i];
             if (target.IsDestroyed) { delayedDestroy.RemoveAt(i); continue; }
-            if (due > now + 1e-9) continue;
+            if (due > now + GameTime.DueSlack) continue;
             delayedDestroy.RemoveAt(i);
             if (!target.IsPendingDestroy) { target.IsPendingDestroy = true; pendingDestroy.Add(target); }
         }
