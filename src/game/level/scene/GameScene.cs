@@ -34,6 +34,12 @@ public static partial class GameScene
         WirePlayer(r);
         WireProps(r);
         WireMenus(r);
+        WireScreens(r);
+        WireShop(r);
+        WireLevelMap(r);
+        WireDialogue(r);
+        WireCharacterChoice(r);
+        WirePickups(r);
         WireHost(r);
 
         scene.Canvas = r.Canvas;
@@ -58,5 +64,11 @@ public static partial class GameScene
     static partial void WirePlayer(SceneRefs r);
     static partial void WireProps(SceneRefs r);
     static partial void WireMenus(SceneRefs r);
+    static partial void WireScreens(SceneRefs r);
+    static partial void WireShop(SceneRefs r);
+    static partial void WireLevelMap(SceneRefs r);
+    static partial void WireDialogue(SceneRefs r);
+    static partial void WireCharacterChoice(SceneRefs r);
+    static partial void WirePickups(SceneRefs r);
     static partial void WireHost(SceneRefs r);
 }
