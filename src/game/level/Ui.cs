@@ -72,4 +72,7 @@ public partial class Ui : Behaviour
     // Steps of the per-frame work that live with the level end.
     partial void LivesOutStep();
     partial void VictoryCheck();
+
+    // Step 2 of the per-frame work: the prop-drop draw, which lives with the pickups.
+    partial void PropDropDraw();
 }

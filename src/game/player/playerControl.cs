@@ -36,4 +36,7 @@ public partial class playerControl : Behaviour
     private int numlockNum2;
     public Template[] playHits = Array.Empty<Template>();
     public bool isHit;
+
+    // The character-choice part of the set-up, run at the end of Start; lives in playerControl.Choice.cs.
+    partial void ChoiceSetUp();
 }
