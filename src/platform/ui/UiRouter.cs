@@ -91,6 +91,9 @@ public sealed class UiRouter
         var c = ControlAt(canvas);
         if (c == null || !c.AcceptsInput) return;
         pressed[pointer] = c;
+        // The mouse and a key may hold one control together: it is pressed by the first
+        // and released by the last, so a held move does not stop while one still holds it.
+        if (c.IsHeld) return;
         c.IsHeld = true;
         c.OnPress.Invoke(scene, $"press on \"{c.GameObject.Path}\"");
     }
@@ -98,8 +101,11 @@ public sealed class UiRouter
     public void PointerUp(Vector2 canvas, int pointer = 0)
     {
         if (!pressed.Remove(pointer, out var c)) return;
-        c.IsHeld = false;
-        c.OnRelease.Invoke(scene, $"release on \"{c.GameObject.Path}\"");
+        if (!pressed.ContainsValue(c))
+        {
+            c.IsHeld = false;
+            c.OnRelease.Invoke(scene, $"release on \"{c.GameObject.Path}\"");
+        }
         if (ControlAt(canvas) == c && c.AcceptsInput) c.Clicked();
     }
 

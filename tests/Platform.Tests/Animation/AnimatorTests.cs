@@ -1,0 +1,204 @@
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Runner;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Platform.Tests;
+
+public class AnimatorTests
+{
+    private readonly List<string> journal = new();
+
+    private (HeadlessRunner Run, Animator Anim) Play(AnimatorController controller, float frame = Build.Frame)
+    {
+        var anim = new Animator(controller);
+        var run = Build.Empty(frame);
+        run.Scene.Add(Build.Obj("holder", new GameObject("wolf").With(anim, new Image("wolf_0"), new Probe("P", journal) { QuietUpdate = true })));
+        return (run, anim);
+    }
+
+    private int Count(string entryStart) => journal.Count(e => e.StartsWith(entryStart));
+
+    private static AnimatorController Walker() => new AnimatorController("walker")
+        .Trigger("Go").Bool("Moving").Int("Lives", 2)
+        .State("Idle", 1f, true)
+        .State("Walk", 1f, true)
+        .State("Jump", 0.5f, false)
+        .Transition("Idle", "Walk", null, When.IsTrue("Moving"))
+        .Transition("Walk", "Jump", null, When.Fired("Go"))
+        .Transition("Jump", "Idle", 1f);
+
+    [Fact]
+    public void A_trigger_stays_set_until_a_transition_consumes_it()
+    {
+        var (run, anim) = Play(Walker());
+        run.Step();
+        anim.SetTrigger("Go");
+        run.Step(30);
+        Assert.True(anim.IsInState("Idle"));
+        Assert.True(anim.IsTriggerSet("Go"));
+
+        anim.SetBool("Moving", true);
+        run.StepUntil(() => anim.IsInState("Jump"), 3);
+        Assert.False(anim.IsTriggerSet("Go"));
+        Assert.True(anim.GetBool("Moving")); // bools hold their value
+    }
+
+    [Fact]
+    public void An_exit_point_holds_the_transition_until_the_state_has_played_that_far()
+    {
+        var (run, anim) = Play(Walker());
+        anim.SetBool("Moving", true);
+        anim.SetTrigger("Go");
+        run.StepUntil(() => anim.IsInState("Jump"), 5);
+        anim.SetBool("Moving", false);
+        run.Step(23);
+        Assert.True(anim.IsInState("Jump"));
+        Assert.InRange(anim.CurrentProgress, 0.9f, 1f);
+        run.StepUntil(() => anim.IsInState("Idle"), 3);
+        Assert.InRange(anim.CurrentProgress, 0f, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Progress_keeps_growing_past_one_for_looping_and_one_shot_states(bool loop)
+    {
+        var (run, anim) = Play(new AnimatorController("c").State("Pop", 0.5f, loop), frame: 0.05f);
+        run.Step(15);
+        Assert.Equal(1.5f, anim.CurrentProgress, 3);
+        run.Step(45);
+        Assert.Equal(6f, anim.CurrentProgress, 3);
+        Assert.Equal(3f, anim.TimeInState, 3);
+    }
+
+    public static TheoryData<bool, float, float, int, int> EventRuns => new()
+    {
+        // looping, event time, frame time, frames, times the event fires (state length 0.5)
+        { true, 0.25f, 0.02f, 110, 4 },
+        { true, 0f, 0.02f, 110, 5 },
+        { true, 0.5f, 0.02f, 110, 4 },
+        { false, 0.25f, 0.02f, 110, 1 },
+        { false, 0f, 0.02f, 110, 1 },
+        { true, 0.25f, 1.3f, 1, 3 },   // one long frame passes the event on three loops
+        { false, 0.25f, 1.3f, 1, 1 },
+        { true, 0.25f, 0.02f, 12, 0 },
+        { true, 0.25f, 0.02f, 13, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EventRuns))]
+    public void An_event_fires_each_time_playback_passes_it_once_per_loop(bool loop, float at, float frame, int frames, int fires)
+    {
+        var controller = new AnimatorController("c").State("Fly", 0.5f, loop, s => s.Event(at, "Ping"));
+        var (run, _) = Play(controller, frame);
+        run.Step(frames);
+        Assert.Equal(fires, Count("P.Ping"));
+    }
+
+    [Fact]
+    public void An_event_reaches_every_behaviour_of_the_animated_object_and_none_of_its_children()
+    {
+        var controller = new AnimatorController("c").State("Fly", 0.5f, true, s => s.Event(0.09f, "Ping").Event(0.11f, "Say"));
+        var run = Build.Empty();
+        var child = new GameObject("balloon").With(new Probe("C", journal));
+        run.Scene.Add(Build.Obj("wolf", child).With(new Animator(controller), new Probe("A", journal), new Probe("B", journal)));
+        run.Step(6);
+        Assert.Equal(["A.Ping@5", "B.Ping@5"], journal.Where(e => e.Contains("Ping")));
+        Assert.Equal(0, Count("C.Ping"));
+        Assert.Equal(["A.Say()@6", "B.Say()@6"], journal.Where(e => e.Contains("Say")));
+    }
+
+    [Fact]
+    public void Made_active_again_it_restarts_from_the_entry_state_with_default_parameters()
+    {
+        var (run, anim) = Play(Walker());
+        anim.SetBool("Moving", true);
+        anim.SetInteger("Lives", 5);
+        run.Step(10);
+        anim.SetTrigger("Go");
+        run.Step();
+        Assert.True(anim.IsInState("Jump"));
+        anim.SetTrigger("Go");
+
+        run.Find("holder").SetActive(false);
+        run.Step();
+        run.FindPath("holder").SetActive(true);
+
+        Assert.True(anim.IsInState("Idle"));
+        Assert.Equal(0f, anim.CurrentProgress);
+        Assert.False(anim.GetBool("Moving"));
+        Assert.Equal(2, anim.GetInteger("Lives"));
+        Assert.False(anim.IsTriggerSet("Go"));
+        run.Step(10);
+        Assert.True(anim.IsInState("Idle"));
+    }
+
+    public static TheoryData<string, AnimCondition[], int, bool, bool> Conditions => new()
+    {
+        // what, conditions, Lives set to, Air set to, transition taken
+        { "bool true", [When.IsTrue("Air")], 2, true, true },
+        { "bool true, unset", [When.IsTrue("Air")], 2, false, false },
+        { "bool false", [When.IsFalse("Air")], 2, false, true },
+        { "int equal", [When.Equal("Lives", 3)], 3, false, true },
+        { "int equal, differs", [When.Equal("Lives", 3)], 2, false, false },
+        { "int not equal", [When.NotEqual("Lives", 3)], 2, false, true },
+        { "int greater", [When.Greater("Lives", 2)], 3, false, true },
+        { "int greater, equal", [When.Greater("Lives", 2)], 2, false, false },
+        { "int less", [When.Less("Lives", 2)], 1, false, true },
+        { "int less, equal", [When.Less("Lives", 2)], 2, false, false },
+        { "all must hold", [When.IsTrue("Air"), When.Equal("Lives", 0)], 1, true, false },
+        { "all hold", [When.IsTrue("Air"), When.Equal("Lives", 0)], 0, true, true },
+        { "unknown parameter", [When.IsTrue("Nope")], 2, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Conditions))]
+    public void A_transition_is_taken_only_when_every_condition_holds(string _, AnimCondition[] conditions, int lives, bool air, bool taken)
+    {
+        var controller = new AnimatorController("c").Bool("Air").Int("Lives", 2)
+            .State("Idle", 1f, true).State("Next", 1f, true)
+            .Transition("Idle", "Next", null, conditions);
+        var (run, anim) = Play(controller);
+        anim.SetInteger("Lives", lives);
+        anim.SetBool("Air", air);
+        run.Step(3);
+        Assert.Equal(taken ? "Next" : "Idle", anim.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_transition_from_any_state_leaves_whichever_state_is_playing()
+    {
+        var controller = Walker().State("Hit", 0.3f, false).Transition(null, "Hit", null, When.Fired("Hurt"));
+        controller.Trigger("Hurt");
+        foreach (var moving in new[] { false, true })
+        {
+            var (run, anim) = Play(controller);
+            anim.SetBool("Moving", moving);
+            run.Step(3);
+            Assert.Equal(moving ? "Walk" : "Idle", anim.CurrentStateName);
+            anim.SetTrigger("Hurt");
+            run.Step();
+            Assert.Equal("Hit", anim.CurrentStateName);
+            Assert.False(anim.IsTriggerSet("Hurt"));
+        }
+    }
+
+    [Theory]
+    [InlineData(5, "f0", 1f)]    // 0.1 s
+    [InlineData(15, "f1", 3f)]   // 0.3 s
+    [InlineData(20, "f1", 4f)]   // 0.4 s, the last key holds
+    [InlineData(27, "f0", 0.4f)] // 0.54 s: the loop came round
+    public void A_state_shows_its_frames_spread_over_its_length_and_keys_interpolate(int frames, string sprite, float offsetY)
+    {
+        var controller = new AnimatorController("c").State("Bob", 0.5f, true, s => s
+            .Show("f0", "f1")
+            .Keys(AnimProperty.OffsetY, 0f, 0f, 0.1f, 1f, 0.3f, 3f, 0.35f, 4f));
+        var (run, anim) = Play(controller);
+        run.Step(frames);
+        var wolf = anim.GameObject;
+        Assert.Equal(sprite, wolf.GetRequired<Image>().Sprite);
+        Assert.Equal(offsetY, wolf.AnimOffset.Y, 3);
+        Assert.Equal(0f, wolf.LocalPosition.Y); // the overlay never moves the object itself
+    }
+}
