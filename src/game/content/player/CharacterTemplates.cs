@@ -1,0 +1,74 @@
+using BasketArcher.Game.Level.Effects;
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Player;
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Content.Player;
+
+/// <summary>
+/// The three archers in their baskets, their falling copies and the two arrows. Canvas units;
+/// every archer faces left, toward the wolves, and shoots along −x.
+/// </summary>
+public static class CharacterTemplates
+{
+    public const float Width = 112f, Height = 132f;
+    /// <summary>Where the arrow sits on the bow, in the archer's own space.</summary>
+    public const float NockX = -20f, NockY = 2f;
+    /// <summary>Vertical spacing of the triple volley.</summary>
+    public const float VolleySpread = 30f;
+    public const float ArrowLength = 70f, ArrowThickness = 11f;
+
+    private const float BasketY = -62f;
+
+    public static Template Single() => Arrow("Arrow");
+
+    public static Template Triple() => Arrow("TripleArrow");
+
+    private static Template Arrow(string name) => new(name, () =>
+    {
+        var a = Make.Sprite(name, null, "arrow", 0, 0, ArrowLength, ArrowThickness);
+        a.Tag = "arrow";
+        a.AddComponent(new PhysicsBody());
+        // The head does the hitting.
+        a.AddComponent(TriggerArea.Box(30f, 12f, -ArrowLength / 2f + 15f, 0f));
+        a.AddComponent(new arrowAtk());
+        var flame = Make.Sprite("Flame", a, "arrow_flame", ArrowLength / 2f + 14f, 0, 36, 18);
+        flame.AddComponent(new Animator(CharacterAnimations.Flame()));
+        flame.SetActive(false);
+        return a;
+    });
+
+    /// <summary>Archer <paramref name="number"/>; its arrows come from the two arrow templates.</summary>
+    public static Template Character(int number, Template single, Template triple) => new($"Player{number}", () =>
+    {
+        var c = Make.Sprite($"Player{number}", null, $"char{number}_idle", 0, 0, Width, Height);
+        c.Tag = "Player";
+        c.AddComponent(TriggerArea.Box(96f, 150f, 0f, -12f));
+        c.AddComponent(new Animator(CharacterAnimations.Character(number)));
+        c.AddComponent(new FindPlay());
+        var pos = new GameObject[3];
+        for (var i = 0; i < 3; i++) pos[i] = Make.Node($"pos{i}", c, NockX - 12f, NockY + (1 - i) * VolleySpread);
+        c.AddComponent(new arrowControl { ArrowPrefab = single, ArrowPrefab2 = triple, pos = pos });
+
+        Make.Node("oneArrow", c, NockX, NockY);
+        var three = Make.Sprite("thereArrow", c, "three_arrows", NockX - 4f, NockY, 76, 38);
+        three.SetActive(false);
+        Make.Sprite("Basket", c, "basket", 0, BasketY, 120, 70);
+        return c;
+    });
+
+    /// <summary>The archer tumbling out of the basket; its "Tup" child lets go of it.</summary>
+    public static Template Falling(int number) => new($"playHit{number}", () =>
+    {
+        var f = Make.Sprite($"playHit{number}", null, $"char{number}_fall", 0, 0, Width, Height);
+        f.AddComponent(new playDrop());
+        Make.Sprite("Basket", f, "basket", 0, BasketY, 120, 70);
+        var snap = Make.Sprite("Tup", f, "bullet_hit_1", 0, 40, 70, 70);
+        snap.AddComponent(new Animator(CharacterAnimations.FallSnap()));
+        snap.AddComponent(new Tup());
+        return f;
+    });
+}

@@ -1,0 +1,12 @@
+using BasketArcher.Game.Props;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+/// <summary>The prop stock's templates and behaviour.</summary>
+public sealed partial class SceneRefs
+{
+    public Template GuidedBombTemplate = null!;     // `Prop.Bullet`
+    public Template ExplosionTemplate = null!;      // `Prop.BombPerfabs` and `guidedMove.BombPerfabs`
+    public Prop Prop = null!;
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using BasketArcher.Game.Content.Player;
+using BasketArcher.Game.Player;
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+public static partial class GameScene
+{
+    /// <summary>Where the basket's rope rings sit, relative to the archer's centre.</summary>
+    private static readonly Vector2 BasketRing = new(52f, -30f);
+    private const float RopeTopY = 290f;
+
+    static partial void ResetPlayerStatics()
+    {
+        arrowAtk.instances = null;
+        playerControl.ArrowSpeed = 0;
+    }
+
+    static partial void WirePlayer(SceneRefs r)
+    {
+        r.ArrowTemplate = CharacterTemplates.Single();
+        r.TripleArrowTemplate = CharacterTemplates.Triple();
+        r.CharacterTemplates = new[]
+        {
+            CharacterTemplates.Character(0, r.ArrowTemplate, r.TripleArrowTemplate),
+            CharacterTemplates.Character(1, r.ArrowTemplate, r.TripleArrowTemplate),
+            CharacterTemplates.Character(2, r.ArrowTemplate, r.TripleArrowTemplate),
+        };
+        r.FallingTemplates = new[] { CharacterTemplates.Falling(0), CharacterTemplates.Falling(1), CharacterTemplates.Falling(2) };
+
+        r.Pulley.AddComponent(new Animator(CharacterAnimations.Pulley()));
+        WireRopes(r);
+        r.DistanceSlider.AddComponent(new SliderView());
+
+        r.PlayerControl = r.GameControl.AddComponent(new playerControl
+        {
+            endPos = r.EndPos.GetComponent<UiRect>()!,
+            playPos = r.CharacterTemplates,
+            slider = r.DistanceSlider.GetComponent<Slider>()!,
+            pulley = r.Pulley,
+            Toggle1 = r.Toggle1,
+            Toggle2 = r.Toggle2,
+            Toggle3 = r.Toggle3,
+            unlock1 = r.Unlock1,
+            unlock2 = r.Unlock2,
+            btnOk = r.BtnOk,
+            playHits = r.FallingTemplates,
+        });
+
+        var rig = r.PlayerControl;
+        var up = r.BtnUp.GetComponent<Button>()!;
+        up.OnPress.Add(rig.btnUp_Down);
+        up.OnRelease.Add(rig.btnUp_Up);
+        var down = r.BtnDown.GetComponent<Button>()!;
+        down.OnPress.Add(rig.btnDown_Down);
+        down.OnRelease.Add(rig.btnDown_Up);
+        // On the press, not the click: a shot must not wait for the finger to lift.
+        r.BtnShoot.GetComponent<Button>()!.OnPress.Add(rig.shoot);
+    }
+
+    /// <summary>Two ropes from the beam to the basket's rings, behind the archer.</summary>
+    private static void WireRopes(SceneRefs r)
+    {
+        r.Rope.AddComponent(new RopeFollow { PlayPos = r.PlayPos, TopY = RopeTopY, Ring = new Vector2(-BasketRing.X, BasketRing.Y) });
+        r.RightRope = Make.Sprite("RopeRight", r.Rope.Parent, "rope", r.Rope.LocalPosition.X, r.Rope.LocalPosition.Y, 8, 200);
+        r.RightRope.SetSiblingIndex(r.Rope.SiblingIndex + 1);
+        r.RightRope.AddComponent(new RopeFollow { PlayPos = r.PlayPos, TopY = RopeTopY, Ring = BasketRing });
+    }
+}
