@@ -11,6 +11,7 @@ namespace BasketArcher.Game.Level.SceneAssembly;
 public static class PanelsBuilder
 {
     public static readonly Color Dim = new(0.05f, 0.07f, 0.12f, 0.6f);
+    public static readonly Color Ink = new(0.24f, 0.15f, 0.07f);
 
     public static void Build(SceneRefs r)
     {
@@ -89,12 +90,21 @@ public static class PanelsBuilder
     {
         var p = r.SelectLevelMenu = Panel("SelectLevelMenu", r.Canvas, "panel", 900, 600);
         Make.Label("Heading", p, "Choose a level", 0, 250, 600, 60, 44);
-        r.BaseMap = Make.Node("baseMap", p, 0, 20);
+        // The map builds its pages here, and each page lays out its two rows of five.
+        r.BaseMap = Make.Node("baseMap", p, 0, 10);
         r.PageDots = new Image[5];
         for (var i = 0; i < 5; i++)
-            r.PageDots[i] = Make.Sprite($"tap{i}", p, i == 0 ? "page_dot_red" : "page_dot_white", -80 + i * 40, -240, 26, 26).GetComponent<Image>()!;
-        r.BtnPagePrev = Make.Button("BtnPagePrev", p, "icon_prev", -400, 20, 56, 56);
-        r.BtnPageNext = Make.Button("BtnPageNext", p, "icon_next", 400, 20, 56, 56);
+            r.PageDots[i] = Make.Sprite($"tap{i}", p, i == 0 ? "page_dot_red" : "page_dot_white", -80 + i * 40, -215, 26, 26).GetComponent<Image>()!;
+        r.BtnPagePrev = PageArrow("BtnPagePrev", p, "icon_prev", -400);
+        r.BtnPageNext = PageArrow("BtnPageNext", p, "icon_next", 400);
+    }
+
+    /// <summary>A round page arrow, finger sized, beside the rows of level tiles.</summary>
+    private static GameObject PageArrow(string name, GameObject panel, string glyph, float x)
+    {
+        var b = Make.Button(name, panel, "button_round", x, 10, 88, 88);
+        Make.Sprite("Glyph", b, glyph, 0, 0, 56, 56);
+        return b;
     }
 
     private static void BuildShop(SceneRefs r)
@@ -178,13 +188,18 @@ public static class PanelsBuilder
         r.DialoguePages = new GameObject[pages.Length];
         for (var i = 0; i < pages.Length; i++)
         {
-            var page = Make.Node($"Page{i + 1}", d, 0, -200);
+            var page = Make.Node($"Page{i + 1}", d, 0, -180);
             Make.Sprite("Bubble", page, "dialogue_bg", 60, 0, 760, 250);
             Make.Sprite("Tutor", page, "tutor", -420, 0, 170, 210);
-            Make.Label("Words", page, pages[i], 80, 10, 640, 180, 30);
+            var words = Make.Label("Words", page, pages[i], 80, 10, 640, 180, 30, Ink);
+            words.GetComponent<Text>()!.Outline = false; // dark ink on parchment
+            // Shown once the words are typed out: the arrow in the bubble's corner, a second way on.
+            var more = Make.Button("Button", page, "button_round", 390, -80, 64, 64);
+            Make.Sprite("Glyph", more, "icon_next", 0, 0, 44, 44);
+            more.SetActive(false);
             r.DialoguePages[i] = page;
         }
-        r.BtnDialogueNext = TextButton("Button", d, "button", "Next", 380, -300, 200, 72);
+        r.BtnDialogueNext = TextButton("BtnNext", d, "button", "Next", 380, -300, 200, 72);
     }
 
     // ---- small pieces ----

@@ -1,0 +1,37 @@
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level.Map;
+
+/// <summary>The level page and the two level buttons (one digit for levels 1 to 9, two beyond).</summary>
+public static class LevelMapTemplates
+{
+    public const float ButtonSize = 104f;
+    private const float DigitWidth = 34f, DigitHeight = 46f;
+    private const float DigitY = 6f;
+
+    public static readonly Template OneDigitButton = new("LevelButton1Digit", () => Button(1));
+    public static readonly Template TwoDigitButton = new("LevelButton2Digits", () => Button(2));
+
+    public static Template Page(Template[] buttons) => new("LevelPage", () =>
+    {
+        var page = new GameObject("LevelPage");
+        page.AddComponent(new SelectLevel { levelPrefabs = buttons });
+        page.AddComponent(new LevelGrid());
+        return page;
+    });
+
+    /// <summary>A locked tile: not interactable, its padlock overlay shown as the last child.</summary>
+    private static GameObject Button(int digits)
+    {
+        var tile = Make.Button("LevelButton", null, "level_button", 0, 0, ButtonSize, ButtonSize);
+        tile.AddComponent(new CanvasGroup { Interactable = false });
+        // Units rightmost, the strip centred on the tile.
+        var unitsX = (digits - 1) * DigitWidth / 2f;
+        var strip = Make.DigitStrip("Digit", tile, unitsX, DigitY, digits, DigitWidth, DigitHeight, DigitWidth);
+        tile.AddComponent(new LeveControl { Digits = Sprites.HudDigits, Scores = strip });
+        Make.Sprite("Lock", tile, "level_lock", 0, 0, ButtonSize, ButtonSize);
+        return tile;
+    }
+}

@@ -1,0 +1,123 @@
+using BasketArcher.Game.Tests.LevelMap;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Tests.Dialogue;
+
+public class DialogueTests
+{
+    private static void Next(LevelMapDriver map)
+    {
+        map.Run.Click(map.Refs.BtnDialogueNext);
+        map.Run.Step();
+    }
+
+    private static int PageShown(LevelMapDriver map)
+    {
+        var shown = map.Refs.DialoguePages.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i).ToList();
+        Assert.Single(shown);
+        return shown[0];
+    }
+
+    [Fact]
+    public void At_scene_start_the_tutorial_is_set_up_and_out_of_sight()
+    {
+        var map = new LevelMapDriver();
+        Assert.False(map.Refs.Dialogue.ActiveSelf);
+        Assert.Equal(0, map.Tutorial.dialogueNum);
+        Assert.Equal(0, PageShown(map));
+    }
+
+    [Fact]
+    public void The_first_level_one_waits_behind_five_pages_and_the_fifth_press_lets_the_wolves_come()
+    {
+        var map = new LevelMapDriver().Open();
+        map.ClickLevel(1);
+
+        Assert.True(map.Refs.Dialogue.ActiveInHierarchy);
+        Assert.False(map.Refs.SelectLevelMenu.ActiveSelf);
+        Assert.Equal(1, map.Spawner.level);
+        Assert.Equal(120f, map.Ui.time);
+        for (var page = 0; page < 5; page++)
+        {
+            Assert.Equal(page, PageShown(map));
+            map.Run.StepSeconds(1);
+            Assert.False(map.Spawner.startEnemy);
+            Assert.Equal(120f, map.Ui.time); // the countdown stands while the tutorial reads
+            Assert.Equal(4, map.Refs.EnemyPos.ChildCount);
+            Assert.False(map.Store.HasKey("dialogueNum"));
+            Next(map);
+        }
+
+        Assert.False(map.Refs.Dialogue.ActiveSelf);
+        Assert.Equal(1, map.Tutorial.dialogueNum);
+        Assert.Equal(1, map.Store.GetInt("dialogueNum", 0));
+        Assert.True(map.Spawner.startEnemy);
+        map.Run.StepSeconds(3);
+        Assert.True(map.Ui.time < 120f - 2.9f);
+        Assert.True(map.Refs.EnemyPos.ChildCount > 4); // a wolf every 2.2 s
+    }
+
+    [Fact]
+    public void Once_read_the_tutorial_never_shows_again_and_level_one_starts_at_once()
+    {
+        var map = new LevelMapDriver().Open();
+        map.ClickLevel(1);
+        for (var i = 0; i < 5; i++) Next(map);
+
+        // Back on the map, as leaving the level puts the player.
+        map.Spawner.startEnemy = false;
+        map.Open();
+        map.ClickLevel(1);
+        Assert.False(map.Refs.Dialogue.ActiveSelf);
+        Assert.True(map.Spawner.startEnemy);
+
+        // A press after the last page changes nothing.
+        map.Spawner.startEnemy = false;
+        map.Tutorial.btnDown();
+        map.Run.Step();
+        Assert.False(map.Spawner.startEnemy);
+        Assert.False(map.Refs.Dialogue.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public void The_stored_flag_decides_at_the_next_launch(int stored, bool tutorial)
+    {
+        var map = new LevelMapDriver(("dialogueNum", stored)).Open();
+        map.ClickLevel(1);
+        Assert.Equal(tutorial, map.Refs.Dialogue.ActiveSelf);
+        Assert.Equal(!tutorial, map.Spawner.startEnemy);
+    }
+
+    [Fact]
+    public void A_tutorial_left_half_read_resumes_at_its_page()
+    {
+        var map = new LevelMapDriver().Open();
+        map.ClickLevel(1);
+        Next(map);
+        Next(map);
+        map.Refs.Dialogue.SetActive(false);
+        map.Open();
+        map.ClickLevel(1);
+        Assert.Equal(2, PageShown(map));
+    }
+
+    [Fact]
+    public void Each_page_types_its_words_out_then_offers_its_own_way_on()
+    {
+        var map = new LevelMapDriver().Open();
+        map.ClickLevel(1);
+        var page = map.Refs.DialoguePages[0];
+        var words = page.FindChild("Words")!.GetComponent<Text>()!;
+        var more = page.FindChild("Button")!;
+        Assert.False(more.ActiveSelf);
+        Assert.True(words.Content.Length < 10);
+
+        map.Run.StepUntil(() => more.ActiveSelf, 60 * 10);
+        Assert.StartsWith("Wolves float in", words.Content);
+        map.Run.Click(more);
+        map.Run.Step();
+        Assert.Equal(1, PageShown(map));
+    }
+}

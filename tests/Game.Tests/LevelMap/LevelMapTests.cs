@@ -1,0 +1,129 @@
+using BasketArcher.Game.Level;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Tests.LevelMap;
+
+public class LevelMapTests
+{
+    [Fact]
+    public void Five_pages_of_ten_tiles_number_the_levels_with_one_digit_tiles_up_to_nine()
+    {
+        var map = new LevelMapDriver().Open();
+        Assert.Equal(5, map.Refs.BaseMap.ChildCount);
+        for (var page = 0; page < 5; page++)
+        {
+            map.ShowPage(page);
+            var tiles = map.Page(page).Children;
+            Assert.Equal(10, tiles.Count);
+            for (var k = 0; k < 10; k++)
+            {
+                var level = page * 10 + k + 1;
+                var tile = tiles[k];
+                Assert.Equal(level, tile.GetComponent<LeveControl>()!.levels);
+                Assert.Equal(level <= 9 ? "LevelButton1Digit(Clone)" : "LevelButton2Digits(Clone)", tile.Name);
+                Assert.Equal(level.ToString(), Shown(tile.GetComponent<LeveControl>()!.Scores));
+                Assert.Equal("level_lock", tile.GetChild(tile.ChildCount - 1).GetComponent<Image>()!.Sprite);
+            }
+            // Two rows of five, none on top of another.
+            Assert.Equal(10, tiles.Select(t => (t.LocalPosition.X, t.LocalPosition.Y)).Distinct().Count());
+            Assert.Equal(2, tiles.Select(t => t.LocalPosition.Y).Distinct().Count());
+        }
+    }
+
+    /// <summary>The number a strip shows, read back from its shown images, units in image 0.</summary>
+    private static string Shown(Image[] strip) =>
+        string.Concat(strip.Where(i => i.Shown).Reverse().Select(i => i.Sprite![^1]));
+
+    public static TheoryData<int?, int> StoredProgress => new()
+    {
+        { null, 1 },  // first launch
+        { 1, 1 },
+        { 12, 12 },   // across pages 1 and 2
+        { 51, 50 },   // every level won
+    };
+
+    [Theory, MemberData(nameof(StoredProgress))]
+    public void Tiles_up_to_the_stored_level_are_unlocked_the_rest_stay_locked(int? stored, int lastOpen)
+    {
+        var map = (stored is { } s ? new LevelMapDriver(("level", s)) : new LevelMapDriver()).Open();
+        for (var level = 1; level <= 50; level++)
+            Assert.True(LevelMapDriver.Unlocked(map.Tile(level)) == level <= lastOpen, $"level {level}");
+    }
+
+    [Fact]
+    public void A_raised_level_count_unlocks_the_next_tile_in_the_next_frame()
+    {
+        var map = new LevelMapDriver(("level", 3)).Open();
+        var next = map.Tile(4);
+        Assert.False(LevelMapDriver.Unlocked(next));
+        map.Spawner.LevelNum = 4; // what leaving the victory of level 3 does
+        map.Run.Step();
+        Assert.True(LevelMapDriver.Unlocked(next));
+    }
+
+    public static TheoryData<string, int, int> Paging => new()
+    {
+        // arrows pressed ('>' next, '<' previous), page shown after, page sounds heard
+        { "<", 0, 0 },
+        { ">", 1, 1 },
+        { ">>>>", 4, 4 },
+        { ">>>>>>", 4, 4 },
+        { ">><", 1, 3 },
+        { ">>>><<<<<", 0, 8 },
+    };
+
+    [Theory, MemberData(nameof(Paging))]
+    public void The_arrows_show_one_page_with_its_red_dot_and_stop_at_both_ends(string presses, int page, int sounds)
+    {
+        var map = new LevelMapDriver().Open();
+        foreach (var c in presses)
+        {
+            map.Run.Click(c == '>' ? map.Refs.BtnPageNext : map.Refs.BtnPagePrev);
+            map.Run.Step();
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(i == page, map.Page(i).ActiveSelf);
+            Assert.Equal(i == page ? "page_dot_red" : "page_dot_white", map.Refs.PageDots[i].Sprite);
+        }
+        Assert.Equal(sounds, map.Run.Audio.Count("fan"));
+    }
+
+    [Fact]
+    public void The_page_shown_last_is_still_shown_when_the_map_opens_again()
+    {
+        var map = new LevelMapDriver().Open();
+        map.ShowPage(2);
+        map.Refs.SelectLevelMenu.SetActive(false);
+        map.Run.Step();
+        map.Open();
+        Assert.True(map.Page(2).ActiveInHierarchy);
+        Assert.False(map.Page(0).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(11)]
+    [InlineData(50)]
+    public void An_unlocked_tile_starts_its_level_at_once_without_the_tutorial(int level)
+    {
+        var map = new LevelMapDriver(("level", 51)).Open();
+        map.ClickLevel(level);
+        Assert.Equal(level, map.Spawner.level);
+        Assert.True(map.Spawner.startEnemy);
+        Assert.False(map.Refs.SelectLevelMenu.ActiveSelf);
+        Assert.False(map.Refs.Dialogue.ActiveSelf);
+        Assert.Equal(2 * level + 118, map.Ui.victroyTime);
+    }
+
+    [Fact]
+    public void A_locked_tile_takes_no_press()
+    {
+        var map = new LevelMapDriver(("level", 3)).Open();
+        map.ClickLevel(4);
+        Assert.Equal(0, map.Spawner.level);
+        Assert.False(map.Spawner.startEnemy);
+        Assert.True(map.Refs.SelectLevelMenu.ActiveSelf);
+    }
+}
