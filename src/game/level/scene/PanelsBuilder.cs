@@ -110,26 +110,35 @@ public static class PanelsBuilder
     private static void BuildShop(SceneRefs r)
     {
         var p = r.ShopMenu = Panel("ShopMenu", r.Canvas, "panel", 900, 600);
-        r.ShopGoldStrip = GoldStrip("Gold", p, 380, 250);
-        r.TabGold = Make.Button("TabGold", p, "tab_gold_on", -120, 210, 220, 72);
-        r.TabProp = Make.Button("TabProp", p, "tab_prop_off", 120, 210, 220, 72);
+        r.ShopGoldStrip = GoldStrip("Gold", p, 320, 250);
+        r.TabGold = Make.Button("TabGold", p, "tab_gold_on", -120, 190, 220, 72);
+        Make.Label("Label", r.TabGold, "Gold", 35, 2, 110, 50, 30);
+        r.TabProp = Make.Button("TabProp", p, "tab_prop_off", 120, 190, 220, 72);
+        Make.Label("Label", r.TabProp, "Props", 35, 2, 110, 50, 30);
         r.ShopTabs = new[] { r.TabGold.GetComponent<Image>()!, r.TabProp.GetComponent<Image>()! };
         r.GoldPanel = Make.Node("goldPanel", p);
         r.PropPanel = Make.Node("propPanel", p);
         r.GoldPackButtons = new GameObject[4];
         r.BuyPropButtons = new GameObject[4];
+        r.ShopStockCounters = new Text[4];
         int[] packs = { 300, 800, 1500, 2500 };
         string[] propIcons = { "pickup_arrow", "pickup_shield", "pickup_fetter", "pickup_bomb" };
         int[] prices = { 500, 500, 500, 1000 };
+        var plate = Color.Hex("#4a2a10");
         for (var i = 0; i < 4; i++)
         {
             var x = -300 + i * 200;
-            var pack = Make.Sprite($"Pack{i + 1}", r.GoldPanel, "gold_pack", x, -10, 190, 240);
-            Make.Label("Amount", pack, $"+{packs[i]}", 0, 40, 180, 50, 34);
-            r.GoldPackButtons[i] = TextButton("BtnPack", pack, "button", "Watch", 0, -80, 170, 60);
-            var item = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -10, 190, 240);
-            Make.Sprite("Icon", item, propIcons[i], 0, 40, 96, 96);
-            r.BuyPropButtons[i] = TextButton("BtnBuy", item, "button", prices[i].ToString(), 0, -80, 170, 60);
+            // A card shows what it gives on its plate; its button sits below it.
+            var pack = Make.Sprite($"Pack{i + 1}", r.GoldPanel, "gold_pack", x, -20, 190, 240);
+            Make.Label("Amount", pack, $"+{packs[i]}", 0, -80, 150, 40, 30, plate);
+            r.GoldPackButtons[i] = TextButton($"BtnPack{i + 1}", r.GoldPanel, "button", "Watch", x, -200, 170, 64);
+            var item = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -20, 190, 240);
+            Make.Sprite("Icon", item, propIcons[i], 0, 25, 110, 110);
+            Make.Sprite("PriceCoin", item, "icon_coin", -40, -80, 30, 30);
+            Make.Label("Price", item, prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 15, -80, 90, 40, 30, plate);
+            Make.Sprite("Badge", item, "badge", 62, 88, 46, 46);
+            r.ShopStockCounters[i] = Make.Label("Owned", item, "0", 62, 88, 46, 46, 24).GetComponent<Text>()!;
+            r.BuyPropButtons[i] = TextButton($"BtnBuy{i + 1}", r.PropPanel, "button", "Buy", x, -200, 170, 64);
         }
         r.BtnShopClose = Make.Button("BtnShopClose", p, "icon_close", 420, 270, 56, 56);
     }
@@ -188,18 +197,18 @@ public static class PanelsBuilder
         r.DialoguePages = new GameObject[pages.Length];
         for (var i = 0; i < pages.Length; i++)
         {
-            var page = Make.Node($"Page{i + 1}", d, 0, -180);
+            var page = Make.Node($"Page{i + 1}", d, 0, -150);
             Make.Sprite("Bubble", page, "dialogue_bg", 60, 0, 760, 250);
             Make.Sprite("Tutor", page, "tutor", -420, 0, 170, 210);
             var words = Make.Label("Words", page, pages[i], 80, 10, 640, 180, 30, Ink);
             words.GetComponent<Text>()!.Outline = false; // dark ink on parchment
             // Shown once the words are typed out: the arrow in the bubble's corner, a second way on.
-            var more = Make.Button("Button", page, "button_round", 390, -80, 64, 64);
+            var more = Make.Button("Button", page, "button_round", 395, -85, 64, 64);
             Make.Sprite("Glyph", more, "icon_next", 0, 0, 44, 44);
             more.SetActive(false);
             r.DialoguePages[i] = page;
         }
-        r.BtnDialogueNext = TextButton("BtnNext", d, "button", "Next", 380, -300, 200, 72);
+        r.BtnDialogueNext = TextButton("BtnNext", d, "button", "Next", 380, -318, 200, 72);
     }
 
     // ---- small pieces ----
