@@ -17,6 +17,8 @@ public sealed class Animator : Component
     private bool fireFromStart;
     private readonly HashSet<string> warned = new();
     private GameObject?[]? targets;
+    // One target array per state, made on its first entry and refilled on later ones.
+    private GameObject?[]?[] stateTargets = Array.Empty<GameObject?[]?>();
 
     public Animator() { }
     public Animator(AnimatorController controller) => Controller = controller;
@@ -196,7 +198,10 @@ public sealed class Animator : Component
 
     private void ResolveTargets(AnimStateDef s, int count)
     {
-        targets = new GameObject?[count];
+        var states = Controller!.States.Count;
+        if (stateTargets.Length != states) stateTargets = new GameObject?[]?[states];
+        targets = stateTargets[state];
+        if (targets == null || targets.Length != count) targets = stateTargets[state] = new GameObject?[count];
         var k = 0;
         foreach (var t in s.Tracks) targets[k++] = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
         foreach (var t in s.Sprites) targets[k++] = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
@@ -210,7 +215,9 @@ public sealed class Animator : Component
         o.AnimRotation = 0f;
         o.AnimScale = Vector2.One;
         o.AnimAlpha = 1f;
-        foreach (var c in o.Children) if (c.GetComponent<Animator>() == null) ResetOverlay(c);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GetComponent<Animator>() == null) ResetOverlay(children[i]);
     }
 
     private static float Sample(Key[] keys, float t)

@@ -16,8 +16,9 @@ public sealed class TriggerWorld
     private readonly List<Pair> pairs = new();
     private Dictionary<long, long> previous = new();
     private Dictionary<long, long> current = new();
-    private static readonly EntryComparer ByMinX = new();
-    private static readonly PairComparer ByKey = new();
+    // Cached delegates: sorting through an IComparer wraps it in a new delegate at every call.
+    private static readonly Comparison<Entry> ByMinX = CompareMinX;
+    private static readonly Comparison<Pair> ByKey = CompareKey;
 
     internal TriggerWorld(Scene.Scene scene) => this.scene = scene;
 
@@ -48,7 +49,7 @@ public sealed class TriggerWorld
     public void Step()
     {
         var n = Gather();
-        Array.Sort(entries, 0, n, ByMinX);
+        entries.AsSpan(0, n).Sort(ByMinX);
         pairs.Clear();
         for (var i = 0; i < n; i++)
         {
@@ -159,17 +160,11 @@ public sealed class TriggerWorld
 
     private readonly record struct Pair(TriggerArea A, TriggerArea B, long Key, long Generations);
 
-    private sealed class EntryComparer : IComparer<Entry>
+    private static int CompareMinX(Entry x, Entry y)
     {
-        public int Compare(Entry x, Entry y)
-        {
-            var c = x.MinX.CompareTo(y.MinX);
-            return c != 0 ? c : x.Area.Id.CompareTo(y.Area.Id);
-        }
+        var c = x.MinX.CompareTo(y.MinX);
+        return c != 0 ? c : x.Area.Id.CompareTo(y.Area.Id);
     }
 
-    private sealed class PairComparer : IComparer<Pair>
-    {
-        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
-    }
+    private static int CompareKey(Pair x, Pair y) => x.Key.CompareTo(y.Key);
 }

@@ -68,12 +68,20 @@ public sealed partial class GameObject
     /// <summary>Direct child by name, inactive ones too; a path "a/b" descends.</summary>
     public GameObject? FindChild(string name)
     {
-        var slash = name.IndexOf('/');
-        if (slash >= 0)
-            return FindChild(name[..slash])?.FindChild(name[(slash + 1)..]);
-        foreach (var c in children)
-            if (c.Name == name) return c;
-        return null;
+        // Walks the path a segment at a time without cutting strings: animators look targets up on every state entry.
+        var o = this;
+        var rest = name.AsSpan();
+        while (true)
+        {
+            var slash = rest.IndexOf('/');
+            var segment = slash < 0 ? rest : rest[..slash];
+            GameObject? next = null;
+            foreach (var c in o.children)
+                if (segment.SequenceEqual(c.Name)) { next = c; break; }
+            if (next == null || slash < 0) return next;
+            o = next;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     public int SiblingIndex => parent?.children.IndexOf(this) ?? scene?.RootIndex(this) ?? 0;
@@ -90,6 +98,8 @@ public sealed partial class GameObject
     /// <summary>Makes this a child of <paramref name="newParent"/> (a root when null), at the end of its children.</summary>
     public void SetParent(GameObject? newParent, bool worldPositionStays = true)
     {
+        // A removed object stays removed: re-parenting it must not bring it back into a live tree.
+        if (IsDestroyed) return;
         if (newParent == parent && (newParent != null || scene == null)) return;
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"cannot parent {Path} under its own descendant");

@@ -23,14 +23,31 @@ internal sealed class MessageTable
             {
                 if (m.Name != key.Item2 || m.IsGenericMethod) continue;
                 var ps = m.GetParameters();
-                if (ps.Length == 0)
-                    return (b, _) => m.Invoke(b, null);
-                if (ps.Length == 1 && ps[0].ParameterType == typeof(string))
-                    return (b, arg) => m.Invoke(b, new object?[] { arg ?? "" });
+                var takesString = ps.Length == 1 && ps[0].ParameterType == typeof(string);
+                if (ps.Length != 0 && !takesString) continue;
+                if (m.ReturnType == typeof(void))
+                    return (Action<Behaviour, string?>)BindMethod.MakeGenericMethod(t).Invoke(null, new object[] { m })!;
+                // Rare: an operation that returns something; its result is dropped.
+                return takesString ? (b, arg) => m.Invoke(b, new object?[] { arg ?? "" }) : (b, _) => m.Invoke(b, null);
             }
         }
         return null;
     });
+
+    private static readonly MethodInfo BindMethod = typeof(MessageTable).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    // A typed delegate made once per (type, name): a call through MethodInfo.Invoke costs far
+    // more and boxes its arguments, and events fire every frame.
+    private static Action<Behaviour, string?> Bind<T>(MethodInfo m) where T : Behaviour
+    {
+        if (m.GetParameters().Length == 0)
+        {
+            var call = m.CreateDelegate<Action<T>>();
+            return (b, _) => call((T)b);
+        }
+        var withArg = m.CreateDelegate<Action<T, string>>();
+        return (b, arg) => withArg((T)b, arg ?? "");
+    }
 
     /// <summary>Runs <paramref name="name"/> on every behaviour of <paramref name="target"/>, switched off or not.</summary>
     public void Deliver(GameObject target, string name, string? argument)

@@ -201,4 +201,26 @@ public class AnimatorTests
         Assert.Equal(offsetY, wolf.AnimOffset.Y, 3);
         Assert.Equal(0f, wolf.LocalPosition.Y); // the overlay never moves the object itself
     }
+
+    [Fact]
+    public void Keys_on_a_child_path_move_that_childs_overlay_and_a_state_without_them_leaves_it_at_rest()
+    {
+        var controller = new AnimatorController("c").Bool("Resting")
+            .State("Fly", 1f, true, s => s.KeysOn("balloon/knot", AnimProperty.OffsetY, 0f, 5f, 1f, 5f).Keys(AnimProperty.Alpha, 0f, 0.5f))
+            .State("Rest", 1f, true)
+            .Transition("Fly", "Rest", null, When.IsTrue("Resting"))
+            .Transition("Rest", "Fly", null, When.IsFalse("Resting"));
+        var anim = new Animator(controller);
+        var knot = new GameObject("knot");
+        var run = Build.Empty();
+        run.Scene.Add(Build.Obj("wolf", Build.Obj("balloon", knot)).With(anim));
+
+        foreach (var resting in new[] { false, true, false, true })
+        {
+            anim.SetBool("Resting", resting);
+            run.Step(2);
+            Assert.Equal(resting ? 0f : 5f, knot.AnimOffset.Y);
+            Assert.Equal(resting ? 1f : 0.5f, anim.GameObject.AnimAlpha);
+        }
+    }
 }

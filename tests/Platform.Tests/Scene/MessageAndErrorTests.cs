@@ -21,8 +21,9 @@ public class MessageAndErrorTests
         o.SendMessage("Ping");
         o.SendMessage("Say", "7");
         o.SendMessage("Hidden");
+        o.SendMessage("Tally");
         o.SendMessage("NobodyHasThis", "x");
-        Assert.Equal(["A.Ping@1", "B.Ping@1", "A.Say(7)@1", "B.Say(7)@1", "A.Hidden@1", "B.Hidden@1"], journal);
+        Assert.Equal(["A.Ping@1", "B.Ping@1", "A.Say(7)@1", "B.Say(7)@1", "A.Hidden@1", "B.Hidden@1", "A.Tally@1", "B.Tally@1"], journal);
 
         journal.Clear();
         o.SetActive(false);

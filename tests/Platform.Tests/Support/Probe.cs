@@ -39,6 +39,7 @@ public sealed class Probe : Behaviour
     public void Ping() => Note($"Ping@{Frame}");
     public void Say(string what) => Note($"Say({what})@{Frame}");
     private void Hidden() => Note($"Hidden@{Frame}");
+    public int Tally() { Note($"Tally@{Frame}"); return 1; }
 
     public void Mark(string what) => Note($"{what}@{Frame}");
 }
