@@ -1,0 +1,165 @@
+using System.Globalization;
+using BasketArcher.Game.Level;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Bot;
+
+/// <summary>What one level of an autoplay run came to.</summary>
+public sealed record LevelResult(int Level, bool Won, int Kills, int LivesLost, long Frames, double SimulatedSeconds, bool FieldsClean)
+{
+    public string Line() => string.Create(CultureInfo.InvariantCulture,
+        $"level {Level,2}  {(Won ? "won " : "lost")}  kills {Kills,3}  lives lost {LivesLost}  frames {Frames,6}  simulated {SimulatedSeconds,6:F1} s{(FieldsClean ? "" : "  FIELD NOT CLEARED")}");
+}
+
+/// <summary>
+/// Plays levels back to back with the bot: starts each one the way the developer start does,
+/// watches for the victory or game-over panel, leaves through its button (giving up after a
+/// loss), and checks that the wolf container and the pickup field are back to their fixed children.
+/// Call <see cref="BeforeFrame"/> before every frame and <see cref="AfterFrame"/> after it.
+/// </summary>
+public sealed class AutoplaySession
+{
+    private enum Phase { Starting, Playing, Leaving, Done }
+
+    /// <summary>A level that has neither ended nor emptied its field by then has hung.</summary>
+    public const double LevelTimeLimitSeconds = 600;
+    /// <summary>Shots and bullets still under way after the exit get this long to leave the field.</summary>
+    public const double ClearingTimeLimitSeconds = 30;
+
+    private readonly Scene scene;
+    private readonly int lastLevel;
+    private readonly TextWriter output;
+    private readonly List<LevelResult> results = new();
+    private AutoplayBot? bot;
+    private Phase phase = Phase.Starting;
+    private int level;
+    private Ui ui = null!;
+    private GameObject enemyPos = null!, moveProp = null!, victory = null!, gameOver = null!, victoryButton = null!, giveUpButton = null!;
+    private GameObject? dialogueButton;
+    private long frames, framesAtStart;
+    private double simulated, simulatedAtStart, leavingSince;
+    private int livesBefore, livesLost, kills;
+    private bool won;
+    private int errorsAtStart;
+
+    public AutoplaySession(Scene scene, int firstLevel, int lastLevel, TextWriter output)
+    {
+        if (firstLevel < 1 || lastLevel < firstLevel) throw new ArgumentOutOfRangeException(nameof(firstLevel), "levels run from 1 up");
+        this.scene = scene;
+        level = firstLevel;
+        this.lastLevel = lastLevel;
+        this.output = output;
+    }
+
+    public bool Finished => phase == Phase.Done;
+    public IReadOnlyList<LevelResult> Results => results;
+    public string? Failure { get; private set; }
+
+    public void BeforeFrame()
+    {
+        switch (phase)
+        {
+            case Phase.Starting:
+                // The scene has had its first frame: every set-up has run.
+                if (scene.Time.FrameCount < 1) return;
+                Bind();
+                StartLevel();
+                break;
+            case Phase.Playing:
+                Play();
+                break;
+            case Phase.Leaving:
+                Leave();
+                break;
+        }
+    }
+
+    public void AfterFrame()
+    {
+        frames++;
+        simulated += scene.Time.DeltaTime;
+        if (phase != Phase.Playing) return;
+        if (ui.BalloomHpNum < livesBefore) livesLost += livesBefore - ui.BalloomHpNum;
+        livesBefore = ui.BalloomHpNum;
+    }
+
+    private void Bind()
+    {
+        GameObject Named(string name) => scene.Find(name) ?? throw new InvalidOperationException($"autoplay needs \"{name}\"");
+        ui = Named("GameControl").GetRequired<Ui>();
+        enemyPos = Named("EnemyPos");
+        moveProp = Named("MoveProp");
+        victory = ui.victory;
+        gameOver = ui.GameOverPanel;
+        victoryButton = victory.FindChild("BtnVictoryOk") ?? throw new InvalidOperationException("the victory panel has no button");
+        giveUpButton = gameOver.FindChild("BtnOverGiveUp") ?? throw new InvalidOperationException("the game-over panel has no give-up button");
+        dialogueButton = scene.Canvas?.FindChild("dialogue/Button");
+    }
+
+    private void StartLevel()
+    {
+        DevStart.StartLevel(scene, level);
+        bot ??= new AutoplayBot(scene);
+        framesAtStart = frames;
+        simulatedAtStart = simulated;
+        livesBefore = ui.BalloomHpNum;
+        livesLost = 0;
+        errorsAtStart = scene.Errors.Count;
+        phase = Phase.Playing;
+    }
+
+    private void Play()
+    {
+        // The first level's tutorial is paged through like a player would.
+        if (dialogueButton != null && dialogueButton.ActiveInHierarchy && frames % 20 == 0)
+        {
+            scene.Ui.ClickObject(dialogueButton);
+            return;
+        }
+        if (victory.ActiveSelf || gameOver.ActiveSelf)
+        {
+            won = victory.ActiveSelf;
+            kills = ui.struckNum;
+            bot!.ReleaseAll();
+            scene.Ui.ClickObject(won ? victoryButton : giveUpButton);
+            phase = Phase.Leaving;
+            leavingSince = simulated;
+            return;
+        }
+        if (simulated - simulatedAtStart > LevelTimeLimitSeconds)
+        {
+            Fail($"level {level} neither ended nor emptied its field within {LevelTimeLimitSeconds} s");
+            return;
+        }
+        bot!.Tick();
+    }
+
+    private void Leave()
+    {
+        var clean = enemyPos.ChildCount == Ui.PermanentWolfChildren && moveProp.ChildCount == Ui.FixedPickupChildren;
+        var waited = simulated - leavingSince;
+        if (!clean && waited < ClearingTimeLimitSeconds) return;
+        var result = new LevelResult(level, won, kills, livesLost, frames - framesAtStart, simulated - simulatedAtStart, clean);
+        results.Add(result);
+        output.WriteLine(result.Line());
+        if (!clean) { Fail($"after level {level} \"EnemyPos\" has {enemyPos.ChildCount} children and \"MoveProp\" {moveProp.ChildCount}"); return; }
+        if (scene.Errors.Count > errorsAtStart) { Fail($"level {level}: {scene.Errors[errorsAtStart]}"); return; }
+        if (level >= lastLevel) { phase = Phase.Done; return; }
+        level++;
+        StartLevel();
+    }
+
+    private void Fail(string why)
+    {
+        Failure ??= why;
+        phase = Phase.Done;
+    }
+
+    /// <summary>One line over the whole run.</summary>
+    public string Summary()
+    {
+        var wonCount = results.Count(r => r.Won);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"summary: {results.Count} levels, {wonCount} won, {results.Count - wonCount} lost, kills {results.Sum(r => r.Kills)}, lives lost {results.Sum(r => r.LivesLost)}, frames {frames}, simulated {simulated:F1} s, errors {scene.Errors.Count}{(Failure == null ? "" : $", FAILED: {Failure}")}");
+    }
+}

@@ -1,0 +1,23 @@
+using BasketArcher.Game.Player;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Level;
+
+public static partial class DevStart
+{
+    /// <summary>
+    /// Puts the stored archer in the basket the way the character choice's confirm button does:
+    /// its number, basket speed and arrow speed. An archer already in the basket is kept.
+    /// </summary>
+    static partial void PlaceCharacter(Scene scene)
+    {
+        var control = scene.Find("GameControl")!;
+        var playPos = scene.Find("playPos")!;
+        if (playPos.ChildCount > 0 && !playPos.GetChild(0).IsPendingDestroy) return;
+        var chosen = control.GetRequired<PalyerSeting>().GetPlayer("select", 0);
+        if (!CharacterTable.IsCharacter(chosen)) return;
+        control.GetRequired<playerControl>().paly(chosen, CharacterTable.BasketSpeed(chosen));
+        control.GetRequired<Ui>().activePanel();
+        playerControl.ArrowSpeed = CharacterTable.ArrowSpeed(chosen);
+    }
+}
