@@ -1,0 +1,154 @@
+using BasketArcher.Game.Host;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Tests.Menus;
+using BasketArcher.Platform;
+
+namespace BasketArcher.Game.Tests.Host;
+
+public class BridgeTests
+{
+    private static void Answer(ScreenDriver d, string code)
+    {
+        d.Run.PostHostMessage(GameScene.HostBridgeName, "GetGold", code);
+        d.Run.Step();
+    }
+
+    /// <summary>The bridge's own log lines, among whatever else the game logs.</summary>
+    private static string[] LogLines(ScreenDriver d) => d.Run.Log.Entries
+        .Where(e => e.Level == LogLevel.Info)
+        .Select(e => e.Message)
+        .Where(m => m.StartsWith(AndroidAdmobAPI.RewardLogPrefix, StringComparison.Ordinal) || m == AndroidAdmobAPI.InterstitialLogLine)
+        .ToArray();
+
+    [Fact]
+    public void The_bridge_sits_under_the_game_controller_and_takes_the_host_attached_to_the_game()
+    {
+        var d = new ScreenDriver();
+        var bridge = d.Run.Find(GameScene.HostBridgeName);
+        Assert.Same(d.Refs.GameControl, bridge.Parent);
+        Assert.Same(d.Ui, bridge.GetComponent<AndroidAdmobAPI>()!.m_Ui);
+        Assert.Same(d.Run.Host, AndroidAdmobAPI.activity);
+    }
+
+    public static TheoryData<string, int> Rewards => new()
+    {
+        { "1", 300 },
+        { "2", 800 },
+        { "3", 1500 },
+        { "4", 2500 },
+        { " 3 ", 1500 },
+        { "+2", 800 },
+        { "0", 0 },
+        { "6", 0 },
+        { "-1", 0 },
+        { "abc", 0 },
+        { "", 0 },
+        { "2.0", 0 },
+        { "99999999999", 0 },
+    };
+
+    [Theory, MemberData(nameof(Rewards))]
+    public void A_gold_answer_adds_its_package_with_the_gold_sound_and_anything_else_grants_nothing(string code, int added)
+    {
+        var d = new ScreenDriver();
+        Answer(d, code);
+        Assert.Equal(500 + added, d.Ui.GoldNum);
+        Assert.Equal(added > 0 ? 500 + added : -1, d.Store.GetInt("ShopGold", -1));
+        Assert.Equal(added > 0 ? 1 : 0, d.Run.Audio.Count("goldSound"));
+    }
+
+    [Fact]
+    public void Packages_stop_at_the_clamp_without_storing_the_pulled_back_gold()
+    {
+        var d = new ScreenDriver(("ShopGold", 999998));
+        Answer(d, "4"); // one coin below: the whole package counts
+        Assert.Equal(1002498, d.Ui.GoldNum);
+        Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
+        Answer(d, "1");
+        Assert.Equal(999999, d.Ui.GoldNum);
+        Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
+        Answer(d, "2");
+        Assert.Equal(999999, d.Ui.GoldNum);
+        Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
+        Assert.Equal(1, d.Run.Audio.Count("goldSound"));
+    }
+
+    [Fact]
+    public void The_shops_gold_cards_ask_the_host_for_their_reward_videos()
+    {
+        var d = new ScreenDriver();
+        d.Click(d.Refs.BtnShop);
+        foreach (var card in d.Refs.GoldPackButtons) d.Click(card);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, d.Run.Host.Calls.Select(c => Assert.Single(c.Args)).Cast<int>());
+        Assert.All(d.Run.Host.Calls, c => Assert.Equal("buyGold", c.Method));
+        Assert.Equal(new[] { "RewardViedio显示???1", "RewardViedio显示???2", "RewardViedio显示???3", "RewardViedio显示???4" }, LogLines(d));
+        // Asking grants nothing by itself.
+        Assert.Equal(500, d.Ui.GoldNum);
+    }
+
+    [Fact]
+    public void Without_a_host_the_requests_are_only_logged()
+    {
+        var d = new ScreenDriver(withHost: false);
+        Assert.Null(AndroidAdmobAPI.activity);
+        d.Click(d.Refs.BtnShop);
+        d.Click(d.Refs.GoldPackButtons[1]);
+        var bridge = d.Run.Find(GameScene.HostBridgeName).GetComponent<AndroidAdmobAPI>()!;
+        bridge.InterstitialToPlay();
+        bridge.ReoPenAndGold();
+        Assert.Equal(new[] { "RewardViedio显示???2", AndroidAdmobAPI.InterstitialLogLine }, LogLines(d));
+        Assert.Equal(500, d.Ui.GoldNum);
+    }
+
+    [Fact]
+    public void Continuing_a_lost_level_asks_for_the_reward_video_and_the_answer_resumes_the_level()
+    {
+        var d = new ScreenDriver(ScreenDriver.TutorialSeen);
+        d.PlayFirstLevel();
+        d.Run.StepSeconds(1f);
+        var timeLeft = d.Ui.time;
+        d.LoseLevel();
+        var logged = LogLines(d).Length;
+
+        d.Click(d.Refs.BtnContinue);
+        var call = Assert.Single(d.Run.Host.Calls);
+        Assert.Equal("buyGold", call.Method);
+        Assert.Equal(new object[] { AndroidAdmobAPI.ContinueLevel }, call.Args);
+        Assert.Equal(logged, LogLines(d).Length);
+        Assert.True(d.Refs.GameOverPanel.ActiveSelf); // nothing happens before the host answers
+
+        Answer(d, "5");
+        Assert.False(d.Refs.GameOverPanel.ActiveSelf);
+        Assert.Equal(5, d.Ui.BalloomHpNum);
+        Assert.Equal(700, d.Ui.GoldNum);
+        Assert.Equal(700, d.Store.GetInt("ShopGold", -1));
+        Assert.False(d.Ui.isOver);
+        Assert.True(d.Refs.PlayPos.GetChild(0).ActiveSelf);
+        Assert.True(d.Ui.time <= timeLeft && d.Ui.time > timeLeft - 10f);
+    }
+
+    [Fact]
+    public void A_continue_answer_outside_a_level_still_grants_its_gold_and_lives()
+    {
+        var d = new ScreenDriver();
+        Answer(d, "5");
+        Assert.Equal(700, d.Ui.GoldNum);
+        Assert.Equal(5, d.Ui.BalloomHpNum);
+        Assert.False(d.Refs.GameOverPanel.ActiveSelf);
+        Assert.True(d.Refs.StartMenu.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_a_victory_shows_an_advert_before_the_level_choice()
+    {
+        var d = new ScreenDriver();
+        d.Ui.victroyPanelOPen(); // as the victory check opens it
+        d.Click(d.Refs.BtnVictoryOk);
+        var call = Assert.Single(d.Run.Host.Calls);
+        Assert.Equal("showInterstitialToPlay", call.Method);
+        Assert.Empty(call.Args);
+        Assert.Contains(AndroidAdmobAPI.InterstitialLogLine, LogLines(d));
+        Assert.True(d.Refs.SelectLevelMenu.ActiveSelf);
+    }
+}

@@ -1,0 +1,71 @@
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Platform.Runner;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Settings;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Tests.Menus;
+
+/// <summary>The real scene from its start menu, driven through the real buttons, with or without a host.</summary>
+internal sealed class ScreenDriver
+{
+    public readonly HeadlessRunner Run;
+    public readonly SceneRefs Refs;
+    public readonly MemorySettingsStore Store;
+
+    public ScreenDriver(params (string Key, int Value)[] stored) : this(withHost: true, stored) { }
+
+    public ScreenDriver(bool withHost, params (string Key, int Value)[] stored)
+    {
+        Store = new MemorySettingsStore();
+        foreach (var (k, v) in stored) Store.SetInt(k, v);
+        SceneRefs? refs = null;
+        Run = new HeadlessRunner(s => refs = GameScene.Build(s), new RunnerOptions
+        {
+            Seed = 1,
+            FrameTime = GameRunner.Frame,
+            PhysicsStep = GameRunner.Frame,
+            Settings = Store,
+            WithoutHost = !withHost,
+        });
+        Refs = refs!;
+        Run.Step(); // every set-up of the start screen
+    }
+
+    public Ui Ui => Refs.GameControl.GetComponent<Ui>()!;
+
+    /// <summary>Button clicks heard so far.</summary>
+    public int Clicks => Run.Audio.Count("button");
+
+    /// <summary>A press and release on the button, then one frame.</summary>
+    public void Click(GameObject button)
+    {
+        Run.Click(button);
+        Run.Step();
+    }
+
+    /// <summary>The texts of the message popups showing now, oldest first.</summary>
+    public string[] Messages => Refs.TxtMarked.Children
+        .Select(p => p.FindChild("marked")!.GetComponent<Text>()!.Content)
+        .ToArray();
+
+    /// <summary>Stored progress past the tutorial, so level 1 starts at once.</summary>
+    public static readonly (string, int) TutorialSeen = ("dialogueNum", 1);
+
+    /// <summary>From the start menu through the character choice and the level map into level 1.</summary>
+    public void PlayFirstLevel()
+    {
+        Click(Refs.BtnStart);
+        Click(Refs.BtnOk);
+        Click(Refs.BaseMap.GetChild(0).GetChild(0));
+        Assert.True(Ui.Spawner.startEnemy, "the level runs");
+    }
+
+    /// <summary>The lives run out as the wolves would take them; steps until the game-over panel opens.</summary>
+    public void LoseLevel()
+    {
+        Ui.BalloomHpNum = 0;
+        Run.StepUntil(() => Refs.GameOverPanel.ActiveSelf, maxFrames: 60 * 10);
+    }
+}
