@@ -1,0 +1,60 @@
+using BasketArcher.Game.Player;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+public static partial class GameScene
+{
+    /// <summary>
+    /// The character choice panel: the three cards, the buy buttons on the two covers, the
+    /// confirm and close buttons, and the portraits and name plates the choice shows.
+    /// </summary>
+    static partial void WireCharacterChoice(SceneRefs r)
+    {
+        var rig = r.GameControl.GetRequired<playerControl>();
+        var ui = r.GameControl.GetRequired<Ui>();
+        ui.portrait = r.Portraits;
+        ui.compellation = r.NamePlates;
+
+        BindCards((r.Toggle1, rig.btn1), (r.Toggle2, rig.btn2), (r.Toggle3, rig.btn3));
+        r.BtnUnlock1.GetRequired<Button>().OnClick.Add(rig.unlockPlay1);
+        r.BtnUnlock2.GetRequired<Button>().OnClick.Add(rig.unlockPlay3);
+        r.BtnOk.GetRequired<Button>().OnClick.Add(rig.BtnOk);
+        r.BtnSelectClose.GetRequired<Button>().OnClick.Add(ui.selectMenuPlayClose);
+    }
+
+    /// <summary>
+    /// The cards behave as one group: a press on a card switches it on and the others off and
+    /// runs its character button, also when it was on already, so that a card is chosen but
+    /// never un-chosen and exactly one shows its check mark. Switching a card on from code
+    /// (the stored choice at launch) goes without notice and runs no button.
+    /// </summary>
+    private static void BindCards(params (GameObject Card, Action Choose)[] cards)
+    {
+        var toggles = new Toggle[cards.Length];
+        for (var i = 0; i < cards.Length; i++) toggles[i] = cards[i].Card.GetRequired<Toggle>();
+        for (var i = 0; i < cards.Length; i++)
+        {
+            var self = toggles[i];
+            var choose = cards[i].Choose;
+            self.OnValueChanged.Add(_ =>
+            {
+                foreach (var t in toggles) t.SetWithoutNotify(t == self);
+                choose();
+            });
+            cards[i].Card.AddComponent(new CardCheck { Check = cards[i].Card.FindChild("Check")!.GetRequired<Image>() });
+        }
+    }
+
+    /// <summary>A card's check mark shows while its toggle is on, however the toggle was switched.</summary>
+    private sealed class CardCheck : Behaviour
+    {
+        public Image Check = null!;
+        private Toggle toggle = null!;
+
+        public override void Start() => toggle = GameObject.GetRequired<Toggle>();
+
+        public override void Update() => Check.Shown = toggle.IsOn;
+    }
+}

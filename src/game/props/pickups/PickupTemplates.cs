@@ -1,0 +1,85 @@
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Props;
+
+/// <summary>
+/// The chain of the pickup field: the supply drop, the prop box it leaves when shot, and the
+/// four floating pickups the box lets out. Sizes are canvas units (the field's local units).
+/// </summary>
+public static class PickupTemplates
+{
+    /// <summary>The four pickups, in the box's draw order: triple arrow, shield, fetter, bomb.</summary>
+    public static readonly Template[] Pickups =
+    {
+        PickupTemplate("ArrowProp", "pickup_arrow"),
+        PickupTemplate("ShieldProp", "pickup_shield"),
+        PickupTemplate("FetterProp", "pickup_fetter"),
+        PickupTemplate("bulletProp", "pickup_bomb"),
+    };
+
+    public static readonly Template PropBox = new("PropBox", BuildPropBox);
+
+    public static readonly Template SupplyDrop = new("SupplyDrop", BuildSupplyDrop);
+
+    /// <summary>Radius of a pickup's bubble and of its circular area.</summary>
+    public const float PickupRadius = 30f;
+
+    // The drop's origin is the middle of its crate: the parachute hangs above it.
+    private const float CrateBelowCentre = 47f;
+
+    private static GameObject BuildSupplyDrop()
+    {
+        var drop = Make.Node("SupplyDrop", null);
+        Make.Sprite("Chute", drop, "supply_drop", 0, CrateBelowCentre, 96, 140);
+        // Crate and canopy alike catch an arrow.
+        drop.AddComponent(TriggerArea.Box(88, 134, 0, CrateBelowCentre));
+        drop.AddComponent(new Animator(Sway));
+        drop.AddComponent(new Bao { bao = PropBox });
+        return drop;
+    }
+
+    private static GameObject BuildPropBox()
+    {
+        var box = Make.Sprite("PropBox", null, "prop_box_1", 0, 0, 80, 80);
+        box.AddComponent(new Animator(Opening));
+        box.AddComponent(new RandomProp { prop = Pickups });
+        return box;
+    }
+
+    private static Template PickupTemplate(string name, string sprite) => new(name, () =>
+    {
+        var pickup = Make.Sprite(name, null, sprite, 0, 0, 64, 64);
+        pickup.AddComponent(TriggerArea.Circle(PickupRadius));
+        pickup.AddComponent(new Animator(Bob));
+        pickup.AddComponent(new RandomMoveProp());
+        return pickup;
+    });
+
+    // ---- animation ----
+
+    /// <summary>The canopy rocks gently while the crate comes down.</summary>
+    private static readonly AnimatorController Sway = new AnimatorController("SupplyDropSway")
+        .State("sway", 2.4f, loop: true, s => s
+            .KeysOn("Chute", AnimProperty.Rotation, 0f, 0f, 0.6f, 6f, 1.8f, -6f, 2.4f, 0f));
+
+    /// <summary>Length of the box's opening; the lid comes off at <see cref="LidOff"/>.</summary>
+    public const float OpeningLength = 0.8f;
+    public const float LidOff = 0.5f;
+
+    /// <summary>The box pops in, shakes, throws its lid open (the pickup comes out) and fades.</summary>
+    private static readonly AnimatorController Opening = new AnimatorController("PropBoxOpening")
+        .State(RandomProp.OpeningState, OpeningLength, loop: false, s => s
+            .Show("prop_box_1", "prop_box_1", "prop_box_1", "prop_box_2", "prop_box_3", "prop_box_3", "prop_box_3", "prop_box_3")
+            .Keys(AnimProperty.Scale, 0f, 0.4f, 0.12f, 1.15f, 0.22f, 1f, 0.45f, 1f, 0.5f, 1.12f, 0.6f, 1f)
+            .Keys(AnimProperty.Rotation, 0.22f, 0f, 0.28f, -8f, 0.34f, 8f, 0.4f, -6f, 0.46f, 0f)
+            .Keys(AnimProperty.Alpha, 0f, 1f, 0.6f, 1f, 0.8f, 0f)
+            .Event(LidOff, nameof(RandomProp.random_Prop)));
+
+    /// <summary>A pickup's bubble breathes while it floats.</summary>
+    private static readonly AnimatorController Bob = new AnimatorController("PickupBob")
+        .State("float", 1.2f, loop: true, s => s
+            .Keys(AnimProperty.Scale, 0f, 1f, 0.6f, 1.08f, 1.2f, 1f));
+}
