@@ -1,14 +1,56 @@
+using BasketArcher.Game.Level.Map;
 using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Level;
 
-/// <summary>Developer start: begins a level straight from the command line.</summary>
-public static class DevStart
+/// <summary>
+/// Developer start (`--start-level N`): plays level N the way the screens before it would lead
+/// there: the start menu goes, the stored character is placed as the choice's confirm places
+/// it, and a level button of level N, made from the map's own tile template, is clicked.
+/// </summary>
+public static partial class DevStart
 {
+    public const int FirstLevel = 1, LastLevel = 50;
+
+    /// <summary>
+    /// Starts level <paramref name="level"/> (1 to 50) in the next frame, after every set-up of
+    /// the scene has run, so it may be called before the first frame or after any.
+    /// </summary>
     public static void StartLevel(Scene scene, int level)
     {
-        // Filled in once the level buttons exist.
-        _ = scene;
-        _ = level;
+        if (level < FirstLevel || level > LastLevel)
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"levels run from {FirstLevel} to {LastLevel}");
+        var starter = new GameObject("DevStart");
+        starter.AddComponent(new Starter(level));
+        scene.Add(starter);
+    }
+
+    /// <summary>Places the stored character under "playPos", as the character choice's confirm does.</summary>
+    static partial void PlaceCharacter(Scene scene);
+
+    private sealed class Starter : Behaviour
+    {
+        private readonly int level;
+
+        public Starter(int level) => this.level = level;
+
+        public override void Update()
+        {
+            var scene = LiveScene;
+            var ui = Find("GameControl")!.GetComponent<Ui>()!;
+            ui.startMenu.SetActive(false);
+            PlaceCharacter(scene);
+
+            // The tile the map would hold for this level; kept inactive, so only its click runs.
+            var template = level - 1 <= SelectLevel.LastOneDigitIndex ? LevelMapTemplates.OneDigitButton : LevelMapTemplates.TwoDigitButton;
+            var tile = template.Build();
+            tile.SetActive(false);
+            tile.SetParent(GameObject, worldPositionStays: false);
+            var button = tile.GetComponent<LeveControl>()!;
+            button.levels = level;
+            button.btnSetactive();
+
+            Destroy(GameObject);
+        }
     }
 }

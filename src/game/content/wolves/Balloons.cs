@@ -1,0 +1,69 @@
+using BasketArcher.Platform.Animation;
+using static BasketArcher.Platform.Animation.AnimProperty;
+
+namespace BasketArcher.Game.Content.Wolves;
+
+public enum BalloonColour { Red, Blue, Green, Purple, Yellow }
+
+/// <summary>
+/// The balloons' controllers: each bobs on its string until "Bomb" sends it to its colour's
+/// burst state, where it swells and vanishes. The art hangs on the balloon's "Art" child.
+/// </summary>
+public static class Balloons
+{
+    public const string ArtChild = "Art";
+    /// <summary>The burst swell; blue must play it through before the balloon goes, the others go at once.</summary>
+    public const float BurstLength = 0.15f;
+
+    // Slightly different bob lengths keep the balloons of one wolf out of step.
+    private static readonly float[] BobLengths = { 1.7f, 1.95f, 2.2f, 2.45f };
+    private static readonly Dictionary<(BalloonColour, int), AnimatorController> Cache = new();
+
+    public static string Sprite(BalloonColour c) => c switch
+    {
+        BalloonColour.Red => "balloon_red",
+        BalloonColour.Blue => "balloon_blue",
+        BalloonColour.Green => "balloon_green",
+        BalloonColour.Purple => "balloon_purple",
+        _ => "balloon_yellow",
+    };
+
+    /// <summary>The burst state's name for each colour, as the balloon's removal looks for it.</summary>
+    public static string BurstState(BalloonColour c) => c switch
+    {
+        BalloonColour.Red => "redBalloon",
+        BalloonColour.Blue => "blueBalloon",
+        BalloonColour.Green => "greenBalloon",
+        BalloonColour.Purple => "purpleBalloon",
+        _ => "yellowBallon",
+    };
+
+    public static AnimatorController Controller(BalloonColour colour, int slot)
+    {
+        var key = (colour, slot % BobLengths.Length);
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(key, out var c)) return c;
+            c = Build(colour, BobLengths[key.Item2]);
+            Cache[key] = c;
+            return c;
+        }
+    }
+
+    private static AnimatorController Build(BalloonColour colour, float bob)
+    {
+        var sprite = Sprite(colour);
+        var burst = BurstState(colour);
+        return new AnimatorController("balloon_" + colour)
+            .Trigger("Bomb")
+            .State("Bob", bob, true, s => s
+                .ShowOn(ArtChild, sprite)
+                .KeysOn(ArtChild, OffsetY, 0f, 0f, bob * 0.5f, 7f, bob, 0f)
+                .KeysOn(ArtChild, Rotation, 0f, -3f, bob * 0.5f, 3f, bob, -3f))
+            .State(burst, BurstLength, false, s => s
+                .ShowOn(ArtChild, sprite)
+                .KeysOn(ArtChild, Scale, 0f, 1f, 0.05f, 1.35f, BurstLength, 1.6f)
+                .KeysOn(ArtChild, Alpha, 0f, 1f, 0.05f, 0.8f, BurstLength, 0f))
+            .Transition("Bob", burst, null, When.Fired("Bomb"));
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Wolves;
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Scene;
+using static BasketArcher.Game.Content.Wolves.BalloonColour;
+
+namespace BasketArcher.Game.Content.Wolves;
+
+public enum WolfKind { Grey, Brown, Black, Bomb, Orange }
+
+/// <summary>One wolf template: its kind, its balloons (1 to 4) and whether it carries a shield piece.</summary>
+public sealed record WolfRecipe(WolfKind Kind, BalloonColour[] Balloons, bool Shield = false)
+{
+    public int ChildCount => Balloons.Length + (Shield ? 1 : 0) + 1;
+}
+
+/// <summary>
+/// The wolf templates in the order levels unlock them: level n draws from the first n + 6 up
+/// to level 20, and every level after 20 from all but the last six. Early wolves carry few
+/// balloons and are common; bombs come at level 2, orange shooters at level 5, shield
+/// pieces at level 10. One or two balloons fall fastest, four slowest but take four arrows.
+/// </summary>
+public static class WolfTemplates
+{
+    public const float BodyWidth = 104f, BodyHeight = 112f;
+    /// <summary>The body's centre above the feet, which are the wolf's origin.</summary>
+    public const float BodyCentreY = BodyHeight / 2f;
+
+    public static readonly WolfRecipe[] Recipes =
+    {
+        // level 1: indices 0-6
+        new(WolfKind.Grey, new[] { Red }),
+        new(WolfKind.Grey, new[] { Blue, Yellow }),
+        new(WolfKind.Brown, new[] { Yellow }),
+        new(WolfKind.Grey, new[] { Green }),
+        new(WolfKind.Brown, new[] { Purple, Red }),
+        new(WolfKind.Grey, new[] { Red, Green, Blue }),
+        new(WolfKind.Brown, new[] { Blue, Blue }),
+        // one more each level from here
+        new(WolfKind.Bomb, new[] { Red, Yellow }),          // level 2
+        new(WolfKind.Black, new[] { Purple, Green }),       // level 3
+        new(WolfKind.Grey, new[] { Yellow, Red, Purple, Blue }),
+        new(WolfKind.Orange, new[] { Green, Yellow }),      // level 5
+        new(WolfKind.Brown, new[] { Red, Purple, Yellow }),
+        new(WolfKind.Bomb, new[] { Blue, Green, Red }),
+        new(WolfKind.Black, new[] { Red, Blue, Yellow }),
+        new(WolfKind.Orange, new[] { Purple, Red, Blue }),
+        new(WolfKind.Grey, new[] { Green, Purple, Yellow }, Shield: true),  // level 10
+        new(WolfKind.Black, new[] { Blue, Purple, Green, Yellow }),
+        new(WolfKind.Orange, new[] { Red }),
+        new(WolfKind.Bomb, new[] { Yellow }, Shield: true),
+        new(WolfKind.Brown, new[] { Green, Red, Blue, Purple }),
+        new(WolfKind.Black, new[] { Red, Yellow }, Shield: true),           // level 15
+        new(WolfKind.Orange, new[] { Yellow, Blue, Green, Red }),
+        new(WolfKind.Bomb, new[] { Purple, Yellow, Blue, Green }),
+        new(WolfKind.Black, new[] { Green, Blue, Purple }, Shield: true),
+        new(WolfKind.Orange, new[] { Blue, Yellow, Purple }, Shield: true),
+        new(WolfKind.Black, new[] { Yellow, Green, Red, Blue }, Shield: true), // level 20
+        // The range for levels above 20 stops six short of the list's end, so these six keep
+        // every wolf of level 20 in play there; they are drawn by no level.
+        new(WolfKind.Orange, new[] { Red, Green }, Shield: true),
+        new(WolfKind.Bomb, new[] { Green, Purple }, Shield: true),
+        new(WolfKind.Grey, new[] { Purple, Blue, Red, Yellow }, Shield: true),
+        new(WolfKind.Brown, new[] { Yellow, Red, Green }, Shield: true),
+        new(WolfKind.Orange, new[] { Green, Red, Yellow, Purple }, Shield: true),
+        new(WolfKind.Black, new[] { Blue }, Shield: true),
+    };
+
+    /// <summary>Where a balloon's art hangs, its string ending at the wolf's raised paws.</summary>
+    private static readonly Vector2[][] BalloonPlaces =
+    {
+        new[] { new Vector2(-17, 150) },
+        new[] { new Vector2(-32, 148), new Vector2(-2, 156) },
+        new[] { new Vector2(-44, 146), new Vector2(-17, 164), new Vector2(10, 146) },
+        new[] { new Vector2(-52, 144), new Vector2(-29, 166), new Vector2(-5, 166), new Vector2(18, 144) },
+    };
+
+    public static Template[] All()
+    {
+        var list = new Template[Recipes.Length];
+        for (var i = 0; i < Recipes.Length; i++)
+        {
+            var recipe = Recipes[i];
+            list[i] = new Template($"Wolf{i:00}_{recipe.Kind}{recipe.Balloons.Length}{(recipe.Shield ? "S" : "")}", () => Build(recipe));
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Root tagged "enemy" at the wolf's feet with its area and behaviours; children in order:
+    /// the balloons, the shield piece if any, the body last.
+    /// </summary>
+    public static GameObject Build(WolfRecipe recipe)
+    {
+        var root = Make.Node("Wolf", null);
+        root.Tag = "enemy";
+        root.AddComponent(TriggerArea.Box(76, 100, 10, 50));
+
+        for (var i = 0; i < recipe.Balloons.Length; i++)
+            AddBalloon(root, recipe.Balloons[i], i, BalloonPlaces[recipe.Balloons.Length - 1][i]);
+
+        if (recipe.Shield)
+        {
+            var piece = Make.Sprite("WolfShield", root, "wolf_shield", 36, 52, 46, 62);
+            piece.AddComponent(TriggerArea.Box(42, 58));
+            piece.AddComponent(new shield());
+        }
+
+        var orange = recipe.Kind == WolfKind.Orange;
+        var body = Make.Sprite(orange ? "orangeWolf" : "Body", root, BodySprite(recipe.Kind), 0, BodyCentreY, BodyWidth, BodyHeight);
+        body.AddComponent(new Animator(orange ? WolfBodies.Orange() : WolfBodies.Common(KindName(recipe.Kind))));
+        var bodyIndex = root.ChildCount - 1;
+
+        if (orange)
+        {
+            // The muzzle point, at the blaster by the wolf's chest.
+            Make.Node("Bullet", body, 50, -4);
+            root.AddComponent(new orangeWolfMove { enemyNum = bodyIndex, Bullet = WolfEffects.Bullet });
+        }
+        else
+        {
+            root.AddComponent(new EnemyMove { enemyNum = bodyIndex });
+        }
+        root.AddComponent(new EnemyHp());
+        root.AddComponent(new EnemyHit { enemyNum = bodyIndex });
+        if (recipe.Kind == WolfKind.Bomb) root.AddComponent(new EnemyBomb { BombPerfabs = WolfEffects.WolfBlast });
+        return root;
+    }
+
+    /// <summary>
+    /// The balloon object sits at half its art's x: its burst effect is placed at the balloon's own
+    /// position again, which then lands under the art (see <see cref="WolfEffects.BalloonBurst"/>).
+    /// </summary>
+    private static void AddBalloon(GameObject wolf, BalloonColour colour, int slot, Vector2 art)
+    {
+        var balloon = Make.Node($"Balloon{slot}", wolf, art.X / 2f, 0f);
+        Make.Sprite(Balloons.ArtChild, balloon, Balloons.Sprite(colour), art.X / 2f, art.Y, 52, 78);
+        // The round part of the balloon, above its string.
+        balloon.AddComponent(TriggerArea.Box(46, 52, art.X / 2f, art.Y + 11));
+        balloon.AddComponent(new Animator(Balloons.Controller(colour, slot)));
+        balloon.AddComponent(new DestroyBalloon { Special = WolfEffects.BalloonBurst });
+    }
+
+    private static string KindName(WolfKind k) => k switch
+    {
+        WolfKind.Grey => "grey",
+        WolfKind.Brown => "brown",
+        WolfKind.Black => "black",
+        WolfKind.Bomb => "bomb",
+        _ => "orange",
+    };
+
+    private static string BodySprite(WolfKind k) => $"wolf_{KindName(k)}_float";
+}
