@@ -7,15 +7,14 @@ namespace BasketArcher.Game.Level.SceneAssembly;
 public static partial class GameScene
 {
     /// <summary>
-    /// The character choice panel: the three cards, the buy buttons on the two covers, the
-    /// confirm and close buttons, and the portraits and name plates the choice shows.
+    /// The character choice panel: the three cards, the buy buttons on the two covers and the
+    /// confirm and close buttons. The rig's card, cover and confirm fields and the level
+    /// controller's portraits and name plates are set with their behaviours.
     /// </summary>
     static partial void WireCharacterChoice(SceneRefs r)
     {
         var rig = r.GameControl.GetRequired<playerControl>();
         var ui = r.GameControl.GetRequired<Ui>();
-        ui.portrait = r.Portraits;
-        ui.compellation = r.NamePlates;
 
         BindCards((r.Toggle1, rig.btn1), (r.Toggle2, rig.btn2), (r.Toggle3, rig.btn3));
         r.BtnUnlock1.GetRequired<Button>().OnClick.Add(rig.unlockPlay1);

@@ -4,11 +4,6 @@ namespace BasketArcher.Game.Level.SceneAssembly;
 
 public static partial class GameScene
 {
-    /// <summary>Supply drops come down into the pickup field.</summary>
-    static partial void WirePickups(SceneRefs r)
-    {
-        var ui = r.GameControl.GetRequired<Ui>();
-        ui.Support_props = PickupTemplates.SupplyDrop;
-        ui.moveProp = r.MoveProp;
-    }
+    /// <summary>The supply drop template; its parent, the pickup field, is set with the level controller.</summary>
+    static partial void WirePickups(SceneRefs r) => r.GameControl.GetRequired<Ui>().Support_props = PickupTemplates.SupplyDrop;
 }

@@ -1,0 +1,178 @@
+using BasketArcher.Game.Player;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Tests.CharacterChoice;
+
+public class CharacterChoiceTests
+{
+    private static readonly (string, int)[] BothBought = { ("numlockNum1", 1), ("numlockNum2", 1) };
+
+    [Fact]
+    public void A_first_launch_chooses_the_first_archer_and_keeps_both_others_under_their_covers()
+    {
+        var d = new ChoiceDriver().Open();
+        Assert.Equal(new[] { "Toggle2" }, d.CardsOn());
+        Assert.Equal(new[] { "Toggle2" }, d.CardsChecked());
+        Assert.Equal(new[] { 0 }, d.PortraitsShown());
+        Assert.Equal(new[] { 0 }, d.NamePlatesShown());
+        Assert.True(d.Refs.Unlock1.ActiveSelf);
+        Assert.True(d.Refs.Unlock2.ActiveSelf);
+        // Nothing is placed before the confirm.
+        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(1, "Toggle3")]
+    [InlineData(2, "Toggle1")]
+    public void The_stored_choice_comes_back_at_launch_without_a_click(int stored, string card)
+    {
+        var d = new ChoiceDriver(BothBought.Append(("select", stored)).ToArray()).Open();
+        Assert.Equal(new[] { card }, d.CardsOn());
+        Assert.Equal(new[] { card }, d.CardsChecked());
+        Assert.Equal(new[] { stored }, d.PortraitsShown());
+        Assert.Equal(new[] { stored }, d.NamePlatesShown());
+        Assert.False(d.Refs.Unlock1.ActiveSelf);
+        Assert.False(d.Refs.Unlock2.ActiveSelf);
+        // Only the play button clicked.
+        Assert.Equal(1, d.Clicks);
+    }
+
+    public static TheoryData<string, int, int, int> Archers => new()
+    {
+        // card, character number, basket speed, arrow speed
+        { "Toggle2", 0, 5, 17 },
+        { "Toggle3", 1, 3, 22 },
+        { "Toggle1", 2, 5, 17 },
+    };
+
+    [Theory, MemberData(nameof(Archers))]
+    public void A_card_then_the_confirm_places_that_archer_with_its_speeds_and_opens_the_level_choice(string card, int character, int basket, int arrows)
+    {
+        // Start from another archer so that the press really changes the choice.
+        var d = new ChoiceDriver(BothBought.Append(("select", (character + 1) % 3)).ToArray()).Open();
+        d.Press(card);
+        Assert.Equal(character, d.Store.GetInt("select", -1));
+        Assert.Equal(new[] { character }, d.PortraitsShown());
+
+        d.Click(d.Refs.BtnOk);
+        var rig = d.Rig;
+        Assert.Equal(1, d.Refs.PlayPos.ChildCount);
+        Assert.Same(rig.player, d.Refs.PlayPos.GetChild(0));
+        Assert.Equal($"Player{character}(Clone)", rig.player!.Name);
+        Assert.Equal(character, rig.num);
+        Assert.Equal(basket, rig.speed);
+        Assert.Equal(arrows, playerControl.ArrowSpeed);
+        Assert.False(d.Refs.SelectPlay.ActiveSelf);
+        Assert.True(d.Refs.SelectLevelMenu.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_cards_form_one_group_a_press_on_the_chosen_card_keeps_it_chosen()
+    {
+        var d = new ChoiceDriver(BothBought).Open();
+        d.Press("Toggle3");
+        Assert.Equal(new[] { "Toggle3" }, d.CardsOn());
+        Assert.Equal(new[] { "Toggle3" }, d.CardsChecked());
+
+        var clicks = d.Clicks;
+        d.Press("Toggle3");
+        Assert.Equal(new[] { "Toggle3" }, d.CardsOn());
+        Assert.Equal(new[] { "Toggle3" }, d.CardsChecked());
+        Assert.Equal(clicks + 1, d.Clicks);
+        Assert.Equal(1, d.Store.GetInt("select", -1));
+
+        d.Press("Toggle1");
+        Assert.Equal(new[] { "Toggle1" }, d.CardsOn());
+        Assert.Equal(new[] { 2 }, d.PortraitsShown());
+    }
+
+    [Theory]
+    [InlineData("Toggle1")]
+    [InlineData("Toggle3")]
+    public void A_cover_keeps_presses_off_its_locked_card(string card)
+    {
+        var d = new ChoiceDriver().Open();
+        var clicks = d.Clicks;
+        d.Press(card);
+        Assert.Equal(new[] { "Toggle2" }, d.CardsOn());
+        Assert.Equal(new[] { 0 }, d.PortraitsShown());
+        Assert.False(d.Store.HasKey("select"));
+        Assert.Equal(clicks, d.Clicks);
+    }
+
+    [Fact]
+    public void An_unknown_stored_choice_leaves_the_cards_as_they_are_and_the_confirm_only_opens_the_level_choice()
+    {
+        var d = new ChoiceDriver(("select", 7)).Open();
+        Assert.Empty(d.CardsOn());
+        Assert.Equal(new[] { 0, 1, 2 }, d.PortraitsShown());
+
+        d.Click(d.Refs.BtnOk);
+        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
+        Assert.Equal(0, playerControl.ArrowSpeed);
+        Assert.True(d.Refs.SelectLevelMenu.ActiveSelf);
+        // The choice is not closed: the level choice opens over it.
+        Assert.True(d.Refs.SelectPlay.ActiveSelf);
+    }
+
+    public static TheoryData<string, string, string, int> Locks => new()
+    {
+        // cover, stored key, its card, the card's character
+        { "unlock1", "numlockNum1", "Toggle1", 2 },
+        { "unlock2", "numlockNum2", "Toggle3", 1 },
+    };
+
+    [Theory, MemberData(nameof(Locks))]
+    public void Buying_an_archer_for_exactly_3000_gold_stores_it_and_lifts_its_cover_for_good(string cover, string key, string card, int character)
+    {
+        var d = new ChoiceDriver(("ShopGold", 3000)).Open();
+        d.Click(d.BuyButton(cover));
+        Assert.Equal(0, d.Ui.GoldNum);
+        Assert.Equal(0, d.Store.GetInt("ShopGold", -1));
+        Assert.Equal(1, d.Store.GetInt(key, -1));
+        Assert.False(d.Cover(cover).ActiveSelf);
+        Assert.True(d.Refs.SelectPlay.ActiveSelf);
+
+        // The card now takes presses.
+        d.Press(card);
+        Assert.Equal(character, d.Store.GetInt("select", -1));
+
+        // And the cover stays off at the next launch; the other one is still on.
+        var again = new ChoiceDriver(d.Store).Open();
+        Assert.False(again.Cover(cover).ActiveSelf);
+        Assert.True(again.Cover(cover == "unlock1" ? "unlock2" : "unlock1").ActiveSelf);
+        Assert.Equal(0, again.Ui.GoldNum);
+    }
+
+    [Theory, MemberData(nameof(Locks))]
+    public void A_purchase_one_coin_short_is_refused_blocks_the_confirm_and_opens_the_shop_a_second_later(string cover, string key, string card, int character)
+    {
+        _ = card;
+        _ = character;
+        var d = new ChoiceDriver(("ShopGold", 2999)).Open();
+        d.Click(d.BuyButton(cover));
+        Assert.Equal(2999, d.Ui.GoldNum);
+        Assert.False(d.Store.HasKey(key));
+        Assert.Equal(2999, d.Store.GetInt("ShopGold", -1));
+        Assert.True(d.Cover(cover).ActiveSelf);
+        var popup = Assert.Single(d.Refs.TxtMarked.Children);
+        Assert.Equal("Gold coins inadequate", popup.FindChild("marked")!.GetComponent<Text>()!.Content);
+
+        // Within the second the confirm does nothing.
+        d.Run.StepSeconds(0.5f);
+        d.Click(d.Refs.BtnOk);
+        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
+        Assert.False(d.Refs.SelectLevelMenu.ActiveSelf);
+        Assert.True(d.Refs.SelectPlay.ActiveSelf);
+        Assert.False(d.Refs.ShopMenu.ActiveSelf);
+
+        d.Run.StepSeconds(0.5f);
+        Assert.False(d.Refs.SelectPlay.ActiveSelf);
+        Assert.True(d.Refs.ShopMenu.ActiveSelf);
+        Assert.True(d.Refs.GoldPanel.ActiveSelf);
+        Assert.False(d.Refs.PropPanel.ActiveSelf);
+        Assert.Equal(new[] { "tab_gold_on", "tab_prop_off" }, d.Refs.ShopTabs.Select(t => t.Sprite));
+        Assert.True(d.Refs.BtnOk.GetComponent<Button>()!.Enabled);
+    }
+}
