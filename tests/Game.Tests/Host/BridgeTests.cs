@@ -6,6 +6,7 @@ using BasketArcher.Platform;
 
 namespace BasketArcher.Game.Tests.Host;
 
+[Collection(SoloScenes.Name)]
 public class BridgeTests
 {
     private static void Answer(ScreenDriver d, string code)

@@ -2,6 +2,7 @@ using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Tests.Menus;
 
+[Collection(SoloScenes.Name)]
 public class MenuTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Tests.Shop;
 
+[Collection(SoloScenes.Name)]
 public class ShopTests
 {
     private static readonly string[] PropKeys = { "prop1", "prop2", "prop3", "prop4" };
@@ -82,18 +83,19 @@ public class ShopTests
         d.Click(d.Refs.BtnShop);
         d.Click(d.Refs.TabProp);
         d.Click(d.Refs.BuyPropButtons[0]);
-        d.Click(d.Refs.BuyPropButtons[3]);
+        d.Run.Step(5);
+        d.Click(d.Refs.BuyPropButtons[3]); // 0.1 s after the first
         Assert.Equal(new[] { Ui.NoGoldMessage, Ui.NoGoldMessage }, d.Messages);
         var popup = d.Refs.TxtMarked.GetChild(0);
         Assert.Equal("MessagePopup(Clone)", popup.Name);
         Assert.Equal(d.Refs.TxtMarked.WorldPosition, popup.WorldPosition);
         Assert.Equal(System.Numerics.Vector3.One, popup.LocalScale);
 
-        d.Run.StepSeconds(0.4f);
+        d.Run.StepSeconds(0.3f); // 0.42 s after the first
         Assert.Equal(2, d.Messages.Length);
-        d.Run.StepSeconds(0.1f);
+        d.Run.StepSeconds(0.15f); // 0.57 s
         Assert.Single(d.Messages);
-        d.Run.StepSeconds(0.1f);
+        d.Run.StepSeconds(0.1f); // 0.57 s after the second
         Assert.Empty(d.Messages);
         // Refused: nothing else changed, and no level was left behind the shop.
         Assert.Equal(0, d.Ui.GoldNum);

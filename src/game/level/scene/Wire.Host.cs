@@ -11,7 +11,6 @@ public static partial class GameScene
     /// <summary>The advert bridge under the game controller, and the buttons that ask the host for rewards.</summary>
     static partial void WireHost(SceneRefs r)
     {
-        if (r.GameControl.GetComponent<Ui>() is null) return; // TEMP until the controller is wired
         var bridgeObject = Make.Node(HostBridgeName, r.GameControl);
         var bridge = bridgeObject.AddComponent(new AndroidAdmobAPI { m_Ui = r.GameControl.GetRequired<Ui>() });
         r.HostBridge = bridgeObject;
@@ -19,10 +18,10 @@ public static partial class GameScene
         for (var i = 0; i < r.GoldPackButtons.Length; i++)
         {
             var code = AndroidAdmobAPI.Gold300 + i;
-            Bind(r.GoldPackButtons[i], () => bridge.ZenorBuyGold(code));
+            BindClicks(r.GoldPackButtons[i], () => bridge.ZenorBuyGold(code));
         }
-        Bind(r.BtnContinue, bridge.ReoPenAndGold);
+        BindClicks(r.BtnContinue, bridge.ReoPenAndGold);
         // An advert between two levels: after a win, on the way back to the level choice.
-        Bind(r.BtnVictoryOk, bridge.InterstitialToPlay);
+        BindClicks(r.BtnVictoryOk, bridge.InterstitialToPlay);
     }
 }

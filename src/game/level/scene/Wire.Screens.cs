@@ -7,25 +7,19 @@ public static partial class GameScene
     /// <summary>The start menu, the exit confirmation and both sound switches.</summary>
     static partial void WireScreens(SceneRefs r)
     {
-        if (r.GameControl.GetComponent<Ui>() is not { } ui) return; // TEMP until the controller is wired
-        ui.soundImage = r.StartSoundImage;
-        ui.open = "sound_on";
-        ui.close = "sound_off";
-        ui.GameSoundImage = r.GameSoundImage;
-        ui.GameOpen = "game_sound_on";
-        ui.GameClose = "game_sound_off";
-
-        Bind(r.BtnStart, ui.startPanel);
-        Bind(r.BtnExit, ui.BtnExit);
-        Bind(r.BtnExitYes, ui.BtnExitYes);
-        Bind(r.BtnExitNo, ui.BtnExitNo);
+        // The switch pictures and sprites are set with the level controller.
+        var ui = r.GameControl.GetRequired<Ui>();
+        BindClicks(r.BtnStart, ui.startPanel);
+        BindClicks(r.BtnExit, ui.BtnExit);
+        BindClicks(r.BtnExitYes, ui.BtnExitYes);
+        BindClicks(r.BtnExitNo, ui.BtnExitNo);
         // A switch press moves the picture and the real mute together.
-        Bind(r.BtnStartSound, ui.SoundBtn, ui.ToggleSound);
-        Bind(r.GameSoundSwitch, ui.GameSoundBtn, ui.ToggleSound);
+        BindClicks(r.BtnStartSound, ui.SoundBtn, ui.ToggleSound);
+        BindClicks(r.GameSoundSwitch, ui.GameSoundBtn, ui.ToggleSound);
     }
 
     /// <summary>Runs the operations in order on each click of the button.</summary>
-    private static void Bind(Platform.Scene.GameObject button, params Action[] operations)
+    private static void BindClicks(Platform.Scene.GameObject button, params Action[] operations)
     {
         button.GetComponent<Button>()!.OnClick.Add(() =>
         {
