@@ -88,7 +88,8 @@ public sealed class AutoplayBot
                 var area = target.GetComponent<TriggerArea>();
                 if (area == null || !area.Enabled || !target.ActiveInHierarchy) continue;
                 if (i == 0) floating++;
-                var at = ToCanvas(target.WorldPosition);
+                var centre = area.WorldBounds().Center;
+                var at = scene.Ui.WorldToCanvas(centre);
                 var velocity = Velocity(wolf, feet, dt);
                 if (at.X > arrowAt.X - 20f) continue; // behind the bow
                 // Time for the shot to be loosed, then for the arrow to close the gap.

@@ -12,7 +12,7 @@ public class arrowAtk : Behaviour
 {
     public bool isShoot;
     public bool isLa;
-    public static arrowAtk? instances;
+    [ThreadStatic] public static arrowAtk? instances;
     private PhysicsBody rigidbody = null!;
     public GameObject Flame = null!;
 

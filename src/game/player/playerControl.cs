@@ -28,7 +28,8 @@ public partial class playerControl : Behaviour
     public GameObject? player;
     public GameObject pulley = null!;
     private Animator pulleyanim = null!;
-    public static int ArrowSpeed;
+    // One per thread: every scene runs on one thread, and test scenes on different threads stay apart.
+    [ThreadStatic] public static int ArrowSpeed;
     public GameObject Toggle1 = null!;
     public GameObject Toggle2 = null!;
     public GameObject Toggle3 = null!;

@@ -1,0 +1,107 @@
+using System.Numerics;
+using BasketArcher.Game.Content.Wolves;
+using BasketArcher.Game.Wolves;
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Audio;
+
+namespace BasketArcher.Game.Tests.Player;
+
+[Collection(Menus.SoloScenes.Name)]
+public class HitTests
+{
+    private static int MusicStarts(PlayDriver d, string clip) =>
+        d.Run.Audio.Events.Count(e => e.Kind == AudioEventKind.PlayMusic && e.Clip == clip);
+
+    [Fact]
+    public void A_real_shot_bursts_the_last_balloon_and_downs_the_wolf()
+    {
+        var d = new PlayDriver();
+        var wolf = d.Wolf(0, -250, 0);
+        d.LiftBalloonTo(wolf, d.CanvasOf(d.Nock).Y);
+        d.Run.Step();
+        Assert.Equal(0, d.Ui.struckNum);
+
+        d.Shoot();
+        d.Run.StepUntil(() => d.Ui.struckNum == 1, 120);
+        Assert.Equal(1, d.Run.Audio.Count("balloonBomb"));
+        // The arrow was used up on the balloon, and the wolf falls and goes.
+        Assert.Empty(d.Flying);
+        d.Run.StepUntil(() => d.WolvesAlive == 0, 60 * 15);
+    }
+
+    [Fact]
+    public void Five_hits_take_the_icons_from_the_last_one_and_the_warning_music_starts_once_at_one_life()
+    {
+        var d = new PlayDriver();
+        var icons = d.Ui.BalloomHp;
+        for (var hit = 1; hit <= 5; hit++)
+        {
+            d.Character.SendMessage("TakeDamage");
+            if (hit == 1)
+            {
+                // The archer flinches.
+                d.Run.Step(2);
+                Assert.Equal("hurt", d.Character.GetComponent<Animator>()!.CurrentStateName);
+            }
+            Assert.Equal(5 - hit, d.Ui.BalloomHpNum);
+            Assert.False(icons[5 - hit].ActiveSelf);
+            Assert.All(icons.Take(5 - hit), i => Assert.True(i.ActiveSelf));
+            Assert.Equal(hit, d.Run.Audio.Count("playHp"));
+            Assert.Equal(hit, d.Run.Audio.Count("BeAttack"));
+            Assert.Equal(hit >= 4 ? 1 : 0, MusicStarts(d, "FastDie"));
+        }
+    }
+
+    [Fact]
+    public void A_hit_with_no_life_left_changes_nothing_and_one_left_by_the_orange_wolf_gets_no_warning()
+    {
+        var d = new PlayDriver();
+        // The orange wolf takes lives straight off the count, hiding the icon itself.
+        d.Ui.BalloomHpNum = 1;
+        for (var i = 1; i < 5; i++) d.Ui.BalloomHp[i].SetActive(false);
+        d.Character.SendMessage("TakeDamage");
+        Assert.Equal(0, d.Ui.BalloomHpNum);
+        Assert.Equal(0, MusicStarts(d, "FastDie"));
+
+        d.Ui.isOver = true; // keep the loss from starting, to look at the message alone
+        d.Character.SendMessage("TakeDamage");
+        Assert.Equal(0, d.Ui.BalloomHpNum);
+        Assert.Equal(1, d.Run.Audio.Count("playHp"));
+        Assert.Equal(1, d.Run.Audio.Count("BeAttack"));
+    }
+
+    [Fact]
+    public void A_wolf_at_the_finish_line_costs_one_life()
+    {
+        var d = new PlayDriver();
+        d.Wolf(0, 325, 200);
+        d.Run.Step(3);
+        Assert.Equal(4, d.Ui.BalloomHpNum);
+        Assert.False(d.Ui.BalloomHp[4].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fettered_wolf_s_attack_in_reach_costs_one_life_per_attack()
+    {
+        var d = new PlayDriver();
+        var archer = d.CanvasOf(d.Character);
+        var wolf = d.Wolf(0, archer.X - 30, archer.Y - 60);
+        wolf.GetComponent<EnemyMove>()!.isPlay = true;
+        d.Run.Step(5);
+        Assert.Equal(4, d.Ui.BalloomHpNum);
+        Assert.False(wolf.GetComponent<EnemyMove>()!.isPlay);
+    }
+
+    [Fact]
+    public void A_wolf_bullet_that_meets_the_archer_costs_one_life_and_leaves_a_hit_spark()
+    {
+        var d = new PlayDriver();
+        var archer = d.CanvasOf(d.Character);
+        var bullet = d.Run.Scene.Instantiate(WolfEffects.Bullet, d.Refs.EnemyPos);
+        bullet.LocalPosition = new Vector3(archer.X - 120, archer.Y, 0);
+        d.Run.StepUntil(() => bullet.IsDestroyed, 120);
+        Assert.Equal(4, d.Ui.BalloomHpNum);
+        Assert.Equal(1, d.Run.Audio.Count("attackPlayMusic"));
+        Assert.Contains(d.Refs.EnemyPos.Children, c => c.Name == "BulletHit(Clone)");
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Player;
+using BasketArcher.Game.Props;
+using BasketArcher.Game.Wolves;
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Runner;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Settings;
+
+namespace BasketArcher.Game.Tests.Player;
+
+/// <summary>
+/// The real scene with a level under way: started the way the developer start does (the stored
+/// archer placed as the confirm button places it, a level tile clicked), then driven through
+/// the real on-screen buttons.
+/// </summary>
+internal sealed class PlayDriver
+{
+    public const float CanvasPerWorld = 72f;
+    private const int MovePointer = 7, ShootPointer = 8;
+
+    public readonly HeadlessRunner Run;
+    public readonly SceneRefs Refs;
+    public readonly ISettingsStore Store;
+
+    /// <param name="level">The level to start; 0 stays on the start menu.</param>
+    /// <param name="character">The stored choice the archer is placed from.</param>
+    /// <param name="wolves">False keeps the spawner from sending wolves (the countdown then stands too).</param>
+    public PlayDriver(int level = 3, int character = 0, bool wolves = false, ISettingsStore? store = null, int seed = 1, params (string Key, int Value)[] stored)
+    {
+        Store = store ?? new MemorySettingsStore();
+        if (!Store.HasKey("select")) Store.SetInt("select", character);
+        if (!Store.HasKey("dialogueNum")) Store.SetInt("dialogueNum", 1);
+        foreach (var (k, v) in stored) Store.SetInt(k, v);
+        SceneRefs? refs = null;
+        Run = new HeadlessRunner(s => refs = GameScene.Build(s), new RunnerOptions
+        {
+            Seed = seed,
+            FrameTime = GameRunner.Frame,
+            PhysicsStep = GameRunner.Frame,
+            Settings = Store,
+        });
+        Refs = refs!;
+        Run.Step();
+        if (level <= 0) return;
+        DevStart.StartLevel(Run.Scene, level);
+        // The start, the archer's set-up, then its first arrow's.
+        Run.Step(3);
+        if (!wolves) Spawner.startEnemy = false;
+    }
+
+    public Ui Ui => Refs.GameControl.GetComponent<Ui>()!;
+    public Prop Prop => Refs.Prop;
+    public playerControl Rig => Refs.PlayerControl;
+    public incubationEnemy Spawner => Refs.GameControl.GetComponent<incubationEnemy>()!;
+    public GameObject Character => Refs.PlayPos.GetChild(0);
+    public GameObject Nock => Character.FindChild("oneArrow")!;
+    public GameObject ThreeShown => Character.FindChild("thereArrow")!;
+
+    /// <summary>Arrows flying now (under "arrowPos", not yet removed).</summary>
+    public GameObject[] Flying => Refs.ArrowPos.Children.Where(a => !a.IsPendingDestroy).ToArray();
+
+    /// <summary>Arrows on the bow now.</summary>
+    public GameObject[] OnBow => Nock.Children.Where(a => !a.IsPendingDestroy).ToArray();
+
+    public void Hold(GameObject button, int frames)
+    {
+        Run.Press(button, MovePointer);
+        Run.Step(frames);
+        Run.Release(button, MovePointer);
+    }
+
+    /// <summary>A press on the shoot button, then frames until the whole shot has played.</summary>
+    public void Shoot(bool wait = true)
+    {
+        Run.Press(Refs.BtnShoot, ShootPointer);
+        Run.Release(Refs.BtnShoot, ShootPointer);
+        if (wait) Run.StepSeconds(0.5f);
+    }
+
+    public void ClickProp(int number) => Run.Click(Refs.PropButtons[number - 1]);
+
+    /// <summary>A wolf from template <paramref name="index"/> under "EnemyPos", its feet at a canvas point, standing still.</summary>
+    public GameObject Wolf(int index, float x, float y, bool still = true)
+    {
+        var wolf = Run.Scene.Instantiate(Spawner.prefab_Wolf[index], Refs.EnemyPos);
+        wolf.LocalPosition = new Vector3(x, y, 0);
+        if (still)
+        {
+            var move = wolf.GetComponent<EnemyMove>();
+            if (move != null) move.Enabled = false;
+            var orange = wolf.GetComponent<orangeWolfMove>();
+            if (orange != null) orange.Enabled = false;
+        }
+        return wolf;
+    }
+
+    /// <summary>Moves a wolf so that its first balloon's round part sits at this canvas height.</summary>
+    public void LiftBalloonTo(GameObject wolf, float y)
+    {
+        var balloon = wolf.GetChild(0).GetComponent<TriggerArea>()!;
+        var centre = Run.Scene.Ui.WorldToCanvas(balloon.WorldBounds().Center);
+        var p = wolf.LocalPosition;
+        wolf.LocalPosition = new Vector3(p.X, p.Y + (y - centre.Y), 0);
+    }
+
+    public Vector2 CanvasOf(GameObject o) => Run.Scene.Ui.WorldToCanvas(new Vector2(o.WorldPosition.X, o.WorldPosition.Y));
+
+    /// <summary>Wolves alive under "EnemyPos".</summary>
+    public int WolvesAlive => Refs.EnemyPos.Children.Count(c => c.Tag == "enemy" && !c.IsPendingDestroy);
+}

@@ -1,0 +1,109 @@
+using BasketArcher.Game.Player;
+using BasketArcher.Platform.Animation;
+
+namespace BasketArcher.Game.Tests.Player;
+
+[Collection(Menus.SoloScenes.Name)]
+public class RideTests
+{
+    private static int Pulley(PlayDriver d) => d.Refs.Pulley.GetComponent<Animator>()!.GetInteger("Pulley");
+
+    [Theory]
+    [InlineData(0, 5, 17)]
+    [InlineData(1, 3, 22)]
+    [InlineData(2, 5, 17)]
+    public void The_stored_archer_is_placed_with_its_basket_and_arrow_speed(int character, int speed, int arrowSpeed)
+    {
+        var d = new PlayDriver(character: character);
+        Assert.Equal(1, d.Refs.PlayPos.ChildCount);
+        Assert.Equal($"Player{character}(Clone)", d.Character.Name);
+        Assert.Equal("Player", d.Character.Tag);
+        Assert.Equal(character, d.Rig.num);
+        Assert.Equal(speed, d.Rig.speed);
+        Assert.Equal(arrowSpeed, playerControl.ArrowSpeed);
+        // One arrow waits on the bow from the start.
+        Assert.Single(d.OnBow);
+        Assert.Equal("Arrow(Clone)", d.OnBow[0].Name);
+
+        var y0 = d.Character.LocalPosition.Y;
+        d.Hold(d.Refs.BtnUp, 10);
+        var perFrame = (d.Character.LocalPosition.Y - y0) / 10f;
+        Assert.Equal(speed * PlayDriver.CanvasPerWorld / 60f, perFrame, 2);
+    }
+
+    [Fact]
+    public void Holding_up_rides_to_the_top_bound_then_stops_for_good_with_the_rope_and_pulley_and_slider_in_step()
+    {
+        var d = new PlayDriver();
+        var slider = d.Rig.slider;
+        Assert.Equal(slider.MaxValue / 2f, slider.Value, 4);
+        Assert.Equal(1, Pulley(d));
+
+        d.Run.Press(d.Refs.BtnUp, 7);
+        d.Run.Step();
+        Assert.Equal(0, Pulley(d));
+        var ropeBefore = d.Run.Audio.Count("rope");
+        var frames = 0;
+        while (d.Character.LocalPosition.Y < playerControl.TopBound && frames++ < 600) d.Run.Step();
+        var top = d.Character.LocalPosition.Y;
+        // One frame's step past the bound at most, then nothing more.
+        Assert.InRange(top, playerControl.TopBound, playerControl.TopBound + 5f * PlayDriver.CanvasPerWorld / 60f + 0.01f);
+        Assert.Equal(frames, d.Run.Audio.Count("rope") - ropeBefore);
+        var distance = System.Numerics.Vector3.Distance(d.Character.WorldPosition, d.Refs.EndPos.WorldPosition);
+        Assert.Equal(distance * 0.5f, slider.Value, 4);
+
+        var ropeAtTop = d.Run.Audio.Count("rope");
+        d.Run.Step(30);
+        Assert.Equal(top, d.Character.LocalPosition.Y);
+        Assert.Equal(ropeAtTop, d.Run.Audio.Count("rope"));
+        d.Run.Release(d.Refs.BtnUp, 7);
+        Assert.Equal(1, Pulley(d));
+
+        // Down works again from the top, and stops at the bottom bound.
+        d.Hold(d.Refs.BtnDown, 300);
+        Assert.InRange(d.Character.LocalPosition.Y, playerControl.BottomBound - 6.1f, playerControl.BottomBound);
+    }
+
+    [Fact]
+    public void Both_buttons_held_cancel_out_and_the_rope_still_sounds()
+    {
+        var d = new PlayDriver();
+        var y = d.Character.LocalPosition.Y;
+        d.Run.Press(d.Refs.BtnUp, 7);
+        d.Run.Press(d.Refs.BtnDown, 9);
+        d.Run.Step(10);
+        Assert.Equal(y, d.Character.LocalPosition.Y, 3);
+        Assert.True(d.Run.Audio.Count("rope") >= 10);
+        d.Run.Release(d.Refs.BtnUp, 7);
+        d.Run.Release(d.Refs.BtnDown, 9);
+        Assert.Equal(1, Pulley(d));
+    }
+
+    [Fact]
+    public void Releasing_a_move_button_rests_the_pulley_even_without_moving_and_nothing_moves_without_an_archer()
+    {
+        var d = new PlayDriver(level: 0);
+        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
+        // The start menu covers the controls: press the rig directly, as its buttons would.
+        d.Rig.btnUp_Down();
+        d.Run.Step(5);
+        d.Rig.shoot();
+        d.Rig.btnUp_Up();
+        d.Run.Step();
+        Assert.Equal(0, d.Run.Audio.Count("rope"));
+        Assert.Equal(1, Pulley(d));
+        Assert.Empty(d.Run.TakeErrors());
+    }
+
+    [Fact]
+    public void A_released_arrow_no_longer_follows_the_basket()
+    {
+        var d = new PlayDriver();
+        d.Shoot(wait: false);
+        d.Run.StepSeconds(0.35f);
+        var flying = Assert.Single(d.Flying);
+        var y = d.CanvasOf(flying).Y;
+        d.Hold(d.Refs.BtnUp, 20);
+        Assert.Equal(y, d.CanvasOf(flying).Y, 2);
+    }
+}
