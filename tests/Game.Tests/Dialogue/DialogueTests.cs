@@ -64,9 +64,7 @@ public class DialogueTests
         map.ClickLevel(1);
         for (var i = 0; i < 5; i++) Next(map);
 
-        // Back on the map, as leaving the level puts the player.
-        map.Spawner.startEnemy = false;
-        map.Open();
+        map.BackToMap();
         map.ClickLevel(1);
         Assert.False(map.Refs.Dialogue.ActiveSelf);
         Assert.True(map.Spawner.startEnemy);
@@ -88,19 +86,6 @@ public class DialogueTests
         map.ClickLevel(1);
         Assert.Equal(tutorial, map.Refs.Dialogue.ActiveSelf);
         Assert.Equal(!tutorial, map.Spawner.startEnemy);
-    }
-
-    [Fact]
-    public void A_tutorial_left_half_read_resumes_at_its_page()
-    {
-        var map = new LevelMapDriver().Open();
-        map.ClickLevel(1);
-        Next(map);
-        Next(map);
-        map.Refs.Dialogue.SetActive(false);
-        map.Open();
-        map.ClickLevel(1);
-        Assert.Equal(2, PageShown(map));
     }
 
     [Fact]

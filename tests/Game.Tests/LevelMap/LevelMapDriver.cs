@@ -31,11 +31,29 @@ internal sealed class LevelMapDriver
     public LevelNum Selector => Refs.BaseMap.GetComponent<LevelNum>()!;
     public dialogueUI Tutorial => Refs.Dialogue.GetComponent<dialogueUI>()!;
 
-    /// <summary>Shows the level map the way the character choice's confirm leaves it.</summary>
+    /// <summary>From the start menu: play, then the character choice's confirm.</summary>
     public LevelMapDriver Open()
     {
-        Refs.SelectLevelMenu.SetActive(true);
+        Run.Click(Refs.BtnStart);
         Run.Step();
+        return Confirm();
+    }
+
+    /// <summary>Gives the running level up from the pause panel and confirms the character again.</summary>
+    public LevelMapDriver BackToMap()
+    {
+        Run.Click(Refs.BtnPause);
+        Run.Step();
+        Run.Click(Refs.BtnGiveUp);
+        Run.Step();
+        return Confirm();
+    }
+
+    private LevelMapDriver Confirm()
+    {
+        Run.Click(Refs.BtnOk);
+        Run.Step();
+        Assert.True(Refs.SelectLevelMenu.ActiveInHierarchy);
         return this;
     }
 
@@ -46,6 +64,7 @@ internal sealed class LevelMapDriver
     {
         while (Selector.PageShown < index) { Run.Click(Refs.BtnPageNext); Run.Step(); }
         while (Selector.PageShown > index) { Run.Click(Refs.BtnPagePrev); Run.Step(); }
+        Run.Step(); // a page first shown builds its tiles; they set themselves up a frame later
     }
 
     /// <summary>The tile of a level, its page shown first so it has been built and set up.</summary>

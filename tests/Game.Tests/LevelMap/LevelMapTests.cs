@@ -91,15 +91,14 @@ public class LevelMapTests
     }
 
     [Fact]
-    public void The_page_shown_last_is_still_shown_when_the_map_opens_again()
+    public void The_page_chosen_last_shows_again_when_the_player_comes_back_to_the_map()
     {
-        var map = new LevelMapDriver().Open();
-        map.ShowPage(2);
-        map.Refs.SelectLevelMenu.SetActive(false);
-        map.Run.Step();
-        map.Open();
+        var map = new LevelMapDriver(("level", 51)).Open();
+        map.ClickLevel(25);
+        map.BackToMap();
         Assert.True(map.Page(2).ActiveInHierarchy);
         Assert.False(map.Page(0).ActiveSelf);
+        Assert.Equal("page_dot_red", map.Refs.PageDots[2].Sprite);
     }
 
     [Theory]

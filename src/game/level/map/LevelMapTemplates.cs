@@ -30,6 +30,8 @@ public static class LevelMapTemplates
         // Units rightmost, the strip centred on the tile.
         var unitsX = (digits - 1) * DigitWidth / 2f;
         var strip = Make.DigitStrip("Digit", tile, unitsX, DigitY, digits, DigitWidth, DigitHeight, DigitWidth);
+        // Blank until the tile's set-up writes its number, the frame after its page builds it.
+        foreach (var digit in strip) digit.Shown = false;
         tile.AddComponent(new LeveControl { Digits = Sprites.HudDigits, Scores = strip });
         Make.Sprite("Lock", tile, "level_lock", 0, 0, ButtonSize, ButtonSize);
         return tile;
