@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Numerics;
+using BasketArcher.Platform;
+
+namespace BasketArcher.Desktop.Art;
+
+/// <summary>Everything the renderer draws from, rasterized for one window scale, still in memory.</summary>
+internal sealed record ArtBundle(
+    float PixelsPerUnit,
+    AtlasPages Pages,
+    IReadOnlySet<string> Sprites,
+    IReadOnlyList<GlyphSet> FontTiers,
+    double SvgMs,
+    double FontMs,
+    double PackMs);
+
+/// <summary>
+/// Rasterizes every sprites/*.svg and the font tiers, over all cores, and packs them into
+/// atlas pages. Safe to run off the window's thread.
+/// </summary>
+internal static class ArtBuild
+{
+    /// <summary>A white square the renderer tints for plain rectangles and the missing-art placeholder.</summary>
+    public const string Solid = "\u0001solid";
+    /// <summary>Font sizes rasterized, in canvas units; text picks the nearest tier at or above its size.</summary>
+    public static readonly float[] FontTierUnits = { 28f, 64f };
+
+    public static ArtBundle Run(string assetsFolder, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, ILog log)
+    {
+        var spritesFolder = Path.Combine(assetsFolder, "sprites");
+        var files = Directory.Exists(spritesFolder) ? Directory.GetFiles(spritesFolder, "*.svg") : Array.Empty<string>();
+        if (files.Length == 0) log.Error($"art: no SVG sprites in {spritesFolder}; everything draws as placeholders");
+
+        // Parsing SVG allocates a lot; keeping the collector out of the burst makes it noticeably faster.
+        var noGc = TryNoGc(256L << 20);
+        try
+        {
+            var sw = Stopwatch.StartNew();
+            var images = new RasterImage?[files.Length];
+            Parallel.For(0, files.Length, i =>
+            {
+                var name = Path.GetFileNameWithoutExtension(files[i]);
+                var picture = SvgRasterizer.Load(files[i], out var error);
+                if (picture == null)
+                {
+                    log.Error($"art: {Path.GetFileName(files[i])} cannot be used: {error}");
+                    return;
+                }
+                using (picture)
+                {
+                    var cull = picture.CullRect;
+                    Vector2? used = usage.TryGetValue(name, out var u) ? u : null;
+                    var (w, h) = SvgRasterizer.PixelSize(new Vector2(cull.Width, cull.Height), used, pixelsPerUnit);
+                    images[i] = SvgRasterizer.Rasterize(name, picture, w, h);
+                }
+            });
+            var svgMs = sw.Elapsed.TotalMilliseconds;
+
+            sw.Restart();
+            var fontFile = Path.Combine(assetsFolder, "fonts", FontFileName);
+            var tiers = new GlyphSet[FontTierUnits.Length];
+            Parallel.For(0, tiers.Length, t => tiers[t] = GlyphSet.Rasterize(fontFile, FontTierUnits[t] * pixelsPerUnit, $"\u0002font{t}"));
+            var fontMs = sw.Elapsed.TotalMilliseconds;
+
+            sw.Restart();
+            var all = new List<RasterImage>(images.Length + 2000) { RasterImage.Solid(Solid, 8, 8, 255, 255, 255, 255) };
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var img in images)
+            {
+                if (img == null) continue;
+                all.Add(img);
+                names.Add(img.Name);
+            }
+            foreach (var tier in tiers)
+                foreach (var g in tier.Glyphs.Values)
+                {
+                    all.Add(g.Fill);
+                    all.Add(g.Outline);
+                }
+            var pages = AtlasPages.Build(all);
+            var packMs = sw.Elapsed.TotalMilliseconds;
+            return new ArtBundle(pixelsPerUnit, pages, names, tiers, svgMs, fontMs, packMs);
+        }
+        finally
+        {
+            if (noGc) EndNoGc();
+        }
+    }
+
+    public const string FontFileName = "DejaVuSans-Bold.ttf";
+
+    private static bool TryNoGc(long bytes)
+    {
+        try { return GC.TryStartNoGCRegion(bytes); }
+        catch (InvalidOperationException) { return false; } // already in one
+        catch (ArgumentOutOfRangeException) { return false; }
+    }
+
+    private static void EndNoGc()
+    {
+        try
+        {
+            if (System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException) { } // the region ended by itself when the budget ran out
+    }
+}

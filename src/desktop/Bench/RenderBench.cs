@@ -1,0 +1,6 @@
+namespace BasketArcher.Desktop.Bench;
+
+internal static class RenderBench
+{
+    public static int Run(LaunchOptions o, BasketArcher.Platform.ILog log) => ExitCodes.Ok;
+}

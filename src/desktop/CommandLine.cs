@@ -1,0 +1,133 @@
+using System.Globalization;
+
+namespace BasketArcher.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+    public int? Seed { get; init; }
+    public string? SettingsFile { get; init; }
+    public bool NoHost { get; init; }
+    public int? StartLevel { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Stop after this many frames (with a window too).</summary>
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool BenchRender { get; init; }
+
+    /// <summary>Runs that end by themselves keep settings in memory unless a file is named, so scripts never touch a player's progress.</summary>
+    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender;
+}
+
+/// <summary>Parses the options; a mistake comes back as a message, never as an exception.</summary>
+public static class CommandLine
+{
+    public const int MaxLevel = 50;
+    /// <summary>Frames a screenshot run waits for when --frames is not given: enough for the menu to settle.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    public const string Usage =
+        """
+        Usage: basket-archer [options]
+
+          --help               show this help and exit
+          --seed N             seed the game's random numbers (default: from the clock)
+          --settings FILE      keep settings in FILE instead of the user's config folder
+          --no-host            run without the stand-in host (no adverts, no gold purchases)
+          --start-level N      jump straight into level N (1-50) after the first frame
+          --frames N           stop after N frames
+          --headless           no window and no sound; needs --frames
+          --screenshot FILE    save a PNG of frame N (--frames, default 30) and exit
+          --bench-render       time the renderer against a plain raylib loop and exit
+
+        Runs that stop by themselves (--headless, --frames, --screenshot, --bench-render)
+        keep settings in memory unless --settings names a file.
+        Exit codes: 0 ok, 1 failure, 2 bad command line, 3 no display.
+        """;
+
+    public readonly record struct Result(LaunchOptions? Options, string? Error)
+    {
+        public bool Ok => Options != null;
+    }
+
+    public static Result Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--no-host":
+                    o = o with { NoHost = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--bench-render":
+                    o = o with { BenchRender = true };
+                    break;
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail($"--seed needs a whole number, got {Show(v)}");
+                    o = o with { Seed = seed };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        return Fail($"--frames needs a positive whole number, got {Show(v)}");
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--start-level":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > MaxLevel)
+                        return Fail($"--start-level needs a level from 1 to {MaxLevel}, got {Show(v)}");
+                    o = o with { StartLevel = n };
+                    break;
+                }
+                case "--settings":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--settings needs a file name");
+                    o = o with { SettingsFile = v };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--screenshot needs a file name");
+                    o = o with { Screenshot = v };
+                    break;
+                }
+                default:
+                    return Fail($"unknown option {Show(a)}");
+            }
+        }
+
+        if (o.Help) return new Result(o, null);
+        if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N (it has no window to close)");
+        if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
+        if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window; drop --headless");
+        if (o.Screenshot != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
+        return new Result(o, null);
+    }
+
+    private static Result Fail(string message) => new(null, message);
+    private static string Show(string? v) => v == null ? "nothing" : $"\"{v}\"";
+}

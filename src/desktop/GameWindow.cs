@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using BasketArcher.Desktop.Art;
+using BasketArcher.Desktop.Audio;
+using BasketArcher.Desktop.Input;
+using BasketArcher.Desktop.Render;
+using BasketArcher.Game.Level;
+using BasketArcher.Platform;
+using Raylib_cs;
+
+namespace BasketArcher.Desktop;
+
+/// <summary>
+/// The window and its loop: input, one scene frame, render, at 60 frames a second. Everything
+/// raylib runs on this thread; art and sound are prepared on workers meanwhile.
+/// </summary>
+internal sealed class GameWindow
+{
+    public const string Title = "Basket Archer";
+    /// <summary>The longest frame the game is told about; a stall does not throw wolves across the field.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    private readonly LaunchOptions options;
+    private readonly SettingsPaths paths;
+    private readonly ILog log;
+    private readonly StartupTimer timer;
+    private readonly string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public GameWindow(LaunchOptions options, SettingsPaths paths, ILog log, StartupTimer timer)
+    {
+        this.options = options;
+        this.paths = paths;
+        this.log = log;
+        this.timer = timer;
+    }
+
+    public int Run()
+    {
+        var bank = SoundBank.Start();
+        var settings = GameSession.OpenSettings(options, paths, log);
+        var host = options.NoHost ? null : new DesktopHost(log);
+
+        var sw = Stopwatch.StartNew();
+        var audio = RaylibBackend.Open(log, out var device);
+        timer.Note("audio device", sw.Elapsed.TotalMilliseconds);
+
+        sw.Restart();
+        var session = GameSession.Build(options, settings, log, audio, host);
+        var scene = session.Scene;
+        host?.Attach(scene);
+        var usage = SpriteUsage.Collect(scene);
+        timer.Note("scene", sw.Elapsed.TotalMilliseconds);
+
+        // The window starts at the reference size, so the first art is rasterized at one pixel per unit.
+        var artTask = Task.Run(() => ArtBuild.Run(assets, 1f, usage, log));
+
+        sw.Restart();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight, Title);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause key
+        Raylib.SetTargetFPS(60);
+        timer.Note("window", sw.Elapsed.TotalMilliseconds);
+
+        sw.Restart();
+        var art = artTask.GetAwaiter().GetResult();
+        timer.Note("waiting for art", sw.Elapsed.TotalMilliseconds);
+        timer.Note($"svg ({art.Sprites.Count} sprites)", art.SvgMs);
+        timer.Note("font", art.FontMs);
+        timer.Note("atlas pack", art.PackMs);
+        sw.Restart();
+        var atlas = SpriteAtlas.Upload(art);
+        timer.Note($"atlas upload ({atlas.PageCount} pages)", sw.Elapsed.TotalMilliseconds);
+
+        var renderer = new Renderer(atlas, log);
+        var input = new InputRouter(KeyBindings.Default);
+        var rawInput = new RaylibInput();
+        var rescale = new Rescaler(assets, usage, log);
+        var frames = 0;
+        var exit = ExitCodes.Ok;
+
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !session.App.QuitRequested)
+            {
+                var dt = frames == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+                input.Route(scene, rawInput, box, acceptPresses: host is not { Showing: true });
+                scene.Frame(dt);
+                if (frames == 0 && options.StartLevel is { } level) DevStart.StartLevel(scene, level);
+                host?.Tick(dt);
+                if (bank.TryDeliver(device, log, out _)) timer.Note("sound ready", timer.Now);
+                audio.Update();
+
+                if (rescale.Poll(box.Scale, atlas.PixelsPerUnit, dt) is { } sharper)
+                {
+                    var old = atlas;
+                    atlas = SpriteAtlas.Upload(sharper);
+                    renderer.Atlas = atlas;
+                    old.Dispose();
+                    log.Info($"art: re-rasterized at {sharper.PixelsPerUnit:0.##} px per unit in {sharper.SvgMs:0} ms");
+                }
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+                renderer.Begin(scene, box);
+                renderer.DrawScene(scene);
+                if (host != null) AdvertOverlay.Draw(renderer, host);
+                Raylib.EndScissorMode();
+
+                frames++;
+                var last = options.Frames is { } n && frames >= n;
+                Screenshots.StrayCatcher? strays = null;
+                if (last && options.Screenshot != null) exit = SaveShot(options.Screenshot) ? ExitCodes.Ok : ExitCodes.Failure;
+                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                {
+                    strays = new Screenshots.StrayCatcher();
+                    SaveShot(Screenshots.NextName(paths.ScreenshotFolder));
+                }
+                Raylib.EndDrawing();
+                strays?.RemoveNew();
+
+                if (frames == 1) log.Info(timer.Summary("first frame shown"));
+                if (last) break;
+            }
+        }
+        finally
+        {
+            session.FlushSettings(log);
+            rescale.Dispose();
+            atlas.Dispose();
+            device?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+
+    private bool SaveShot(string path)
+    {
+        var saved = Screenshots.Save(path, out var error);
+        if (saved == null)
+        {
+            log.Error($"screenshot: cannot save {path}: {error}");
+            return false;
+        }
+        Console.WriteLine($"screenshot saved: {saved}");
+        return true;
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using BasketArcher.Desktop.Art;
+using BasketArcher.Platform;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+using Raylib_cs;
+using PColor = BasketArcher.Platform.Color;
+using RColor = Raylib_cs.Color;
+using UiImage = BasketArcher.Platform.Ui.Image;
+
+namespace BasketArcher.Desktop.Render;
+
+/// <summary>
+/// Draws the scene in hierarchy order (parent before children, later siblings on top): images
+/// and texts at their world transforms plus the animation overlay, through the letterbox.
+/// Every sprite and glyph comes from the atlas, so a frame is mostly one texture and one batch.
+/// </summary>
+internal sealed class Renderer
+{
+    private static readonly RColor Placeholder = new(255, 0, 255, 255);
+
+    private readonly ILog log;
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private readonly TextRenderer text;
+    private Letterbox box;
+    private Vector2 canvasOrigin;  // world position of the canvas centre
+    private float pixelsPerWorld;  // screen pixels per world unit
+    private float unitsPerWorld;   // canvas units per world unit
+    private Rectangle clip;
+    private int lastPage = -1;
+
+    public Renderer(SpriteAtlas atlas, ILog log)
+    {
+        Atlas = atlas;
+        this.log = log;
+        text = new TextRenderer(this);
+    }
+
+    public SpriteAtlas Atlas { get; set; }
+    /// <summary>When set, every quad drawn is also appended here (the render benchmark replays them).</summary>
+    public List<Quad>? Recorder { get; set; }
+    public int QuadsLastFrame { get; private set; }
+    public int TextureSwitchesLastFrame { get; private set; }
+
+    private readonly struct Xf
+    {
+        public readonly Vector2 Pos;   // world units
+        public readonly float Rot;     // degrees, counter-clockwise
+        public readonly Vector2 Scale;
+        public Xf(Vector2 pos, float rot, Vector2 scale) { Pos = pos; Rot = rot; Scale = scale; }
+    }
+
+    public void Begin(Scene? scene, Letterbox letterbox)
+    {
+        box = letterbox;
+        var canvas = scene?.Canvas;
+        var cs = canvas?.WorldScale ?? Vector3.One;
+        var cp = canvas?.WorldPosition ?? Vector3.Zero;
+        canvasOrigin = new Vector2(cp.X, cp.Y);
+        unitsPerWorld = cs.Y != 0 ? 1f / MathF.Abs(cs.Y) : 1f;
+        pixelsPerWorld = box.Scale * unitsPerWorld;
+        clip = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        QuadsLastFrame = 0;
+        TextureSwitchesLastFrame = 0;
+        lastPage = -1;
+    }
+
+    /// <summary>Draws every active root; call between <see cref="Begin"/> and the end of the frame.</summary>
+    public void DrawScene(Scene scene)
+    {
+        var roots = scene.Roots;
+        var identity = new Xf(Vector2.Zero, 0f, Vector2.One);
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveInHierarchy) DrawNode(roots[i], identity, 1f, isRoot: true);
+    }
+
+    private void DrawNode(GameObject o, in Xf parent, float parentAlpha, bool isRoot)
+    {
+        if (!o.ActiveSelf) return;
+        var lp = o.LocalPosition;
+        var ls = o.LocalScale;
+        var local = new Vector2(lp.X, lp.Y) + o.AnimOffset;
+        var pos = isRoot ? local : parent.Pos + GameObject.Rotate(local * parent.Scale, parent.Rot);
+        var xf = new Xf(pos, parent.Rot + o.LocalRotation + o.AnimRotation, parent.Scale * new Vector2(ls.X, ls.Y) * o.AnimScale);
+
+        UiImage? img = null;
+        Text? label = null;
+        UiRect? rect = null;
+        var alpha = parentAlpha * o.AnimAlpha;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UiImage im: img ??= im; break;
+                case Text t: label ??= t; break;
+                case UiRect r: rect ??= r; break;
+                case CanvasGroup g: alpha *= g.Alpha; break;
+            }
+        }
+        if (alpha <= 0.002f) return; // nothing below can show
+
+        if (img != null && img.Shown) DrawImage(img, rect, xf, alpha);
+        if (label != null && label.Shown) DrawText(label, rect, xf, alpha);
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) DrawNode(children[i], xf, alpha, isRoot: false);
+    }
+
+    private Vector2 ToScreen(Vector2 world)
+    {
+        var c = (world - canvasOrigin) * unitsPerWorld;
+        return box.CanvasToScreen(c);
+    }
+
+    private void DrawImage(UiImage img, UiRect? rect, in Xf xf, float alpha)
+    {
+        var fill = Math.Clamp(img.FillAmount, 0f, 1f);
+        if (fill <= 0f) return;
+        var tint = Tint(img.Color, alpha);
+        if (tint.A == 0) return;
+
+        var region = default(AtlasRegion);
+        var missing = img.Sprite == null || !Atlas.TryGet(img.Sprite, out region);
+        if (missing)
+        {
+            region = Atlas.SolidRegion;
+            if (img.Sprite != null && reportedMissing.Add(img.Sprite))
+                log.Warn($"render: no art for sprite \"{img.Sprite}\"; drawing a magenta placeholder");
+            if (img.Sprite == null) return; // an image with no sprite shows nothing
+            tint = Placeholder;
+        }
+        var size = rect?.Size ?? new Vector2(region.W, region.H) / Atlas.PixelsPerUnit; // its drawing's own size
+        var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var w = size.X * xf.Scale.X * pixelsPerWorld;
+        var h = size.Y * xf.Scale.Y * pixelsPerWorld;
+        var flipX = (w < 0f) ^ img.FlipX;
+        var flipY = h < 0f;
+        w = MathF.Abs(w);
+        h = MathF.Abs(h);
+        if (w < 0.01f || h < 0.01f) return;
+
+        var at = ToScreen(xf.Pos);
+        var reach = w + h; // generous bound for any pivot and rotation
+        if (at.X + reach < clip.X || at.Y + reach < clip.Y || at.X - reach > clip.X + clip.Width || at.Y - reach > clip.Y + clip.Height) return;
+
+        var src = new Rectangle(region.X, region.Y, region.W, region.H);
+        var ox = (flipX ? 1f - pivot.X : pivot.X) * w;
+        var oy = (flipY ? pivot.Y : 1f - pivot.Y) * h;
+        var dh = h;
+        if (fill < 1f)
+        {
+            // Keep the bottom part of the picture; the top edge moves down.
+            src.Y += (1f - fill) * src.Height;
+            src.Height *= fill;
+            dh = h * fill;
+            oy -= (1f - fill) * h;
+        }
+        if (flipX) src.Width = -src.Width;
+        if (flipY) src.Height = -src.Height;
+        DrawRegion(region.Page, src, new Rectangle(at.X, at.Y, w, dh), new Vector2(ox, oy), -xf.Rot, tint);
+    }
+
+    private void DrawText(Text label, UiRect? rect, in Xf xf, float alpha)
+    {
+        var tint = Tint(label.Color, alpha);
+        if (tint.A == 0 || string.IsNullOrEmpty(label.Content)) return;
+        var sy = MathF.Abs(xf.Scale.Y);
+        var sx = MathF.Abs(xf.Scale.X);
+        var sizeUnits = label.FontSize * sy * unitsPerWorld;
+        var sizePx = label.FontSize * sy * pixelsPerWorld;
+        var boxW = (rect?.Size.X ?? 0f) * sx * pixelsPerWorld;
+        var boxH = (rect?.Size.Y ?? 0f) * sy * pixelsPerWorld;
+        var at = ToScreen(xf.Pos);
+        var reach = boxW + boxH + sizePx * Math.Max(4, label.Content.Length);
+        if (at.X + reach < clip.X || at.Y + reach < clip.Y || at.X - reach > clip.X + clip.Width || at.Y - reach > clip.Y + clip.Height) return;
+        text.Draw(label.Content, sizePx, sizeUnits, label.Align, label.Outline, tint, at,
+            rect?.Pivot ?? new Vector2(0.5f, 0.5f), boxW, boxH, -xf.Rot);
+    }
+
+    // ---- drawing outside the scene (overlays) ----
+
+    /// <summary>A sprite centred at a canvas point, sized in canvas units.</summary>
+    public void DrawSprite(string sprite, Vector2 canvasCentre, Vector2 canvasSize, PColor color)
+    {
+        var region = Atlas.TryGet(sprite, out var r) ? r : Atlas.SolidRegion;
+        var at = box.CanvasToScreen(canvasCentre);
+        var w = canvasSize.X * box.Scale;
+        var h = canvasSize.Y * box.Scale;
+        DrawRegion(region.Page, new Rectangle(region.X, region.Y, region.W, region.H), new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), 0f, Tint(color, 1f));
+    }
+
+    public void DrawRect(Vector2 canvasCentre, Vector2 canvasSize, PColor color) => DrawSprite(ArtBuild.Solid, canvasCentre, canvasSize, color);
+
+    public void DrawLabel(string content, Vector2 canvasCentre, float width, float fontSize, PColor color, TextAlign align = TextAlign.Center)
+    {
+        text.Draw(content, fontSize * box.Scale, fontSize, align, true, Tint(color, 1f), box.CanvasToScreen(canvasCentre),
+            new Vector2(0.5f, 0.5f), width * box.Scale, fontSize * 1.5f * box.Scale, 0f);
+    }
+
+    // ---- the one place that talks to raylib ----
+
+    internal void DrawGlyph(in AtlasRegion region, Rectangle dest, float rotation, RColor tint)
+        => DrawRegion(region.Page, new Rectangle(region.X, region.Y, region.W, region.H), dest, Vector2.Zero, rotation, tint);
+
+    private void DrawRegion(int page, Rectangle src, Rectangle dest, Vector2 origin, float rotation, RColor tint)
+    {
+        if (page != lastPage) { TextureSwitchesLastFrame++; lastPage = page; }
+        QuadsLastFrame++;
+        Recorder?.Add(new Quad(page, src, dest, origin, rotation, tint));
+        Raylib.DrawTexturePro(Atlas.Texture(page), src, dest, origin, rotation, tint);
+    }
+
+    private static RColor Tint(PColor c, float alpha) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A * alpha, 0f, 1f) * 255f + 0.5f));
+}

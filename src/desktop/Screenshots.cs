@@ -1,0 +1,64 @@
+using Raylib_cs;
+
+namespace BasketArcher.Desktop;
+
+/// <summary>
+/// Saves what the window shows. raylib's TakeScreenshot drops the folder part of its path,
+/// so the pixels are read back and written with ExportImage instead.
+/// </summary>
+internal static class Screenshots
+{
+    /// <summary>Saves the frame drawn so far; call before EndDrawing. Returns the full path, or null with the reason.</summary>
+    public static string? Save(string path, out string? error)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (dir != null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+        Rlgl.DrawRenderBatchActive(); // everything queued so far must be in the framebuffer
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) { error = "raylib could not write the PNG"; return null; }
+        }
+        finally { Raylib.UnloadImage(image); }
+        error = null;
+        return full;
+    }
+
+    public static string NextName(string folder) =>
+        Path.Combine(folder, $"basket-archer-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    /// <summary>
+    /// raylib itself also answers F12 with "screenshotNNN.png" in the working folder; remove the
+    /// copies it made this frame so F12 leaves exactly one file, ours.
+    /// </summary>
+    public sealed class StrayCatcher
+    {
+        private readonly HashSet<string> before;
+
+        public StrayCatcher() => before = List().ToHashSet();
+
+        public void RemoveNew()
+        {
+            foreach (var f in List())
+                if (!before.Contains(f))
+                {
+                    try { File.Delete(f); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                }
+        }
+
+        private static IEnumerable<string> List()
+        {
+            try { return Directory.GetFiles(Directory.GetCurrentDirectory(), "screenshot*.png"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Array.Empty<string>(); }
+        }
+    }
+}
