@@ -1,0 +1,199 @@
+using BasketArcher.Game.Player;
+using BasketArcher.Game.Tests.Player;
+using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Physics;
+
+namespace BasketArcher.Game.Tests.LevelEnd;
+
+[Collection(Menus.SoloScenes.Name)]
+public class LossTests
+{
+    private static void LoseAllLives(PlayDriver d)
+    {
+        for (var i = 0; i < 5; i++) d.Character.SendMessage("TakeDamage");
+    }
+
+    /// <summary>From the last life to the game-over panel.</summary>
+    private static void LoseLevel(PlayDriver d)
+    {
+        LoseAllLives(d);
+        d.Run.StepUntil(() => d.Ui.GameOverPanel.ActiveSelf, 60 * 5);
+    }
+
+    [Fact]
+    public void The_last_life_hides_the_archer_drops_a_falling_copy_to_the_floor_and_opens_the_game_over_panel_once()
+    {
+        var d = new PlayDriver();
+        var archer = d.Character;
+        var at = archer.WorldPosition;
+        LoseAllLives(d);
+        d.Run.Step();
+        Assert.True(d.Ui.isOver);
+        Assert.False(archer.ActiveSelf);
+        d.Run.Step();
+        Assert.Equal(2, d.Refs.PlayPos.ChildCount);
+        var fall = d.Refs.PlayPos.GetChild(1);
+        Assert.Equal("playHit0(Clone)", fall.Name);
+        Assert.Same(archer, d.Refs.PlayPos.GetChild(0));
+        Assert.Equal(at, fall.WorldPosition);
+
+        d.Run.Step(2);
+        Assert.Equal(1, d.Run.Audio.Count("destoryMu"));
+        var drop = fall.GetComponent<playDrop>()!;
+        d.Run.StepUntil(() => drop.isDrop, 60);
+        Assert.Equal(1, d.Run.Audio.Count("Drop"));
+        var y = fall.LocalPosition.Y;
+        d.Run.Step(10);
+        Assert.Equal(-playDrop.FallSpeed * PlayDriver.CanvasPerWorld / 6f, fall.LocalPosition.Y - y, 1);
+
+        d.Run.StepUntil(() => d.Ui.GameOverPanel.ActiveSelf, 60 * 3);
+        Assert.True(fall.IsDestroyed || fall.IsPendingDestroy);
+        Assert.True(fall.LocalPosition.Y <= d.Refs.FloorHit.LocalPosition.Y);
+        Assert.Equal(1, d.Run.Audio.Count("overMusic"));
+        d.Run.Step(60);
+        Assert.Equal(1, d.Run.Audio.Count("overMusic"));
+        Assert.Single(d.Refs.PlayPos.Children);
+    }
+
+    [Fact]
+    public void The_game_over_panel_stays_shut_while_the_pause_panel_is_open()
+    {
+        var d = new PlayDriver();
+        d.Run.Click(d.Refs.BtnPause);
+        d.Ui.GameOver();
+        Assert.False(d.Ui.GameOverPanel.ActiveSelf);
+        Assert.False(d.Ui.isOver);
+        Assert.Equal(0, d.Run.Audio.Count("overMusic"));
+    }
+
+    [Fact]
+    public void Continuing_through_the_reward_gives_two_hundred_gold_five_lives_the_level_music_and_the_archer_back()
+    {
+        var d = new PlayDriver(stored: ("ShopGold", 40));
+        LoseLevel(d);
+        var timeLeft = d.Ui.time;
+        d.Run.Click(d.Refs.BtnContinue);
+        Assert.Contains(d.Run.Host.Calls, c => c.Method == "buyGold" && (int)c.Args[0] == 5);
+        d.Run.Audio.Clear();
+        d.Run.PostHostMessage("AdmobBridge", "GetGold", "5");
+        d.Run.Step();
+
+        Assert.Equal(240, d.Ui.GoldNum);
+        Assert.Equal(240, d.Store.GetInt("ShopGold", 0));
+        Assert.Equal(5, d.Ui.BalloomHpNum);
+        Assert.All(d.Ui.BalloomHp, icon => Assert.True(icon.ActiveSelf));
+        Assert.False(d.Ui.GameOverPanel.ActiveSelf);
+        Assert.False(d.Ui.isOver);
+        Assert.Equal(1f, d.Run.Scene.Time.TimeScale);
+        Assert.True(d.Character.ActiveSelf);
+        Assert.Equal(timeLeft, d.Ui.time);
+        var music = d.Run.Audio.Events.Last(e => e.Kind == AudioEventKind.PlayMusic);
+        Assert.Equal($"GameMusic{d.Ui.musicNum}", music.Clip);
+        Assert.True(music.Loop);
+    }
+
+    [Fact]
+    public void Giving_up_removes_the_archer_and_every_wolf_but_their_shots_and_leaves_for_the_character_choice()
+    {
+        var d = new PlayDriver(wolves: true);
+        d.Wolf(0, -300, 100);
+        d.Wolf(3, -100, 150);
+        var shot = d.Run.Scene.Instantiate(Game.Content.Wolves.WolfEffects.Bullet, d.Refs.EnemyPos);
+        shot.LocalPosition = new System.Numerics.Vector3(-500, -100, 0);
+        d.Ui.struckNum = 4;
+        d.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled = false;
+        d.ClickProp(1);
+        LoseLevel(d);
+
+        d.Run.Click(d.Refs.BtnOverGiveUp);
+        d.Run.Step();
+        Assert.True(d.Ui.selectPlay.ActiveSelf);
+        Assert.False(d.Ui.GameOverPanel.ActiveSelf);
+        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
+        Assert.Null(d.Rig.player);
+        Assert.Equal(0, d.WolvesAlive);
+        Assert.Contains(d.Refs.EnemyPos.Children, c => c == shot);
+        Assert.False(d.Spawner.startEnemy);
+        Assert.False(d.Prop.Is_InBullet);
+        Assert.Equal(5, d.Ui.BalloomHpNum);
+        Assert.Equal(0, d.Ui.struckNum);
+        Assert.Equal(0, Strips.Read(d.Ui.ScoresImage));
+        Assert.True(d.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
+        Assert.False(d.Ui.isOver);
+        Assert.Equal("startMusic", d.Run.Audio.MusicClip);
+        // Nothing moves or shoots without an archer.
+        d.Run.Press(d.Refs.BtnUp, 3);
+        d.Run.Step(3);
+        d.Run.Release(d.Refs.BtnUp, 3);
+    }
+
+    [Fact]
+    public void Giving_up_from_the_pause_panel_during_the_fall_leaves_no_game_over_behind()
+    {
+        var d = new PlayDriver();
+        LoseAllLives(d);
+        d.Run.Step(3);
+        Assert.Equal(2, d.Refs.PlayPos.ChildCount);
+        d.Run.Click(d.Refs.BtnPause);
+        Assert.Equal(0f, d.Run.Scene.Time.TimeScale);
+        d.Run.Click(d.Refs.BtnGiveUp);
+        d.Run.Step(4 * 60);
+        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
+        Assert.False(d.Ui.GameOverPanel.ActiveSelf);
+        Assert.False(d.Ui.StopMenu.ActiveSelf);
+        Assert.True(d.Ui.selectPlay.ActiveSelf);
+        Assert.Equal(1f, d.Run.Scene.Time.TimeScale);
+        Assert.Equal(0, d.Run.Audio.Count("overMusic"));
+    }
+
+    [Fact]
+    public void Leaving_level_one_with_the_tutorial_open_hides_it_and_it_resumes_at_its_page_next_time()
+    {
+        var d = new PlayDriver(level: 1, stored: ("dialogueNum", 0));
+        var dialogue = d.Refs.Dialogue;
+        var next = d.Refs.BtnDialogueNext;
+        Assert.True(dialogue.ActiveSelf);
+        d.Run.Click(next);
+        d.Run.Click(next);
+        Assert.True(d.Refs.DialoguePages[2].ActiveSelf);
+
+        // The tutorial's dimmer lies over the pause button here, so the give-up is asked for directly.
+        d.Ui.BtnStop();
+        d.Ui.BtnStopNo();
+        d.Run.Step();
+        Assert.False(dialogue.ActiveSelf);
+        Assert.False(d.Spawner.startEnemy);
+
+        // Back to level 1: the tutorial picks up on its third page.
+        Game.Level.DevStart.StartLevel(d.Run.Scene, 1);
+        d.Run.Step(3);
+        Assert.True(dialogue.ActiveSelf);
+        Assert.True(d.Refs.DialoguePages[2].ActiveSelf);
+        Assert.False(d.Refs.DialoguePages[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void Continue_outside_a_level_and_a_second_trip_to_the_shop_do_their_other_steps_without_an_archer()
+    {
+        var d = new PlayDriver(level: 0, stored: ("ShopGold", 10));
+        d.Ui.overBtnYes();
+        Assert.Equal(210, d.Ui.GoldNum);
+        Assert.Equal(5, d.Ui.BalloomHpNum);
+        d.Run.Step();
+
+        var p = new PlayDriver();
+        LoseLevel(p);
+        p.Run.Click(p.Refs.BtnOverShop);
+        p.Run.Step(3);
+        p.Run.Click(p.Refs.BtnOverShop);
+        p.Run.StepSeconds(0.55f);
+        Assert.True(p.Ui.ShopMenu.ActiveSelf);
+        Assert.True(p.Ui.goldPanel.ActiveSelf);
+        Assert.False(p.Ui.propPanel.ActiveSelf);
+        Assert.Equal(p.Ui.shopSprite[0], p.Ui.shopImage[0].Sprite);
+        Assert.Equal(p.Ui.shopSprite[3], p.Ui.shopImage[1].Sprite);
+        Assert.Equal(0, p.Refs.PlayPos.ChildCount);
+        Assert.False(p.Ui.GameOverPanel.ActiveSelf);
+        Assert.Equal(1f, p.Run.Scene.Time.TimeScale);
+    }
+}
