@@ -100,7 +100,7 @@ public class DialogueTests
         Assert.True(words.Content.Length < 10);
 
         map.Run.StepUntil(() => more.ActiveSelf, 60 * 10);
-        Assert.StartsWith("Wolves float in", words.Content);
+        Assert.StartsWith("Wolves are floating in", words.Content);
         map.Run.Click(more);
         map.Run.Step();
         Assert.Equal(1, PageShown(map));

@@ -186,13 +186,14 @@ public static class PanelsBuilder
     {
         var d = r.Dialogue = Make.Node("dialogue", r.Canvas);
         Make.Rect("Dim", d, 0, 0, 1280, 720, Dim, raycast: true);
+        // Broken by hand so the typed words never jump from one line to the next.
         string[] pages =
         {
-            "Wolves float in on balloons. Shoot the balloons to bring them down!",
-            "Hold the up and down buttons (or W and S) to ride your basket.",
-            "Press shoot (Space) to loose an arrow. Each wolf downed is worth 2 gold.",
-            "A wolf that climbs the ladder and reaches the flag costs you a balloon life.",
-            "Props help: triple arrows, a shield, fetters and a bomb. Good luck!",
+            "Wolves are floating in on balloons!\nBurst their balloons with your\narrows to bring them down.",
+            "Hold the up and down buttons\n(or W and S) to ride your basket\nup and down the shaft.",
+            "Press shoot (or Space) to loose\nan arrow. Every wolf you bring\ndown is worth 2 gold.",
+            "A wolf that climbs the ladder and\nreaches the flag costs you one\nof your five balloon lives.",
+            "Props help: triple arrows, a shield,\nfetters and a bomb. Hold on until\nthe time is up. Good luck!",
         };
         r.DialoguePages = new GameObject[pages.Length];
         for (var i = 0; i < pages.Length; i++)
@@ -200,7 +201,7 @@ public static class PanelsBuilder
             var page = Make.Node($"Page{i + 1}", d, 0, -150);
             Make.Sprite("Bubble", page, "dialogue_bg", 60, 0, 760, 250);
             Make.Sprite("Tutor", page, "tutor", -420, 0, 170, 210);
-            var words = Make.Label("Words", page, pages[i], 80, 10, 640, 180, 30, Ink);
+            var words = Make.Label("Words", page, pages[i], 80, 10, 640, 180, 30, Ink, TextAlign.Left);
             words.GetComponent<Text>()!.Outline = false; // dark ink on parchment
             // Shown once the words are typed out: the arrow in the bubble's corner, a second way on.
             var more = Make.Button("Button", page, "button_round", 395, -85, 64, 64);
@@ -208,7 +209,7 @@ public static class PanelsBuilder
             more.SetActive(false);
             r.DialoguePages[i] = page;
         }
-        r.BtnDialogueNext = TextButton("BtnNext", d, "button", "Next", 380, -318, 200, 72);
+        r.BtnDialogueNext = TextButton("Button", d, "button", "Next", 380, -318, 200, 72);
     }
 
     // ---- small pieces ----
