@@ -1,0 +1,124 @@
+using System.Numerics;
+using BasketArcher.Game.Props;
+using BasketArcher.Game.Tests.Player;
+using BasketArcher.Game.Wolves;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Tests.Props;
+
+[Collection(Menus.SoloScenes.Name)]
+public class EffectTests
+{
+    private static GameObject Explosion(PlayDriver d, float x, float y)
+    {
+        var e = d.Run.Scene.Instantiate(d.Refs.ExplosionTemplate, d.Refs.Bomb);
+        e.LocalPosition = new Vector3(x, y, 0);
+        return e;
+    }
+
+    /// <summary>A still wolf whose area sits at a canvas point (its feet 50 below).</summary>
+    private static GameObject WolfAt(PlayDriver d, int template, float x, float y) => d.Wolf(template, x - 10, y - 50);
+
+    [Fact]
+    public void An_explosion_removes_only_the_last_wolf_that_entered_it_and_shakes_the_view_while_it_runs()
+    {
+        var d = new PlayDriver();
+        var wolves = new[] { WolfAt(d, 0, -700, 300), WolfAt(d, 0, -700, 300), WolfAt(d, 0, -700, 300) };
+        var blast = Explosion(d, -200, 0);
+        var offsets = new List<Vector3>();
+        foreach (var w in wolves)
+        {
+            w.LocalPosition = new Vector3(-210, -50, 0);
+            d.Run.Step();
+            offsets.Add(d.Refs.GameMenu.LocalPosition);
+        }
+        d.Run.StepUntil(() =>
+        {
+            offsets.Add(d.Refs.GameMenu.LocalPosition);
+            return blast.IsDestroyed;
+        }, 60);
+        d.Run.Step();
+        Assert.False(wolves[0].IsDestroyed);
+        Assert.False(wolves[1].IsDestroyed);
+        Assert.True(wolves[2].IsDestroyed);
+        // Nothing was counted for it.
+        Assert.Equal(0, d.Ui.struckNum);
+        Assert.Contains(offsets, o => o != Vector3.Zero);
+        Assert.All(offsets, o => Assert.True(MathF.Abs(o.X) <= 5f && MathF.Abs(o.Y) <= 5f));
+        Assert.Equal(Vector3.Zero, d.Refs.GameMenu.LocalPosition);
+    }
+
+    [Fact]
+    public void An_explosion_no_wolf_entered_removes_nothing()
+    {
+        var d = new PlayDriver();
+        var wolf = WolfAt(d, 0, 300, 250);
+        var blast = Explosion(d, -200, 0);
+        d.Run.StepUntil(() => blast.IsDestroyed, 60);
+        d.Run.Step();
+        Assert.False(wolf.IsDestroyed);
+        Assert.Equal(Vector3.Zero, d.Refs.GameMenu.LocalPosition);
+    }
+
+    private static GameObject PlaceFetter(PlayDriver d, int slot)
+    {
+        var s = d.Refs.FetterSlots[slot];
+        s.SetActive(true);
+        d.Prop.FetterNum = 1;
+        return s;
+    }
+
+    [Fact]
+    public void A_fetter_holds_a_wolf_five_seconds_then_lets_it_climb_on_and_is_used_up()
+    {
+        var d = new PlayDriver();
+        var slot = PlaceFetter(d, 1);
+        var first = d.Wolf(0, -700, 300);
+        var second = d.Wolf(3, -700, 300);
+        var at = slot.LocalPosition;
+        first.GetComponent<EnemyMove>()!.startClimb = true;
+        first.LocalPosition = new Vector3(at.X - 10, at.Y - 50, 0);
+        d.Run.Step();
+        var fetter = slot.GetComponent<Fetter>()!;
+        Assert.True(fetter.IsMove);
+        Assert.False(first.GetComponent<EnemyMove>()!.startClimb);
+
+        // A second wolf two seconds later takes the hold over without restarting it.
+        d.Run.StepSeconds(2f);
+        first.LocalPosition = new Vector3(-700, 300, 0);
+        second.LocalPosition = new Vector3(at.X - 10, at.Y - 50, 0);
+        d.Run.StepSeconds(2.9f);
+        Assert.True(slot.ActiveSelf);
+        d.Run.StepSeconds(0.2f);
+        Assert.False(slot.ActiveSelf);
+        Assert.False(fetter.IsMove);
+        var released = second.GetComponent<EnemyMove>()!;
+        Assert.True(released.startClimb);
+        Assert.False(released.isAccatk);
+        Assert.False(first.GetComponent<EnemyMove>()!.startClimb);
+        Assert.Equal(0, d.Prop.FetterNum);
+        Assert.Equal(0, d.Store.GetInt("FetterNum", 9));
+        d.Run.Step();
+        Assert.Equal(0, d.Store.GetInt("thisNum1", 9));
+    }
+
+    [Fact]
+    public void A_bomb_wolf_touching_a_fetter_blows_up_at_once_and_takes_the_fetter_with_it()
+    {
+        var d = new PlayDriver();
+        var slot = PlaceFetter(d, 0);
+        var wolf = d.Wolf(7, -700, 300);
+        Assert.NotNull(wolf.GetComponent<EnemyBomb>());
+        var at = slot.LocalPosition;
+        wolf.LocalPosition = new Vector3(at.X - 10, at.Y - 50, 0);
+        d.Run.Step();
+        Assert.False(slot.ActiveSelf);
+        Assert.False(slot.GetComponent<Fetter>()!.IsMove);
+        Assert.False(wolf.GetComponent<EnemyMove>()!.Enabled);
+        Assert.Equal(0, d.Prop.FetterNum);
+        Assert.Contains(d.Refs.EnemyPos.Children, c => c.Name == "WolfBlast(Clone)");
+        Assert.False(wolf.IsDestroyed);
+        d.Run.StepSeconds(0.12f);
+        Assert.True(wolf.IsDestroyed);
+    }
+}

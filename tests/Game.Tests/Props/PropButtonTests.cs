@@ -1,0 +1,233 @@
+using System.Numerics;
+using BasketArcher.Game.Props;
+using BasketArcher.Game.Tests.Player;
+using BasketArcher.Platform.Settings;
+
+namespace BasketArcher.Game.Tests.Props;
+
+[Collection(Menus.SoloScenes.Name)]
+public class PropButtonTests
+{
+    private static readonly string[] UseSounds = { "arrowSound", "shieldSound", "fetterSound" };
+
+    private static int Stock(PlayDriver d, int prop) => prop switch
+    {
+        1 => d.Ui.ArrowpropNum1,
+        2 => d.Ui.ShieldpropNum2,
+        3 => d.Ui.FetterpropNum3,
+        _ => d.Ui.BulletpropNum4,
+    };
+
+    private static bool[] Slots(PlayDriver d) => d.Refs.FetterSlots.Select(s => s.ActiveSelf).ToArray();
+
+    private static int BombsUnder(PlayDriver d, string name) => d.Refs.Bomb.Children.Count(c => c.Name == name && !c.IsPendingDestroy);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void An_empty_stock_only_says_no(int prop)
+    {
+        var d = new PlayDriver(stored: ($"prop{prop}", 0));
+        d.ClickProp(prop);
+        d.Run.Step(3);
+        Assert.Equal(1, d.Run.Audio.Count("PropNull"));
+        Assert.Equal(0, Stock(d, prop));
+        Assert.Equal("0", d.Refs.PropCounters[prop - 1].Content);
+        Assert.False(d.Prop.Is_InBullet);
+        Assert.False(d.Refs.Shield.ActiveSelf);
+        Assert.All(Slots(d), Assert.False);
+        Assert.Equal(2, d.Refs.Bomb.ChildCount); // its two fixed points
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_use_takes_one_shows_it_and_stores_it_and_a_second_press_in_use_does_nothing_at_all(int prop)
+    {
+        // Two fetters are already counted in use, so the first press makes three and the second is refused.
+        var d = new PlayDriver(stored: ("FetterNum", prop == 3 ? 2 : 0));
+        d.ClickProp(prop);
+        d.Run.Step();
+        Assert.Equal(1, Stock(d, prop));
+        Assert.Equal("1", d.Refs.PropCounters[prop - 1].Content);
+        Assert.Equal(1, d.Store.GetInt($"prop{prop}", 2));
+        if (prop <= 3) Assert.Equal(1, d.Run.Audio.Count(UseSounds[prop - 1]));
+
+        var heard = d.Run.Audio.Events.Count;
+        d.ClickProp(prop);
+        d.Run.Step();
+        Assert.Equal(1, Stock(d, prop));
+        Assert.Equal(0, d.Run.Audio.Count("PropNull"));
+        Assert.DoesNotContain(d.Run.Audio.Events.Skip(heard), e => e.Clip is "arrowSound" or "shieldSound" or "fetterSound" or "PropNull");
+    }
+
+    [Theory]
+    [InlineData("", "0")]
+    [InlineData("0", "1")]
+    [InlineData("1", "0")]
+    [InlineData("2", "01")]
+    [InlineData("01", "2")]
+    [InlineData("12", "0")]
+    [InlineData("02", "1")]
+    [InlineData("012", "")]
+    public void A_fetter_press_switches_on_the_slots_its_table_names_and_marks_each_of_them(string before, string switchedOn)
+    {
+        var stored = new List<(string, int)> { ("FetterNum", 0) };
+        foreach (var c in before) stored.Add(($"thisNum{c}", 1));
+        var d = new PlayDriver(stored: stored.ToArray());
+        Assert.Equal(before, string.Concat(Enumerable.Range(0, 3).Where(i => Slots(d)[i])));
+
+        d.ClickProp(3);
+        var after = string.Concat(Enumerable.Range(0, 3).Where(i => Slots(d)[i]));
+        Assert.Equal(string.Concat((before + switchedOn).OrderBy(c => c)), after);
+        Assert.Equal(1, d.Prop.FetterNum);
+        Assert.Equal(1, d.Store.GetInt("FetterNum", 0));
+        // Every slot on the field after the press is marked and stored as placed.
+        foreach (var c in after)
+        {
+            Assert.Equal(1, d.Prop.thisNum[c - '0']);
+            Assert.Equal(1, d.Store.GetInt($"thisNum{c}", 0));
+        }
+    }
+
+    [Fact]
+    public void Fetters_go_on_in_order_and_the_fourth_is_refused()
+    {
+        var d = new PlayDriver(stored: ("prop3", 5));
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            d.ClickProp(3);
+            seen.Add(string.Concat(Enumerable.Range(0, 3).Where(s => Slots(d)[s])));
+        }
+        Assert.Equal(new[] { "0", "01", "012", "012" }, seen);
+        Assert.Equal(3, d.Prop.FetterNum);
+        Assert.Equal(2, d.Ui.FetterpropNum3);
+        Assert.Equal(3, d.Run.Audio.Count("fetterSound"));
+    }
+
+    [Fact]
+    public void A_fetter_press_with_the_counter_below_zero_still_finishes()
+    {
+        var d = new PlayDriver(stored: ("FetterNum", -1));
+        d.ClickProp(3);
+        d.Run.Step();
+        Assert.Empty(d.Run.TakeErrors());
+        Assert.True(d.Refs.FetterSlots[0].ActiveSelf);
+        Assert.Equal(0, d.Prop.FetterNum);
+        Assert.Equal(0, d.Store.GetInt("FetterNum", 9));
+        Assert.Equal(1, d.Store.GetInt("thisNum0", 0));
+        Assert.Equal(1, d.Ui.FetterpropNum3);
+    }
+
+    [Fact]
+    public void A_fetter_paid_for_after_a_relaunch_is_there_again_at_the_next_launch()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("thisNum1", 1);
+        store.SetInt("FetterNum", 1);
+        var d = new PlayDriver(store: store);
+        d.ClickProp(3);
+        d.Run.Step();
+        Assert.Equal(new[] { true, true, false }, Slots(d));
+
+        var again = new PlayDriver(store: store);
+        Assert.Equal(new[] { true, true, false }, Slots(again));
+        Assert.Equal(2, again.Prop.FetterNum);
+    }
+
+    [Fact]
+    public void The_shield_stays_up_across_launches_until_a_wolf_takes_it_down()
+    {
+        var store = new MemorySettingsStore();
+        var d = new PlayDriver(store: store);
+        d.ClickProp(2);
+        Assert.True(d.Refs.Shield.ActiveSelf);
+        Assert.Equal(1, store.GetInt("thisNum3", 0));
+        d.Run.Step(5);
+        Assert.Equal(1, store.GetInt("thisNum3", 0));
+
+        var next = new PlayDriver(store: store);
+        Assert.True(next.Refs.Shield.ActiveSelf);
+        next.Refs.Shield.SetActive(false); // what a wolf touching it does
+        next.Run.Step();
+        Assert.Equal(0, store.GetInt("thisNum3", 1));
+        Assert.False(new PlayDriver(store: store).Refs.Shield.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bomb_falls_from_its_start_bursts_large_below_its_end_mark_and_the_bombardment_runs_three_seconds()
+    {
+        var d = new PlayDriver();
+        d.ClickProp(4);
+        var bomb = d.Refs.Bomb.Children.Single(c => c.Name == "GuidedBomb(Clone)");
+        Assert.Equal(d.Refs.BombStartPos.WorldPosition, bomb.WorldPosition);
+        Assert.Equal(0, d.Run.Audio.Count("bomb"));
+
+        d.Run.Step();
+        var y = bomb.LocalPosition.Y;
+        d.Run.Step(6);
+        Assert.Equal(-guidedMove.FallSpeed * PlayDriver.CanvasPerWorld / 10f, bomb.LocalPosition.Y - y, 1);
+
+        var endY = d.Refs.BombEndPos.LocalPosition.Y;
+        d.Run.StepUntil(() => bomb.LocalPosition.Y < endY, 300);
+        Assert.Equal(0, BombsUnder(d, "Explosion(Clone)"));
+        d.Run.Step();
+        var large = d.Refs.Bomb.Children.First(c => c.Name == "Explosion(Clone)");
+        Assert.Equal(Vector3.Zero, large.LocalPosition);
+        Assert.Equal(new Vector3(3, 3, 3), large.LocalScale);
+        Assert.True(d.Prop.isBomb);
+
+        // A second bomb is refused while this one works.
+        d.ClickProp(4);
+        Assert.Equal(1, d.Ui.BulletpropNum4);
+
+        var made = new HashSet<BasketArcher.Platform.Scene.GameObject>();
+        var frames = 0;
+        while (d.Prop.isBomb && frames++ < 400)
+        {
+            d.Run.Step();
+            foreach (var c in d.Refs.Bomb.Children)
+                if (c.Name == "Explosion(Clone)" && c.LocalScale.X == 1f) made.Add(c);
+        }
+        Assert.InRange(frames, 178, 182);
+        // About one every tenth of a second: the interval restarts from 0.1, so at 60 frames a second every sixth or seventh frame.
+        Assert.InRange(made.Count, 25, 31);
+        Assert.All(made, e =>
+        {
+            Assert.InRange(e.LocalPosition.X, Prop.BombardMinX, Prop.BombardMaxX);
+            Assert.InRange(e.LocalPosition.Y, Prop.BombardMinY, Prop.BombardMaxY);
+        });
+        Assert.True(bomb.IsDestroyed);
+        d.Run.Step(60);
+        Assert.Equal(2, d.Refs.Bomb.ChildCount);
+        Assert.Equal(new Vector3(0, 0, 0), d.Refs.GameMenu.LocalPosition);
+    }
+
+    [Fact]
+    public void A_bomb_that_arrives_while_the_game_is_frozen_waits_and_a_frozen_bombardment_stands_still()
+    {
+        var d = new PlayDriver();
+        d.ClickProp(4);
+        var bomb = d.Refs.Bomb.Children.Single(c => c.Name == "GuidedBomb(Clone)");
+        var endY = d.Refs.BombEndPos.LocalPosition.Y;
+        d.Run.StepUntil(() => bomb.LocalPosition.Y < endY, 300);
+        d.Run.Click(d.Refs.BtnPause);
+        d.Run.Step(120);
+        Assert.Equal(0, BombsUnder(d, "Explosion(Clone)"));
+        Assert.False(d.Prop.isBomb);
+
+        d.Run.Click(d.Refs.BtnResume);
+        d.Run.Step(20);
+        Assert.True(d.Prop.isBomb);
+        var count = d.Refs.Bomb.ChildCount;
+        d.Run.Click(d.Refs.BtnPause);
+        d.Run.Step(120);
+        Assert.Equal(count, d.Refs.Bomb.ChildCount);
+        Assert.True(d.Prop.isBomb);
+    }
+}
