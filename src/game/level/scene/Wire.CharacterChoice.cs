@@ -1,4 +1,5 @@
 using BasketArcher.Game.Player;
+using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -17,6 +18,7 @@ public static partial class GameScene
         var ui = r.GameControl.GetRequired<Ui>();
 
         BindCards((r.Toggle1, rig.btn1), (r.Toggle2, rig.btn2), (r.Toggle3, rig.btn3));
+        for (var i = 0; i < r.Portraits.Length; i++) AddFadedFace(r.Portraits[i]);
         r.BtnUnlock1.GetRequired<Button>().OnClick.Add(rig.unlockPlay1);
         r.BtnUnlock2.GetRequired<Button>().OnClick.Add(rig.unlockPlay3);
         r.BtnOk.GetRequired<Button>().OnClick.Add(rig.BtnOk);
@@ -44,6 +46,22 @@ public static partial class GameScene
             });
             cards[i].Card.AddComponent(new CardCheck { Check = cards[i].Card.FindChild("Check")!.GetRequired<Image>() });
         }
+    }
+
+    /// <summary>Faces of the archers not chosen, so that every card shows who it holds.</summary>
+    private static readonly Color FadedFace = new(0.85f, 0.85f, 0.9f, 0.45f);
+
+    /// <summary>
+    /// Only the chosen archer's portrait shows; behind each portrait sits a faded copy that
+    /// stays, so a card whose portrait is hidden is not left blank.
+    /// </summary>
+    private static void AddFadedFace(GameObject portrait)
+    {
+        var image = portrait.GetRequired<Image>();
+        var rect = portrait.GetRequired<UiRect>();
+        var face = Make.Sprite(portrait.Name + "Faded", portrait.Parent, image.Sprite!, portrait.LocalPosition.X, portrait.LocalPosition.Y, rect.Size.X, rect.Size.Y);
+        face.GetRequired<Image>().Color = FadedFace;
+        face.SetSiblingIndex(portrait.SiblingIndex);
     }
 
     /// <summary>A card's check mark shows while its toggle is on, however the toggle was switched.</summary>
