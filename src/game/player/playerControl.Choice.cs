@@ -92,11 +92,11 @@ public partial class playerControl
         OnClick_Button();
         var ui = GetComponent<Ui>()!;
         // With an unknown choice the button only opens the level choice.
-        if (selectNum is 0 or 1 or 2)
+        if (CharacterTable.IsCharacter(selectNum))
         {
-            paly(selectNum, selectNum == 1 ? SlowBasketSpeed : BasketSpeed);
+            paly(selectNum, CharacterTable.BasketSpeed(selectNum));
             ui.activePanel();
-            ArrowSpeed = selectNum == 1 ? LongbowArrowSpeed : NormalArrowSpeed;
+            ArrowSpeed = CharacterTable.ArrowSpeed(selectNum);
         }
         ui.SelectLevelMenu.SetActive(true);
     }
