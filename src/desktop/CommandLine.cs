@@ -40,6 +40,7 @@ public static class CommandLine
           --headless           no window and no sound; needs --frames
           --screenshot FILE    save a PNG of frame N (--frames, default 30) and exit
           --bench-render       time the renderer against a plain raylib loop and exit
+                               (with --screenshot FILE it also saves the scene it draws)
 
         Runs that stop by themselves (--headless, --frames, --screenshot, --bench-render)
         keep settings in memory unless --settings names a file.
@@ -124,7 +125,7 @@ public static class CommandLine
         if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N (it has no window to close)");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
         if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window; drop --headless");
-        if (o.Screenshot != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
+        if (o.Screenshot != null && o.Frames == null && !o.BenchRender) o = o with { Frames = DefaultScreenshotFrames };
         return new Result(o, null);
     }
 

@@ -24,6 +24,8 @@ internal static class Screenshots
         }
         Rlgl.DrawRenderBatchActive(); // everything queued so far must be in the framebuffer
         var image = Raylib.LoadImageFromScreen();
+        // The framebuffer's alpha is whatever blending left there; the window shows it opaque, so should the file.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         try
         {
             if (!Raylib.ExportImage(image, full)) { error = "raylib could not write the PNG"; return null; }

@@ -37,7 +37,14 @@ internal sealed class AtlasPages
             var area = cells.Sum(c => (long)c.Item1 * c.Item2);
             var side = AtlasPacker.PageSide(area, cells.Max(c => Math.Max(c.Item1, c.Item2)), MaxPageSide);
             var placed = AtlasPacker.Pack(cells, side, out var count);
-            for (var p = 0; p < count; p++) pages.Add((side, side, new byte[side * side * 4]));
+            // Pages are only as tall as their shelves reach: less to clear, copy and upload.
+            var used = new int[count];
+            for (var i = 0; i < cells.Count; i++) used[placed[i].Page] = Math.Max(used[placed[i].Page], placed[i].Y + cells[i].Item2);
+            for (var p = 0; p < count; p++)
+            {
+                var h = Math.Min(side, (used[p] + 3) / 4 * 4);
+                pages.Add((side, h, new byte[side * h * 4]));
+            }
             Parallel.For(0, shared.Count, i =>
             {
                 var at = placed[i];
