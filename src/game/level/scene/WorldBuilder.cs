@@ -49,7 +49,8 @@ public static class WorldBuilder
 
         // Exactly four permanent children, none tagged "enemy".
         r.EnemyPos = Make.Node("EnemyPos", view);
-        r.SpawnPoint = Make.Node("enemys", r.EnemyPos, -700, 250);
+        // Low enough that a wolf's balloons show below the top edge while it drifts in.
+        r.SpawnPoint = Make.Node("enemys", r.EnemyPos, -700, 120);
         r.Top = Make.Node("top", r.EnemyPos, LadderX, CliffTopY);
         r.Bottom = Make.Node("bottom", r.EnemyPos, 262, GroundY);
         r.EndFloor = Make.Node("endFloor", r.EnemyPos, 0, GroundY);
@@ -77,7 +78,9 @@ public static class WorldBuilder
         r.Shield.AddComponent(TriggerArea.Box(90, 110));
 
         r.FetterSlots = new GameObject[3];
-        float[] heights = { -150, -20, 110 };
+        // Above the reach of a wolf standing at the ladder's foot and clear of the stairs' area,
+        // so a wolf meets a fetter only while it climbs.
+        float[] heights = { -60, 30, 120 };
         for (var i = 0; i < 3; i++)
         {
             var f = Make.Sprite($"Fetter{i}", view, "fetter", LadderX, heights[i], 64, 64);

@@ -1,0 +1,123 @@
+using System.Numerics;
+using BasketArcher.Game.Wolves;
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Tests.Wolves;
+
+public class OrangeWolfTests
+{
+    private static GameObject[] Bullets(WolfField f) =>
+        f.EnemyPos.Children.Where(c => c.Name == "WolfBullet(Clone)").ToArray();
+
+    [Fact]
+    public void A_slow_orange_wolf_shoots_every_one_point_eight_seconds_of_descent_from_its_muzzle()
+    {
+        var f = new WolfField();
+        var wolf = f.Wolf(WolfField.Orange(4), -300, 200);
+        var muzzle = wolf.FindChild("orangeWolf/Bullet")!;
+        var shots = new List<(long Frame, Vector3 World, Vector3 Muzzle)>();
+        var start = f.Run.Frame - 1; // the descent began in the wolf's first frame
+        for (var i = 0; i < 4 * 60; i++)
+        {
+            var before = Bullets(f).Length;
+            f.Run.Step();
+            if (Bullets(f).Length > before) shots.Add((f.Run.Frame, Bullets(f)[^1].WorldPosition, muzzle.WorldPosition));
+        }
+
+        Assert.Equal(2, shots.Count);
+        Assert.Equal(1.8f, (shots[0].Frame - start) * WolfField.Frame, 0.04f);
+        Assert.Equal(3.6f, (shots[1].Frame - start) * WolfField.Frame, 0.06f);
+        var bullet = Bullets(f)[0];
+        Assert.Same(f.EnemyPos, bullet.Parent);
+        Assert.Equal(Vector3.One, bullet.LocalScale);
+        Assert.Equal("WolfBullet(Clone)", bullet.Name);
+        Assert.Equal(0f, Vector3.Distance(shots[0].Muzzle, shots[0].World), 4);
+    }
+
+    [Fact]
+    public void A_descent_shorter_than_one_point_eight_seconds_fires_nothing_and_the_countdown_stops_on_landing()
+    {
+        var f = new WolfField();
+        var wolf = f.Wolf(WolfField.Orange(1), 0, f.Floor + 100);
+        var move = wolf.GetComponent<orangeWolfMove>()!;
+        f.Until(() => move.floor);
+        var left = move.attackTimes;
+        Assert.True(left > 0f && left < 1.8f);
+        f.Run.StepSeconds(3f);
+        Assert.Empty(Bullets(f));
+        Assert.Equal(left, move.attackTimes);
+    }
+
+    [Fact]
+    public void Landing_bursts_its_balloons_without_a_sound()
+    {
+        var f = new WolfField();
+        var wolf = f.Wolf(WolfField.Orange(3), 0, f.Floor + 10);
+        f.Until(() => wolf.ChildCount == 1, 2f);
+        Assert.Equal(0, f.Run.Audio.Count("balloonBomb"));
+        var body = WolfField.Body(wolf);
+        Assert.True(body.GetBool("Walk"));
+        Assert.False(body.GetBool("Idel"));
+        Assert.Equal("Walk_Orange", body.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(1, 0)]
+    [InlineData(0, 0)]
+    public void The_finish_line_takes_a_life_straight_from_the_level_controller(int lives, int left)
+    {
+        var f = new WolfField();
+        var player = f.Player();
+        var ui = f.Ui;
+        ui.BalloomHpNum = lives;
+        for (var i = 0; i < 5; i++) ui.BalloomHp[i].SetActive(i < lives);
+        var wolf = f.Walker(WolfField.Orange(1), 150);
+        var move = wolf.GetComponent<orangeWolfMove>()!;
+        f.Until(() => move.top);
+        if (lives == 0) { ui.isOver = true; f.Refs.PlayPos.GetChild(0).SetActive(true); }
+        f.Until(() => !move.moveAndClimb);
+
+        Assert.Equal(left, ui.BalloomHpNum);
+        for (var i = 0; i < 5; i++) Assert.Equal(i < left, ui.BalloomHp[i].ActiveSelf);
+        Assert.Equal(0, player.Hits);
+        Assert.True(f.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
+        Assert.Equal(0, f.Run.Audio.Count("playHp"));
+    }
+
+    [Fact]
+    public void A_fetter_only_holds_an_orange_wolf()
+    {
+        var f = new WolfField();
+        var wolf = f.Walker(WolfField.Orange(1), 150);
+        var move = wolf.GetComponent<orangeWolfMove>()!;
+        f.Until(() => move.startClimb);
+        var fetter = new GameObject("TestFetter") { Tag = "fetter" };
+        fetter.AddComponent(TriggerArea.Box(60, 60));
+        fetter.SetParent(f.EnemyPos, worldPositionStays: false);
+        fetter.LocalPosition = new Vector3(f.Bottom.X + 14, wolf.LocalPosition.Y + 60, 0);
+        f.Run.Step();
+        move.startClimb = false; // the fetter slot's own doing
+        var y = wolf.LocalPosition.Y;
+        f.Run.StepSeconds(2f);
+        Assert.Equal(y, wolf.LocalPosition.Y, 3);
+        Assert.Equal("Climb_Orange", WolfField.Body(wolf).CurrentStateName);
+        Assert.Empty(Bullets(f));
+    }
+
+    [Fact]
+    public void The_shield_knocks_an_orange_wolf_away_as_any_other()
+    {
+        var f = new WolfField();
+        f.Refs.Shield.SetActive(true);
+        var wolf = f.Walker(WolfField.Orange(1), 150);
+        var move = wolf.GetComponent<orangeWolfMove>()!;
+        f.Until(() => move.WipeWolf);
+        f.Run.Step();
+        Assert.Equal("Tumble_Orange", WolfField.Body(wolf).CurrentStateName);
+        Assert.False(f.Refs.Shield.ActiveSelf);
+        Assert.True(f.Refs.By.ActiveSelf);
+        f.Until(() => wolf.IsDestroyed, 3.2f);
+    }
+}
