@@ -1,0 +1,81 @@
+using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Props;
+using BasketArcher.Game.Wolves;
+using BasketArcher.Platform;
+using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Settings;
+using BenchmarkDotNet.Attributes;
+
+namespace BasketArcher.Bench;
+
+/// <summary>
+/// One frame of the real game at its busiest for the props: level 50 with a full field of
+/// wolves, a bombardment going off over it and triple volleys in flight. Wolves the explosions
+/// take are replaced and the bombardment is kept going, so every frame looks the same.
+/// </summary>
+[MemoryDiagnoser]
+public class PropsBench
+{
+    public const float FrameTime = 1f / 60f;
+    /// <summary>A volley leaves the bow this often, as fast as the archer can shoot.</summary>
+    private const int FramesPerVolley = 26;
+
+    [Params(60, 200)]
+    public int Wolves;
+
+    private Scene scene = null!;
+    private SceneRefs refs = null!;
+    private incubationEnemy spawner = null!;
+    private Prop prop = null!;
+    private Random rng = null!;
+    private int frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        scene = new Scene(new Services
+        {
+            Audio = new NullAudioDevice(),
+            Settings = new MemorySettingsStore(),
+            Random = new SeededRandom(5),
+        });
+        refs = GameScene.Build(scene);
+        rng = new Random(5);
+        scene.Frame(FrameTime);
+        DevStart.StartLevel(scene, 50);
+        for (var i = 0; i < 5; i++) scene.Frame(FrameTime);
+        spawner = refs.GameControl.GetComponent<incubationEnemy>()!;
+        spawner.startEnemy = false; // the bench keeps the count itself
+        prop = refs.Prop;
+        refs.GameControl.GetComponent<Ui>()!.BulletpropNum4 = int.MaxValue / 2;
+        refs.GameControl.GetComponent<Ui>()!.ArrowpropNum1 = int.MaxValue / 2;
+        // Past every first-time growth of the scene's tables.
+        for (var i = 0; i < 300; i++) Frame();
+    }
+
+    [Benchmark]
+    public int Frame()
+    {
+        KeepTheFieldFull();
+        scene.Frame(FrameTime);
+        return refs.EnemyPos.ChildCount;
+    }
+
+    private void KeepTheFieldFull()
+    {
+        var alive = 0;
+        foreach (var c in refs.EnemyPos.Children) if (c.Tag == "enemy" && !c.IsPendingDestroy) alive++;
+        for (; alive < Wolves; alive++)
+        {
+            var wolf = scene.Instantiate(spawner.prefab_Wolf[rng.Next(spawner.prefab_Wolf.Length)], refs.EnemyPos);
+            wolf.LocalPosition = new Vector3(-550 + 700 * (float)rng.NextDouble(), -250 + 420 * (float)rng.NextDouble(), 0);
+        }
+        // The bombardment never ends here, and the triple arrow never runs out.
+        prop.isBomb = true;
+        if (!prop.Is_InBullet) prop.Btn_thereArrow();
+        if (frame++ % FramesPerVolley == 0) refs.PlayerControl.shoot();
+    }
+}
