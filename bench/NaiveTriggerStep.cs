@@ -57,7 +57,8 @@ public sealed class NaiveTriggerStep
     {
         var (ca, ha, ra, _) = bounds[i];
         var (cb, hb, rb, _) = bounds[j];
-        if (MathF.Abs(ca.X - cb.X) > ha.X + hb.X || MathF.Abs(ca.Y - cb.Y) > ha.Y + hb.Y) return false;
+        // Edges compared the way the engine does, so both agree on areas that just touch.
+        if (cb.X - hb.X > ca.X + ha.X || ca.X - ha.X > cb.X + hb.X || cb.Y - hb.Y > ca.Y + ha.Y || ca.Y - ha.Y > cb.Y + hb.Y) return false;
         if (!ra && !rb) return true;
         if (ra && rb) { var r = ha.X + hb.X; return Vector2.DistanceSquared(ca, cb) <= r * r; }
         var (circle, radius, box, half) = ra ? (ca, ha.X, cb, hb) : (cb, hb.X, ca, ha);

@@ -6,19 +6,30 @@ namespace BasketArcher.Platform.Physics;
 /// <summary>
 /// Trigger contacts by sort-and-sweep on x. Each step collects every touching pair first,
 /// then runs the reactions, so a reaction may destroy objects or switch areas off safely.
-/// Pairs are dispatched in a fixed order (by area ids) and no step allocates per pair.
+/// Pairs are dispatched in a fixed order (by area ids) and no step allocates: every buffer
+/// is kept and only grows.
 /// </summary>
 public sealed class TriggerWorld
 {
     private readonly Scene.Scene scene;
     private readonly List<TriggerArea> areas = new();
     private Entry[] entries = new Entry[64];
-    private readonly List<Pair> pairs = new();
-    private Dictionary<long, long> previous = new();
-    private Dictionary<long, long> current = new();
-    // Cached delegates: sorting through an IComparer wraps it in a new delegate at every call.
-    private static readonly Comparison<Entry> ByMinX = CompareMinX;
-    private static readonly Comparison<Pair> ByKey = CompareKey;
+    // The sweep runs over plain arrays in min-x order: sorting primitive keys is several times
+    // faster than sorting the entries themselves, and the inner loop touches little memory.
+    private float[] sortedMinX = new float[64];
+    private int[] order = new int[64];
+    private float[] sortedMaxX = new float[64], sortedMinY = new float[64], sortedMaxY = new float[64];
+    // Horizontal strips, each listing the sorted indices of the areas that reach into it, in x order.
+    private int[] stripStart = new int[65];
+    private int[] stripItems = new int[128];
+    private float stripBottom, stripHeight;
+    private int stripCount;
+    // This step's pairs sorted by key, and the previous step's keys with their areas' generations.
+    private long[] pairKeys = new long[64];
+    private Pair[] pairs = new Pair[64];
+    private int pairCount;
+    private long[] previousKeys = new long[64], previousGenerations = new long[64];
+    private int previousCount;
 
     internal TriggerWorld(Scene.Scene scene) => this.scene = scene;
 
@@ -49,39 +60,159 @@ public sealed class TriggerWorld
     public void Step()
     {
         var n = Gather();
-        entries.AsSpan(0, n).Sort(ByMinX);
-        pairs.Clear();
+        Sweep(n);
+        Array.Sort(pairKeys, pairs, 0, pairCount);
+        LastPairCount = pairCount;
+
+        // Both lists are sorted by key, so one merge tells which pairs already touched.
+        var prev = 0;
+        for (var i = 0; i < pairCount; i++)
+        {
+            var key = pairKeys[i];
+            while (prev < previousCount && previousKeys[prev] < key) prev++;
+            var persists = prev < previousCount && previousKeys[prev] == key && previousGenerations[prev] == pairs[i].Generations;
+            Dispatch(pairs[i].A, pairs[i].B, persists);
+        }
+
+        if (previousKeys.Length < pairCount)
+        {
+            previousKeys = new long[pairKeys.Length];
+            previousGenerations = new long[pairKeys.Length];
+        }
+        for (var i = 0; i < pairCount; i++)
+        {
+            previousKeys[i] = pairKeys[i];
+            previousGenerations[i] = pairs[i].Generations;
+            pairs[i] = default; // no hold on areas that may be destroyed before the next step
+        }
+        previousCount = pairCount;
+    }
+
+    /// <summary>
+    /// Sort-and-sweep on x within horizontal strips about twice as tall as the areas: a plain
+    /// sweep on one axis tests every area against all that share its x range over the whole
+    /// field, which grows faster than n log n as the field fills. A pair is taken only in the
+    /// first strip both areas reach, so each is found once.
+    /// </summary>
+    private void Sweep(int n)
+    {
+        if (sortedMinX.Length < n)
+        {
+            var size = entries.Length;
+            sortedMinX = new float[size]; order = new int[size];
+            sortedMaxX = new float[size]; sortedMinY = new float[size]; sortedMaxY = new float[size];
+        }
         for (var i = 0; i < n; i++)
         {
-            ref var a = ref entries[i];
-            for (var j = i + 1; j < n; j++)
+            sortedMinX[i] = entries[i].MinX;
+            order[i] = i;
+        }
+        // Ties may land in any order: the set of pairs found is the same, and it is sorted after.
+        Array.Sort(sortedMinX, order, 0, n);
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var e = ref entries[order[i]];
+            sortedMaxX[i] = e.MaxX;
+            sortedMinY[i] = e.MinY;
+            sortedMaxY[i] = e.MaxY;
+        }
+        BuildStrips(n);
+
+        pairCount = 0;
+        for (var s = 0; s < stripCount; s++)
+        {
+            var end = stripStart[s + 1];
+            for (var p = stripStart[s]; p < end; p++)
             {
-                ref var b = ref entries[j];
-                if (b.MinX > a.MaxX) break;
-                if (b.MinY > a.MaxY || b.MaxY < a.MinY) continue;
-                if (!ShapesTouch(in a, in b)) continue;
-                var ao = a.Area.GameObject;
-                var bo = b.Area.GameObject;
-                if (ao == bo || ao.IsAncestorOf(bo) || bo.IsAncestorOf(ao)) continue;
-                var first = a.Area.Id < b.Area.Id ? a.Area : b.Area;
-                var second = first == a.Area ? b.Area : a.Area;
-                pairs.Add(new Pair(first, second, ((long)first.Id << 32) | (uint)second.Id,
-                    ((long)first.Generation << 32) | (uint)second.Generation));
+                var i = stripItems[p];
+                var maxX = sortedMaxX[i];
+                var minY = sortedMinY[i];
+                var maxY = sortedMaxY[i];
+                for (var q = p + 1; q < end; q++)
+                {
+                    var j = stripItems[q];
+                    if (sortedMinX[j] > maxX) break;
+                    if (sortedMinY[j] > maxY || sortedMaxY[j] < minY) continue;
+                    if (StripOf(MathF.Max(minY, sortedMinY[j])) != s) continue; // found in an earlier strip
+                    Consider(in entries[order[i]], in entries[order[j]]);
+                }
             }
         }
-        pairs.Sort(ByKey);
-        LastPairCount = pairs.Count;
+    }
 
-        current.Clear();
-        foreach (var p in pairs) current[p.Key] = p.Generations;
-        (previous, current) = (current, previous);
-        // 'current' now holds the previous step's pairs.
-        for (var i = 0; i < pairs.Count; i++)
+    private void BuildStrips(int n)
+    {
+        var bottom = float.PositiveInfinity;
+        var top = float.NegativeInfinity;
+        var heights = 0.0;
+        for (var i = 0; i < n; i++)
         {
-            var p = pairs[i];
-            var persists = current.TryGetValue(p.Key, out var gens) && gens == p.Generations;
-            Dispatch(p.A, p.B, persists);
+            if (sortedMinY[i] < bottom) bottom = sortedMinY[i];
+            if (sortedMaxY[i] > top) top = sortedMaxY[i];
+            heights += sortedMaxY[i] - sortedMinY[i];
         }
+        var span = top - bottom;
+        var height = n > 0 ? (float)(2 * heights / n) : 0f;
+        stripCount = 1;
+        stripBottom = float.IsFinite(bottom) ? bottom : 0f;
+        stripHeight = float.PositiveInfinity;
+        if (float.IsFinite(span) && span > 0f && float.IsFinite(height) && height > 0f)
+        {
+            stripCount = (int)Math.Min(Math.Max(1, n / 2), span / height + 1);
+            stripHeight = span / stripCount;
+            if (!(stripHeight > 0f)) { stripCount = 1; stripHeight = float.PositiveInfinity; }
+        }
+
+        if (stripStart.Length < stripCount + 1) stripStart = new int[Math.Max(stripCount + 1, stripStart.Length * 2)];
+        Array.Clear(stripStart, 0, stripCount + 1);
+        var total = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var (s0, s1) = (StripOf(sortedMinY[i]), StripOf(sortedMaxY[i]));
+            for (var s = s0; s <= s1; s++) stripStart[s + 1]++;
+            total += s1 - s0 + 1;
+        }
+        for (var s = 0; s < stripCount; s++) stripStart[s + 1] += stripStart[s];
+        if (stripItems.Length < total) stripItems = new int[Math.Max(total, stripItems.Length * 2)];
+
+        // Filled in sorted order, so every strip's slice stays sorted by min x.
+        for (var i = 0; i < n; i++)
+        {
+            var (s0, s1) = (StripOf(sortedMinY[i]), StripOf(sortedMaxY[i]));
+            for (var s = s0; s <= s1; s++) stripItems[stripStart[s]++] = i;
+        }
+        // Filling moved each start to the next strip's; shift them back.
+        for (var s = stripCount; s > 0; s--) stripStart[s] = stripStart[s - 1];
+        stripStart[0] = 0;
+    }
+
+    private int StripOf(float y)
+    {
+        if (stripCount == 1) return 0;
+        var s = (y - stripBottom) / stripHeight;
+        return s >= stripCount ? stripCount - 1 : s > 0f ? (int)s : 0; // NaN lands in the first strip
+    }
+
+    private void Consider(in Entry a, in Entry b)
+    {
+        if (!ShapesTouch(in a, in b)) return;
+        var ao = a.Area.GameObject;
+        var bo = b.Area.GameObject;
+        if (ao == bo || ao.IsAncestorOf(bo) || bo.IsAncestorOf(ao)) return;
+        var (first, second) = a.Area.Id < b.Area.Id ? (a.Area, b.Area) : (b.Area, a.Area);
+        AddPair(((long)first.Id << 32) | (uint)second.Id,
+            new Pair(first, second, ((long)first.Generation << 32) | (uint)second.Generation));
+    }
+
+    private void AddPair(long key, Pair pair)
+    {
+        if (pairCount == pairKeys.Length)
+        {
+            Array.Resize(ref pairKeys, pairCount * 2);
+            Array.Resize(ref pairs, pairCount * 2);
+        }
+        pairKeys[pairCount] = key;
+        pairs[pairCount++] = pair;
     }
 
     private int Gather()
@@ -158,13 +289,5 @@ public sealed class TriggerWorld
         public readonly float MinX, MaxX, MinY, MaxY;
     }
 
-    private readonly record struct Pair(TriggerArea A, TriggerArea B, long Key, long Generations);
-
-    private static int CompareMinX(Entry x, Entry y)
-    {
-        var c = x.MinX.CompareTo(y.MinX);
-        return c != 0 ? c : x.Area.Id.CompareTo(y.Area.Id);
-    }
-
-    private static int CompareKey(Pair x, Pair y) => x.Key.CompareTo(y.Key);
+    private readonly record struct Pair(TriggerArea A, TriggerArea B, long Generations);
 }
