@@ -124,7 +124,7 @@ public static class PanelsBuilder
         int[] packs = { 300, 800, 1500, 2500 };
         string[] propIcons = { "pickup_arrow", "pickup_shield", "pickup_fetter", "pickup_bomb" };
         int[] prices = { 500, 500, 500, 1000 };
-        var plate = Color.Hex("#4a2a10");
+        var plate = Color.Hex("#ffe9a8"); // light words on the cards' dark plates
         for (var i = 0; i < 4; i++)
         {
             var x = -300 + i * 200;
@@ -134,8 +134,8 @@ public static class PanelsBuilder
             r.GoldPackButtons[i] = TextButton($"BtnPack{i + 1}", r.GoldPanel, "button", "Watch", x, -200, 170, 64);
             var item = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -20, 190, 240);
             Make.Sprite("Icon", item, propIcons[i], 0, 25, 110, 110);
-            Make.Sprite("PriceCoin", item, "icon_coin", -40, -80, 30, 30);
-            Make.Label("Price", item, prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 15, -80, 90, 40, 30, plate);
+            Make.Sprite("PriceCoin", item, "icon_coin", -52, -80, 30, 30);
+            Make.Label("Price", item, prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 14, -80, 96, 40, 30, plate);
             Make.Sprite("Badge", item, "badge", 62, 88, 46, 46);
             r.ShopStockCounters[i] = Make.Label("Owned", item, "0", 62, 88, 46, 46, 24).GetComponent<Text>()!;
             r.BuyPropButtons[i] = TextButton($"BtnBuy{i + 1}", r.PropPanel, "button", "Buy", x, -200, 170, 64);
