@@ -14,6 +14,8 @@ public static class WolfBodies
     public const float StairsIdle = 1.0f;
     public const float AttackLength = 0.6f;
     public const float LandedLength = 0.7f;
+    /// <summary>A landed wolf that is still there lies down a little after its landing has played once.</summary>
+    private const float LyingDownAfter = 1.25f;
 
     private static readonly Dictionary<string, AnimatorController> Cache = new();
 
@@ -82,7 +84,7 @@ public static class WolfBodies
         c.Transition("Tumble_CommonWolf", "Fall_CommonWolf", null, When.Fired("Down"))
          .Transition("Fall_CommonWolf", "DownFllor_CommonWolf", null, When.Fired("Floor"))
          .Transition("Fall_CommonWolf", "FallFloor", null, When.Fired("floor"))
-         .Transition("DownFllor_CommonWolf", "FallFloor", 1f);
+         .Transition("DownFllor_CommonWolf", "FallFloor", LyingDownAfter);
         return c;
     }
 
@@ -117,7 +119,7 @@ public static class WolfBodies
         foreach (var from in alive) c.Transition(from, "Fall_Orange", null, When.Fired("Down"));
         c.Transition("Tumble_Orange", "Fall_Orange", null, When.Fired("Down"))
          .Transition("Fall_Orange", "DownFllor_CommonWolf", null, When.Fired("Floor"))
-         .Transition("DownFllor_CommonWolf", "FallFloor", 1f);
+         .Transition("DownFllor_CommonWolf", "FallFloor", LyingDownAfter);
         return c;
     }
 

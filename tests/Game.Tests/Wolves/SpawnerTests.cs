@@ -1,0 +1,115 @@
+using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Tests.Wolves;
+
+public class SpawnerTests
+{
+    private const int Permanent = 4;
+
+    private static WolfField Level(int level)
+    {
+        var f = new WolfField(("dialogueNum", 1)); // past the first level's tutorial
+        DevStart.StartLevel(f.Run.Scene, level);
+        f.Run.Step();
+        Assert.True(f.Spawner.startEnemy);
+        return f;
+    }
+
+    private static GameObject[] Wolves(WolfField f) => f.EnemyPos.Children.Skip(Permanent).Where(c => c.Tag == "enemy").ToArray();
+
+    [Fact]
+    public void A_wolf_comes_every_two_point_two_seconds_at_the_spawn_point_at_scale_one()
+    {
+        var f = Level(3);
+        var first = f.Until(() => Wolves(f).Length == 1, 5f);
+        Assert.Equal(2.2f, first * WolfField.Frame, 0.02f);
+        var wolf = Wolves(f)[0];
+        Assert.Equal(f.Refs.SpawnPoint.WorldPosition, wolf.WorldPosition);
+        Assert.Equal(Vector3.One, wolf.LocalScale);
+        Assert.Same(f.EnemyPos, wolf.Parent);
+        Assert.EndsWith("(Clone)", wolf.Name);
+
+        var second = f.Until(() => Wolves(f).Length == 2, 5f);
+        Assert.Equal(2.2f, second * WolfField.Frame, 0.02f);
+    }
+
+    [Fact]
+    public void Nothing_spawns_while_the_time_scale_is_zero_and_the_countdown_goes_on_from_where_it_stood()
+    {
+        var f = Level(3);
+        f.Run.StepSeconds(1f);
+        var left = f.Spawner.times;
+        f.Run.Scene.Time.TimeScale = 0f;
+        f.Run.StepSeconds(10f);
+        Assert.Empty(Wolves(f));
+        Assert.Equal(left, f.Spawner.times);
+
+        f.Run.Scene.Time.TimeScale = 1f;
+        var frames = f.Until(() => Wolves(f).Length == 1, 3f);
+        Assert.Equal(left, frames * WolfField.Frame, 0.02f);
+    }
+
+    [Fact]
+    public void One_long_frame_makes_one_wolf_and_the_next_follows_a_full_interval_later()
+    {
+        var f = Level(3);
+        f.Run.StepTime(3f);
+        Assert.Single(Wolves(f));
+        Assert.Equal(2.2f, f.Spawner.times, 4);
+        var frames = f.Until(() => Wolves(f).Length == 2, 3f);
+        Assert.Equal(2.2f, frames * WolfField.Frame, 0.02f);
+    }
+
+    [Fact]
+    public void The_first_wolf_of_the_next_level_comes_when_the_last_levels_remainder_runs_out()
+    {
+        var f = Level(3);
+        f.Until(() => Wolves(f).Length == 1, 3f);
+        f.Until(() => f.Spawner.times <= 0.5f, 3f);
+        var left = f.Spawner.times;
+        f.Spawner.startEnemy = false; // the level is left
+        f.Run.StepSeconds(2f);
+        DevStart.StartLevel(f.Run.Scene, 4);
+        f.Run.Step();
+        var before = Wolves(f).Length;
+        var frames = f.Until(() => Wolves(f).Length > before, 3f);
+        Assert.Equal(left, frames * WolfField.Frame, 0.02f);
+    }
+
+    [Fact]
+    public void A_level_above_fifty_spawns_nothing()
+    {
+        var f = new WolfField();
+        f.Spawner.level = 51;
+        f.Spawner.levelEnemyAdd = 7;
+        f.Spawner.startEnemy = true;
+        f.Run.StepSeconds(10f);
+        Assert.Empty(Wolves(f));
+        Assert.Equal(2.2f, f.Spawner.times, 4);
+    }
+
+    public static TheoryData<int, int> Ranges => new()
+    {
+        { 1, 7 },
+        { 5, 11 },
+        { 20, 26 },
+        // Past level 20: all templates but the last six.
+        { 21, 26 },
+        { 50, 26 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ranges))]
+    public void A_level_draws_from_its_leading_templates_up_to_the_last_one_it_may(int level, int range)
+    {
+        var f = Level(level);
+        Assert.Equal(range, f.Spawner.levelEnemyAdd);
+        if (level > 20) Assert.Equal(f.Refs.WolfTemplates.Length - 6, range);
+        // The draw is uniform over [0, range): the scripted source refuses anything outside it.
+        f.Random.QueueInt(range - 1);
+        f.Until(() => Wolves(f).Length == 1, 3f);
+        Assert.Equal(f.Refs.WolfTemplates[range - 1].Name + "(Clone)", Wolves(f)[0].Name);
+    }
+}
