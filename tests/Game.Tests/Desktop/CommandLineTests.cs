@@ -1,0 +1,84 @@
+using BasketArcher.Desktop;
+
+namespace BasketArcher.Game.Tests.Desktop;
+
+public class CommandLineTests
+{
+    private static CommandLine.Result Parse(string line) =>
+        CommandLine.Parse(line.Length == 0 ? Array.Empty<string>() : line.Split(' '));
+
+    [Fact]
+    public void No_options_plays_normally_with_the_players_settings()
+    {
+        var o = Parse("").Options!;
+        Assert.False(o.IsAutomated);
+        Assert.Null(o.Frames);
+        Assert.Null(o.Seed);
+        Assert.False(o.NoHost);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = Parse("--seed -7 --settings /tmp/s.json --no-host --start-level 20 --frames 300 --screenshot /tmp/x.png").Options!;
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("/tmp/s.json", o.SettingsFile);
+        Assert.True(o.NoHost);
+        Assert.Equal(20, o.StartLevel);
+        Assert.Equal(300, o.Frames);
+        Assert.Equal("/tmp/x.png", o.Screenshot);
+        Assert.True(o.IsAutomated);
+    }
+
+    [Theory]
+    [InlineData("--headless --frames 5", true, 5)]
+    [InlineData("--frames 5 --headless", true, 5)]
+    [InlineData("--screenshot a.png", false, CommandLine.DefaultScreenshotFrames)]
+    [InlineData("--frames 90", false, 90)]
+    public void Runs_that_stop_by_themselves(string line, bool headless, int frames)
+    {
+        var o = Parse(line).Options!;
+        Assert.Equal(headless, o.Headless);
+        Assert.Equal(frames, o.Frames);
+        Assert.True(o.IsAutomated);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--seed 3 --help")]
+    public void Help_wins(string line) => Assert.True(Parse(line).Options!.Help);
+
+    [Theory]
+    [InlineData("--fullscreen", "unknown option")]
+    [InlineData("play", "unknown option")]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--seed x", "--seed")]
+    [InlineData("--seed 99999999999", "--seed")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames -3", "--frames")]
+    [InlineData("--frames 2.5", "--frames")]
+    [InlineData("--start-level 0", "--start-level")]
+    [InlineData("--start-level 51", "--start-level")]
+    [InlineData("--start-level --frames 3", "--start-level")]
+    [InlineData("--settings", "--settings")]
+    [InlineData("--screenshot --frames 3", "--screenshot")]
+    [InlineData("--headless", "--headless needs --frames")]
+    [InlineData("--headless --frames 3 --screenshot x.png", "needs a window")]
+    [InlineData("--headless --frames 3 --bench-render", "needs a window")]
+    public void Mistakes_come_back_as_a_message(string line, string mentions)
+    {
+        var r = Parse(line);
+        Assert.False(r.Ok);
+        Assert.Contains(mentions, r.Error);
+    }
+
+    [Fact]
+    public void Usage_lists_every_option_and_the_exit_codes()
+    {
+        foreach (var option in new[] { "--help", "--seed", "--settings", "--no-host", "--start-level", "--frames", "--headless", "--screenshot", "--bench-render" })
+            Assert.Contains(option, CommandLine.Usage);
+        Assert.Contains("2 bad command line", CommandLine.Usage);
+        Assert.Contains("3 no display", CommandLine.Usage);
+    }
+}

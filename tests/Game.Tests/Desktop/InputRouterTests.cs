@@ -1,0 +1,159 @@
+using System.Numerics;
+using BasketArcher.Desktop.Input;
+using BasketArcher.Desktop.Render;
+using BasketArcher.Platform;
+using BasketArcher.Platform.Scene;
+using LiveScene = BasketArcher.Platform.Scene.Scene;
+using BasketArcher.Platform.Ui;
+using Raylib_cs;
+using UiImage = BasketArcher.Platform.Ui.Image;
+
+namespace BasketArcher.Game.Tests.Desktop;
+
+public class InputRouterTests
+{
+    private sealed class FakeInput : IInputState
+    {
+        public Vector2 MouseScreen { get; set; }
+        public bool MousePressed { get; set; }
+        public bool MouseReleased { get; set; }
+        public HashSet<KeyboardKey> Down { get; } = new();
+        public bool KeyDown(KeyboardKey key) => Down.Contains(key);
+    }
+
+    /// <summary>A canvas at the game's scale with a few named buttons that count what reaches them.</summary>
+    private sealed class Field
+    {
+        public readonly LiveScene Scene = new(new Services());
+        public readonly Dictionary<string, List<string>> Events = new();
+        public readonly GameObject StopMenu;
+
+        public Field()
+        {
+            var canvas = new GameObject("Canvas") { LocalScale = new Vector3(1 / 72f, 1 / 72f, 1) };
+            Scene.Canvas = canvas;
+            Add(canvas, "BtnShoot", 490, -295, 130);
+            Add(canvas, "BtnUp", 600, -170, 110);
+            Add(canvas, "BtnPause", 605, 318, 76);
+            StopMenu = new GameObject("StopMenu");
+            StopMenu.SetParent(canvas, false);
+            Add(StopMenu, "BtnResume", 0, 10, 200);
+            StopMenu.SetActive(false);
+            Scene.Add(canvas);
+        }
+
+        private void Add(GameObject parent, string name, float x, float y, float size)
+        {
+            var o = new GameObject(name) { LocalPosition = new Vector3(x, y, 0) };
+            o.SetParent(parent, false);
+            o.AddComponent(new UiRect(size, size));
+            o.AddComponent(new UiImage("button"));
+            var b = o.AddComponent(new Button());
+            var log = Events[name] = new List<string>();
+            b.OnPress.Add(() => log.Add("press"));
+            b.OnRelease.Add(() => log.Add("release"));
+            b.OnClick.Add(() => log.Add("click"));
+        }
+    }
+
+    private static readonly Letterbox Wide = Letterbox.Fit(2560, 1080); // bars left and right
+
+    [Fact]
+    public void A_click_is_mapped_through_the_letterbox_to_the_button_under_it()
+    {
+        var f = new Field();
+        var router = new InputRouter(KeyBindings.Default);
+        var onScreen = Wide.CanvasToScreen(new Vector2(490, -295));
+        var input = new FakeInput { MouseScreen = onScreen, MousePressed = true };
+        router.Route(f.Scene, input, Wide, acceptPresses: true);
+        input.MousePressed = false;
+        input.MouseReleased = true;
+        router.Route(f.Scene, input, Wide, acceptPresses: true);
+        Assert.Equal(new[] { "press", "release", "click" }, f.Events["BtnShoot"]);
+    }
+
+    [Fact]
+    public void A_click_on_a_bar_reaches_nothing()
+    {
+        var f = new Field();
+        var router = new InputRouter(KeyBindings.Default);
+        var input = new FakeInput { MouseScreen = new Vector2(10, 540), MousePressed = true };
+        router.Route(f.Scene, input, Wide, acceptPresses: true);
+        Assert.All(f.Events.Values, e => Assert.Empty(e));
+    }
+
+    [Fact]
+    public void A_held_key_holds_its_control_and_clicks_it_on_release()
+    {
+        var f = new Field();
+        var router = new InputRouter(KeyBindings.Default);
+        var input = new FakeInput();
+        input.Down.Add(KeyboardKey.Up);
+        for (var i = 0; i < 3; i++) router.Route(f.Scene, input, Wide, true);
+        Assert.Equal(new[] { "press" }, f.Events["BtnUp"]);
+        input.Down.Clear();
+        router.Route(f.Scene, input, Wide, true);
+        Assert.Equal(new[] { "press", "release", "click" }, f.Events["BtnUp"]);
+    }
+
+    [Fact]
+    public void Keys_and_the_mouse_press_at_once_with_their_own_pointers()
+    {
+        var f = new Field();
+        var router = new InputRouter(KeyBindings.Default);
+        var input = new FakeInput { MouseScreen = Wide.CanvasToScreen(new Vector2(600, -170)), MousePressed = true };
+        input.Down.Add(KeyboardKey.Space);
+        router.Route(f.Scene, input, Wide, true);
+        Assert.Equal(new[] { "press" }, f.Events["BtnUp"]);
+        Assert.Equal(new[] { "press" }, f.Events["BtnShoot"]);
+        Assert.NotNull(f.Scene.Ui.PressedBy(InputRouter.MousePointer));
+    }
+
+    [Fact]
+    public void Escape_pauses_but_resumes_while_the_pause_menu_is_open()
+    {
+        var f = new Field();
+        var router = new InputRouter(KeyBindings.Default);
+        var input = new FakeInput();
+        void Tap()
+        {
+            input.Down.Add(KeyboardKey.Escape);
+            router.Route(f.Scene, input, Wide, true);
+            input.Down.Clear();
+            router.Route(f.Scene, input, Wide, true);
+        }
+        Tap();
+        Assert.Contains("click", f.Events["BtnPause"]);
+        f.StopMenu.SetActive(true);
+        Tap();
+        Assert.Equal(new[] { "press", "release", "click" }, f.Events["BtnResume"]);
+        Assert.Single(f.Events["BtnPause"], "click");
+    }
+
+    [Fact]
+    public void While_an_advert_shows_nothing_is_pressed_but_a_held_key_still_lets_go()
+    {
+        var f = new Field();
+        var router = new InputRouter(KeyBindings.Default);
+        var input = new FakeInput();
+        input.Down.Add(KeyboardKey.W);
+        router.Route(f.Scene, input, Wide, acceptPresses: true);
+        input.Down.Add(KeyboardKey.Space);
+        router.Route(f.Scene, input, Wide, acceptPresses: false);
+        input.Down.Clear();
+        router.Route(f.Scene, input, Wide, acceptPresses: false);
+        Assert.Empty(f.Events["BtnShoot"]);
+        Assert.Equal(new[] { "press", "release", "click" }, f.Events["BtnUp"]);
+    }
+
+    [Fact]
+    public void Every_shortcut_has_its_own_pointer_apart_from_the_mouse()
+    {
+        var ids = KeyBindings.Default.Select(b => b.PointerId).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.DoesNotContain(InputRouter.MousePointer, ids);
+        var controls = KeyBindings.Default.Select(b => b.Control).ToHashSet();
+        foreach (var name in new[] { "BtnUp", "BtnDown", "BtnShoot", "PropBtn1", "PropBtn2", "PropBtn3", "PropBtn4", "BtnPause" })
+            Assert.Contains(name, controls);
+    }
+}
