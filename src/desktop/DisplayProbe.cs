@@ -36,5 +36,5 @@ internal static partial class DisplayProbe
     }
 
     public const string Hint =
-        "run it on a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/desktop";
+        "Run it on a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/desktop";
 }

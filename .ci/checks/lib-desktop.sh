@@ -1,0 +1,43 @@
+# Shared by the desktop checks: installing what they need and building the game once.
+# Sourced, not run (not executable, so .ci/run skips it).
+
+# apt_need PACKAGE COMMAND...: installs the packages whose command is missing; retries once.
+apt_need() {
+    local missing=() pkg cmd
+    while [ $# -gt 1 ]; do
+        pkg=$1 cmd=$2
+        shift 2
+        command -v "$cmd" >/dev/null 2>&1 || missing+=("$pkg")
+    done
+    [ ${#missing[@]} -eq 0 ] && return 0
+    echo "installing: ${missing[*]}"
+    for attempt in 1 2; do
+        if apt-get update -qq >/tmp/ba-apt.log 2>&1 && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >>/tmp/ba-apt.log 2>&1; then
+            return 0
+        fi
+        echo "apt-get failed (attempt $attempt):"
+        tail -n 5 /tmp/ba-apt.log
+        sleep 3
+    done
+    echo "FAIL: could not install ${missing[*]}"
+    return 1
+}
+
+# ImageMagick's identify; a stand-in convert without identify does not count.
+need_imagemagick() {
+    if command -v identify >/dev/null 2>&1 && identify -version 2>/dev/null | grep -q ImageMagick; then return 0; fi
+    apt_need imagemagick identify || return 1
+    command -v identify >/dev/null 2>&1 || { echo "FAIL: ImageMagick identify is still missing"; return 1; }
+}
+
+# Builds the desktop game and sets EXE to its executable.
+build_game() {
+    if ! dotnet build src/desktop -c Release -nologo -v q >/tmp/ba-build.log 2>&1; then
+        echo "FAIL: building src/desktop"
+        tail -n 30 /tmp/ba-build.log
+        return 1
+    fi
+    EXE=$(find src/desktop/bin/Release -type f -name basket-archer -perm -u+x | head -n 1)
+    [ -n "$EXE" ] || { echo "FAIL: no basket-archer executable after the build"; return 1; }
+    EXE=$(realpath "$EXE")
+}
