@@ -3,7 +3,7 @@
 # picture (not missing, blank or one colour); no display must give exit code 3 and one line.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
-. .ci/checks/lib-desktop.sh
+. .ci/checks/desktop-lib.bash
 
 apt_need xvfb xvfb-run xauth xauth || exit 1
 need_imagemagick || exit 1

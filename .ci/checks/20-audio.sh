@@ -3,7 +3,7 @@
 # it, the sink's monitor recorded. The start menu's music must be audible.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
-. .ci/checks/lib-desktop.sh
+. .ci/checks/desktop-lib.bash
 
 apt_need xvfb xvfb-run xauth xauth pulseaudio pulseaudio pulseaudio-utils parec sox sox || exit 1
 build_game || exit 1

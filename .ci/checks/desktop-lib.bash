@@ -1,5 +1,5 @@
 # Shared by the desktop checks: installing what they need and building the game once.
-# Sourced, not run (not executable, so .ci/run skips it).
+# Sourced by the checks; not a check itself (no .sh ending, not executable).
 
 # apt_need PACKAGE COMMAND...: installs the packages whose command is missing; retries once.
 apt_need() {
