@@ -1,0 +1,70 @@
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Tests.Wolves;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Tests.Level;
+
+public class CountdownTests
+{
+    private static string Shown(Image[] strip) =>
+        string.Concat(strip.Where(i => i.Shown).Reverse().Select(i => i.Sprite![^1]));
+
+    private static WolfField Running(int level = 3)
+    {
+        var f = new WolfField(("dialogueNum", 1));
+        DevStart.StartLevel(f.Run.Scene, level);
+        f.Run.Step();
+        return f;
+    }
+
+    [Theory]
+    [InlineData(119.9f, "119")]
+    [InlineData(0.4f, "0")]
+    [InlineData(218f, "218")]
+    public void The_countdown_shows_its_value_before_the_frame_truncated_toward_zero(float left, string shown)
+    {
+        var f = Running();
+        f.Ui.time = left;
+        f.Run.Step();
+        Assert.Equal(shown, Shown(f.Ui.timeImage));
+        Assert.Equal(left - WolfField.Frame, f.Ui.time, 4);
+    }
+
+    [Fact]
+    public void The_frame_that_ends_the_countdown_stops_the_spawner_skips_the_prop_drop_timer_and_opens_the_victory_at_once()
+    {
+        var f = Running();
+        f.Ui.struckNum = 3;
+        f.Ui.time = 0.5f;
+        var propTimer = f.Ui.Times;
+        var gold = f.Ui.GoldNum;
+
+        f.Run.StepTime(0.5f);
+        Assert.Equal(0f, f.Ui.time);
+        Assert.False(f.Spawner.startEnemy);
+        Assert.Equal(propTimer, f.Ui.Times);
+        // The victory check comes after the countdown, and the gold strips after both, in the same frame.
+        Assert.True(f.Ui.victory.ActiveSelf);
+        Assert.Equal(gold + 6, f.Ui.GoldNum);
+        Assert.Equal((gold + 6).ToString(), Shown(f.Ui.GameMenuGold));
+    }
+
+    [Fact]
+    public void The_prop_drop_timer_comes_round_every_ten_seconds_of_running_countdown_and_stands_with_it()
+    {
+        var f = Running();
+        f.Ui.Times = 10f;
+        f.Run.StepSeconds(9.9f);
+        Assert.Equal(0.1f, f.Ui.Times, 2);
+        f.Run.StepSeconds(0.2f);
+        Assert.True(f.Ui.Times > 9.8f, "it started again at ten");
+
+        // The countdown stands outside a level, and so does the timer.
+        f.Spawner.startEnemy = false;
+        var times = f.Ui.Times;
+        var time = f.Ui.time;
+        f.Run.StepSeconds(15f);
+        Assert.Equal(times, f.Ui.Times);
+        Assert.Equal(time, f.Ui.time);
+    }
+}

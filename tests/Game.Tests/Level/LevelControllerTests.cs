@@ -1,0 +1,142 @@
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Tests.Wolves;
+using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Tests.Level;
+
+public class LevelControllerTests
+{
+    private static readonly string[] Digits = Sprites.HudDigits;
+
+    private static Image[] Strip(int images) =>
+        Enumerable.Range(0, images).Select(_ => new Image("digit_hud_0") { Shown = true }).ToArray();
+
+    /// <summary>What a strip shows, most significant digit first; hidden images are left out.</summary>
+    private static string Shown(Image[] strip) =>
+        string.Concat(strip.Where(i => i.Shown).Reverse().Select(i => i.Sprite![^1]));
+
+    [Theory]
+    [InlineData(0, 3, "0", 1)]
+    [InlineData(7, 3, "7", 1)]
+    [InlineData(120, 3, "120", 3)]
+    [InlineData(305, 4, "305", 3)]
+    [InlineData(99, 2, "99", 2)]
+    // More digits than images: the lowest ones show.
+    [InlineData(12345678, 7, "2345678", 7)]
+    [InlineData(int.MaxValue, 4, "3647", 4)]
+    public void A_strip_shows_the_units_in_image_0_and_hides_the_rest(int number, int images, string shown, int count)
+    {
+        var f = new WolfField();
+        var strip = Strip(images);
+        f.Ui.GetImage(number, strip, Digits);
+        Assert.Equal(shown, Shown(strip));
+        Assert.Equal(count, strip.Count(i => i.Shown));
+        for (var i = 0; i < count; i++) Assert.True(strip[i].Shown, $"image {i}");
+    }
+
+    [Fact]
+    public void Gold_beyond_the_strips_shows_its_lowest_digits_and_the_rest_of_the_frame_still_runs()
+    {
+        var f = new WolfField(("musicNum", 1));
+        f.Ui.GoldNum = 123456789;
+        f.Run.Step();
+        Assert.Empty(f.Run.TakeErrors());
+        Assert.Equal("3456789", Shown(f.Ui.GameMenuGold));
+        Assert.Equal("3456789", Shown(f.Ui.shopGoldImage));
+        Assert.Equal("3456789", Shown(f.Ui.SelectPlayGold));
+        // The sound icons, the frame's last step, were set.
+        Assert.Equal("game_sound_off", f.Ui.GameSoundImage.Sprite);
+    }
+
+    public static TheoryData<(string, int)[], int, int[]> Stored => new()
+    {
+        { Array.Empty<(string, int)>(), 500, new[] { 2, 2, 2, 2 } },
+        { new[] { ("ShopGold", 0), ("prop1", 7), ("prop2", 0), ("prop3", 12), ("prop4", 1) }, 0, new[] { 7, 0, 12, 1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stored))]
+    public void Set_up_reads_the_stock_and_gold_and_shows_the_start_menu_alone((string, int)[] stored, int gold, int[] stock)
+    {
+        var f = new WolfField(stored);
+        var ui = f.Ui;
+        Assert.Equal(gold, ui.GoldNum);
+        Assert.Equal(stock, new[] { ui.ArrowpropNum1, ui.ShieldpropNum2, ui.FetterpropNum3, ui.BulletpropNum4 });
+        Assert.Equal(stock.Select(s => s.ToString()), new[] { ui.prop1, ui.prop2, ui.prop3, ui.prop4 }.Select(t => t.Content));
+        Assert.Equal(5, ui.BalloomHpNum);
+        Assert.Equal(0, ui.struckNum);
+        Assert.Equal("0", Shown(ui.ScoresImage));
+        Assert.Equal(gold.ToString(), Shown(ui.GameMenuGold));
+        Assert.True(ui.startMenu.ActiveSelf);
+        Assert.All(new[] { ui.SelectLevelMenu, ui.GameOverPanel, ui.selectPlay, ui.ShopMenu, ui.exitMenu, ui.StopMenu, ui.victory },
+            p => Assert.False(p.ActiveSelf, p.Name));
+        Assert.Same(f.Spawner, ui.Spawner);
+    }
+
+    [Theory]
+    [InlineData(0, "sound_on", "game_sound_on")]
+    [InlineData(1, "sound_off", "game_sound_off")]
+    // An unknown state leaves the pictures as they were built.
+    [InlineData(7, "sound_on", "game_sound_on")]
+    public void Both_sound_switches_follow_the_stored_switch_state_every_frame(int state, string startMenu, string inGame)
+    {
+        var f = new WolfField(("musicNum", state));
+        f.Ui.soundImage.Sprite = "sound_on";
+        f.Ui.GameSoundImage.Sprite = "game_sound_on";
+        f.Run.Step();
+        Assert.Equal(state, f.Ui.SoundControl);
+        Assert.Equal(startMenu, f.Ui.soundImage.Sprite);
+        Assert.Equal(inGame, f.Ui.GameSoundImage.Sprite);
+    }
+
+    [Fact]
+    public void The_settings_wrapper_reads_defaults_for_keys_never_written_and_the_stored_value_after_a_write()
+    {
+        var f = new WolfField();
+        var settings = f.Refs.GameControl.GetComponent<PalyerSeting>()!;
+        Assert.Equal(42, settings.GetPlayer("prop1", 42));
+        settings.SetPlayer("prop1", 3);
+        Assert.Equal(3, settings.GetPlayer("prop1", 42));
+        Assert.Equal(3, f.Store.GetInt("prop1", -1));
+    }
+
+    public static TheoryData<int, float, int> Levels => new()
+    {
+        { 1, 120f, 7 },
+        { 20, 158f, 26 },
+        { 21, 160f, 26 },
+        { 50, 218f, 26 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_start_sets_the_countdown_music_template_range_and_five_lives(int level, float seconds, int range)
+    {
+        var f = new WolfField(("dialogueNum", 1));
+        var ui = f.Ui;
+        ui.BalloomHpNum = 2;
+        for (var i = 2; i < 5; i++) ui.BalloomHp[i].SetActive(false);
+        ui.SelectLevelMenu.SetActive(true);
+        f.Run.Audio.Clear();
+
+        DevStart.StartLevel(f.Run.Scene, level);
+        f.Run.Step();
+        Assert.True(f.Spawner.startEnemy);
+        Assert.Equal(level, f.Spawner.level);
+        Assert.Equal(seconds, ui.victroyTime);
+        Assert.Equal(seconds, ui.time);
+        Assert.Equal(range, f.Spawner.levelEnemyAdd);
+        Assert.Equal(5, ui.BalloomHpNum);
+        Assert.All(ui.BalloomHp, icon => Assert.True(icon.ActiveSelf));
+        Assert.False(ui.SelectLevelMenu.ActiveSelf);
+        Assert.False(ui.startMenu.ActiveSelf);
+        Assert.InRange(ui.musicNum, 0, 1);
+        Assert.Equal($"GameMusic{ui.musicNum}", f.Run.Audio.MusicClip);
+        Assert.True(f.Run.Audio.MusicLooping);
+        var music = f.Run.Audio.Events.ToList().FindIndex(e => e.Kind == AudioEventKind.PlayMusic);
+        var click = f.Run.Audio.Events.ToList().FindIndex(e => e.Clip == "button");
+        Assert.True(music >= 0 && click > music, "the level music starts, then the click");
+    }
+}

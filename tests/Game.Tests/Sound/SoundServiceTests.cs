@@ -1,0 +1,216 @@
+using BasketArcher.Game.Sound;
+using BasketArcher.Game.Tests.Wolves;
+using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Scene;
+using SoundSlot = BasketArcher.Game.Sound.Sound;
+
+namespace BasketArcher.Game.Tests.Sound;
+
+public class SoundServiceTests
+{
+    private static SoundManager Service => SoundManager.Instance;
+
+    /// <summary>Requests <paramref name="slot"/> once before each of <paramref name="frames"/> frames; returns the volumes heard, by frame.</summary>
+    private static List<(int Frame, float Volume)> Hammer(WolfField f, SoundSlot slot, int frames)
+    {
+        var heard = new List<(int, float)>();
+        for (var i = 0; i < frames; i++)
+        {
+            var before = f.Run.Audio.Count(slot.clip.Name);
+            Service.PlaySound(slot);
+            var played = f.Run.Audio.OneShots(slot.clip.Name).ToList();
+            if (played.Count > before) heard.Add((i, played[^1].Volume));
+            f.Run.Step();
+        }
+        return heard;
+    }
+
+    [Fact]
+    public void A_sound_asked_for_every_frame_plays_seven_times_ever_quieter_then_again_once_the_first_has_run_seventy_percent()
+    {
+        var f = new WolfField();
+        var slot = new SoundSlot(new AudioClip("probe", 1f));
+        var heard = Hammer(f, slot, 60);
+
+        Assert.Equal(Enumerable.Range(0, 7), heard.Take(7).Select(h => h.Frame));
+        for (var n = 1; n <= 7; n++) Assert.Equal(1f / n, heard[n - 1].Volume, 5);
+        // The eighth comes when the first play stops counting, 0.7 s after it began, again at 1/7.
+        Assert.InRange(heard[7].Frame, 41, 43);
+        Assert.Equal(1f / 7f, heard[7].Volume, 5);
+        Assert.True(heard.Skip(7).All(h => Math.Abs(h.Volume - 1f / 7f) < 1e-5));
+    }
+
+    [Fact]
+    public void Counts_are_held_while_time_stands_and_two_slots_never_limit_each_other()
+    {
+        var f = new WolfField();
+        var clip = new AudioClip("probe", 1f);
+        var a = new SoundSlot(clip);
+        var b = new SoundSlot(clip);
+        f.Run.Scene.Time.TimeScale = 0f;
+        Assert.Equal(7, Hammer(f, a, 120).Count);
+        Assert.Equal(7, a.SimultaneousPlayCount);
+        Assert.Equal(7, Hammer(f, b, 10).Count);
+        f.Run.Scene.Time.TimeScale = 1f;
+        f.Run.StepSeconds(0.75f);
+        Assert.Equal(0, a.SimultaneousPlayCount);
+        Assert.Equal(0, b.SimultaneousPlayCount);
+    }
+
+    [Fact]
+    public void The_service_starts_the_menu_music_looping()
+    {
+        var f = new WolfField();
+        Assert.Equal("startMusic", f.Run.Audio.MusicClip);
+        Assert.True(f.Run.Audio.MusicLooping);
+        Assert.Equal(PlayingState.Playing, Service.MusicState);
+    }
+
+    public enum Op { PlayMusic, StopMusicOf, Play_Music, PauseMusic, ResumeMusic, StopMusic }
+
+    public static TheoryData<PlayingState, Op, PlayingState, AudioEventKind?> MusicTable => new()
+    {
+        { PlayingState.Playing, Op.PlayMusic, PlayingState.Playing, AudioEventKind.PlayMusic },
+        { PlayingState.Paused, Op.PlayMusic, PlayingState.Playing, AudioEventKind.PlayMusic },
+        { PlayingState.Stopped, Op.PlayMusic, PlayingState.Playing, AudioEventKind.PlayMusic },
+        { PlayingState.Playing, Op.StopMusicOf, PlayingState.Paused, AudioEventKind.StopMusic },
+        { PlayingState.Paused, Op.StopMusicOf, PlayingState.Paused, null },
+        { PlayingState.Stopped, Op.StopMusicOf, PlayingState.Stopped, null },
+        { PlayingState.Playing, Op.Play_Music, PlayingState.Playing, null },
+        { PlayingState.Paused, Op.Play_Music, PlayingState.Playing, AudioEventKind.PlayMusic },
+        { PlayingState.Stopped, Op.Play_Music, PlayingState.Stopped, null },
+        { PlayingState.Playing, Op.PauseMusic, PlayingState.Paused, AudioEventKind.PauseMusic },
+        { PlayingState.Paused, Op.PauseMusic, PlayingState.Paused, null },
+        { PlayingState.Stopped, Op.PauseMusic, PlayingState.Stopped, null },
+        { PlayingState.Playing, Op.ResumeMusic, PlayingState.Playing, null },
+        { PlayingState.Paused, Op.ResumeMusic, PlayingState.Playing, AudioEventKind.ResumeMusic },
+        { PlayingState.Stopped, Op.ResumeMusic, PlayingState.Stopped, null },
+        { PlayingState.Playing, Op.StopMusic, PlayingState.Stopped, AudioEventKind.StopMusic },
+        { PlayingState.Paused, Op.StopMusic, PlayingState.Stopped, AudioEventKind.StopMusic },
+        { PlayingState.Stopped, Op.StopMusic, PlayingState.Stopped, AudioEventKind.StopMusic },
+    };
+
+    [Theory]
+    [MemberData(nameof(MusicTable))]
+    public void The_music_operations_follow_the_state_table(PlayingState from, Op op, PlayingState to, AudioEventKind? heard)
+    {
+        var f = new WolfField();
+        var tune = Service.GameMusic[1];
+        if (from == PlayingState.Paused) Service.PauseMusic();
+        if (from == PlayingState.Stopped) Service.StopMusic();
+        Assert.Equal(from, Service.MusicState);
+        f.Run.Audio.Clear();
+
+        switch (op)
+        {
+            case Op.PlayMusic: Service.PlayMusic(tune, true); break;
+            case Op.StopMusicOf: Service.StopMusic(tune); break;
+            case Op.Play_Music: Service.Play_Music(tune); break;
+            case Op.PauseMusic: Service.PauseMusic(); break;
+            case Op.ResumeMusic: Service.ResumeMusic(); break;
+            case Op.StopMusic: Service.StopMusic(); break;
+        }
+
+        Assert.Equal(to, Service.MusicState);
+        var events = f.Run.Audio.Events.Where(e => e.Kind != AudioEventKind.OneShot).Select(e => e.Kind).ToArray();
+        if (heard is { } kind) Assert.Equal(new[] { kind }, events);
+        else Assert.Empty(events);
+        if (heard == AudioEventKind.PlayMusic) Assert.Equal("GameMusic1", f.Run.Audio.MusicClip);
+    }
+
+    [Fact]
+    public void Stored_mute_starts_the_service_muted_and_toggling_stores_and_tells_the_change()
+    {
+        var f = new WolfField((SoundManager.MUTE_PREF_KEY, SoundManager.MUTED));
+        Assert.True(f.Run.Audio.Muted);
+        Assert.Equal(PlayingState.Playing, Service.MusicState);
+        var told = new List<bool>();
+        SoundManager.MuteStatusChanged += told.Add;
+
+        Service.ToggleMute();
+        Assert.False(f.Run.Audio.Muted);
+        Assert.Equal(SoundManager.UN_MUTED, f.Store.GetInt(SoundManager.MUTE_PREF_KEY, -1));
+        Service.ToggleMute();
+        Assert.True(f.Run.Audio.Muted);
+        Assert.Equal(SoundManager.MUTED, f.Store.GetInt(SoundManager.MUTE_PREF_KEY, -1));
+        Assert.Equal(new[] { false, true }, told);
+        SoundManager.MuteStatusChanged -= told.Add;
+    }
+
+    [Fact]
+    public void With_music_switched_off_no_music_plays_at_start_or_at_a_level_but_effects_do()
+    {
+        var f = new WolfField((SoundManager.MUSIC_PREF_KEY, SoundManager.MUSIC_OFF), ("dialogueNum", 1));
+        Assert.Equal(PlayingState.Stopped, Service.MusicState);
+        Level.LevelControllerTestsSupport.StartLevel(f, 3);
+        Assert.True(f.Spawner.startEnemy);
+        Assert.DoesNotContain(f.Run.Audio.Events, e => e.Kind == AudioEventKind.PlayMusic);
+        Assert.Equal(1, f.Run.Audio.Count("button"));
+
+        Service.StopMusic(Service.GameMusic[0]);
+        Service.Play_Music(Service.startMusic);
+        Assert.Equal(PlayingState.Stopped, Service.MusicState);
+        Assert.DoesNotContain(f.Run.Audio.Events, e => e.Kind is AudioEventKind.PlayMusic or AudioEventKind.StopMusic);
+    }
+
+    [Fact]
+    public void The_music_switch_pauses_and_resumes_and_switching_on_while_stopped_waits_for_the_next_tune()
+    {
+        var f = new WolfField();
+        var told = new List<bool>();
+        SoundManager.MusicStatusChanged += told.Add;
+
+        Service.ToggleMusic();
+        Assert.Equal(PlayingState.Paused, Service.MusicState);
+        Assert.True(f.Run.Audio.MusicPaused);
+        Assert.Equal(SoundManager.MUSIC_OFF, f.Store.GetInt(SoundManager.MUSIC_PREF_KEY, -1));
+        Service.ToggleMusic();
+        Assert.Equal(PlayingState.Playing, Service.MusicState);
+        Assert.False(f.Run.Audio.MusicPaused);
+        Assert.Equal(SoundManager.MUSIC_ON, f.Store.GetInt(SoundManager.MUSIC_PREF_KEY, -1));
+
+        Service.ToggleMusic();
+        Service.StopMusic();
+        f.Run.Audio.Clear();
+        Service.ToggleMusic();
+        Assert.Equal(SoundManager.MUSIC_ON, f.Store.GetInt(SoundManager.MUSIC_PREF_KEY, -1));
+        Assert.Equal(PlayingState.Stopped, Service.MusicState);
+        Assert.Empty(f.Run.Audio.Events);
+        Assert.Equal(new[] { false, true, false, true }, told);
+        SoundManager.MusicStatusChanged -= told.Add;
+    }
+
+    [Fact]
+    public void Music_switched_off_while_playing_still_lets_a_tune_start_after_a_stop()
+    {
+        var f = new WolfField();
+        Service.ToggleMusic();
+        Assert.True(Service.IsMusicOff());
+        Service.Play_Music(Service.GameMusic[0]);
+        Assert.Equal(PlayingState.Playing, Service.MusicState);
+        Assert.Equal("GameMusic0", f.Run.Audio.MusicClip);
+        Assert.True(f.Run.Audio.MusicPlaying);
+    }
+
+    [Fact]
+    public void A_second_service_removes_itself_at_creation_and_the_first_plays_on()
+    {
+        var f = new WolfField();
+        var first = Service;
+        var slot = new SoundSlot(new AudioClip("probe", 1f));
+        first.PlaySound(slot);
+        f.Run.Audio.Clear();
+
+        var copy = new GameObject("SoundManager2");
+        copy.AddComponent(new AudioSource());
+        copy.AddComponent(new SoundManager { startMusic = first.startMusic });
+        f.Run.Scene.Add(copy);
+        Assert.True(copy.IsDestroyed);
+        f.Run.Step();
+
+        Assert.Same(first, SoundManager.Instance);
+        Assert.Equal(1, slot.SimultaneousPlayCount);
+        Assert.Equal(PlayingState.Playing, first.MusicState);
+        Assert.Empty(f.Run.Audio.Events);
+    }
+}
