@@ -1,3 +1,4 @@
+using System.Numerics;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Physics;
@@ -54,7 +55,7 @@ public static class PickupTemplates
         var pickup = Make.Sprite(name, null, sprite, 0, 0, 64, 64);
         pickup.AddComponent(TriggerArea.Circle(PickupRadius));
         pickup.AddComponent(new Animator(Bob));
-        pickup.AddComponent(new RandomMoveProp());
+        pickup.AddComponent(new RandomMoveProp { posX = new Vector2[2], posY = new Vector2[2] });
         return pickup;
     });
 

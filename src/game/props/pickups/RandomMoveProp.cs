@@ -20,8 +20,9 @@ public class RandomMoveProp : Behaviour
     private Vector2 v2 = new(-1f, 0f);
     private Vector2 v3 = new(0f, 1f);
     private Vector2 v4 = new(0f, -1f);
-    public Vector2[] posX = new Vector2[2];
-    public Vector2[] posY = new Vector2[2];
+    /// <summary>Set with the template (two entries each); the set-up writes the four directions into them.</summary>
+    public Vector2[] posX = Array.Empty<Vector2>();
+    public Vector2[] posY = Array.Empty<Vector2>();
     private Ui ui = null!;
     private GameObject obj = null!;
     private bool isMoveArrow;
