@@ -111,6 +111,21 @@ public class PickupTests
     }
 
     [Fact]
+    public void A_box_cleared_with_the_field_just_before_its_lid_comes_off_lets_nothing_out()
+    {
+        var f = new PickupField();
+        var box = f.Run.Scene.Instantiate(PickupTemplates.PropBox, f.Field);
+        var animator = box.GetComponent<Animator>()!;
+        f.Run.StepUntil(() => animator.TimeInState + GameRunner.Frame >= PickupTemplates.LidOff, 60);
+        Assert.Single(f.Extra());
+
+        f.Ui.Destroy_prop();
+        f.Run.Step();
+        Assert.Empty(f.Extra());
+        Assert.Equal(8, f.Field.ChildCount);
+    }
+
+    [Fact]
     public void Two_arrows_reaching_a_drop_together_open_it_once()
     {
         var f = new PickupField();

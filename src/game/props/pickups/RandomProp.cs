@@ -18,6 +18,8 @@ public class RandomProp : Behaviour
     /// <summary>Called by the opening animation when the lid comes off.</summary>
     public void random_Prop()
     {
+        // A box cleared with the field in this frame lets nothing out: the field must end up empty.
+        if (GameObject.IsPendingDestroy) return;
         var kind = Random.Range(0, 4);
         var pickup = Instantiate(prop[kind], Find("MoveProp")!);
         pickup.LocalPosition = GameObject.LocalPosition;
