@@ -2,6 +2,7 @@ using System.Numerics;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Player;
 using BasketArcher.Game.Props;
+using BasketArcher.Game.Wolves;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Scene;
@@ -9,33 +10,39 @@ using BasketArcher.Platform.Scene;
 namespace BasketArcher.Game.Bot;
 
 /// <summary>
-/// A simple player: rides toward the balloon it can hit soonest, shoots when lined up, and
-/// spends a prop now and then. It only presses the on-screen controls, through the same
-/// routing a mouse or a finger uses.
+/// A simple player: rides toward the balloon it can hit best, shoots when lined up, gets out of
+/// the way of wolf bullets, and spends a prop when it helps. It only presses the on-screen
+/// controls, through the same routing a mouse or a finger uses.
 /// </summary>
 public sealed class AutoplayBot
 {
     // One pointer per control, so holding a move button never fights a shot or a prop press.
     private const int UpPointer = 101, DownPointer = 102, ShootPointer = 103, PropPointer = 104;
     /// <summary>Close enough in height to let the arrow go (canvas units).</summary>
-    private const float ShootTolerance = 16f;
+    private const float ShootTolerance = 14f;
     /// <summary>Close enough in height to stop riding.</summary>
-    private const float RideTolerance = 5f;
-    private const float PropCooldownSeconds = 6f;
+    private const float RideTolerance = 4f;
+    private const float PropCooldownSeconds = 5f;
     private const float CanvasUnitsPerWorldUnit = 72f;
+    /// <summary>Bullets arriving within this time are kept out of the archer's way.</summary>
+    private const float DodgeSeconds = 1.3f;
+    /// <summary>The archer's own area reaches this far above and below its centre, plus a margin for the bullet.</summary>
+    private const float AreaAbove = 63f + 28f, AreaBelow = 87f + 28f;
+    private const float BulletSpeed = EnemyBullet.Speed * CanvasUnitsPerWorldUnit;
+    /// <summary>Feet right of this and above the ground: the wolf is at or on the ladder.</summary>
+    private const float StairsX = 220f, GroundY = -265f;
 
     private readonly Scene scene;
-    private readonly GameObject playPos, enemyPos, btnUp, btnDown, btnShoot, shield;
+    private readonly GameObject playPos, enemyPos, moveProp, btnUp, btnDown, btnShoot, shield;
     private readonly GameObject[] propButtons;
     private readonly Ui ui;
     private readonly Prop prop;
     private readonly Dictionary<GameObject, Vector2> lastSeen = new();
-    private readonly List<GameObject> wolves = new();
     private readonly HashSet<GameObject> seenThisFrame = new();
     private readonly List<GameObject> gone = new();
     private bool holdingUp, holdingDown;
     private double nextPropAt;
-    private int propTurn;
+    private double outOfReachSince = -1;
 
     public AutoplayBot(Scene scene)
     {
@@ -46,6 +53,7 @@ public sealed class AutoplayBot
         prop = control.GetRequired<Prop>();
         playPos = Named("playPos");
         enemyPos = Named("EnemyPos");
+        moveProp = Named("MoveProp");
         btnUp = Named("BtnUp");
         btnDown = Named("BtnDown");
         btnShoot = Named("BtnShoot");
@@ -55,6 +63,16 @@ public sealed class AutoplayBot
 
     public int ShotsFired { get; private set; }
     public int PropsUsed { get; private set; }
+
+    /// <summary>What the bot sees of the field in one frame.</summary>
+    private struct View
+    {
+        public float BestScore, BestDy;
+        public int Floating, AtStairs, OutOfReach;
+        /// <summary>Heights of the archer's centre that a coming bullet would hit.</summary>
+        public float BandLow, BandHigh;
+        public bool Danger;
+    }
 
     /// <summary>Decides and presses for the coming frame.</summary>
     public void Tick()
@@ -68,79 +86,143 @@ public sealed class AutoplayBot
         var dt = scene.Time.DeltaTime;
         if (dt <= 0f) return;
 
-        var nock = character.FindChild("oneArrow")!;
-        var arrowAt = ToCanvas(nock.WorldPosition);
-        var arrowSpeed = MathF.Max(playerControl.ArrowSpeed, 1) * CanvasUnitsPerWorldUnit;
+        var view = Look(character, dt);
         var rideY = character.LocalPosition.Y;
+        var canRise = rideY < playerControl.TopBound;
+        var canSink = rideY > playerControl.BottomBound;
 
-        var best = float.MaxValue;
-        float bestDy = 0f;
-        var floating = 0;
-        var nearStairs = false;
-        CollectWolves();
-        foreach (var wolf in wolves)
-        {
-            var feet = ToCanvas(wolf.WorldPosition);
-            if (feet.X > 200f && feet.Y > -260f) nearStairs = true;
-            for (var i = 0; i < wolf.ChildCount - 1; i++)
-            {
-                var target = wolf.GetChild(i);
-                var area = target.GetComponent<TriggerArea>();
-                if (area == null || !area.Enabled || !target.ActiveInHierarchy) continue;
-                if (i == 0) floating++;
-                var centre = area.WorldBounds().Center;
-                var at = scene.Ui.WorldToCanvas(centre);
-                var velocity = Velocity(wolf, feet, dt);
-                if (at.X > arrowAt.X - 20f) continue; // behind the bow
-                // Time for the shot to be loosed, then for the arrow to close the gap.
-                var flight = (arrowAt.X - at.X) / (arrowSpeed + velocity.X);
-                var lead = CharacterDelay() + flight;
-                var predictedY = at.Y + velocity.Y * lead;
-                var dy = predictedY - arrowAt.Y;
-                // Lowest wolves first: they are the ones about to land and walk to the stairs.
-                var score = MathF.Abs(dy) + 0.35f * (at.Y + 300f);
-                if (score < best)
-                {
-                    best = score;
-                    bestDy = dy;
-                }
-            }
-        }
-        ForgetGone();
-
-        if (best == float.MaxValue)
+        var want = 0;
+        if (view.BestScore == float.MaxValue)
         {
             // Nothing to shoot: wait near the middle of the ride.
-            var back = -rideY;
-            Ride(MathF.Abs(back) > 40f ? MathF.Sign(back) : 0);
+            want = MathF.Abs(rideY) > 40f ? -MathF.Sign(rideY) : 0;
         }
-        else
-        {
-            var canRise = rideY < playerControl.TopBound;
-            var canSink = rideY > playerControl.BottomBound;
-            if (bestDy > RideTolerance && canRise) Ride(1);
-            else if (bestDy < -RideTolerance && canSink) Ride(-1);
-            else Ride(0);
-            if (MathF.Abs(bestDy) < ShootTolerance && ReadyToShoot(character)) Shoot();
-        }
+        else if (view.BestDy > RideTolerance && canRise) want = 1;
+        else if (view.BestDy < -RideTolerance && canSink) want = -1;
 
-        UseProps(floating, nearStairs);
+        if (view.Danger)
+        {
+            var y = CanvasY(character);
+            if (y > view.BandLow && y < view.BandHigh)
+            {
+                // In the line of fire: out by the nearer edge that the ride can reach.
+                var yMin = y - (rideY - playerControl.BottomBound);
+                var yMax = y + (playerControl.TopBound - rideY);
+                var upOk = view.BandHigh < yMax;
+                var downOk = view.BandLow > yMin;
+                if (upOk && downOk) want = y - view.BandLow < view.BandHigh - y ? -1 : 1;
+                else if (upOk) want = 1;
+                else if (downOk) want = -1;
+                else want = view.BandHigh - yMax < yMin - view.BandLow ? 1 : -1;
+            }
+            else
+            {
+                // Out of it: do not ride back in.
+                var step = 12f;
+                if (want > 0 && y < view.BandLow && y + step >= view.BandLow) want = 0;
+                if (want < 0 && y > view.BandHigh && y - step <= view.BandHigh) want = 0;
+            }
+        }
+        Ride(want);
+        if (view.BestScore != float.MaxValue && MathF.Abs(view.BestDy) < ShootTolerance && ReadyToShoot(character)) Shoot();
+
+        var now = scene.Time.GameTimeSeconds;
+        if (view.OutOfReach == 0) outOfReachSince = -1;
+        else if (outOfReachSince < 0) outOfReachSince = now;
+        UseProps(view, now);
     }
 
     /// <summary>Lets go of everything it holds.</summary>
     public void ReleaseAll() => Ride(0);
 
-    private void CollectWolves()
+    private View Look(GameObject character, float dt)
     {
-        wolves.Clear();
+        var view = new View { BestScore = float.MaxValue };
+        var nock = character.FindChild("oneArrow")!;
+        var arrowAt = ToCanvas(nock.WorldPosition);
+        var body = ToCanvas(character.WorldPosition);
+        var arrowSpeed = MathF.Max(playerControl.ArrowSpeed, 1) * CanvasUnitsPerWorldUnit;
+        // The nock rides with the basket between these heights.
+        var lowest = arrowAt.Y - (character.LocalPosition.Y - playerControl.BottomBound);
+        var highest = arrowAt.Y + (playerControl.TopBound - character.LocalPosition.Y);
+
         seenThisFrame.Clear();
         var children = enemyPos.Children;
-        for (var i = 0; i < children.Count; i++)
+        for (var w = 0; w < children.Count; w++)
         {
-            var c = children[i];
-            if (c.Tag != "enemy" || c.IsPendingDestroy || !c.ActiveInHierarchy || c.ChildCount < 2) continue;
-            wolves.Add(c);
+            var c = children[w];
+            if (c.IsPendingDestroy || !c.ActiveInHierarchy) continue;
+            if (c.GetComponent<EnemyBullet>() != null)
+            {
+                var at = ToCanvas(c.WorldPosition);
+                // Until it has passed the archer's far side.
+                var until = (body.X + 70f - at.X) / BulletSpeed;
+                if (until > 0f && until < DodgeSeconds)
+                {
+                    var low = at.Y - AreaAbove;
+                    var high = at.Y + AreaBelow;
+                    if (!view.Danger) { view.BandLow = low; view.BandHigh = high; }
+                    else { view.BandLow = MathF.Min(view.BandLow, low); view.BandHigh = MathF.Max(view.BandHigh, high); }
+                    view.Danger = true;
+                }
+                continue;
+            }
+            if (c.Tag != "enemy" || c.ChildCount < 2) continue;
             seenThisFrame.Add(c);
+            var feet = ToCanvas(c.WorldPosition);
+            var velocity = Velocity(c, feet, dt);
+            if (feet.X > StairsX && feet.Y > GroundY) view.AtStairs++;
+            var shooter = c.GetComponent<orangeWolfMove>() != null;
+            var anyTarget = false;
+            var reachable = false;
+            for (var i = 0; i < c.ChildCount - 1; i++)
+            {
+                var part = c.GetChild(i);
+                var area = part.GetComponent<TriggerArea>();
+                if (area == null || !area.Enabled || !part.ActiveInHierarchy) continue;
+                anyTarget = true;
+                var at = scene.Ui.WorldToCanvas(area.WorldBounds().Center);
+                if (at.X > arrowAt.X - 20f) continue; // behind the bow
+                // Time for the shot to be loosed, then for the arrow to close the gap.
+                var flight = (arrowAt.X - at.X) / (arrowSpeed + velocity.X);
+                var predictedY = at.Y + velocity.Y * (DrawDelay + flight);
+                if (predictedY < lowest - 6f || predictedY > highest + 6f) continue;
+                reachable = true;
+                var dy = predictedY - arrowAt.Y;
+                // Shooters first, then the lowest wolves (about to land), then whatever is closest to the bow's line.
+                var score = MathF.Abs(dy) + 0.3f * (at.Y + 300f) - (shooter ? 150f : 0f);
+                if (score < view.BestScore)
+                {
+                    view.BestScore = score;
+                    view.BestDy = dy;
+                }
+            }
+            if (anyTarget) view.Floating++;
+            if (anyTarget && !reachable && velocity.Y >= -1f) view.OutOfReach++;
+        }
+        ForgetGone();
+        AimAtPickups(arrowAt, lowest, highest, ref view);
+        return view;
+    }
+
+    /// <summary>Supply drops and floating pickups are worth an arrow when no wolf is in line.</summary>
+    private void AimAtPickups(Vector2 arrowAt, float lowest, float highest, ref View view)
+    {
+        var children = moveProp.Children;
+        for (var i = Ui.FixedPickupChildren; i < children.Count; i++)
+        {
+            var p = children[i];
+            var area = p.GetComponent<TriggerArea>();
+            if (area == null || !area.Enabled || !p.ActiveInHierarchy || p.IsPendingDestroy) continue;
+            var at = scene.Ui.WorldToCanvas(area.WorldBounds().Center);
+            if (at.X > arrowAt.X - 20f || at.Y < lowest || at.Y > highest) continue;
+            var dy = at.Y - arrowAt.Y;
+            var score = MathF.Abs(dy) + 120f;
+            if (score < view.BestScore)
+            {
+                view.BestScore = score;
+                view.BestDy = dy;
+            }
         }
     }
 
@@ -158,7 +240,8 @@ public sealed class AutoplayBot
         return v;
     }
 
-    private static float CharacterDelay() => Content.Player.CharacterAnimations.ReleaseAt + 1f / 60f;
+    /// <summary>From the press to the release of a shot.</summary>
+    private static readonly float DrawDelay = Content.Player.CharacterAnimations.ReleaseAt + 1f / 60f;
 
     private static bool ReadyToShoot(GameObject character)
     {
@@ -189,31 +272,23 @@ public sealed class AutoplayBot
         holding = want;
     }
 
-    private void UseProps(int floating, bool nearStairs)
+    private void UseProps(View view, double now)
     {
-        var now = scene.Time.GameTimeSeconds;
         if (now < nextPropAt) return;
         int? choice = null;
-        // Take turns so every prop gets its chance, each only when it helps.
-        for (var k = 0; k < 4 && choice == null; k++)
-        {
-            var p = (propTurn + k) % 4;
-            var wanted = p switch
-            {
-                0 => floating >= 4 && ui.ArrowpropNum1 > 0 && !prop.Is_InBullet,
-                1 => nearStairs && ui.ShieldpropNum2 > 0 && !shield.ActiveSelf,
-                2 => nearStairs && ui.FetterpropNum3 > 0 && prop.FetterNum < 3,
-                _ => floating >= 6 && ui.BulletpropNum4 > 0 && !prop.BombUnderWay,
-            };
-            if (wanted) choice = p;
-        }
+        if (view.AtStairs > 0 && ui.ShieldpropNum2 > 0 && !shield.ActiveSelf) choice = 2;
+        else if (view.AtStairs > 1 && ui.FetterpropNum3 > 0 && prop.FetterNum < 3) choice = 3;
+        // Wolves floating above the arrows' reach only come down to explosions.
+        else if (ui.BulletpropNum4 > 0 && !prop.BombUnderWay && (view.Floating >= 6 || (outOfReachSince >= 0 && now - outOfReachSince > 15))) choice = 4;
+        else if (view.Floating >= 3 && ui.ArrowpropNum1 > 0 && !prop.Is_InBullet) choice = 1;
         if (choice is not { } chosen) return;
-        propTurn = (chosen + 1) % 4;
         nextPropAt = now + PropCooldownSeconds;
-        scene.Ui.PressObject(propButtons[chosen], PropPointer);
-        scene.Ui.ReleaseObject(propButtons[chosen], PropPointer);
+        scene.Ui.PressObject(propButtons[chosen - 1], PropPointer);
+        scene.Ui.ReleaseObject(propButtons[chosen - 1], PropPointer);
         PropsUsed++;
     }
+
+    private float CanvasY(GameObject o) => ToCanvas(o.WorldPosition).Y;
 
     private Vector2 ToCanvas(Vector3 world) => scene.Ui.WorldToCanvas(new Vector2(world.X, world.Y));
 }

@@ -5,10 +5,10 @@ using BasketArcher.Platform.Scene;
 namespace BasketArcher.Game.Bot;
 
 /// <summary>What one level of an autoplay run came to.</summary>
-public sealed record LevelResult(int Level, bool Won, int Kills, int LivesLost, long Frames, double SimulatedSeconds, bool FieldsClean)
+public sealed record LevelResult(int Level, bool Won, int Kills, int LivesLost, long Frames, double SimulatedSeconds, bool FieldsClean, bool Stuck = false)
 {
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level,2}  {(Won ? "won " : "lost")}  kills {Kills,3}  lives lost {LivesLost}  frames {Frames,6}  simulated {SimulatedSeconds,6:F1} s{(FieldsClean ? "" : "  FIELD NOT CLEARED")}");
+        $"level {Level,2}  {(Won ? "won " : "lost")}  kills {Kills,3}  lives lost {LivesLost}  frames {Frames,6}  simulated {SimulatedSeconds,6:F1} s{(Stuck ? "  GAVE UP: the field never cleared after the countdown" : "")}{(FieldsClean ? "" : "  FIELD NOT CLEARED")}");
 }
 
 /// <summary>
@@ -25,6 +25,8 @@ public sealed class AutoplaySession
     public const double LevelTimeLimitSeconds = 600;
     /// <summary>Shots and bullets still under way after the exit get this long to leave the field.</summary>
     public const double ClearingTimeLimitSeconds = 30;
+    /// <summary>After the countdown the field should clear by itself; past this the bot gives up, as a player would.</summary>
+    public const double VictoryWaitLimitSeconds = 90;
 
     private readonly Scene scene;
     private readonly int lastLevel;
@@ -39,7 +41,9 @@ public sealed class AutoplaySession
     private long frames, framesAtStart;
     private double simulated, simulatedAtStart, leavingSince;
     private int livesBefore, livesLost, kills;
-    private bool won;
+    private bool won, stuck;
+    private double countdownOverAt;
+    private GameObject pauseButton = null!, pauseGiveUp = null!;
     private int errorsAtStart;
 
     public AutoplaySession(Scene scene, int firstLevel, int lastLevel, TextWriter output)
@@ -94,6 +98,8 @@ public sealed class AutoplaySession
         victoryButton = victory.FindChild("BtnVictoryOk") ?? throw new InvalidOperationException("the victory panel has no button");
         giveUpButton = gameOver.FindChild("BtnOverGiveUp") ?? throw new InvalidOperationException("the game-over panel has no give-up button");
         dialogueButton = scene.Canvas?.FindChild("dialogue/Button");
+        pauseButton = Named("BtnPause");
+        pauseGiveUp = ui.StopMenu.FindChild("BtnGiveUp") ?? throw new InvalidOperationException("the pause panel has no give-up button");
     }
 
     private void StartLevel()
@@ -104,6 +110,8 @@ public sealed class AutoplaySession
         simulatedAtStart = simulated;
         livesBefore = ui.BalloomHpNum;
         livesLost = 0;
+        stuck = false;
+        countdownOverAt = -1;
         errorsAtStart = scene.Errors.Count;
         phase = Phase.Playing;
     }
@@ -126,6 +134,20 @@ public sealed class AutoplaySession
             leavingSince = simulated;
             return;
         }
+        if (ui.time <= 0f && countdownOverAt < 0) countdownOverAt = simulated;
+        if (countdownOverAt >= 0 && simulated - countdownOverAt > VictoryWaitLimitSeconds && !ui.GameOverPanel.ActiveSelf)
+        {
+            // Pause, then give up: the level is left the way a player leaves it.
+            stuck = true;
+            won = false;
+            kills = ui.struckNum;
+            bot!.ReleaseAll();
+            scene.Ui.ClickObject(pauseButton);
+            scene.Ui.ClickObject(pauseGiveUp);
+            phase = Phase.Leaving;
+            leavingSince = simulated;
+            return;
+        }
         if (simulated - simulatedAtStart > LevelTimeLimitSeconds)
         {
             Fail($"level {level} neither ended nor emptied its field within {LevelTimeLimitSeconds} s");
@@ -139,7 +161,7 @@ public sealed class AutoplaySession
         var clean = enemyPos.ChildCount == Ui.PermanentWolfChildren && moveProp.ChildCount == Ui.FixedPickupChildren;
         var waited = simulated - leavingSince;
         if (!clean && waited < ClearingTimeLimitSeconds) return;
-        var result = new LevelResult(level, won, kills, livesLost, frames - framesAtStart, simulated - simulatedAtStart, clean);
+        var result = new LevelResult(level, won, kills, livesLost, frames - framesAtStart, simulated - simulatedAtStart, clean, stuck);
         results.Add(result);
         output.WriteLine(result.Line());
         if (!clean) { Fail($"after level {level} \"EnemyPos\" has {enemyPos.ChildCount} children and \"MoveProp\" {moveProp.ChildCount}"); return; }
@@ -159,7 +181,9 @@ public sealed class AutoplaySession
     public string Summary()
     {
         var wonCount = results.Count(r => r.Won);
+        var stuckLevels = results.Where(r => r.Stuck).Select(r => r.Level).ToArray();
+        var stuckNote = stuckLevels.Length == 0 ? "" : $" (given up, field never cleared: {string.Join(", ", stuckLevels)})";
         return string.Create(CultureInfo.InvariantCulture,
-            $"summary: {results.Count} levels, {wonCount} won, {results.Count - wonCount} lost, kills {results.Sum(r => r.Kills)}, lives lost {results.Sum(r => r.LivesLost)}, frames {frames}, simulated {simulated:F1} s, errors {scene.Errors.Count}{(Failure == null ? "" : $", FAILED: {Failure}")}");
+            $"summary: {results.Count} levels, {wonCount} won, {results.Count - wonCount} lost{stuckNote}, kills {results.Sum(r => r.Kills)}, lives lost {results.Sum(r => r.LivesLost)}, frames {frames}, simulated {simulated:F1} s, errors {scene.Errors.Count}{(Failure == null ? "" : $", FAILED: {Failure}")}");
     }
 }
