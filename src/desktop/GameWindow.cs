@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using BasketArcher.Desktop.Art;
 using BasketArcher.Desktop.Audio;
 using BasketArcher.Desktop.Input;
@@ -76,12 +77,17 @@ internal sealed class GameWindow
         var input = new InputRouter(KeyBindings.Default);
         var rawInput = new RaylibInput();
         var rescale = new Rescaler(assets, usage, log);
+        var strays = new Screenshots.StrayCatcher();
+        // Ctrl+C or a polite kill ends the loop like the close button, so settings are flushed.
+        var stop = false;
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop = true; });
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop = true; });
         var frames = 0;
         var exit = ExitCodes.Ok;
 
         try
         {
-            while (!Raylib.WindowShouldClose() && !session.App.QuitRequested)
+            while (!stop && !Raylib.WindowShouldClose() && !session.App.QuitRequested)
             {
                 var dt = frames == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -113,15 +119,11 @@ internal sealed class GameWindow
 
                 frames++;
                 var last = options.Frames is { } n && frames >= n;
-                Screenshots.StrayCatcher? strays = null;
                 if (last && options.Screenshot != null) exit = SaveShot(options.Screenshot) ? ExitCodes.Ok : ExitCodes.Failure;
-                if (Raylib.IsKeyPressed(KeyboardKey.F12))
-                {
-                    strays = new Screenshots.StrayCatcher();
-                    SaveShot(Screenshots.NextName(paths.ScreenshotFolder));
-                }
+                var shot = Raylib.IsKeyPressed(KeyboardKey.F12);
+                if (shot) SaveShot(Screenshots.NextName(paths.ScreenshotFolder));
                 Raylib.EndDrawing();
-                strays?.RemoveNew();
+                if (shot) strays.RemoveNew();
 
                 if (frames == 1) log.Info(timer.Summary("first frame shown"));
                 if (last) break;
@@ -135,6 +137,7 @@ internal sealed class GameWindow
             device?.Dispose();
             Raylib.CloseWindow();
         }
+        log.Info($"window closed after {frames} frames");
         return exit;
     }
 

@@ -39,22 +39,26 @@ internal static class Screenshots
         Path.Combine(folder, $"basket-archer-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     /// <summary>
-    /// raylib itself also answers F12 with "screenshotNNN.png" in the working folder; remove the
-    /// copies it made this frame so F12 leaves exactly one file, ours.
+    /// raylib itself also answers F12, with "screenshotNNN.png" in the working folder, at the end
+    /// of the frame before ours sees the key. Files of that name that were not there at start-up
+    /// and are only seconds old are its copies; removing them leaves one file per F12, ours.
     /// </summary>
     public sealed class StrayCatcher
     {
-        private readonly HashSet<string> before;
-
-        public StrayCatcher() => before = List().ToHashSet();
+        private readonly HashSet<string> atStart = List().ToHashSet();
 
         public void RemoveNew()
         {
+            var recent = DateTime.UtcNow.AddSeconds(-5);
             foreach (var f in List())
-                if (!before.Contains(f))
+            {
+                if (atStart.Contains(f)) continue;
+                try
                 {
-                    try { File.Delete(f); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                    if (File.GetLastWriteTimeUtc(f) >= recent) File.Delete(f);
                 }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
         }
 
         private static IEnumerable<string> List()
