@@ -68,7 +68,7 @@ internal sealed class DesktopHost : IHost
         current = pending.Dequeue();
         showing = true;
         Remaining = AdvertSeconds;
-        Caption = current == null ? "Advert - the game goes on in a moment" : "Advert - your gold is on its way";
+        Caption = current == null ? "Advert – the game goes on in a moment" : "Advert – your gold is on its way";
     }
 
     private static bool TryCode(object arg, out int code)
