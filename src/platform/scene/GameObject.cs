@@ -224,7 +224,10 @@ public sealed partial class GameObject
         activeInHierarchy = shouldBe;
         if (shouldBe)
         {
-            for (var i = 0; i < components.Count; i++) scene!.ActivateComponent(components[i]);
+            // A creation step may hide its own object; the rest wait until it is shown again
+            // rather than starting up on an inactive object.
+            for (var i = 0; i < components.Count && activeInHierarchy; i++) scene!.ActivateComponent(components[i]);
+            if (!activeInHierarchy) return;
         }
         else
         {

@@ -146,6 +146,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_creation_step_that_hides_its_object_holds_back_the_others_until_it_is_shown()
+    {
+        var journal = new List<string>();
+        var hider = new Probe("H", journal) { OnAwake = h => h.GameObject.SetActive(false) };
+        var next = new Probe("N", journal) { OnAwake = n => n.StartRoutine(Tick(n)) };
+        var run = Build.Runner(s => s.Add(Build.Obj("popup", new GameObject("inner").With(new Probe("C", journal))).With(hider, next)));
+        run.Step();
+        Assert.Equal(["H.Awake"], journal);
+
+        hider.GameObject.SetActive(true);
+        run.Step(2);
+        Assert.Equal(["H.Awake", "N.Awake", "N.tick@1", "C.Awake", "H.Start@2", "N.Start@2", "C.Start@2",
+            "H.Update@2", "N.Update@2", "C.Update@2", "N.tick@2", "H.Update@3", "N.Update@3", "C.Update@3", "N.tick@3"], journal);
+
+        static IEnumerator<Routines.Wait> Tick(Probe p)
+        {
+            while (true) { p.Mark("tick"); yield return Routines.Wait.OneFrame; }
+        }
+    }
+
+    [Fact]
     public void A_behaviour_that_only_reacts_is_never_stepped_but_still_created_and_set_up()
     {
         var calls = new List<string>();
