@@ -4,14 +4,16 @@ using BasketArcher.Platform;
 namespace BasketArcher.Desktop.Art;
 
 /// <summary>
-/// Re-rasterizes the art in the background when the window has grown well past the scale the
-/// atlas was made for (fullscreen, a big monitor), so sprites stay sharp. Shrinking keeps the
-/// sharper atlas.
+/// Re-rasterizes the art in the background when the window's scale has moved well away from the
+/// one the atlas was made for: bigger (fullscreen, a big monitor) so sprites stay sharp, much
+/// smaller so letters are drawn by the font rasterizer at their real size instead of being
+/// squeezed by the texture filter.
 /// </summary>
 internal sealed class Rescaler : IDisposable
 {
     public const float Threshold = 1.25f;
     public const float MaxPixelsPerUnit = 3f;
+    public const float MinPixelsPerUnit = 0.25f;
     /// <summary>The window must keep its new size this long, so dragging its corner does not start a raster per frame.</summary>
     public const float SettleSeconds = 0.4f;
 
@@ -20,6 +22,7 @@ internal sealed class Rescaler : IDisposable
     private readonly ILog log;
     private Task<ArtBundle>? job;
     private float wanted;
+    private bool gaveUp;
     private float settled;
 
     public Rescaler(string assets, IReadOnlyDictionary<string, Vector2> usage, ILog log)
@@ -39,11 +42,13 @@ internal sealed class Rescaler : IDisposable
             job = null;
             if (done.IsCompletedSuccessfully) return done.Result;
             log.Error($"art: re-rasterizing failed: {done.Exception?.GetBaseException().Message}");
-            wanted = float.MaxValue; // do not retry every frame
+            gaveUp = true; // keep the art there is rather than failing again and again
             return null;
         }
+        if (gaveUp || windowScale < 0.05f) return null; // a minimized window has no scale worth drawing for
         var target = Target(windowScale);
-        if (target <= atlasScale * Threshold || target == wanted) { settled = 0f; return null; }
+        var far = target > atlasScale * Threshold || target * Threshold < atlasScale;
+        if (!far || target == wanted) { settled = 0f; return null; }
         settled += dt;
         if (settled < SettleSeconds) return null;
         settled = 0f;
@@ -52,8 +57,9 @@ internal sealed class Rescaler : IDisposable
         return null;
     }
 
-    /// <summary>The window's pixels per canvas unit, rounded up to a quarter and capped.</summary>
-    public static float Target(float windowScale) => Math.Min(MaxPixelsPerUnit, MathF.Ceiling(windowScale * 4f) / 4f);
+    /// <summary>The window's pixels per canvas unit, rounded up to a quarter and kept in range.</summary>
+    public static float Target(float windowScale) =>
+        Math.Clamp(MathF.Ceiling(windowScale * 4f) / 4f, MinPixelsPerUnit, MaxPixelsPerUnit);
 
     public void Dispose() => job?.Wait(TimeSpan.FromSeconds(5));
 }

@@ -74,6 +74,8 @@ public class AtlasTests
     [InlineData(1.5f, 1.5f)]
     [InlineData(1.6f, 1.75f)]
     [InlineData(5f, 3f)]
+    [InlineData(0.3f, 0.5f)]
+    [InlineData(0.01f, 0.25f)]
     public void Re_rasterizing_targets_a_rounded_capped_scale(float window, float target) =>
         Assert.Equal(target, Rescaler.Target(window));
 }
