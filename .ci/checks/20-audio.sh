@@ -55,7 +55,7 @@ recorder=""
 
 if [ "$rc" -ne 0 ]; then echo "FAIL: the game exited with $rc"; tail -n 20 "$tmp/game.log"; exit 1; fi
 if grep -q "no sound device" "$tmp/game.log"; then echo "FAIL: the game found no sound device through PulseAudio"; cat "$tmp/game.log"; exit 1; fi
-grep -h "audio:" "$tmp/game.log" | sed 's/^/  /'
+grep -hE "audio:|start-up:" "$tmp/game.log" | sed 's/^/  /'
 
 bytes=$(stat -c %s "$tmp/rec.raw")
 if [ "$bytes" -lt 176400 ]; then echo "FAIL: recorded only $bytes bytes from the sink"; cat "$tmp/parec.log"; exit 1; fi

@@ -36,13 +36,13 @@ internal sealed class GameWindow
 
     public int Run()
     {
-        var bank = SoundBank.Start();
-        var settings = GameSession.OpenSettings(options, paths, log);
-        var host = options.NoHost ? null : new DesktopHost(log);
-
         var sw = Stopwatch.StartNew();
         var audio = RaylibBackend.Open(log, out var device);
         timer.Note("audio device", sw.Elapsed.TotalMilliseconds);
+        // Without a device there is nothing to play the clips on; the art gets every core instead.
+        var bank = device != null ? SoundBank.Start() : null;
+        var settings = GameSession.OpenSettings(options, paths, log);
+        var host = options.NoHost ? null : new DesktopHost(log);
 
         sw.Restart();
         var session = GameSession.Build(options, settings, log, audio, host);
@@ -97,7 +97,11 @@ internal sealed class GameWindow
                 scene.Frame(dt);
                 if (frames == 0 && options.StartLevel is { } level) DevStart.StartLevel(scene, level);
                 host?.Tick(dt);
-                if (bank.TryDeliver(device, log, out _)) timer.Note("sound ready", timer.Now);
+                if (bank != null && bank.TryDeliver(device, log, out _))
+                {
+                    if (frames == 0) timer.Note("sound playable at", timer.Now);
+                    else log.Info($"start-up: sound playable {timer.Now:0} ms after process start");
+                }
                 audio.Update();
 
                 if (rescale.Poll(box.Scale, atlas.PixelsPerUnit, dt) is { } sharper)
