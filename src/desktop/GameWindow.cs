@@ -69,6 +69,7 @@ internal sealed class GameWindow
         timer.Note($"svg ({art.Sprites.Count} sprites)", art.SvgMs);
         timer.Note("font", art.FontMs);
         timer.Note("atlas pack", art.PackMs);
+        SetIcon(art);
         sw.Restart();
         var atlas = SpriteAtlas.Upload(art);
         timer.Note($"atlas upload ({atlas.PageCount} pages)", sw.Elapsed.TotalMilliseconds);
@@ -143,6 +144,19 @@ internal sealed class GameWindow
         }
         log.Info($"window closed after {frames} frames");
         return exit;
+    }
+
+    public const string IconSprite = "wolf_grey_float";
+
+    private static unsafe void SetIcon(ArtBundle art)
+    {
+        if (!art.Pages.Regions.ContainsKey(IconSprite)) return;
+        var icon = art.Pages.Cut(IconSprite);
+        fixed (byte* p = icon.Pixels)
+        {
+            // The window system copies the pixels.
+            Raylib.SetWindowIcon(new Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     private bool SaveShot(string path)

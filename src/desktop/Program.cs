@@ -18,6 +18,7 @@ if (options.Help)
 }
 
 var paths = SettingsPaths.ForThisMachine();
+KeepLogSmall(paths.LogFile);
 using var log = new LineLog(paths.LogFile);
 try
 {
@@ -36,4 +37,15 @@ catch (Exception e)
 {
     log.Error($"crashed: {e}");
     return ExitCodes.Failure;
+}
+
+// The log only ever grows; past a couple of megabytes the old part moves aside (one generation kept).
+static void KeepLogSmall(string file)
+{
+    try
+    {
+        var info = new FileInfo(file);
+        if (info.Exists && info.Length > 2_000_000) File.Move(file, file + ".1", overwrite: true);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
 }

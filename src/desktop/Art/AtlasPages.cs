@@ -15,13 +15,15 @@ internal sealed class AtlasPages
     public const int SoloSide = 2048;
     public const int MaxPageSide = 4096;
 
+    private readonly List<(int W, int H, byte[] Pixels)> pages;
+
     private AtlasPages(List<(int W, int H, byte[] Pixels)> pages, Dictionary<string, AtlasRegion> regions)
     {
-        Pages = pages;
+        this.pages = pages;
         Regions = regions;
     }
 
-    public IReadOnlyList<(int W, int H, byte[] Pixels)> Pages { get; }
+    public IReadOnlyList<(int W, int H, byte[] Pixels)> Pages => pages;
     public IReadOnlyDictionary<string, AtlasRegion> Regions { get; }
 
     public static AtlasPages Build(IReadOnlyList<RasterImage> images)
@@ -64,6 +66,22 @@ internal sealed class AtlasPages
             pages.Add((w, h, px));
         }
         return new AtlasPages(pages, regions);
+    }
+
+    /// <summary>A copy of one region's pixels (while the pages are still in memory).</summary>
+    public RasterImage Cut(string name)
+    {
+        var r = Regions[name];
+        var (w, _, px) = pages[r.Page];
+        var result = new byte[r.W * r.H * 4];
+        for (var y = 0; y < r.H; y++) Buffer.BlockCopy(px, ((r.Y + y) * w + r.X) * 4, result, y * r.W * 4, r.W * 4);
+        return new RasterImage(name, r.W, r.H, result);
+    }
+
+    /// <summary>Lets go of the pixels once they are on the GPU; the layout stays.</summary>
+    public void DropPixels()
+    {
+        for (var i = 0; i < pages.Count; i++) pages[i] = (pages[i].W, pages[i].H, Array.Empty<byte>());
     }
 
     /// <summary>Copies the image and extends its edge pixels into the padding around it.</summary>

@@ -29,6 +29,7 @@ internal sealed class SpriteAtlas : IDisposable
 
     public bool TryGet(string name, out AtlasRegion region) => regions.TryGetValue(name, out region);
 
+    /// <summary>Uploads the pages and frees their memory copy; cut anything else out of them first.</summary>
     public static unsafe SpriteAtlas Upload(ArtBundle art)
     {
         var pages = art.Pages.Pages;
@@ -56,6 +57,7 @@ internal sealed class SpriteAtlas : IDisposable
             Raylib.SetTextureWrap(textures[i], TextureWrap.Clamp);
             bytes += px.LongLength;
         }
+        art.Pages.DropPixels();
         return new SpriteAtlas(art, textures) { UploadBytes = bytes };
     }
 

@@ -16,7 +16,8 @@ internal interface IInputState
 
 /// <summary>
 /// Mouse as the finger (left button), mapped through the letterbox to canvas units, and the
-/// keyboard shortcuts pressing their controls through the same UI routing.
+/// keyboard shortcuts pressing their controls through the same UI routing. raylib's desktop
+/// build reports touch only as that same mouse, so there is no second finger to route.
 /// </summary>
 internal sealed class InputRouter
 {
