@@ -38,7 +38,7 @@ public static class WolfEffects
     {
         var root = Make.Node("BalloonBurst", null);
         // The burst sits at (x, y + 15) of its balloon; the pop art is lifted to the balloon's middle.
-        Make.Sprite("Pop", root, "balloon_burst", 0, 142, 80, 80);
+        Make.Sprite("Pop", root, "balloon_burst", 0, 135, 80, 80);
         root.AddComponent(new Animator(PopController));
         return root;
     });

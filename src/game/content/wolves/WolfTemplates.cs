@@ -71,10 +71,10 @@ public static class WolfTemplates
     /// <summary>Where a balloon's art hangs, its string ending at the wolf's raised paws.</summary>
     private static readonly Vector2[][] BalloonPlaces =
     {
-        new[] { new Vector2(-17, 150) },
-        new[] { new Vector2(-32, 148), new Vector2(-2, 156) },
-        new[] { new Vector2(-44, 146), new Vector2(-17, 164), new Vector2(10, 146) },
-        new[] { new Vector2(-52, 144), new Vector2(-29, 166), new Vector2(-5, 166), new Vector2(18, 144) },
+        new[] { new Vector2(-17, 142) },
+        new[] { new Vector2(-32, 140), new Vector2(-2, 146) },
+        new[] { new Vector2(-44, 138), new Vector2(-17, 154), new Vector2(10, 138) },
+        new[] { new Vector2(-51, 136), new Vector2(-28, 156), new Vector2(-5, 156), new Vector2(18, 136) },
     };
 
     public static Template[] All()
@@ -138,7 +138,7 @@ public static class WolfTemplates
         var balloon = Make.Node($"Balloon{slot}", wolf, art.X / 2f, 0f);
         Make.Sprite(Balloons.ArtChild, balloon, Balloons.Sprite(colour), art.X / 2f, art.Y, 52, 78);
         // The round part of the balloon, above its string.
-        balloon.AddComponent(TriggerArea.Box(46, 52, art.X / 2f, art.Y + 11));
+        balloon.AddComponent(TriggerArea.Box(40, 48, art.X / 2f, art.Y + 11));
         balloon.AddComponent(new Animator(Balloons.Controller(colour, slot)));
         balloon.AddComponent(new DestroyBalloon { Special = WolfEffects.BalloonBurst });
     }

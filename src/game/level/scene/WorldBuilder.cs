@@ -52,7 +52,8 @@ public static class WorldBuilder
         // Low enough that a wolf's balloons show below the top edge while it drifts in.
         r.SpawnPoint = Make.Node("enemys", r.EnemyPos, -700, 120);
         r.Top = Make.Node("top", r.EnemyPos, LadderX, CliffTopY);
-        r.Bottom = Make.Node("bottom", r.EnemyPos, 262, GroundY);
+        // A wolf stops to climb here, in the middle of the ladder.
+        r.Bottom = Make.Node("bottom", r.EnemyPos, LadderX, GroundY);
         r.EndFloor = Make.Node("endFloor", r.EnemyPos, 0, GroundY);
     }
 

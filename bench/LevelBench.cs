@@ -1,0 +1,106 @@
+using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Wolves;
+using BasketArcher.Platform;
+using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Settings;
+using BenchmarkDotNet.Attributes;
+
+namespace BasketArcher.Bench;
+
+/// <summary>
+/// One frame of level 50 with a given number of wolves alive, in every phase at once: drifting
+/// and sinking on their balloons, walking, waiting at and climbing the ladder, orange ones
+/// shooting, shot ones falling, bomb-carriers blowing up. An arrow bursts a balloon every few
+/// frames; wolves that leave or die are replaced where the field needs them, so every frame
+/// looks alike. The spawner runs as in play; the countdown and lives are held up.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelBench
+{
+    public const float FrameTime = 1f / 60f;
+    /// <summary>An arrow reaches a balloon this often: a quick archer's pace.</summary>
+    private const int FramesPerArrow = 6;
+
+    [Params(10, 60, 200)]
+    public int Wolves;
+
+    private Scene scene = null!;
+    private SceneRefs refs = null!;
+    private Ui ui = null!;
+    private incubationEnemy spawner = null!;
+    private Random rng = null!;
+    private int frame;
+    private readonly List<GameObject> targets = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        scene = new Scene(new Services
+        {
+            Audio = new NullAudioDevice(),
+            Settings = new MemorySettingsStore(),
+            Random = new SeededRandom(7),
+        });
+        refs = GameScene.Build(scene);
+        rng = new Random(7);
+        scene.Frame(FrameTime);
+        DevStart.StartLevel(scene, 50);
+        scene.Frame(FrameTime);
+        ui = refs.GameControl.GetComponent<Ui>()!;
+        spawner = refs.GameControl.GetComponent<incubationEnemy>()!;
+        // Past the first-time growth of the scene's tables and into a mixed field.
+        for (var i = 0; i < 900; i++) Frame();
+    }
+
+    [Benchmark]
+    public int Frame()
+    {
+        KeepTheLevelGoing();
+        scene.Frame(FrameTime);
+        return refs.EnemyPos.ChildCount;
+    }
+
+    /// <summary>Wolves alive now, not counting those on their way out.</summary>
+    public int Alive()
+    {
+        var n = 0;
+        foreach (var c in refs.EnemyPos.Children) if (c.Tag == "enemy" && !c.IsPendingDestroy) n++;
+        return n;
+    }
+
+    private void KeepTheLevelGoing()
+    {
+        ui.time = 200f;
+        ui.BalloomHpNum = 5;
+        for (var alive = Alive(); alive < Wolves; alive++)
+        {
+            var wolf = scene.Instantiate(spawner.prefab_Wolf[rng.Next(spawner.levelEnemyAdd)], refs.EnemyPos);
+            // Anywhere from the drift height down to the ground, left of the ladder.
+            wolf.LocalPosition = new Vector3(-560 + 760 * (float)rng.NextDouble(), -280 + 400 * (float)rng.NextDouble(), 0);
+        }
+        if (frame++ % FramesPerArrow == 0) ShootABalloon();
+    }
+
+    private void ShootABalloon()
+    {
+        targets.Clear();
+        foreach (var w in refs.EnemyPos.Children)
+        {
+            if (w.Tag != "enemy" || w.ChildCount < 2) continue;
+            var area = w.GetChild(0).GetComponent<TriggerArea>();
+            if (area != null && area.Enabled) targets.Add(w.GetChild(0));
+        }
+        if (targets.Count == 0) return;
+        var (centre, _) = targets[rng.Next(targets.Count)].GetComponent<TriggerArea>()!.WorldBounds();
+        var arrow = new GameObject("BenchArrow") { Tag = "arrow" };
+        arrow.AddComponent(TriggerArea.Box(6, 6));
+        arrow.SetParent(refs.ArrowPos, worldPositionStays: false);
+        arrow.WorldPosition = new Vector3(centre.X, centre.Y, 0);
+        // An arrow that found nothing goes at the end of the frame after next.
+        scene.Destroy(arrow, 2 * FrameTime);
+    }
+}
