@@ -15,9 +15,14 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool BenchRender { get; init; }
+    /// <summary>The bot plays levels <see cref="FirstLevel"/> to <see cref="LastLevel"/> back to back.</summary>
+    public bool Autoplay { get; init; }
+    public int FirstLevel { get; init; } = 1;
+    public int LastLevel { get; init; } = CommandLine.MaxLevel;
+    internal bool LevelsGiven { get; init; }
 
     /// <summary>Runs that end by themselves keep settings in memory unless a file is named, so scripts never touch a player's progress.</summary>
-    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender;
+    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay;
 }
 
 /// <summary>Parses the options; a mistake comes back as a message, never as an exception.</summary>
@@ -40,9 +45,12 @@ public static class CommandLine
           --headless           no window and no sound; needs --frames
           --screenshot FILE    save a PNG of frame N (--frames, default 30) and exit
           --bench-render       time the renderer against a plain raylib loop and exit
+          --autoplay           let the bot play (in the window, or with --headless
+                               at a fixed frame time, one line per level, then a summary)
+          --levels A-B         the levels the bot plays (default 1-50); N for one level
                                (with --screenshot FILE it also saves the scene it draws)
 
-        Runs that stop by themselves (--headless, --frames, --screenshot, --bench-render)
+        Runs that stop by themselves (--headless, --frames, --screenshot, --bench-render, --autoplay)
         keep settings in memory unless --settings names a file.
         Exit codes: 0 ok, 1 failure, 2 bad command line, 3 no display.
         """;
@@ -78,6 +86,17 @@ public static class CommandLine
                 case "--bench-render":
                     o = o with { BenchRender = true };
                     break;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
+                    break;
+                case "--levels":
+                {
+                    var v = Value();
+                    if (!TryLevels(v, out var firstLevel, out var lastLevel))
+                        return Fail($"--levels needs A-B with 1 <= A <= B <= {MaxLevel}, got {Show(v)}");
+                    o = o with { FirstLevel = firstLevel, LastLevel = lastLevel, LevelsGiven = true };
+                    break;
+                }
                 case "--seed":
                 {
                     var v = Value();
@@ -122,7 +141,9 @@ public static class CommandLine
         }
 
         if (o.Help) return new Result(o, null);
-        if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N (it has no window to close)");
+        if (o.LevelsGiven && !o.Autoplay) return Fail("--levels is for --autoplay");
+        if (o.Autoplay && o.StartLevel != null) return Fail("--autoplay chooses its own levels; use --levels A-B instead of --start-level");
+        if (o.Headless && o.Frames == null && !o.Autoplay) return Fail("--headless needs --frames N (it has no window to close)");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
         if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window; drop --headless");
         if (o.Screenshot != null && o.Frames == null && !o.BenchRender) o = o with { Frames = DefaultScreenshotFrames };
@@ -130,5 +151,18 @@ public static class CommandLine
     }
 
     private static Result Fail(string message) => new(null, message);
+
+    /// <summary>"A-B" or a single "N".</summary>
+    private static bool TryLevels(string? v, out int first, out int last)
+    {
+        first = last = 0;
+        if (v == null) return false;
+        var dash = v.IndexOf('-');
+        var a = dash < 0 ? v : v[..dash];
+        var b = dash < 0 ? v : v[(dash + 1)..];
+        return int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out first)
+            && int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out last)
+            && first >= 1 && first <= last && last <= MaxLevel;
+    }
     private static string Show(string? v) => v == null ? "nothing" : $"\"{v}\"";
 }

@@ -85,6 +85,8 @@ internal sealed class GameWindow
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop = true; });
         var frames = 0;
         var exit = ExitCodes.Ok;
+        // With --autoplay the bot presses the on-screen controls before each frame, in plain view.
+        var bot = options.Autoplay ? new BasketArcher.Game.Bot.AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out) : null;
 
         try
         {
@@ -95,7 +97,9 @@ internal sealed class GameWindow
                 var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
                 input.Route(scene, rawInput, box, acceptPresses: host is not { Showing: true });
+                bot?.BeforeFrame();
                 scene.Frame(dt);
+                bot?.AfterFrame();
                 if (frames == 0 && options.StartLevel is { } level) DevStart.StartLevel(scene, level);
                 host?.Tick(dt);
                 if (bank != null && bank.TryDeliver(device, log, out _))
@@ -131,6 +135,12 @@ internal sealed class GameWindow
                 if (shot) strays.RemoveNew();
 
                 if (frames == 1) log.Info(timer.Summary("first frame shown"));
+                if (bot is { Finished: true })
+                {
+                    Console.WriteLine(bot.Summary());
+                    if (bot.Failure != null) exit = ExitCodes.Failure;
+                    break;
+                }
                 if (last) break;
             }
         }

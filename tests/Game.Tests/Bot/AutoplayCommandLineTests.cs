@@ -1,0 +1,40 @@
+using BasketArcher.Desktop;
+
+namespace BasketArcher.Game.Tests.Bot;
+
+public class AutoplayCommandLineTests
+{
+    [Theory]
+    [InlineData("--headless --autoplay --levels 1-50 --seed 3", true, 1, 50)]
+    [InlineData("--autoplay", false, 1, 50)]
+    [InlineData("--autoplay --levels 7", false, 7, 7)]
+    [InlineData("--autoplay --levels 12-20 --headless", true, 12, 20)]
+    public void Autoplay_takes_a_level_range_and_runs_headless_without_a_frame_count(string line, bool headless, int first, int last)
+    {
+        var parsed = CommandLine.Parse(line.Split(' '));
+        Assert.True(parsed.Ok, parsed.Error);
+        var o = parsed.Options!;
+        Assert.True(o.Autoplay);
+        Assert.Equal(headless, o.Headless);
+        Assert.Equal(first, o.FirstLevel);
+        Assert.Equal(last, o.LastLevel);
+        Assert.Null(o.Frames);
+        // The bot never plays on a player's own progress unless a file is named.
+        Assert.True(o.IsAutomated);
+    }
+
+    [Theory]
+    [InlineData("--levels 1-3")]
+    [InlineData("--autoplay --levels 0-3")]
+    [InlineData("--autoplay --levels 3-2")]
+    [InlineData("--autoplay --levels 1-51")]
+    [InlineData("--autoplay --levels one")]
+    [InlineData("--autoplay --levels")]
+    [InlineData("--autoplay --start-level 3")]
+    public void A_bad_level_range_is_a_usage_error(string line)
+    {
+        var parsed = CommandLine.Parse(line.Split(' '));
+        Assert.False(parsed.Ok);
+        Assert.False(string.IsNullOrEmpty(parsed.Error));
+    }
+}
