@@ -9,9 +9,9 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>A balloon of a wolf: an arrow bursts it, costing the wolf a hit point.</summary>
 public class DestroyBalloon : Behaviour
 {
-    public bool isAnim;
-    public Animator anim = null!;
-    public GameObject fulei = null!;
+    internal bool isAnim;
+    internal Animator anim = null!;
+    internal GameObject fulei = null!;
     public Template Special = null!;
 
     /// <summary>A burst balloon goes this long after its burst state shows.</summary>

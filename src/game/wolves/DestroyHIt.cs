@@ -6,7 +6,7 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>Removes an effect once its "hitAnim" has played through.</summary>
 public class DestroyHIt : Behaviour
 {
-    public Animator anim = null!;
+    internal Animator anim = null!;
 
     public override void Start() => anim = GetComponent<Animator>()!;
 

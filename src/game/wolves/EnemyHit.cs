@@ -8,10 +8,10 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>The fall of a shot-down wolf: down to the ground, then removed once its landing has played.</summary>
 public class EnemyHit : Behaviour
 {
-    public Animator anim = null!;
+    internal Animator anim = null!;
     public int enemyNum;
     public bool isHit;
-    public GameObject endFloor = null!;
+    internal GameObject endFloor = null!;
 
     public const float FallSpeed = 3.5f;
 

@@ -7,7 +7,7 @@ namespace BasketArcher.Game.Wolves;
 public class EnemyHp : Behaviour
 {
     public int hp;
-    public Ui ui = null!;
+    internal Ui ui = null!;
 
     /// <summary>A blown-up bomb wolf is removed this long after its explosion starts.</summary>
     public const float BombWolfRemoval = 0.1f;

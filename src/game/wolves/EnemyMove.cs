@@ -11,7 +11,7 @@ public class EnemyMove : WolfMovement
 {
     public bool isAccatk;
     public bool isPlay;
-    public float attackTime = AttackInterval;
+    internal float attackTime = AttackInterval;
 
     /// <summary>A fettered wolf strikes this often.</summary>
     public const float AttackInterval = 1.5f;

@@ -14,27 +14,27 @@ namespace BasketArcher.Game.Wolves;
 /// </summary>
 public abstract class WolfMovement : Behaviour
 {
-    public int range;
-    public Animator anim = null!;
+    internal int range;
+    internal Animator anim = null!;
     public int enemyNum;
-    public int count;
-    public GameObject bottom = null!;
-    public GameObject TopPos = null!;
-    public GameObject endFloor = null!;
-    public bool SkyFloor;
-    public bool sky;
-    public bool floor;
-    public bool climb;
+    internal int count;
+    internal GameObject bottom = null!;
+    internal GameObject TopPos = null!;
+    internal GameObject endFloor = null!;
+    internal bool SkyFloor;
+    internal bool sky;
+    internal bool floor;
+    internal bool climb;
     public bool startClimb;
-    public bool top;
-    public bool moveAndClimb;
-    public bool WipeWolf;
-    public float DownSpeed;
-    public float Speed;
+    internal bool top;
+    internal bool moveAndClimb;
+    internal bool WipeWolf;
+    internal float DownSpeed;
+    internal float Speed;
     /// <summary>Pause at the head of the stairs; counted down once and never reset.</summary>
-    public float time = TopPause;
+    internal float time = TopPause;
     /// <summary>The stairs this wolf last touched; their area is off while the wolf holds them.</summary>
-    public GameObject? others;
+    internal GameObject? others;
 
     /// <summary>Drop positions are drawn from [-500, 180) in the wolf container.</summary>
     public const int RangeMin = -500, RangeMax = 180;

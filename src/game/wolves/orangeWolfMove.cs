@@ -11,8 +11,8 @@ namespace BasketArcher.Game.Wolves;
 /// </summary>
 public class orangeWolfMove : WolfMovement
 {
-    public Ui ui = null!;
-    public float attackTimes = ShotInterval;
+    internal Ui ui = null!;
+    internal float attackTimes = ShotInterval;
     public Template Bullet = null!;
 
     /// <summary>Seconds of descent between two shots.</summary>
