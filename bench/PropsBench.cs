@@ -30,6 +30,7 @@ public class PropsBench
     private SceneRefs refs = null!;
     private incubationEnemy spawner = null!;
     private Prop prop = null!;
+    private Ui ui = null!;
     private Random rng = null!;
     private int frame;
 
@@ -50,6 +51,7 @@ public class PropsBench
         spawner = refs.GameControl.GetComponent<incubationEnemy>()!;
         spawner.startEnemy = false; // the bench keeps the count itself
         prop = refs.Prop;
+        ui = refs.GameControl.GetComponent<Ui>()!;
         refs.GameControl.GetComponent<Ui>()!.BulletpropNum4 = int.MaxValue / 2;
         refs.GameControl.GetComponent<Ui>()!.ArrowpropNum1 = int.MaxValue / 2;
         // Past every first-time growth of the scene's tables.
@@ -70,10 +72,12 @@ public class PropsBench
         foreach (var c in refs.EnemyPos.Children) if (c.Tag == "enemy" && !c.IsPendingDestroy) alive++;
         for (; alive < Wolves; alive++)
         {
-            var wolf = scene.Instantiate(spawner.prefab_Wolf[rng.Next(spawner.prefab_Wolf.Length)], refs.EnemyPos);
+            // The kinds level 50 draws from.
+            var wolf = scene.Instantiate(spawner.prefab_Wolf[rng.Next(spawner.levelEnemyAdd)], refs.EnemyPos);
             wolf.LocalPosition = new Vector3(-550 + 700 * (float)rng.NextDouble(), -250 + 420 * (float)rng.NextDouble(), 0);
         }
-        // The bombardment never ends here, and the triple arrow never runs out.
+        // The archer never runs out of lives here, the bombardment never ends, and the triple arrow is always armed.
+        ui.BalloomHpNum = 5;
         prop.isBomb = true;
         if (!prop.Is_InBullet) prop.Btn_thereArrow();
         if (frame++ % FramesPerVolley == 0) refs.PlayerControl.shoot();
