@@ -96,7 +96,8 @@ public static class WolfTemplates
     {
         var root = Make.Node("Wolf", null);
         root.Tag = "enemy";
-        root.AddComponent(TriggerArea.Box(76, 100, 10, 50));
+        // Reaches well in front of the wolf: from the ladder a fettered wolf's lunge gets the basket.
+        root.AddComponent(TriggerArea.Box(112, 100, 28, 50));
 
         for (var i = 0; i < recipe.Balloons.Length; i++)
             AddBalloon(root, recipe.Balloons[i], i, BalloonPlaces[recipe.Balloons.Length - 1][i]);

@@ -37,7 +37,8 @@ public static class WorldBuilder
         // The stairs: a walking wolf touches this box at the foot of the ladder.
         r.Stairs = Make.BoxArea("Start", view, "Stairs", LadderX + 4, GroundY + 30, 36, 60);
         Make.Sprite("StairsStep", r.Stairs, "stairs_marker", 0, -10, 40, 40);
-        r.FinishLine = Make.BoxArea("Finish", view, "finish", 335, CliffTopY + 60, 16, 120);
+        // Just clear of a climbing wolf's reach, so it is crossed at the top, as the wolf's nose passes the flag.
+        r.FinishLine = Make.BoxArea("Finish", view, "finish", 372, CliffTopY + 60, 16, 120);
 
         // Wolves walking on past the finish, bullets that miss, and anything knocked far left.
         r.DestroyZones = new[]

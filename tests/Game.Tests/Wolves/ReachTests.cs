@@ -1,0 +1,32 @@
+using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Wolves;
+
+namespace BasketArcher.Game.Tests.Wolves;
+
+/// <summary>The wolves against the real character and a real fetter slot, where the field's layout decides.</summary>
+public class ReachTests
+{
+    [Fact]
+    public void A_wolf_held_by_the_lowest_fetter_reaches_the_archer_riding_low_once_per_attack()
+    {
+        var f = new WolfField(("dialogueNum", 1));
+        DevStart.StartLevel(f.Run.Scene, 3);
+        f.Run.Step();
+        f.Spawner.startEnemy = false; // only the wolf of this test
+        var archer = f.Refs.PlayPos.GetChild(0);
+        Assert.Equal("Player", archer.Tag);
+        archer.LocalPosition = new Vector3(0, -140, 0);
+        f.Refs.FetterSlots[0].SetActive(true);
+
+        var wolf = f.Walker(WolfField.Grey(1), 150);
+        var move = wolf.GetComponent<EnemyMove>()!;
+        f.Until(() => move.isAccatk, 15f);
+        Assert.False(move.startClimb);
+        Assert.Equal(5, f.Ui.BalloomHpNum);
+
+        // Held five seconds: attacks at 1.5, 3.0 and 4.5 s, each costing one life.
+        f.Until(() => move.startClimb, 6f);
+        Assert.Equal(2, f.Ui.BalloomHpNum);
+    }
+}
