@@ -33,6 +33,12 @@ public class PropsBench
     private Ui ui = null!;
     private Random rng = null!;
     private int frame;
+    private readonly List<GameObject> parked = new();
+    private readonly Dictionary<GameObject, int> born = new();
+    private readonly List<GameObject> dead = new();
+    private const int MaxWolfFrames = 20 * 60;
+    /// <summary>Far from every area, so a new wolf's first physics step touches nothing.</summary>
+    private const float ParkedAt = 5000f;
 
     [GlobalSetup]
     public void Setup()
@@ -66,15 +72,35 @@ public class PropsBench
         return refs.EnemyPos.ChildCount;
     }
 
+    private void Forget()
+    {
+        dead.Clear();
+        foreach (var w in born.Keys) if (w.IsDestroyed) dead.Add(w);
+        foreach (var w in dead) born.Remove(w);
+    }
+
     private void KeepTheFieldFull()
     {
+        // Wolves made last frame have had their set-up away from everything: now they join the field.
+        foreach (var wolf in parked)
+            if (!wolf.IsDestroyed) wolf.LocalPosition = new Vector3(-550 + 700 * (float)rng.NextDouble(), -250 + 420 * (float)rng.NextDouble(), 0);
+        parked.Clear();
         var alive = 0;
-        foreach (var c in refs.EnemyPos.Children) if (c.Tag == "enemy" && !c.IsPendingDestroy) alive++;
+        foreach (var c in refs.EnemyPos.Children)
+        {
+            if (c.Tag != "enemy" || c.IsPendingDestroy) continue;
+            // A wolf lives at most this long here, so the field keeps the same mix of fresh and old wolves.
+            if (born.TryGetValue(c, out var at) && frame - at > MaxWolfFrames) { scene.Destroy(c); continue; }
+            alive++;
+        }
+        if (born.Count > 4 * Wolves) Forget();
         for (; alive < Wolves; alive++)
         {
             // The kinds level 50 draws from.
             var wolf = scene.Instantiate(spawner.prefab_Wolf[rng.Next(spawner.levelEnemyAdd)], refs.EnemyPos);
-            wolf.LocalPosition = new Vector3(-550 + 700 * (float)rng.NextDouble(), -250 + 420 * (float)rng.NextDouble(), 0);
+            wolf.LocalPosition = new Vector3(ParkedAt, ParkedAt, 0);
+            parked.Add(wolf);
+            born[wolf] = frame;
         }
         // The archer never runs out of lives here, the bombardment never ends, and the triple arrow is always armed.
         ui.BalloomHpNum = 5;
