@@ -1,3 +1,4 @@
+using BasketArcher.Platform.Ui;
 using BasketArcher.Game.Sound;
 
 namespace BasketArcher.Game.Level;
@@ -47,37 +48,26 @@ public partial class Ui
 
     // ---- sound switches ----
 
-    public void SoundBtn()
+    public void SoundBtn() => FlipSoundSwitch(soundImage, open, close);
+
+    public void GameSoundBtn() => FlipSoundSwitch(GameSoundImage, GameOpen, GameClose);
+
+    // Both switches share one state, so flipping one turns the other's picture next frame.
+    private void FlipSoundSwitch(Image image, string onSprite, string offSprite)
     {
         if (soundControl == SoundSwitchOff)
         {
-            soundImage.Sprite = open;
+            image.Sprite = onSprite;
             soundControl = SoundSwitchOn;
         }
         else if (soundControl == SoundSwitchOn)
         {
-            soundImage.Sprite = close;
+            image.Sprite = offSprite;
             soundControl = SoundSwitchOff;
             // Only switching off clicks.
             OnClick_Button();
         }
         // An unknown state is stored back as it is.
-        Settings.SetInt(SoundSwitchKey, soundControl);
-    }
-
-    public void GameSoundBtn()
-    {
-        if (soundControl == SoundSwitchOff)
-        {
-            GameSoundImage.Sprite = GameOpen;
-            soundControl = SoundSwitchOn;
-        }
-        else if (soundControl == SoundSwitchOn)
-        {
-            GameSoundImage.Sprite = GameClose;
-            soundControl = SoundSwitchOff;
-            OnClick_Button();
-        }
         Settings.SetInt(SoundSwitchKey, soundControl);
     }
 
