@@ -104,4 +104,25 @@ public class HitTests
         Assert.Equal(1, d.Run.Audio.Count("attackPlayMusic"));
         Assert.Contains(d.Refs.EnemyPos.Children, c => c.Name == "BulletHit(Clone)");
     }
+
+    [Fact]
+    public void A_real_shot_on_a_wolf_s_shield_piece_takes_the_piece_and_one_hit_point_and_the_arrow()
+    {
+        var d = new PlayDriver();
+        var wolf = d.Wolf(15, -250, 0);
+        var piece = wolf.FindChild("WolfShield")!;
+        var area = piece.GetComponent<BasketArcher.Platform.Physics.TriggerArea>()!;
+        var centre = d.Run.Scene.Ui.WorldToCanvas(area.WorldBounds().Center);
+        var p = wolf.LocalPosition;
+        wolf.LocalPosition = new Vector3(p.X, p.Y + d.CanvasOf(d.Nock).Y - centre.Y, 0);
+        d.Run.Step();
+        var hp = wolf.GetComponent<EnemyHp>()!.hp;
+
+        d.Shoot();
+        d.Run.StepUntil(() => piece.IsDestroyed, 120);
+        Assert.Equal(hp - 1, wolf.GetComponent<EnemyHp>()!.hp);
+        Assert.Empty(d.Flying);
+        Assert.Equal(0, d.Ui.struckNum);
+        Assert.False(wolf.IsDestroyed);
+    }
 }

@@ -86,6 +86,9 @@ internal sealed class PlayDriver
     public GameObject Wolf(int index, float x, float y, bool still = true)
     {
         var wolf = Run.Scene.Instantiate(Spawner.prefab_Wolf[index], Refs.EnemyPos);
+        // Its set-up runs away from everything, as a wolf's does off the edge of the field.
+        wolf.LocalPosition = new Vector3(5000, 5000, 0);
+        Run.Step();
         wolf.LocalPosition = new Vector3(x, y, 0);
         if (still)
         {
