@@ -5,10 +5,10 @@ using BasketArcher.Platform.Scene;
 namespace BasketArcher.Game.Bot;
 
 /// <summary>What one level of an autoplay run came to.</summary>
-public sealed record LevelResult(int Level, bool Won, int Kills, int LivesLost, long Frames, double SimulatedSeconds, bool FieldsClean, bool Stuck = false)
+public sealed record LevelResult(int Level, bool Won, int Kills, int LivesLost, long Frames, double SimulatedSeconds, bool FieldsClean, bool Stuck = false, string LeftBehind = "")
 {
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level,2}  {(Won ? "won " : "lost")}  kills {Kills,3}  lives lost {LivesLost}  frames {Frames,6}  simulated {SimulatedSeconds,6:F1} s{(Stuck ? "  GAVE UP: the field never cleared after the countdown" : "")}{(FieldsClean ? "" : "  FIELD NOT CLEARED")}");
+        $"level {Level,2}  {(Won ? "won " : "lost")}  kills {Kills,3}  lives lost {LivesLost}  frames {Frames,6}  simulated {SimulatedSeconds,6:F1} s{(Stuck ? $"  GAVE UP: the field never cleared after the countdown (still there: {LeftBehind})" : "")}{(FieldsClean ? "" : "  FIELD NOT CLEARED")}");
 }
 
 /// <summary>
@@ -42,6 +42,7 @@ public sealed class AutoplaySession
     private double simulated, simulatedAtStart, leavingSince;
     private int livesBefore, livesLost, kills;
     private bool won, stuck;
+    private string leftBehind = "";
     private double countdownOverAt;
     private GameObject pauseButton = null!, pauseGiveUp = null!;
     private int errorsAtStart;
@@ -139,6 +140,9 @@ public sealed class AutoplaySession
         {
             // Pause, then give up: the level is left the way a player leaves it.
             stuck = true;
+            leftBehind = string.Join(", ", enemyPos.Children.Skip(Ui.PermanentWolfChildren)
+                .GroupBy(c => c.Name.Replace("(Clone)", "", StringComparison.Ordinal))
+                .Select(g => g.Count() == 1 ? g.Key : $"{g.Key} x{g.Count()}"));
             won = false;
             kills = ui.struckNum;
             bot!.ReleaseAll();
@@ -161,7 +165,7 @@ public sealed class AutoplaySession
         var clean = enemyPos.ChildCount == Ui.PermanentWolfChildren && moveProp.ChildCount == Ui.FixedPickupChildren;
         var waited = simulated - leavingSince;
         if (!clean && waited < ClearingTimeLimitSeconds) return;
-        var result = new LevelResult(level, won, kills, livesLost, frames - framesAtStart, simulated - simulatedAtStart, clean, stuck);
+        var result = new LevelResult(level, won, kills, livesLost, frames - framesAtStart, simulated - simulatedAtStart, clean, stuck, stuck ? leftBehind : "");
         results.Add(result);
         output.WriteLine(result.Line());
         if (!clean) { Fail($"after level {level} \"EnemyPos\" has {enemyPos.ChildCount} children and \"MoveProp\" {moveProp.ChildCount}"); return; }
