@@ -10,7 +10,10 @@ namespace BasketArcher.Game.Content.Wolves;
 
 public enum WolfKind { Grey, Brown, Black, Bomb, Orange }
 
-/// <summary>One wolf template: its kind, its balloons (1 to 4) and whether it carries a shield piece.</summary>
+/// <summary>
+/// One wolf template: its kind, its balloons (1 to 4) and whether it carries a shield piece.
+/// Balloons, shield and body make two to five children; with more the wolf would never sink.
+/// </summary>
 public sealed record WolfRecipe(WolfKind Kind, BalloonColour[] Balloons, bool Shield = false)
 {
     public int ChildCount => Balloons.Length + (Shield ? 1 : 0) + 1;
@@ -57,14 +60,14 @@ public static class WolfTemplates
         new(WolfKind.Bomb, new[] { Purple, Yellow, Blue, Green }),
         new(WolfKind.Black, new[] { Green, Blue, Purple }, Shield: true),
         new(WolfKind.Orange, new[] { Blue, Yellow, Purple }, Shield: true),
-        new(WolfKind.Black, new[] { Yellow, Green, Red, Blue }, Shield: true), // level 20
+        new(WolfKind.Black, new[] { Yellow, Green, Red }, Shield: true),       // level 20
         // The range for levels above 20 stops six short of the list's end, so these six keep
         // every wolf of level 20 in play there; they are drawn by no level.
         new(WolfKind.Orange, new[] { Red, Green }, Shield: true),
         new(WolfKind.Bomb, new[] { Green, Purple }, Shield: true),
-        new(WolfKind.Grey, new[] { Purple, Blue, Red, Yellow }, Shield: true),
+        new(WolfKind.Grey, new[] { Purple, Blue, Red }, Shield: true),
         new(WolfKind.Brown, new[] { Yellow, Red, Green }, Shield: true),
-        new(WolfKind.Orange, new[] { Green, Red, Yellow, Purple }, Shield: true),
+        new(WolfKind.Orange, new[] { Green, Red, Yellow }, Shield: true),
         new(WolfKind.Black, new[] { Blue }, Shield: true),
     };
 
