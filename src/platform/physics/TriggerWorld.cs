@@ -258,6 +258,8 @@ public sealed class TriggerWorld
 
     private void React(TriggerArea self, TriggerArea other, bool persists)
     {
+        // An object made by an earlier reaction of this frame gets its set-up before its first contact.
+        scene.StartDueOn(self.GameObject);
         var comps = self.GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
         {

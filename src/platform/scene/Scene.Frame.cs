@@ -14,6 +14,7 @@ public sealed partial class Scene
         {
             Time.Advance(realFrameTime);
             DeliverHostMessages();
+            RunStarts();
             StepPhysics();
             RunBehaviours();
             Routines.ResumeAll();
@@ -73,20 +74,40 @@ public sealed partial class Scene
         for (var i = 0; i < cs.Count; i++) Collect(cs[i]);
     }
 
-    private void RunBehaviours()
+    /// <summary>
+    /// Set-up of every behaviour that is due for it. It runs before the physics steps as well as
+    /// before the per-frame steps, so that no behaviour meets a contact before its set-up.
+    /// </summary>
+    private void RunStarts()
     {
         if (orderDirty) RebuildOrder();
         var n = order.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var b = order[i];
-            if (b.Started || !b.Awoken || !b.Enabled) continue;
-            var o = b.GameObject;
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            b.Started = true;
-            try { b.Start(); }
-            catch (Exception e) { ReportException(b, "Start", e); }
-        }
+        for (var i = 0; i < n; i++) StartIfDue(order[i]);
+    }
+
+    private void StartIfDue(Behaviour b)
+    {
+        if (b.Started || !b.Awoken || !b.Enabled) return;
+        var o = b.GameObject;
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        b.Started = true;
+        try { b.Start(); }
+        catch (Exception e) { ReportException(b, "Start", e); }
+    }
+
+    /// <summary>Set-up, now, of the behaviours of an object (and its ancestors) created since the frame began.</summary>
+    internal void StartDueOn(GameObject o)
+    {
+        if (o.Parent != null) StartDueOn(o.Parent);
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) StartIfDue(b);
+    }
+
+    private void RunBehaviours()
+    {
+        RunStarts();
+        var n = order.Count;
         for (var i = 0; i < n; i++)
         {
             var b = order[i];

@@ -7,7 +7,7 @@ using BasketArcher.Platform.Ui;
 namespace BasketArcher.Platform.Scene;
 
 /// <summary>
-/// The live scene and its frame. One frame: host messages, physics steps, set-up then
+/// The live scene and its frame. One frame: host messages, set-up of new behaviours, physics steps, set-up then
 /// per-frame steps in hierarchy order, routines, animation, end-of-frame destruction and
 /// the settings flush.
 /// </summary>

@@ -67,6 +67,9 @@ public static class WolfBodies
         c.Transition("Float_CommonWolf", "Descend_CommonWolf", null, When.IsTrue("Air"))
          .Transition("Descend_CommonWolf", "Walk_CommonWolf", null, When.IsTrue("idel"))
          .Transition("Float_CommonWolf", "Walk_CommonWolf", null, When.IsTrue("idel"))
+         // A wolf that reaches the stairs without its landing having set "idel" still stands and climbs.
+         .Transition("Descend_CommonWolf", "Walk_CommonWolf", null, When.IsTrue("Walk"))
+         .Transition("Float_CommonWolf", "Walk_CommonWolf", null, When.IsTrue("Walk"))
          .Transition("Walk_CommonWolf", idle, null, When.IsTrue("Walk"))
          .Transition(idle, "Climb_CommonWolf", null, When.IsTrue("Climb"))
          .Transition("Climb_CommonWolf", "WalkTop_CommonWolf", null, When.IsFalse("Climb"));
