@@ -74,8 +74,20 @@ internal sealed class InputRouter
     private static GameObject? Target(Scene scene, KeyBinding b)
     {
         if (b.WhenActive != null && b.Instead != null && scene.Find(b.WhenActive) != null)
-            return scene.Find(b.Instead);
-        return scene.Find(b.Control);
+            return Resolve(scene, b.Instead);
+        return Resolve(scene, b.Control);
+    }
+
+    /// <summary>
+    /// A plain name is the first active object called so; "a/b" is a's direct child b, for a
+    /// control whose own name is shared (the dialogue's Next is one of several "Button"s).
+    /// </summary>
+    private static GameObject? Resolve(Scene scene, string control)
+    {
+        var slash = control.IndexOf('/');
+        if (slash < 0) return scene.Find(control);
+        var o = scene.Find(control[..slash])?.FindChild(control[(slash + 1)..]);
+        return o is { ActiveInHierarchy: true } ? o : null;
     }
 }
 

@@ -5,7 +5,8 @@ namespace BasketArcher.Desktop.Input;
 /// <summary>
 /// A keyboard shortcut presses an on-screen control by name, so a key and a click behave the
 /// same (held while the key is down, clicked on release). <see cref="WhenActive"/>/<see cref="Instead"/>
-/// redirect the key while some panel is open.
+/// redirect the key while some panel is open. A control may be a path, "parent/child", when its own
+/// name is not unique.
 /// </summary>
 internal sealed record KeyBinding(KeyboardKey[] Keys, string Control, string? WhenActive = null, string? Instead = null)
 {
@@ -27,6 +28,7 @@ internal static class KeyBindings
         new(new[] { KeyboardKey.Three, KeyboardKey.Kp3 }, "PropBtn3"),
         new(new[] { KeyboardKey.Four, KeyboardKey.Kp4 }, "PropBtn4"),
         new(new[] { KeyboardKey.Escape }, "BtnPause", WhenActive: "StopMenu", Instead: "BtnResume"),
+        new(new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }, "dialogue/Button"),
     });
 
     private static KeyBinding[] Number(KeyBinding[] bindings)

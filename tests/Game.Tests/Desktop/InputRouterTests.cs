@@ -27,6 +27,7 @@ public class InputRouterTests
         public readonly LiveScene Scene = new(new Services());
         public readonly Dictionary<string, List<string>> Events = new();
         public readonly GameObject StopMenu;
+        public readonly GameObject Dialogue;
 
         public Field()
         {
@@ -39,20 +40,28 @@ public class InputRouterTests
             StopMenu.SetParent(canvas, false);
             Add(StopMenu, "BtnResume", 0, 10, 200);
             StopMenu.SetActive(false);
+            // As in the game: each page has its own "Button", found before the dialogue's Next.
+            Dialogue = new GameObject("dialogue");
+            Dialogue.SetParent(canvas, false);
+            var page = new GameObject("Page1");
+            page.SetParent(Dialogue, false);
+            Add(page, "Button", 395, -85, 64, log: "PageButton");
+            Add(Dialogue, "Button", 380, -318, 200, log: "Next");
+            Dialogue.SetActive(false);
             Scene.Add(canvas);
         }
 
-        private void Add(GameObject parent, string name, float x, float y, float size)
+        private void Add(GameObject parent, string name, float x, float y, float size, string? log = null)
         {
             var o = new GameObject(name) { LocalPosition = new Vector3(x, y, 0) };
             o.SetParent(parent, false);
             o.AddComponent(new UiRect(size, size));
             o.AddComponent(new UiImage("button"));
             var b = o.AddComponent(new Button());
-            var log = Events[name] = new List<string>();
-            b.OnPress.Add(() => log.Add("press"));
-            b.OnRelease.Add(() => log.Add("release"));
-            b.OnClick.Add(() => log.Add("click"));
+            var events = Events[log ?? name] = new List<string>();
+            b.OnPress.Add(() => events.Add("press"));
+            b.OnRelease.Add(() => events.Add("release"));
+            b.OnClick.Add(() => events.Add("click"));
         }
     }
 
@@ -128,6 +137,32 @@ public class InputRouterTests
         Tap();
         Assert.Equal(new[] { "press", "release", "click" }, f.Events["BtnResume"]);
         Assert.Single(f.Events["BtnPause"], "click");
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.Enter)]
+    [InlineData(KeyboardKey.KpEnter)]
+    public void Enter_presses_the_dialogues_own_next_button_and_nothing_while_it_is_hidden(KeyboardKey key)
+    {
+        var f = new Field();
+        var router = new InputRouter(KeyBindings.Default);
+        var input = new FakeInput();
+        void Tap()
+        {
+            input.Down.Add(key);
+            router.Route(f.Scene, input, Wide, true);
+            input.Down.Clear();
+            router.Route(f.Scene, input, Wide, true);
+        }
+        Tap();
+        Assert.Empty(f.Events["Next"]);
+        f.Dialogue.SetActive(true);
+        Tap();
+        Assert.Equal(new[] { "press", "release", "click" }, f.Events["Next"]);
+        Assert.Empty(f.Events["PageButton"]);
+        f.Dialogue.FindChild("Button")!.SetActive(false);
+        Tap();
+        Assert.Equal(3, f.Events["Next"].Count);
     }
 
     [Fact]
