@@ -21,12 +21,12 @@ public static class HudBuilder
     {
         var hud = r.Hud = Make.Node("Hud", r.Canvas);
 
-        Make.Sprite("KillsBar", hud, "strip_bg", -520, 318, 240, 60);
-        Make.Sprite("KillsIcon", hud, "hud_kills", -605, 318, 48, 48);
-        r.KillsStrip = Make.DigitStrip("Kills", hud, -440, 318, 4, 34, 46, 34);
-        Make.Sprite("TimeBar", hud, "strip_bg", -520, 252, 240, 60);
-        Make.Sprite("TimeIcon", hud, "hud_time", -605, 252, 48, 48);
-        r.TimeStrip = Make.DigitStrip("Time", hud, -440, 252, 4, 34, 46, 34);
+        Make.Sprite("KillsBar", hud, "strip_bg", -510, 318, 240, 60);
+        Make.Sprite("KillsIcon", hud, "hud_kills", -595, 318, 48, 48);
+        r.KillsStrip = Make.DigitStrip("Kills", hud, -430, 318, 4, 34, 46, 34);
+        Make.Sprite("TimeBar", hud, "strip_bg", -510, 252, 240, 60);
+        Make.Sprite("TimeIcon", hud, "hud_time", -595, 252, 48, 48);
+        r.TimeStrip = Make.DigitStrip("Time", hud, -430, 252, 4, 34, 46, 34);
 
         r.LifeIcons = new GameObject[5];
         for (var i = 0; i < 5; i++)
@@ -40,9 +40,9 @@ public static class HudBuilder
         r.HudGoldStrip = Make.DigitStrip("Gold", hud, 450, 318, GoldDigitCount, 28, 38, 27);
         foreach (var img in r.HudGoldStrip) img.Sprite = Sprites.GoldDigits[0];
 
-        r.GameSoundSwitch = Make.Button("GameSound", hud, "game_sound_on", 525, 318, 64, 64);
+        r.GameSoundSwitch = Make.Button("GameSound", hud, "game_sound_on", 517, 318, 64, 64);
         r.GameSoundImage = r.GameSoundSwitch.GetComponent<Image>()!;
-        r.BtnPause = Make.Button("BtnPause", hud, "button_round", 605, 318, 76, 76);
+        r.BtnPause = Make.Button("BtnPause", hud, "button_round", 595, 318, 76, 76);
         Make.Sprite("PauseIcon", r.BtnPause, "icon_pause", 0, 0, 48, 48);
 
         string[] propSprites = { "prop_btn_arrow", "prop_btn_shield", "prop_btn_fetter", "prop_btn_bomb" };
@@ -58,9 +58,9 @@ public static class HudBuilder
             r.PropButtons[i] = b;
         }
 
-        r.BtnShoot = Make.Button("BtnShoot", hud, "btn_shoot", 490, -295, 130, 130);
-        r.BtnUp = Make.Button("BtnUp", hud, "btn_up", 600, -170, 110, 110);
-        r.BtnDown = Make.Button("BtnDown", hud, "btn_down", 600, -295, 110, 110);
+        r.BtnShoot = Make.Button("BtnShoot", hud, "btn_shoot", 450, -285, 130, 130);
+        r.BtnUp = Make.Button("BtnUp", hud, "btn_up", 575, -170, 110, 110);
+        r.BtnDown = Make.Button("BtnDown", hud, "btn_down", 575, -295, 110, 110);
 
         var slider = r.DistanceSlider = Make.Sprite("Slider", hud, "slider_track", 480, 40, 24, 320);
         var fill = Make.Sprite("Fill", slider, "slider_fill", 0, 0, 24, 320);
