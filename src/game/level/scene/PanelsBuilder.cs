@@ -48,21 +48,21 @@ public static class PanelsBuilder
 
     private static void BuildStartMenu(SceneRefs r)
     {
-        var p = r.StartMenu = Panel("startMenu", r.Canvas);
+        var p = r.StartMenu = Panel("startMenu", r.Canvas, "panel", 640, 500);
         Make.Sprite("TitleRibbon", p, "title_ribbon", 0, 170, 720, 170);
-        Make.Label("Title", p, "Basket Archer", 0, 180, 640, 90, 64);
-        r.BtnStart = TextButton("BtnStart", p, "button", "Play", 0, 40);
-        r.BtnShop = TextButton("BtnShop", p, "button_blue", "Shop", 0, -60);
-        r.BtnExit = TextButton("BtnExit", p, "button_red", "Exit", 0, -160);
-        r.BtnStartSound = Make.Button("BtnSound", p, "sound_on", 260, -160, 84, 84);
+        Make.Label("Title", p, "Basket Archer", 0, 180, 640, 90, 56);
+        r.BtnStart = TextButton("BtnStart", p, "button", "Play", 0, 50);
+        r.BtnShop = TextButton("BtnShop", p, "button_blue", "Shop", 0, -50);
+        r.BtnExit = TextButton("BtnExit", p, "button_red", "Exit", 0, -150);
+        r.BtnStartSound = Make.Button("BtnSound", p, "sound_on", 232, -150, 84, 84);
         r.StartSoundImage = r.BtnStartSound.GetComponent<Image>()!;
     }
 
     private static void BuildSelectPlay(SceneRefs r)
     {
         var p = r.SelectPlay = Panel("selectPlay", r.Canvas, "panel", 900, 600);
-        Make.Label("Heading", p, "Choose your archer", -120, 250, 520, 60, 44);
-        r.SelectPlayGold = GoldStrip("Gold", p, 380, 250);
+        Make.Label("Heading", p, "Choose your archer", -120, 218, 520, 60, 44);
+        r.SelectPlayGold = GoldStrip("Gold", p, 320, 218);
         // Toggle2 is character 0, Toggle3 character 1, Toggle1 character 2.
         (string Name, float X, int Character)[] cards = { ("Toggle2", -270, 0), ("Toggle3", 0, 1), ("Toggle1", 270, 2) };
         r.Portraits = new GameObject[3];
@@ -82,14 +82,14 @@ public static class PanelsBuilder
         r.BtnUnlock1 = TextButton("BtnUnlock1", r.Unlock1, "button", "3000", 0, -80, 180, 64);
         r.Unlock2 = Make.Sprite("unlock2", r.Toggle3.Parent!, "unlock_cover", 0, 20, 230, 270, raycast: true);
         r.BtnUnlock2 = TextButton("BtnUnlock2", r.Unlock2, "button", "3000", 0, -80, 180, 64);
-        r.BtnOk = TextButton("btnOk", p, "button", "Go!", 0, -230);
+        r.BtnOk = TextButton("btnOk", p, "button", "Go!", 0, -190);
         r.BtnSelectClose = Make.Button("BtnSelectClose", p, "icon_close", 420, 270, 56, 56);
     }
 
     private static void BuildLevelChoice(SceneRefs r)
     {
         var p = r.SelectLevelMenu = Panel("SelectLevelMenu", r.Canvas, "panel", 900, 600);
-        Make.Label("Heading", p, "Choose a level", 0, 250, 600, 60, 44);
+        Make.Label("Heading", p, "Choose a level", 0, 218, 600, 60, 44);
         // The map builds its pages here, and each page lays out its two rows of five.
         r.BaseMap = Make.Node("baseMap", p, 0, 10);
         r.PageDots = new Image[5];
@@ -110,10 +110,10 @@ public static class PanelsBuilder
     private static void BuildShop(SceneRefs r)
     {
         var p = r.ShopMenu = Panel("ShopMenu", r.Canvas, "panel", 900, 600);
-        r.ShopGoldStrip = GoldStrip("Gold", p, 320, 250);
-        r.TabGold = Make.Button("TabGold", p, "tab_gold_on", -120, 190, 220, 72);
+        r.ShopGoldStrip = GoldStrip("Gold", p, 320, 218);
+        r.TabGold = Make.Button("TabGold", p, "tab_gold_on", -120, 168, 220, 72);
         Make.Label("Label", r.TabGold, "Gold", 35, 2, 110, 50, 30);
-        r.TabProp = Make.Button("TabProp", p, "tab_prop_off", 120, 190, 220, 72);
+        r.TabProp = Make.Button("TabProp", p, "tab_prop_off", 120, 168, 220, 72);
         Make.Label("Label", r.TabProp, "Props", 35, 2, 110, 50, 30);
         r.ShopTabs = new[] { r.TabGold.GetComponent<Image>()!, r.TabProp.GetComponent<Image>()! };
         r.GoldPanel = Make.Node("goldPanel", p);
@@ -129,10 +129,10 @@ public static class PanelsBuilder
         {
             var x = -300 + i * 200;
             // A card shows what it gives on its plate; its button sits below it.
-            var pack = Make.Sprite($"Pack{i + 1}", r.GoldPanel, "gold_pack", x, -20, 190, 240);
+            var pack = Make.Sprite($"Pack{i + 1}", r.GoldPanel, "gold_pack", x, -30, 190, 240);
             Make.Label("Amount", pack, $"+{packs[i]}", 0, -80, 150, 40, 30, plate);
             r.GoldPackButtons[i] = TextButton($"BtnPack{i + 1}", r.GoldPanel, "button", "Watch", x, -200, 170, 64);
-            var item = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -20, 190, 240);
+            var item = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -30, 190, 240);
             Make.Sprite("Icon", item, propIcons[i], 0, 25, 110, 110);
             Make.Sprite("PriceCoin", item, "icon_coin", -52, -80, 30, 30);
             Make.Label("Price", item, prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 14, -80, 96, 40, 30, plate);
@@ -145,41 +145,41 @@ public static class PanelsBuilder
 
     private static void BuildPause(SceneRefs r)
     {
-        var p = r.StopMenu = Panel("StopMenu", r.Canvas, "panel_small", 460, 320);
-        Make.Label("Heading", p, "Paused", 0, 100, 400, 60, 48);
-        r.BtnResume = TextButton("BtnResume", p, "button", "Resume", 0, 10);
-        r.BtnGiveUp = TextButton("BtnGiveUp", p, "button_red", "Give up", 0, -90);
+        var p = r.StopMenu = Panel("StopMenu", r.Canvas, "panel_small", 460, 360);
+        Make.Label("Heading", p, "Paused", 0, 110, 400, 60, 48);
+        r.BtnResume = TextButton("BtnResume", p, "button", "Resume", 0, 15);
+        r.BtnGiveUp = TextButton("BtnGiveUp", p, "button_red", "Give up", 0, -85);
     }
 
     private static void BuildExit(SceneRefs r)
     {
         var p = r.ExitMenu = Panel("exitMenu", r.Canvas, "panel_small", 460, 280);
         Make.Label("Heading", p, "Leave the game?", 0, 70, 420, 60, 40);
-        r.BtnExitYes = TextButton("BtnExitYes", p, "button_red", "Exit", -115, -50, 200, 72);
-        r.BtnExitNo = TextButton("BtnExitNo", p, "button", "Stay", 115, -50, 200, 72);
+        r.BtnExitYes = TextButton("BtnExitYes", p, "button_red", "Exit", -100, -45, 180, 72);
+        r.BtnExitNo = TextButton("BtnExitNo", p, "button", "Stay", 100, -45, 180, 72);
     }
 
     private static void BuildVictory(SceneRefs r)
     {
-        var p = r.Victory = Panel("victory", r.Canvas);
+        var p = r.Victory = Panel("victory", r.Canvas, "panel", 640, 500);
         Make.Sprite("Banner", p, "victory_banner", 0, 220, 460, 130);
         Make.Label("Heading", p, "Victory!", 0, 225, 400, 70, 52);
-        r.VictoryLevelStrip = VictoryRow(p, "Level", 110, 2);
-        r.VictoryKillsStrip = VictoryRow(p, "Wolves", 40, 4);
-        r.VictoryGoldStrip = VictoryRow(p, "Gold", -30, 5);
-        r.VictoryTimeStrip = VictoryRow(p, "Time", -100, 3);
-        r.BtnVictoryOk = TextButton("BtnVictoryOk", p, "button", "Continue", 0, -180);
+        r.VictoryLevelStrip = VictoryRow(p, "Level", 120, 2);
+        r.VictoryKillsStrip = VictoryRow(p, "Wolves", 60, 4);
+        r.VictoryGoldStrip = VictoryRow(p, "Gold", 0, 5);
+        r.VictoryTimeStrip = VictoryRow(p, "Time", -60, 3);
+        r.BtnVictoryOk = TextButton("BtnVictoryOk", p, "button", "Continue", 0, -150);
         p.SetActive(false);
     }
 
     private static void BuildGameOver(SceneRefs r)
     {
-        var p = r.GameOverPanel = Panel("GameOverPanel", r.Canvas);
+        var p = r.GameOverPanel = Panel("GameOverPanel", r.Canvas, "panel", 640, 480);
         Make.Sprite("Banner", p, "gameover_banner", 0, 220, 460, 130);
         Make.Label("Heading", p, "Game over", 0, 225, 400, 70, 52);
-        r.BtnContinue = TextButton("BtnContinue", p, "button", "Continue (+200)", 0, 60, 320, 84);
-        r.BtnOverShop = TextButton("BtnOverShop", p, "button_blue", "Shop", 0, -40, 320, 84);
-        r.BtnOverGiveUp = TextButton("BtnOverGiveUp", p, "button_red", "Give up", 0, -140, 320, 84);
+        r.BtnContinue = TextButton("BtnContinue", p, "button", "Continue (+200)", 0, 50, 380, 84);
+        r.BtnOverShop = TextButton("BtnOverShop", p, "button_blue", "Shop", 0, -45, 380, 84);
+        r.BtnOverGiveUp = TextButton("BtnOverGiveUp", p, "button_red", "Give up", 0, -140, 380, 84);
     }
 
     private static void BuildDialogue(SceneRefs r)
@@ -198,7 +198,7 @@ public static class PanelsBuilder
         r.DialoguePages = new GameObject[pages.Length];
         for (var i = 0; i < pages.Length; i++)
         {
-            var page = Make.Node($"Page{i + 1}", d, 0, -150);
+            var page = Make.Node($"Page{i + 1}", d, 0, -120);
             Make.Sprite("Bubble", page, "dialogue_bg", 60, 0, 760, 250);
             Make.Sprite("Tutor", page, "tutor", -420, 0, 170, 210);
             var words = Make.Label("Words", page, pages[i], 80, 10, 640, 180, 30, Ink, TextAlign.Left);
@@ -209,7 +209,7 @@ public static class PanelsBuilder
             more.SetActive(false);
             r.DialoguePages[i] = page;
         }
-        r.BtnDialogueNext = TextButton("Button", d, "button", "Next", 380, -318, 200, 72);
+        r.BtnDialogueNext = TextButton("Button", d, "button", "Next", 240, -310, 200, 72);
     }
 
     // ---- small pieces ----
@@ -223,7 +223,8 @@ public static class PanelsBuilder
 
     private static Image[] GoldStrip(string name, GameObject parent, float unitsX, float y)
     {
-        Make.Sprite($"{name}Icon", parent, "icon_coin", unitsX - HudBuilder.GoldDigitCount * 27 - 10, y, 40, 40);
+        // The coin follows the units digit, so it stays beside the number however few digits show.
+        Make.Sprite($"{name}Icon", parent, "icon_coin", unitsX + 40, y, 40, 40);
         var strip = Make.DigitStrip(name, parent, unitsX, y, HudBuilder.GoldDigitCount, 28, 38, 27);
         foreach (var img in strip) img.Sprite = Sprites.GoldDigits[0];
         return strip;
