@@ -61,7 +61,7 @@ public static class PanelsBuilder
     private static void BuildSelectPlay(SceneRefs r)
     {
         var p = r.SelectPlay = Panel("selectPlay", r.Canvas, "panel", 900, 600);
-        Make.Label("Heading", p, "Choose your archer", -120, 218, 520, 60, 44);
+        Make.Label("Heading", p, "Choose your archer", -140, 218, 480, 60, 40);
         r.SelectPlayGold = GoldStrip("Gold", p, 320, 218);
         // Toggle2 is character 0, Toggle3 character 1, Toggle1 character 2.
         (string Name, float X, int Character)[] cards = { ("Toggle2", -270, 0), ("Toggle3", 0, 1), ("Toggle1", 270, 2) };
