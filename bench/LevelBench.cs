@@ -30,8 +30,8 @@ public class LevelBench
 
     private Scene scene = null!;
     private SceneRefs refs = null!;
-    private Ui ui = null!;
-    private incubationEnemy spawner = null!;
+    private LevelController levelController = null!;
+    private WolfSpawner spawner = null!;
     private Random rng = null!;
     private int frame;
     private readonly List<GameObject> targets = new();
@@ -50,8 +50,8 @@ public class LevelBench
         scene.Frame(FrameTime);
         DevStart.StartLevel(scene, 50);
         scene.Frame(FrameTime);
-        ui = refs.GameControl.GetComponent<Ui>()!;
-        spawner = refs.GameControl.GetComponent<incubationEnemy>()!;
+        levelController = refs.GameControl.GetComponent<LevelController>()!;
+        spawner = refs.GameControl.GetComponent<WolfSpawner>()!;
         // Past the first-time growth of the scene's tables and into a mixed field.
         for (var i = 0; i < 900; i++) Frame();
     }
@@ -61,24 +61,24 @@ public class LevelBench
     {
         KeepTheLevelGoing();
         scene.Frame(FrameTime);
-        return refs.EnemyPos.ChildCount;
+        return refs.WolfContainer.ChildCount;
     }
 
     /// <summary>Wolves alive now, not counting those on their way out.</summary>
     public int Alive()
     {
         var n = 0;
-        foreach (var c in refs.EnemyPos.Children) if (c.Tag == "enemy" && !c.IsPendingDestroy) n++;
+        foreach (var c in refs.WolfContainer.Children) if (c.Tag == "enemy" && !c.IsPendingDestroy) n++;
         return n;
     }
 
     private void KeepTheLevelGoing()
     {
-        ui.time = 200f;
-        ui.BalloomHpNum = 5;
+        levelController.Countdown = 200f;
+        levelController.Lives = 5;
         for (var alive = Alive(); alive < Wolves; alive++)
         {
-            var wolf = scene.Instantiate(spawner.prefab_Wolf[rng.Next(spawner.levelEnemyAdd)], refs.EnemyPos);
+            var wolf = scene.Instantiate(spawner.WolfTemplates[rng.Next(spawner.EligibleTemplateCount)], refs.WolfContainer);
             // Anywhere from the drift height down to the ground, left of the ladder.
             wolf.LocalPosition = new Vector3(-560 + 760 * (float)rng.NextDouble(), -280 + 400 * (float)rng.NextDouble(), 0);
         }
@@ -88,7 +88,7 @@ public class LevelBench
     private void ShootABalloon()
     {
         targets.Clear();
-        foreach (var w in refs.EnemyPos.Children)
+        foreach (var w in refs.WolfContainer.Children)
         {
             if (w.Tag != "enemy" || w.ChildCount < 2) continue;
             var area = w.GetChild(0).GetComponent<TriggerArea>();
@@ -98,7 +98,7 @@ public class LevelBench
         var (centre, _) = targets[rng.Next(targets.Count)].GetComponent<TriggerArea>()!.WorldBounds();
         var arrow = new GameObject("BenchArrow") { Tag = "arrow" };
         arrow.AddComponent(TriggerArea.Box(6, 6));
-        arrow.SetParent(refs.ArrowPos, worldPositionStays: false);
+        arrow.SetParent(refs.ArrowContainer, worldPositionStays: false);
         arrow.WorldPosition = new Vector3(centre.X, centre.Y, 0);
         // An arrow that found nothing goes at the end of the frame after next.
         scene.Destroy(arrow, 2 * FrameTime);

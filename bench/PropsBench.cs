@@ -28,9 +28,9 @@ public class PropsBench
 
     private Scene scene = null!;
     private SceneRefs refs = null!;
-    private incubationEnemy spawner = null!;
-    private Prop prop = null!;
-    private Ui ui = null!;
+    private WolfSpawner spawner = null!;
+    private PropStock propStock = null!;
+    private LevelController levelController = null!;
     private Random rng = null!;
     private int frame;
     private readonly List<GameObject> parked = new();
@@ -54,12 +54,12 @@ public class PropsBench
         scene.Frame(FrameTime);
         DevStart.StartLevel(scene, 50);
         for (var i = 0; i < 5; i++) scene.Frame(FrameTime);
-        spawner = refs.GameControl.GetComponent<incubationEnemy>()!;
-        spawner.startEnemy = false; // the bench keeps the count itself
-        prop = refs.Prop;
-        ui = refs.GameControl.GetComponent<Ui>()!;
-        refs.GameControl.GetComponent<Ui>()!.BulletpropNum4 = int.MaxValue / 2;
-        refs.GameControl.GetComponent<Ui>()!.ArrowpropNum1 = int.MaxValue / 2;
+        spawner = refs.GameControl.GetComponent<WolfSpawner>()!;
+        spawner.IsSpawning = false; // the bench keeps the count itself
+        propStock = refs.PropStock;
+        levelController = refs.GameControl.GetComponent<LevelController>()!;
+        refs.GameControl.GetComponent<LevelController>()!.BombStock = int.MaxValue / 2;
+        refs.GameControl.GetComponent<LevelController>()!.TripleArrowStock = int.MaxValue / 2;
         // Past every first-time growth of the scene's tables.
         for (var i = 0; i < 300; i++) Frame();
     }
@@ -69,7 +69,7 @@ public class PropsBench
     {
         KeepTheFieldFull();
         scene.Frame(FrameTime);
-        return refs.EnemyPos.ChildCount;
+        return refs.WolfContainer.ChildCount;
     }
 
     private void Forget()
@@ -86,7 +86,7 @@ public class PropsBench
             if (!wolf.IsDestroyed) wolf.LocalPosition = new Vector3(-550 + 700 * (float)rng.NextDouble(), -250 + 420 * (float)rng.NextDouble(), 0);
         parked.Clear();
         var alive = 0;
-        foreach (var c in refs.EnemyPos.Children)
+        foreach (var c in refs.WolfContainer.Children)
         {
             if (c.Tag != "enemy" || c.IsPendingDestroy) continue;
             // A wolf lives at most this long here, so the field keeps the same mix of fresh and old wolves.
@@ -97,15 +97,15 @@ public class PropsBench
         for (; alive < Wolves; alive++)
         {
             // The kinds level 50 draws from.
-            var wolf = scene.Instantiate(spawner.prefab_Wolf[rng.Next(spawner.levelEnemyAdd)], refs.EnemyPos);
+            var wolf = scene.Instantiate(spawner.WolfTemplates[rng.Next(spawner.EligibleTemplateCount)], refs.WolfContainer);
             wolf.LocalPosition = new Vector3(ParkedAt, ParkedAt, 0);
             parked.Add(wolf);
             born[wolf] = frame;
         }
         // The archer never runs out of lives here, the bombardment never ends, and the triple arrow is always armed.
-        ui.BalloomHpNum = 5;
-        prop.isBomb = true;
-        if (!prop.Is_InBullet) prop.Btn_thereArrow();
-        if (frame++ % FramesPerVolley == 0) refs.PlayerControl.shoot();
+        levelController.Lives = 5;
+        propStock.IsBombarding = true;
+        if (!propStock.IsTripleArrowArmed) propStock.UseTripleArrow();
+        if (frame++ % FramesPerVolley == 0) refs.Rig.Shoot();
     }
 }

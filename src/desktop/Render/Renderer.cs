@@ -42,12 +42,12 @@ internal sealed class Renderer
     public int QuadsLastFrame { get; private set; }
     public int TextureSwitchesLastFrame { get; private set; }
 
-    private readonly struct Xf
+    private readonly struct WorldTransform
     {
-        public readonly Vector2 Pos;   // world units
-        public readonly float Rot;     // degrees, counter-clockwise
+        public readonly Vector2 Position;   // world units
+        public readonly float Rotation;     // degrees, counter-clockwise
         public readonly Vector2 Scale;
-        public Xf(Vector2 pos, float rot, Vector2 scale) { Pos = pos; Rot = rot; Scale = scale; }
+        public WorldTransform(Vector2 pos, float rot, Vector2 scale) { Position = pos; Rotation = rot; Scale = scale; }
     }
 
     public void Begin(Scene? scene, Letterbox letterbox)
@@ -69,19 +69,19 @@ internal sealed class Renderer
     public void DrawScene(Scene scene)
     {
         var roots = scene.Roots;
-        var identity = new Xf(Vector2.Zero, 0f, Vector2.One);
+        var identity = new WorldTransform(Vector2.Zero, 0f, Vector2.One);
         for (var i = 0; i < roots.Count; i++)
             if (roots[i].ActiveInHierarchy) DrawNode(roots[i], identity, 1f, isRoot: true);
     }
 
-    private void DrawNode(GameObject o, in Xf parent, float parentAlpha, bool isRoot)
+    private void DrawNode(GameObject o, in WorldTransform parent, float parentAlpha, bool isRoot)
     {
         if (!o.ActiveSelf) return;
         var lp = o.LocalPosition;
         var ls = o.LocalScale;
         var local = new Vector2(lp.X, lp.Y) + o.AnimOffset;
-        var pos = isRoot ? local : parent.Pos + GameObject.Rotate(local * parent.Scale, parent.Rot);
-        var xf = new Xf(pos, parent.Rot + o.LocalRotation + o.AnimRotation, parent.Scale * new Vector2(ls.X, ls.Y) * o.AnimScale);
+        var pos = isRoot ? local : parent.Position + GameObject.Rotate(local * parent.Scale, parent.Rotation);
+        var xf = new WorldTransform(pos, parent.Rotation + o.LocalRotation + o.AnimRotation, parent.Scale * new Vector2(ls.X, ls.Y) * o.AnimScale);
 
         UiImage? img = null;
         Text? label = null;
@@ -113,7 +113,7 @@ internal sealed class Renderer
         return box.CanvasToScreen(c);
     }
 
-    private void DrawImage(UiImage img, UiRect? rect, in Xf xf, float alpha)
+    private void DrawImage(UiImage img, UiRect? rect, in WorldTransform transform, float alpha)
     {
         var fill = Math.Clamp(img.FillAmount, 0f, 1f);
         if (fill <= 0f) return;
@@ -132,15 +132,15 @@ internal sealed class Renderer
         }
         var size = rect?.Size ?? new Vector2(region.W, region.H) / Atlas.PixelsPerUnit; // its drawing's own size
         var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
-        var w = size.X * xf.Scale.X * pixelsPerWorld;
-        var h = size.Y * xf.Scale.Y * pixelsPerWorld;
+        var w = size.X * transform.Scale.X * pixelsPerWorld;
+        var h = size.Y * transform.Scale.Y * pixelsPerWorld;
         var flipX = (w < 0f) ^ img.FlipX;
         var flipY = h < 0f;
         w = MathF.Abs(w);
         h = MathF.Abs(h);
         if (w < 0.01f || h < 0.01f) return;
 
-        var at = ToScreen(xf.Pos);
+        var at = ToScreen(transform.Position);
         var reach = w + h; // generous bound for any pivot and rotation
         if (at.X + reach < clip.X || at.Y + reach < clip.Y || at.X - reach > clip.X + clip.Width || at.Y - reach > clip.Y + clip.Height) return;
 
@@ -158,24 +158,24 @@ internal sealed class Renderer
         }
         if (flipX) src.Width = -src.Width;
         if (flipY) src.Height = -src.Height;
-        DrawRegion(region.Page, src, new Rectangle(at.X, at.Y, w, dh), new Vector2(ox, oy), -xf.Rot, tint);
+        DrawRegion(region.Page, src, new Rectangle(at.X, at.Y, w, dh), new Vector2(ox, oy), -transform.Rotation, tint);
     }
 
-    private void DrawText(Text label, UiRect? rect, in Xf xf, float alpha)
+    private void DrawText(Text label, UiRect? rect, in WorldTransform transform, float alpha)
     {
         var tint = Tint(label.Color, alpha);
         if (tint.A == 0 || string.IsNullOrEmpty(label.Content)) return;
-        var sy = MathF.Abs(xf.Scale.Y);
-        var sx = MathF.Abs(xf.Scale.X);
+        var sy = MathF.Abs(transform.Scale.Y);
+        var sx = MathF.Abs(transform.Scale.X);
         var sizeUnits = label.FontSize * sy * unitsPerWorld;
         var sizePx = label.FontSize * sy * pixelsPerWorld;
         var boxW = (rect?.Size.X ?? 0f) * sx * pixelsPerWorld;
         var boxH = (rect?.Size.Y ?? 0f) * sy * pixelsPerWorld;
-        var at = ToScreen(xf.Pos);
+        var at = ToScreen(transform.Position);
         var reach = boxW + boxH + sizePx * Math.Max(4, label.Content.Length);
         if (at.X + reach < clip.X || at.Y + reach < clip.Y || at.X - reach > clip.X + clip.Width || at.Y - reach > clip.Y + clip.Height) return;
         text.Draw(label.Content, sizePx, sizeUnits, label.Align, label.Outline, tint, at,
-            rect?.Pivot ?? new Vector2(0.5f, 0.5f), boxW, boxH, -xf.Rot);
+            rect?.Pivot ?? new Vector2(0.5f, 0.5f), boxW, boxH, -transform.Rotation);
     }
 
     // ---- drawing outside the scene (overlays) ----

@@ -28,15 +28,15 @@ public sealed class AutoplayBot
     private const float DodgeSeconds = 1.3f;
     /// <summary>The archer's own area reaches this far above and below its centre, plus a margin for the bullet.</summary>
     private const float AreaAbove = 63f + 28f, AreaBelow = 87f + 28f;
-    private const float BulletSpeed = EnemyBullet.Speed * CanvasUnitsPerWorldUnit;
+    private const float BulletSpeed = WolfBullet.Speed * CanvasUnitsPerWorldUnit;
     /// <summary>Feet right of this and above the ground: the wolf is at or on the ladder.</summary>
     private const float StairsX = 220f, GroundY = -265f;
 
     private readonly Scene scene;
-    private readonly GameObject playPos, enemyPos, moveProp, btnUp, btnDown, btnShoot, shield;
+    private readonly GameObject characterHolder, wolfContainer, pickupField, btnUp, btnDown, btnShoot, shield;
     private readonly GameObject[] propButtons;
-    private readonly Ui ui;
-    private readonly Prop prop;
+    private readonly LevelController levelController;
+    private readonly PropStock propStock;
     private readonly Dictionary<GameObject, Vector2> lastSeen = new();
     private readonly HashSet<GameObject> seenThisFrame = new();
     private readonly List<GameObject> gone = new();
@@ -49,15 +49,15 @@ public sealed class AutoplayBot
         this.scene = scene;
         GameObject Named(string name) => scene.Find(name) ?? throw new InvalidOperationException($"the bot needs \"{name}\"");
         var control = Named("GameControl");
-        ui = control.GetRequired<Ui>();
-        prop = control.GetRequired<Prop>();
-        playPos = Named("playPos");
-        enemyPos = Named("EnemyPos");
-        moveProp = Named("MoveProp");
+        levelController = control.GetRequired<LevelController>();
+        propStock = control.GetRequired<PropStock>();
+        characterHolder = Named("playPos");
+        wolfContainer = Named("EnemyPos");
+        pickupField = Named("MoveProp");
         btnUp = Named("BtnUp");
         btnDown = Named("BtnDown");
         btnShoot = Named("BtnShoot");
-        shield = prop.Shield;
+        shield = propStock.Shield;
         propButtons = new[] { Named("PropBtn1"), Named("PropBtn2"), Named("PropBtn3"), Named("PropBtn4") };
     }
 
@@ -77,7 +77,7 @@ public sealed class AutoplayBot
     /// <summary>Decides and presses for the coming frame.</summary>
     public void Tick()
     {
-        var character = playPos.ChildCount > 0 ? playPos.GetChild(0) : null;
+        var character = characterHolder.ChildCount > 0 ? characterHolder.GetChild(0) : null;
         if (character == null || !character.ActiveInHierarchy || character.IsPendingDestroy)
         {
             Ride(0);
@@ -88,8 +88,8 @@ public sealed class AutoplayBot
 
         var view = Look(character, dt);
         var rideY = character.LocalPosition.Y;
-        var canRise = rideY < playerControl.TopBound;
-        var canSink = rideY > playerControl.BottomBound;
+        var canRise = rideY < PlayerRig.TopBound;
+        var canSink = rideY > PlayerRig.BottomBound;
 
         var want = 0;
         if (view.BestScore == float.MaxValue)
@@ -106,8 +106,8 @@ public sealed class AutoplayBot
             if (y > view.BandLow && y < view.BandHigh)
             {
                 // In the line of fire: out by the nearer edge that the ride can reach.
-                var yMin = y - (rideY - playerControl.BottomBound);
-                var yMax = y + (playerControl.TopBound - rideY);
+                var yMin = y - (rideY - PlayerRig.BottomBound);
+                var yMax = y + (PlayerRig.TopBound - rideY);
                 var upOk = view.BandHigh < yMax;
                 var downOk = view.BandLow > yMin;
                 if (upOk && downOk) want = y - view.BandLow < view.BandHigh - y ? -1 : 1;
@@ -141,18 +141,18 @@ public sealed class AutoplayBot
         var nock = character.FindChild("oneArrow")!;
         var arrowAt = ToCanvas(nock.WorldPosition);
         var body = ToCanvas(character.WorldPosition);
-        var arrowSpeed = MathF.Max(playerControl.ArrowSpeed, 1) * CanvasUnitsPerWorldUnit;
+        var arrowSpeed = MathF.Max(PlayerRig.ArrowSpeed, 1) * CanvasUnitsPerWorldUnit;
         // The nock rides with the basket between these heights.
-        var lowest = arrowAt.Y - (character.LocalPosition.Y - playerControl.BottomBound);
-        var highest = arrowAt.Y + (playerControl.TopBound - character.LocalPosition.Y);
+        var lowest = arrowAt.Y - (character.LocalPosition.Y - PlayerRig.BottomBound);
+        var highest = arrowAt.Y + (PlayerRig.TopBound - character.LocalPosition.Y);
 
         seenThisFrame.Clear();
-        var children = enemyPos.Children;
+        var children = wolfContainer.Children;
         for (var w = 0; w < children.Count; w++)
         {
             var c = children[w];
             if (c.IsPendingDestroy || !c.ActiveInHierarchy) continue;
-            if (c.GetComponent<EnemyBullet>() != null)
+            if (c.GetComponent<WolfBullet>() != null)
             {
                 var at = ToCanvas(c.WorldPosition);
                 // Until it has passed the archer's far side.
@@ -172,7 +172,7 @@ public sealed class AutoplayBot
             var feet = ToCanvas(c.WorldPosition);
             var velocity = Velocity(c, feet, dt);
             if (feet.X > StairsX && feet.Y > GroundY) view.AtStairs++;
-            var shooter = c.GetComponent<orangeWolfMove>() != null;
+            var shooter = c.GetComponent<OrangeWolf>() != null;
             var anyTarget = false;
             var reachable = false;
             for (var i = 0; i < c.ChildCount - 1; i++)
@@ -208,8 +208,8 @@ public sealed class AutoplayBot
     /// <summary>Supply drops and floating pickups are worth an arrow when no wolf is in line.</summary>
     private void AimAtPickups(Vector2 arrowAt, float lowest, float highest, ref View view)
     {
-        var children = moveProp.Children;
-        for (var i = Ui.FixedPickupChildren; i < children.Count; i++)
+        var children = pickupField.Children;
+        for (var i = LevelController.FixedPickupChildren; i < children.Count; i++)
         {
             var p = children[i];
             var area = p.GetComponent<TriggerArea>();
@@ -276,11 +276,11 @@ public sealed class AutoplayBot
     {
         if (now < nextPropAt) return;
         int? choice = null;
-        if (view.AtStairs > 0 && ui.ShieldpropNum2 > 0 && !shield.ActiveSelf) choice = 2;
-        else if (view.AtStairs > 1 && ui.FetterpropNum3 > 0 && prop.FetterNum < 3) choice = 3;
+        if (view.AtStairs > 0 && levelController.ShieldStock > 0 && !shield.ActiveSelf) choice = 2;
+        else if (view.AtStairs > 1 && levelController.FetterStock > 0 && propStock.FettersInUse < 3) choice = 3;
         // Wolves floating above the arrows' reach only come down to explosions.
-        else if (ui.BulletpropNum4 > 0 && !prop.BombUnderWay && (view.Floating >= 6 || (outOfReachSince >= 0 && now - outOfReachSince > 15))) choice = 4;
-        else if (view.Floating >= 3 && ui.ArrowpropNum1 > 0 && !prop.Is_InBullet) choice = 1;
+        else if (levelController.BombStock > 0 && !propStock.IsBombUnderWay && (view.Floating >= 6 || (outOfReachSince >= 0 && now - outOfReachSince > 15))) choice = 4;
+        else if (view.Floating >= 3 && levelController.TripleArrowStock > 0 && !propStock.IsTripleArrowArmed) choice = 1;
         if (choice is not { } chosen) return;
         nextPropAt = now + PropCooldownSeconds;
         scene.Ui.PressObject(propButtons[chosen - 1], PropPointer);

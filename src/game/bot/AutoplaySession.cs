@@ -35,8 +35,8 @@ public sealed class AutoplaySession
     private AutoplayBot? bot;
     private Phase phase = Phase.Starting;
     private int level;
-    private Ui ui = null!;
-    private GameObject enemyPos = null!, moveProp = null!, victory = null!, gameOver = null!, victoryButton = null!, giveUpButton = null!;
+    private LevelController levelController = null!;
+    private GameObject wolfContainer = null!, pickupField = null!, victoryPanel = null!, gameOverPanel = null!, victoryButton = null!, giveUpButton = null!;
     private GameObject? dialogueButton;
     private long frames, framesAtStart;
     private double simulated, simulatedAtStart, leavingSince;
@@ -84,23 +84,23 @@ public sealed class AutoplaySession
         frames++;
         simulated += scene.Time.DeltaTime;
         if (phase != Phase.Playing) return;
-        if (ui.BalloomHpNum < livesBefore) livesLost += livesBefore - ui.BalloomHpNum;
-        livesBefore = ui.BalloomHpNum;
+        if (levelController.Lives < livesBefore) livesLost += livesBefore - levelController.Lives;
+        livesBefore = levelController.Lives;
     }
 
     private void Bind()
     {
         GameObject Named(string name) => scene.Find(name) ?? throw new InvalidOperationException($"autoplay needs \"{name}\"");
-        ui = Named("GameControl").GetRequired<Ui>();
-        enemyPos = Named("EnemyPos");
-        moveProp = Named("MoveProp");
-        victory = ui.victory;
-        gameOver = ui.GameOverPanel;
-        victoryButton = victory.FindChild("BtnVictoryOk") ?? throw new InvalidOperationException("the victory panel has no button");
-        giveUpButton = gameOver.FindChild("BtnOverGiveUp") ?? throw new InvalidOperationException("the game-over panel has no give-up button");
+        levelController = Named("GameControl").GetRequired<LevelController>();
+        wolfContainer = Named("EnemyPos");
+        pickupField = Named("MoveProp");
+        victoryPanel = levelController.VictoryPanel;
+        gameOverPanel = levelController.GameOverPanel;
+        victoryButton = victoryPanel.FindChild("BtnVictoryOk") ?? throw new InvalidOperationException("the victory panel has no button");
+        giveUpButton = gameOverPanel.FindChild("BtnOverGiveUp") ?? throw new InvalidOperationException("the game-over panel has no give-up button");
         dialogueButton = scene.Canvas?.FindChild("dialogue/Button");
         pauseButton = Named("BtnPause");
-        pauseGiveUp = ui.StopMenu.FindChild("BtnGiveUp") ?? throw new InvalidOperationException("the pause panel has no give-up button");
+        pauseGiveUp = levelController.PauseMenu.FindChild("BtnGiveUp") ?? throw new InvalidOperationException("the pause panel has no give-up button");
     }
 
     private void StartLevel()
@@ -109,7 +109,7 @@ public sealed class AutoplaySession
         bot ??= new AutoplayBot(scene);
         framesAtStart = frames;
         simulatedAtStart = simulated;
-        livesBefore = ui.BalloomHpNum;
+        livesBefore = levelController.Lives;
         livesLost = 0;
         stuck = false;
         countdownOverAt = -1;
@@ -125,26 +125,26 @@ public sealed class AutoplaySession
             scene.Ui.ClickObject(dialogueButton);
             return;
         }
-        if (victory.ActiveSelf || gameOver.ActiveSelf)
+        if (victoryPanel.ActiveSelf || gameOverPanel.ActiveSelf)
         {
-            won = victory.ActiveSelf;
-            kills = ui.struckNum;
+            won = victoryPanel.ActiveSelf;
+            kills = levelController.Kills;
             bot!.ReleaseAll();
             scene.Ui.ClickObject(won ? victoryButton : giveUpButton);
             phase = Phase.Leaving;
             leavingSince = simulated;
             return;
         }
-        if (ui.time <= 0f && countdownOverAt < 0) countdownOverAt = simulated;
-        if (countdownOverAt >= 0 && simulated - countdownOverAt > VictoryWaitLimitSeconds && !ui.GameOverPanel.ActiveSelf)
+        if (levelController.Countdown <= 0f && countdownOverAt < 0) countdownOverAt = simulated;
+        if (countdownOverAt >= 0 && simulated - countdownOverAt > VictoryWaitLimitSeconds && !levelController.GameOverPanel.ActiveSelf)
         {
             // Pause, then give up: the level is left the way a player leaves it.
             stuck = true;
-            leftBehind = string.Join(", ", enemyPos.Children.Skip(Ui.PermanentWolfChildren)
+            leftBehind = string.Join(", ", wolfContainer.Children.Skip(LevelController.PermanentWolfChildren)
                 .GroupBy(c => c.Name.Replace("(Clone)", "", StringComparison.Ordinal))
                 .Select(g => g.Count() == 1 ? g.Key : $"{g.Key} x{g.Count()}"));
             won = false;
-            kills = ui.struckNum;
+            kills = levelController.Kills;
             bot!.ReleaseAll();
             scene.Ui.ClickObject(pauseButton);
             scene.Ui.ClickObject(pauseGiveUp);
@@ -162,13 +162,13 @@ public sealed class AutoplaySession
 
     private void Leave()
     {
-        var clean = enemyPos.ChildCount == Ui.PermanentWolfChildren && moveProp.ChildCount == Ui.FixedPickupChildren;
+        var clean = wolfContainer.ChildCount == LevelController.PermanentWolfChildren && pickupField.ChildCount == LevelController.FixedPickupChildren;
         var waited = simulated - leavingSince;
         if (!clean && waited < ClearingTimeLimitSeconds) return;
         var result = new LevelResult(level, won, kills, livesLost, frames - framesAtStart, simulated - simulatedAtStart, clean, stuck, stuck ? leftBehind : "");
         results.Add(result);
         output.WriteLine(result.Line());
-        if (!clean) { Fail($"after level {level} \"EnemyPos\" has {enemyPos.ChildCount} children and \"MoveProp\" {moveProp.ChildCount}"); return; }
+        if (!clean) { Fail($"after level {level} \"EnemyPos\" has {wolfContainer.ChildCount} children and \"MoveProp\" {pickupField.ChildCount}"); return; }
         if (scene.Errors.Count > errorsAtStart) { Fail($"level {level}: {scene.Errors[errorsAtStart]}"); return; }
         if (level >= lastLevel) { phase = Phase.Done; return; }
         level++;

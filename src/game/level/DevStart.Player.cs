@@ -14,10 +14,10 @@ public static partial class DevStart
         var control = scene.Find("GameControl")!;
         var playPos = scene.Find("playPos")!;
         if (playPos.ChildCount > 0 && !playPos.GetChild(0).IsPendingDestroy) return;
-        var chosen = control.GetRequired<PalyerSeting>().GetPlayer("select", 0);
+        var chosen = control.GetRequired<PlayerSettings>().GetInt("select", 0);
         if (!CharacterTable.IsCharacter(chosen)) return;
-        control.GetRequired<playerControl>().paly(chosen, CharacterTable.BasketSpeed(chosen));
-        control.GetRequired<Ui>().activePanel();
-        playerControl.ArrowSpeed = CharacterTable.ArrowSpeed(chosen);
+        control.GetRequired<PlayerRig>().PlaceCharacter(chosen, CharacterTable.BasketSpeed(chosen));
+        control.GetRequired<LevelController>().HideCharacterChoice();
+        PlayerRig.ArrowSpeed = CharacterTable.ArrowSpeed(chosen);
     }
 }

@@ -37,18 +37,18 @@ public static partial class DevStart
         public override void Update()
         {
             var scene = LiveScene;
-            var ui = Find("GameControl")!.GetComponent<Ui>()!;
-            ui.startMenu.SetActive(false);
+            var ui = Find("GameControl")!.GetComponent<LevelController>()!;
+            ui.StartMenu.SetActive(false);
             PlaceCharacter(scene);
 
             // The tile the map would hold for this level; kept inactive, so only its click runs.
-            var template = level - 1 <= SelectLevel.LastOneDigitIndex ? LevelMapTemplates.OneDigitButton : LevelMapTemplates.TwoDigitButton;
+            var template = level - 1 <= LevelPage.LastOneDigitIndex ? LevelMapTemplates.OneDigitButton : LevelMapTemplates.TwoDigitButton;
             var tile = template.Build();
             tile.SetActive(false);
             tile.SetParent(GameObject, worldPositionStays: false);
-            var button = tile.GetComponent<LeveControl>()!;
-            button.levels = level;
-            button.btnSetactive();
+            var button = tile.GetComponent<LevelButton>()!;
+            button.Level = level;
+            button.Click();
 
             Destroy(GameObject);
         }

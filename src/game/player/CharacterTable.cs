@@ -6,10 +6,10 @@ public static class CharacterTable
     public const int Count = 3;
 
     /// <summary>Basket speed in world units per second; archer 1 is the slow, strong one.</summary>
-    public static int BasketSpeed(int character) => character == 1 ? playerControl.SlowBasketSpeed : playerControl.BasketSpeed;
+    public static int BasketSpeed(int character) => character == 1 ? PlayerRig.SlowBasketSpeed : PlayerRig.BasketSpeed;
 
     /// <summary>Arrow speed in world units per second.</summary>
-    public static int ArrowSpeed(int character) => character == 1 ? playerControl.LongbowArrowSpeed : playerControl.NormalArrowSpeed;
+    public static int ArrowSpeed(int character) => character == 1 ? PlayerRig.LongbowArrowSpeed : PlayerRig.NormalArrowSpeed;
 
     public static bool IsCharacter(int character) => character is >= 0 and < Count;
 }

@@ -11,70 +11,70 @@ namespace BasketArcher.Game.Props;
 /// </summary>
 public class Fetter : Behaviour
 {
-    private GameObject? otherEnemy;
-    public bool IsMove;
-    private float time = HoldSeconds;
-    public Prop prop = null!;
+    private GameObject? heldWolf;
+    public bool IsHolding;
+    private float holdSecondsLeft = HoldSeconds;
+    public PropStock Stock = null!;
 
     public const float HoldSeconds = 5f;
     /// <summary>A blown-up bomb wolf is removed this long after its explosion starts.</summary>
-    public const float BombWolfRemoval = 0.1f;
+    public const float BombWolfRemovalDelay = 0.1f;
 
     public override void OnTriggerEnter(TriggerArea other)
     {
         var wolf = other.GameObject;
         if (wolf.Tag != "enemy") return;
-        otherEnemy = wolf;
-        var bomb = wolf.GetComponent<EnemyBomb>();
+        heldWolf = wolf;
+        var bomb = wolf.GetComponent<WolfBomb>();
         if (bomb != null)
         {
-            var move = wolf.GetComponent<EnemyMove>();
+            var move = wolf.GetComponent<CommonWolf>();
             if (move != null) move.Enabled = false;
-            bomb.Bomb_Instantiate();
-            Destroy(wolf, BombWolfRemoval);
+            bomb.Explode();
+            Destroy(wolf, BombWolfRemovalDelay);
             GameObject.SetActive(false);
             Release();
             return;
         }
-        var common = wolf.GetComponent<EnemyMove>();
+        var common = wolf.GetComponent<CommonWolf>();
         if (common != null)
         {
-            common.startClimb = false;
-            IsMove = true;
+            common.IsClimbing = false;
+            IsHolding = true;
         }
-        var orange = wolf.GetComponent<orangeWolfMove>();
+        var orange = wolf.GetComponent<OrangeWolf>();
         if (orange != null)
         {
-            orange.startClimb = false;
-            IsMove = true;
+            orange.IsClimbing = false;
+            IsHolding = true;
         }
     }
 
     public override void Update()
     {
-        if (!IsMove) return;
-        time -= DeltaTime;
-        if (time > 0f) return;
-        if (GameObject.Exists(otherEnemy))
+        if (!IsHolding) return;
+        holdSecondsLeft -= DeltaTime;
+        if (holdSecondsLeft > 0f) return;
+        if (GameObject.Exists(heldWolf))
         {
-            var common = otherEnemy!.GetComponent<EnemyMove>();
+            var common = heldWolf!.GetComponent<CommonWolf>();
             if (common != null)
             {
-                common.startClimb = true;
-                common.isAccatk = false;
+                common.IsClimbing = true;
+                common.IsAttacking = false;
             }
-            var orange = otherEnemy.GetComponent<orangeWolfMove>();
-            if (orange != null) orange.startClimb = true;
+            var orange = heldWolf.GetComponent<OrangeWolf>();
+            if (orange != null) orange.IsClimbing = true;
         }
-        time = HoldSeconds;
+        holdSecondsLeft = HoldSeconds;
         GameObject.SetActive(false);
-        IsMove = false;
+        IsHolding = false;
         Release();
     }
 
     private void Release()
     {
-        prop.FetterNum -= 1;
-        Find("GameControl")!.GetRequired<PalyerSeting>().SetPlayer("FetterNum", prop.FetterNum);
+        Stock.FettersInUse -= 1;
+        Find("GameControl")!.GetRequired<PlayerSettings>().SetInt("FetterNum", Stock.FettersInUse);
     }
 }

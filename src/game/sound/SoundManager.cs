@@ -4,8 +4,8 @@ using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Sound;
 
-public delegate void OnMuteStatusChanged(bool isMuted);
-public delegate void OnMusicStatusChanged(bool isOn);
+public delegate void MuteStatusChangedHandler(bool isMuted);
+public delegate void MusicStatusChangedHandler(bool isOn);
 
 /// <summary>
 /// The game's only sound player, on the sound service object with its one audio source.
@@ -13,12 +13,12 @@ public delegate void OnMusicStatusChanged(bool isOn);
 /// </summary>
 public partial class SoundManager : Behaviour
 {
-    public const string MUTE_PREF_KEY = "MutePreference";
-    public const int MUTED = 1;
-    public const int UN_MUTED = 0;
-    public const string MUSIC_PREF_KEY = "MusicPreference";
-    public const int MUSIC_OFF = 0;
-    public const int MUSIC_ON = 1;
+    public const string MutePreferenceKey = "MutePreference";
+    public const int Muted = 1;
+    public const int Unmuted = 0;
+    public const string MusicPreferenceKey = "MusicPreference";
+    public const int MusicOff = 0;
+    public const int MusicOn = 1;
 
     /// <summary>A play holds its slot's count for this share of its clip.</summary>
     private const float CountedShareOfClip = 0.7f;
@@ -26,8 +26,8 @@ public partial class SoundManager : Behaviour
     // One per thread rather than per process: each scene runs its frames on one thread, so
     // scenes stepped side by side (tests) never see each other's service.
     [ThreadStatic] private static SoundManager? instance;
-    [ThreadStatic] private static OnMuteStatusChanged? muteStatusChanged;
-    [ThreadStatic] private static OnMusicStatusChanged? musicStatusChanged;
+    [ThreadStatic] private static MuteStatusChangedHandler? muteStatusChanged;
+    [ThreadStatic] private static MusicStatusChangedHandler? musicStatusChanged;
 
     public static SoundManager Instance
     {
@@ -36,42 +36,42 @@ public partial class SoundManager : Behaviour
     }
 
     public int maxSimultaneousSounds = 7;
-    public Sound button = null!;
-    public Sound Shoot = null!;
-    public Sound startMusic = null!;
-    public Sound[] GameMusic = Array.Empty<Sound>();
-    public Sound bomb = null!;
-    public Sound balloonBomb = null!;
-    public Sound rope = null!;
-    public Sound thereArrow = null!;
-    public Sound arrowSound = null!;
-    public Sound fetterSound = null!;
-    public Sound shieldSound = null!;
-    public Sound enemyAttack = null!;
-    public Sound enemyClimb = null!;
-    public Sound enemtHit = null!;
-    public Sound shock = null!;
-    public Sound fly = null!;
-    public Sound PropNull = null!;
-    public Sound overMusic = null!;
-    public Sound victroyMusic = null!;
-    public Sound fan = null!;
-    public Sound attackPlayMusic = null!;
-    public Sound BeAttack = null!;
-    public Sound playHp = null!;
-    public Sound goldSound = null!;
-    public Sound FastDie = null!;
-    public Sound getProp = null!;
-    public Sound Drop = null!;
-    public Sound destoryMu = null!;
+    public SoundSlot ButtonClick = null!;
+    public SoundSlot BowShot = null!;
+    public SoundSlot MenuMusic = null!;
+    public SoundSlot[] LevelMusic = Array.Empty<SoundSlot>();
+    public SoundSlot Explosion = null!;
+    public SoundSlot BalloonBurst = null!;
+    public SoundSlot BasketRope = null!;
+    public SoundSlot TripleArrowShot = null!;
+    public SoundSlot TripleArrowArmed = null!;
+    public SoundSlot FetterPlaced = null!;
+    public SoundSlot ShieldRaised = null!;
+    public SoundSlot WolfAttack = null!;
+    public SoundSlot WolfClimb = null!;
+    public SoundSlot ShotWolfLanding = null!;
+    public SoundSlot ShieldShock = null!;
+    public SoundSlot KnockAway = null!;
+    public SoundSlot EmptyStock = null!;
+    public SoundSlot GameOverJingle = null!;
+    public SoundSlot VictoryJingle = null!;
+    public SoundSlot PageTurn = null!;
+    public SoundSlot BulletHit = null!;
+    public SoundSlot PlayerHurt = null!;
+    public SoundSlot LifeLost = null!;
+    public SoundSlot GoldPurchase = null!;
+    public SoundSlot LastLifeMusic = null!;
+    public SoundSlot PickupCollected = null!;
+    public SoundSlot FallWhistle = null!;
+    public SoundSlot FallCry = null!;
 
-    public static event OnMuteStatusChanged? MuteStatusChanged
+    public static event MuteStatusChangedHandler? MuteStatusChanged
     {
         add => muteStatusChanged += value;
         remove => muteStatusChanged -= value;
     }
 
-    public static event OnMusicStatusChanged? MusicStatusChanged
+    public static event MusicStatusChangedHandler? MusicStatusChanged
     {
         add => musicStatusChanged += value;
         remove => musicStatusChanged -= value;
@@ -105,54 +105,54 @@ public partial class SoundManager : Behaviour
     {
         audioSource = GetComponent<AudioSource>()!;
         SetMute(IsMuted());
-        PlayMusic(startMusic, true);
+        PlayMusic(MenuMusic, true);
     }
 
     // ---- effects ----
 
-    public void PlaySound(Sound sound, bool autoScaleVolume = true, float maxVolumeScale = 1f)
+    public void PlaySound(SoundSlot sound, bool autoScaleVolume = true, float maxVolumeScale = 1f)
     {
         // Started on the service itself, so it outlives the object that asked for it.
-        StartRoutine(CRPlaySound(sound, autoScaleVolume, maxVolumeScale));
+        StartRoutine(PlaySoundRoutine(sound, autoScaleVolume, maxVolumeScale));
     }
 
-    private IEnumerator<Wait> CRPlaySound(Sound sound, bool autoScaleVolume, float maxVolumeScale)
+    private IEnumerator<Wait> PlaySoundRoutine(SoundSlot sound, bool autoScaleVolume, float maxVolumeScale)
     {
-        if (sound.simultaneousPlayCount >= maxSimultaneousSounds) yield break;
-        sound.simultaneousPlayCount++;
+        if (sound.CountedPlays >= maxSimultaneousSounds) yield break;
+        sound.CountedPlays++;
         var vol = maxVolumeScale;
-        if (autoScaleVolume && sound.simultaneousPlayCount >= 1) vol = maxVolumeScale / sound.simultaneousPlayCount;
-        if (audioSource != null) audioSource.PlayOneShot(sound.clip, vol);
-        var delay = sound.clip.Length * CountedShareOfClip;
+        if (autoScaleVolume && sound.CountedPlays >= 1) vol = maxVolumeScale / sound.CountedPlays;
+        if (audioSource != null) audioSource.PlayOneShot(sound.Clip, vol);
+        var delay = sound.Clip.Length * CountedShareOfClip;
         yield return Wait.ForSeconds(delay);
-        sound.simultaneousPlayCount--;
+        sound.CountedPlays--;
     }
 
     // ---- music ----
 
-    public void PlayMusic(Sound music, bool loop = true)
+    public void PlayMusic(SoundSlot music, bool loop = true)
     {
         if (IsMusicOff()) return;
-        audioSource.Clip = music.clip;
+        audioSource.Clip = music.Clip;
         audioSource.Loop = loop;
         audioSource.Play();
         musicState = PlayingState.Playing;
     }
 
-    /// <summary>Stops whatever plays; the state becomes Paused, so <see cref="Play_Music"/> can start the next tune.</summary>
-    public void StopMusic(Sound music)
+    /// <summary>Stops whatever plays; the state becomes Paused, so <see cref="PlayMusicAfterStop"/> can start the next tune.</summary>
+    public void StopMusic(SoundSlot music)
     {
         if (musicState != PlayingState.Playing) return;
-        audioSource.Clip = music.clip;
+        audioSource.Clip = music.Clip;
         audioSource.Stop();
         musicState = PlayingState.Paused;
     }
 
     /// <summary>Starts a tune after a stop; it looks only at the state, not at the music switch.</summary>
-    public void Play_Music(Sound music)
+    public void PlayMusicAfterStop(SoundSlot music)
     {
         if (musicState != PlayingState.Paused) return;
-        audioSource.Clip = music.clip;
+        audioSource.Clip = music.Clip;
         audioSource.Play();
         musicState = PlayingState.Playing;
     }
@@ -179,21 +179,21 @@ public partial class SoundManager : Behaviour
 
     // ---- switches ----
 
-    public bool IsMuted() => Settings.GetInt(MUTE_PREF_KEY, UN_MUTED) == MUTED;
+    public bool IsMuted() => Settings.GetInt(MutePreferenceKey, Unmuted) == Muted;
 
-    public bool IsMusicOff() => Settings.GetInt(MUSIC_PREF_KEY, MUSIC_ON) == MUSIC_OFF;
+    public bool IsMusicOff() => Settings.GetInt(MusicPreferenceKey, MusicOn) == MusicOff;
 
     public void ToggleMute()
     {
         var m = IsMuted();
         if (m)
         {
-            Settings.SetInt(MUTE_PREF_KEY, UN_MUTED);
+            Settings.SetInt(MutePreferenceKey, Unmuted);
             muteStatusChanged?.Invoke(false);
         }
         else
         {
-            Settings.SetInt(MUTE_PREF_KEY, MUTED);
+            Settings.SetInt(MutePreferenceKey, Muted);
             muteStatusChanged?.Invoke(true);
         }
         SetMute(!m);
@@ -203,13 +203,13 @@ public partial class SoundManager : Behaviour
     {
         if (!IsMusicOff())
         {
-            Settings.SetInt(MUSIC_PREF_KEY, MUSIC_OFF);
+            Settings.SetInt(MusicPreferenceKey, MusicOff);
             if (musicState == PlayingState.Playing) PauseMusic();
             musicStatusChanged?.Invoke(false);
         }
         else
         {
-            Settings.SetInt(MUSIC_PREF_KEY, MUSIC_ON);
+            Settings.SetInt(MusicPreferenceKey, MusicOn);
             if (musicState == PlayingState.Paused) ResumeMusic();
             musicStatusChanged?.Invoke(true);
         }

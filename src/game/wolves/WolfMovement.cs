@@ -14,30 +14,30 @@ namespace BasketArcher.Game.Wolves;
 /// </summary>
 public abstract class WolfMovement : Behaviour
 {
-    internal int range;
-    internal Animator anim = null!;
-    public int enemyNum;
-    internal int count;
-    internal GameObject bottom = null!;
-    internal GameObject TopPos = null!;
-    internal GameObject endFloor = null!;
-    internal bool SkyFloor;
-    internal bool sky;
-    internal bool floor;
-    internal bool climb;
-    public bool startClimb;
-    internal bool top;
-    internal bool moveAndClimb;
-    internal bool WipeWolf;
-    internal float DownSpeed;
-    internal float Speed;
+    internal int DropX;
+    internal Animator BodyAnimator = null!;
+    public int BodyIndex;
+    internal int childCount;
+    internal GameObject stairsFoot = null!;
+    internal GameObject stairsHead = null!;
+    internal GameObject Ground = null!;
+    internal bool HasFinishedDrifting;
+    internal bool IsDescending;
+    internal bool IsOnGround;
+    internal bool IsPastStairsFoot;
+    public bool IsClimbing;
+    internal bool IsAtTop;
+    internal bool IsHoldingStairs;
+    internal bool IsKnockedAway;
+    internal float descentSpeed;
+    internal float speed;
     /// <summary>Pause at the head of the stairs; counted down once and never reset.</summary>
-    internal float time = TopPause;
+    internal float topPauseLeft = TopPause;
     /// <summary>The stairs this wolf last touched; their area is off while the wolf holds them.</summary>
-    internal GameObject? others;
+    internal GameObject? LastStairs;
 
     /// <summary>Drop positions are drawn from [-500, 180) in the wolf container.</summary>
-    public const int RangeMin = -500, RangeMax = 180;
+    public const int DropXMin = -500, DropXMax = 180;
     public const float WalkSpeed = 2.5f;
     public const float ClimbSpeed = 1.5f;
     public const float TopPause = 0.2f;
@@ -57,69 +57,69 @@ public abstract class WolfMovement : Behaviour
     };
 
     protected static SoundManager Sounds => SoundManager.Instance;
-    protected Vector3 Local => GameObject.LocalPosition;
+    protected Vector3 LocalPosition => GameObject.LocalPosition;
 
     public override void Start()
     {
-        SkyFloor = false;
-        sky = false;
-        floor = false;
-        climb = false;
-        startClimb = false;
-        top = false;
-        TopPos = Find("top")!;
-        bottom = Find("bottom")!;
-        endFloor = Find("endFloor")!;
-        range = Random.Range(RangeMin, RangeMax);
-        anim = GameObject.GetChild(enemyNum).GetComponent<Animator>()!;
-        Speed = WalkSpeed;
-        count = GameObject.ChildCount;
-        DownSpeed = DescentFor(count);
+        HasFinishedDrifting = false;
+        IsDescending = false;
+        IsOnGround = false;
+        IsPastStairsFoot = false;
+        IsClimbing = false;
+        IsAtTop = false;
+        stairsHead = Find("top")!;
+        stairsFoot = Find("bottom")!;
+        Ground = Find("endFloor")!;
+        DropX = Random.Range(DropXMin, DropXMax);
+        BodyAnimator = GameObject.GetChild(BodyIndex).GetComponent<Animator>()!;
+        speed = WalkSpeed;
+        childCount = GameObject.ChildCount;
+        descentSpeed = DescentFor(childCount);
     }
 
-    public override void Update() => Move(range);
+    public override void Update() => Move(DropX);
 
     /// <summary>One frame of the wolf's life; each step runs whenever its flag is on, so phases can overlap.</summary>
-    public void Move(int ranges)
+    public void Move(int dropX)
     {
-        if (!SkyFloor)
+        if (!HasFinishedDrifting)
         {
-            if (Local.X < ranges) Walk();
+            if (LocalPosition.X < dropX) Walk();
             else
             {
-                SkyFloor = true;
-                sky = true;
+                HasFinishedDrifting = true;
+                IsDescending = true;
             }
         }
-        if (sky) decline();
-        if (floor) GetTo();
-        if (climb) StartRoutine(climbStairs());
-        if (top) GetToTop();
-        if (WipeWolf) Wolf_Fly();
+        if (IsDescending) Descend();
+        if (IsOnGround) StepOnGround();
+        if (IsPastStairsFoot) StartRoutine(ClimbStepRoutine());
+        if (IsAtTop) StepAtTop();
+        if (IsKnockedAway) FlyAway();
     }
 
-    public void Walk() => GameObject.Translate(new Vector2(Speed * DeltaTime, 0f));
+    public void Walk() => GameObject.Translate(new Vector2(speed * DeltaTime, 0f));
 
-    public void decline()
+    public void Descend()
     {
-        if (Local.Y >= endFloor.LocalPosition.Y)
+        if (LocalPosition.Y >= Ground.LocalPosition.Y)
         {
-            InTheAir();
-            GameObject.Translate(new Vector2(0f, -DownSpeed * DeltaTime));
+            WhileDescending();
+            GameObject.Translate(new Vector2(0f, -descentSpeed * DeltaTime));
             AfterDescentMove();
         }
         else
         {
-            sky = false;
-            floor = true;
+            IsDescending = false;
+            IsOnGround = true;
         }
     }
 
     /// <summary>The ground step: burst what is left above the body, then walk unless holding the stairs past their foot.</summary>
-    public void GetTo()
+    public void StepOnGround()
     {
-        count = GameObject.ChildCount;
-        for (var i = 0; i < count - 1; i++)
+        childCount = GameObject.ChildCount;
+        for (var i = 0; i < childCount - 1; i++)
         {
             var child = GameObject.GetChild(i);
             var area = child.GetComponent<TriggerArea>();
@@ -134,15 +134,15 @@ public abstract class WolfMovement : Behaviour
             Destroy(child, LandedBalloonRemoval);
             OnLanded();
         }
-        if (Local.X >= bottom.LocalPosition.X)
+        if (LocalPosition.X >= stairsFoot.LocalPosition.X)
         {
-            climb = true;
-            if (moveAndClimb) return;
+            IsPastStairsFoot = true;
+            if (IsHoldingStairs) return;
         }
         Walk();
     }
 
-    private IEnumerator<Wait> climbStairs()
+    private IEnumerator<Wait> ClimbStepRoutine()
     {
         ClimbStep();
         yield return Wait.OneFrame;
@@ -153,62 +153,62 @@ public abstract class WolfMovement : Behaviour
     /// <summary>The part of the climb step both kinds share: up at 1.5 until the head of the stairs.</summary>
     protected void ClimbUp()
     {
-        Sounds.PlaySound(Sounds.enemyClimb);
+        Sounds.PlaySound(Sounds.WolfClimb);
         GameObject.Translate(new Vector2(0f, ClimbSpeed * DeltaTime));
-        if (Local.Y >= TopPos.LocalPosition.Y)
+        if (LocalPosition.Y >= stairsHead.LocalPosition.Y)
         {
-            climb = false;
-            top = true;
+            IsPastStairsFoot = false;
+            IsAtTop = true;
         }
     }
 
-    public void GetToTop()
+    public void StepAtTop()
     {
-        AtTheTop();
-        time -= DeltaTime;
-        if (time <= 0f) GameObject.Translate(new Vector2(Speed * DeltaTime, 0f));
+        WhileAtTop();
+        topPauseLeft -= DeltaTime;
+        if (topPauseLeft <= 0f) GameObject.Translate(new Vector2(speed * DeltaTime, 0f));
     }
 
-    private void Wolf_Fly() => GameObject.Translate(new Vector2(-1f, -1f) * (DeltaTime * FlySpeed));
+    private void FlyAway() => GameObject.Translate(new Vector2(-1f, -1f) * (DeltaTime * FlySpeed));
 
-    protected abstract void InTheAir();
+    protected abstract void WhileDescending();
     protected virtual void AfterDescentMove() { }
     protected virtual void OnLandingBurst() { }
     protected abstract void OnLanded();
-    protected abstract void AtTheTop();
-    protected abstract void OnFinish();
-    protected virtual void OnFetter() { }
+    protected abstract void WhileAtTop();
+    protected abstract void OnReachedFinish();
+    protected virtual void OnFettered() { }
 
     public override void OnTriggerEnter(TriggerArea other)
     {
         switch (other.Tag)
         {
             case "Stairs":
-                moveAndClimb = true;
-                others = other.GameObject;
+                IsHoldingStairs = true;
+                LastStairs = other.GameObject;
                 // Nobody else gets the stairs until they are switched on again.
                 other.Enabled = false;
                 break;
             case "finish":
-                OnFinish();
+                OnReachedFinish();
                 break;
             case "DestroyWolf":
                 Destroy(GameObject);
                 break;
             case "Shield":
-                anim.SetTrigger("Rotate");
+                BodyAnimator.SetTrigger("Rotate");
                 Find("MainMenu")!.FindChild("by")!.SetActive(true);
-                Sounds.PlaySound(Sounds.shock);
-                Sounds.PlaySound(Sounds.fly);
-                climb = false;
-                WipeWolf = true;
+                Sounds.PlaySound(Sounds.ShieldShock);
+                Sounds.PlaySound(Sounds.KnockAway);
+                IsPastStairsFoot = false;
+                IsKnockedAway = true;
                 Destroy(GameObject, FlyRemoval);
                 other.GameObject.SetActive(false);
-                moveAndClimb = false;
+                IsHoldingStairs = false;
                 ReleaseStairs();
                 break;
             case "fetter":
-                OnFetter();
+                OnFettered();
                 break;
         }
     }
@@ -216,8 +216,8 @@ public abstract class WolfMovement : Behaviour
     /// <summary>Switches the held stairs' area on again; nothing when this wolf never touched the stairs.</summary>
     protected void ReleaseStairs()
     {
-        if (others == null) return;
-        var area = others.GetComponent<TriggerArea>();
+        if (LastStairs == null) return;
+        var area = LastStairs.GetComponent<TriggerArea>();
         if (area != null) area.Enabled = true;
     }
 }

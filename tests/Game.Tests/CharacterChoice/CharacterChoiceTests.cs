@@ -16,10 +16,10 @@ public class CharacterChoiceTests
         Assert.Equal(new[] { "Toggle2" }, d.CardsChecked());
         Assert.Equal(new[] { 0 }, d.PortraitsShown());
         Assert.Equal(new[] { 0 }, d.NamePlatesShown());
-        Assert.True(d.Refs.Unlock1.ActiveSelf);
-        Assert.True(d.Refs.Unlock2.ActiveSelf);
+        Assert.True(d.Refs.UnlockCover1.ActiveSelf);
+        Assert.True(d.Refs.UnlockCover2.ActiveSelf);
         // Nothing is placed before the confirm.
-        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
+        Assert.Equal(0, d.Refs.CharacterHolder.ChildCount);
     }
 
     [Theory]
@@ -32,8 +32,8 @@ public class CharacterChoiceTests
         Assert.Equal(new[] { card }, d.CardsChecked());
         Assert.Equal(new[] { stored }, d.PortraitsShown());
         Assert.Equal(new[] { stored }, d.NamePlatesShown());
-        Assert.False(d.Refs.Unlock1.ActiveSelf);
-        Assert.False(d.Refs.Unlock2.ActiveSelf);
+        Assert.False(d.Refs.UnlockCover1.ActiveSelf);
+        Assert.False(d.Refs.UnlockCover2.ActiveSelf);
         // Only the play button clicked.
         Assert.Equal(1, d.Clicks);
     }
@@ -57,14 +57,14 @@ public class CharacterChoiceTests
 
         d.Click(d.Refs.BtnOk);
         var rig = d.Rig;
-        Assert.Equal(1, d.Refs.PlayPos.ChildCount);
-        Assert.Same(rig.player, d.Refs.PlayPos.GetChild(0));
-        Assert.Equal($"Player{character}(Clone)", rig.player!.Name);
-        Assert.Equal(character, rig.num);
-        Assert.Equal(basket, rig.speed);
-        Assert.Equal(arrows, playerControl.ArrowSpeed);
-        Assert.False(d.Refs.SelectPlay.ActiveSelf);
-        Assert.True(d.Refs.SelectLevelMenu.ActiveSelf);
+        Assert.Equal(1, d.Refs.CharacterHolder.ChildCount);
+        Assert.Same(rig.Character, d.Refs.CharacterHolder.GetChild(0));
+        Assert.Equal($"Player{character}(Clone)", rig.Character!.Name);
+        Assert.Equal(character, rig.CharacterNumber);
+        Assert.Equal(basket, rig.RideSpeed);
+        Assert.Equal(arrows, PlayerRig.ArrowSpeed);
+        Assert.False(d.Refs.CharacterMenu.ActiveSelf);
+        Assert.True(d.Refs.LevelMenu.ActiveSelf);
     }
 
     [Fact]
@@ -109,11 +109,11 @@ public class CharacterChoiceTests
         Assert.Equal(new[] { 0, 1, 2 }, d.PortraitsShown());
 
         d.Click(d.Refs.BtnOk);
-        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
-        Assert.Equal(0, playerControl.ArrowSpeed);
-        Assert.True(d.Refs.SelectLevelMenu.ActiveSelf);
+        Assert.Equal(0, d.Refs.CharacterHolder.ChildCount);
+        Assert.Equal(0, PlayerRig.ArrowSpeed);
+        Assert.True(d.Refs.LevelMenu.ActiveSelf);
         // The choice is not closed: the level choice opens over it.
-        Assert.True(d.Refs.SelectPlay.ActiveSelf);
+        Assert.True(d.Refs.CharacterMenu.ActiveSelf);
     }
 
     public static TheoryData<string, string, string, int> Locks => new()
@@ -128,11 +128,11 @@ public class CharacterChoiceTests
     {
         var d = new ChoiceDriver(("ShopGold", 3000)).Open();
         d.Click(d.BuyButton(cover));
-        Assert.Equal(0, d.Ui.GoldNum);
+        Assert.Equal(0, d.Ui.Gold);
         Assert.Equal(0, d.Store.GetInt("ShopGold", -1));
         Assert.Equal(1, d.Store.GetInt(key, -1));
         Assert.False(d.Cover(cover).ActiveSelf);
-        Assert.True(d.Refs.SelectPlay.ActiveSelf);
+        Assert.True(d.Refs.CharacterMenu.ActiveSelf);
 
         // The card now takes presses.
         d.Press(card);
@@ -142,7 +142,7 @@ public class CharacterChoiceTests
         var again = new ChoiceDriver(d.Store).Open();
         Assert.False(again.Cover(cover).ActiveSelf);
         Assert.True(again.Cover(cover == "unlock1" ? "unlock2" : "unlock1").ActiveSelf);
-        Assert.Equal(0, again.Ui.GoldNum);
+        Assert.Equal(0, again.Ui.Gold);
     }
 
     [Theory, MemberData(nameof(Locks))]
@@ -152,23 +152,23 @@ public class CharacterChoiceTests
         _ = character;
         var d = new ChoiceDriver(("ShopGold", 2999)).Open();
         d.Click(d.BuyButton(cover));
-        Assert.Equal(2999, d.Ui.GoldNum);
+        Assert.Equal(2999, d.Ui.Gold);
         Assert.False(d.Store.HasKey(key));
         Assert.Equal(2999, d.Store.GetInt("ShopGold", -1));
         Assert.True(d.Cover(cover).ActiveSelf);
-        var popup = Assert.Single(d.Refs.TxtMarked.Children);
+        var popup = Assert.Single(d.Refs.MessageAnchor.Children);
         Assert.Equal("Gold coins inadequate", popup.FindChild("marked")!.GetComponent<Text>()!.Content);
 
         // Within the second the confirm does nothing.
         d.Run.StepSeconds(0.5f);
         d.Click(d.Refs.BtnOk);
-        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
-        Assert.False(d.Refs.SelectLevelMenu.ActiveSelf);
-        Assert.True(d.Refs.SelectPlay.ActiveSelf);
+        Assert.Equal(0, d.Refs.CharacterHolder.ChildCount);
+        Assert.False(d.Refs.LevelMenu.ActiveSelf);
+        Assert.True(d.Refs.CharacterMenu.ActiveSelf);
         Assert.False(d.Refs.ShopMenu.ActiveSelf);
 
         d.Run.StepSeconds(0.5f);
-        Assert.False(d.Refs.SelectPlay.ActiveSelf);
+        Assert.False(d.Refs.CharacterMenu.ActiveSelf);
         Assert.True(d.Refs.ShopMenu.ActiveSelf);
         Assert.True(d.Refs.GoldPanel.ActiveSelf);
         Assert.False(d.Refs.PropPanel.ActiveSelf);

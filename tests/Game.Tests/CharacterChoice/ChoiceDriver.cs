@@ -38,12 +38,12 @@ internal sealed class ChoiceDriver
     {
         Run.Click(Refs.BtnStart);
         Run.Step();
-        Assert.True(Refs.SelectPlay.ActiveSelf);
+        Assert.True(Refs.CharacterMenu.ActiveSelf);
         return this;
     }
 
-    public playerControl Rig => Refs.GameControl.GetComponent<playerControl>()!;
-    public Ui Ui => Refs.GameControl.GetComponent<Ui>()!;
+    public PlayerRig Rig => Refs.GameControl.GetComponent<PlayerRig>()!;
+    public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
 
     public GameObject Card(string name) => name switch
     {
@@ -53,7 +53,7 @@ internal sealed class ChoiceDriver
         _ => throw new ArgumentException(name),
     };
 
-    public GameObject Cover(string name) => name == "unlock1" ? Refs.Unlock1 : Refs.Unlock2;
+    public GameObject Cover(string name) => name == "unlock1" ? Refs.UnlockCover1 : Refs.UnlockCover2;
     public GameObject BuyButton(string cover) => cover == "unlock1" ? Refs.BtnUnlock1 : Refs.BtnUnlock2;
 
     /// <summary>Presses a card and lets a frame pass.</summary>

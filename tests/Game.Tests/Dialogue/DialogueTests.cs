@@ -23,7 +23,7 @@ public class DialogueTests
     {
         var map = new LevelMapDriver();
         Assert.False(map.Refs.Dialogue.ActiveSelf);
-        Assert.Equal(0, map.Tutorial.dialogueNum);
+        Assert.Equal(0, map.Tutorial.ReadState);
         Assert.Equal(0, PageShown(map));
     }
 
@@ -34,27 +34,27 @@ public class DialogueTests
         map.ClickLevel(1);
 
         Assert.True(map.Refs.Dialogue.ActiveInHierarchy);
-        Assert.False(map.Refs.SelectLevelMenu.ActiveSelf);
-        Assert.Equal(1, map.Spawner.level);
-        Assert.Equal(120f, map.Ui.time);
+        Assert.False(map.Refs.LevelMenu.ActiveSelf);
+        Assert.Equal(1, map.Spawner.Level);
+        Assert.Equal(120f, map.Ui.Countdown);
         for (var page = 0; page < 5; page++)
         {
             Assert.Equal(page, PageShown(map));
             map.Run.StepSeconds(1);
-            Assert.False(map.Spawner.startEnemy);
-            Assert.Equal(120f, map.Ui.time); // the countdown stands while the tutorial reads
-            Assert.Equal(4, map.Refs.EnemyPos.ChildCount);
+            Assert.False(map.Spawner.IsSpawning);
+            Assert.Equal(120f, map.Ui.Countdown); // the countdown stands while the tutorial reads
+            Assert.Equal(4, map.Refs.WolfContainer.ChildCount);
             Assert.False(map.Store.HasKey("dialogueNum"));
             Next(map);
         }
 
         Assert.False(map.Refs.Dialogue.ActiveSelf);
-        Assert.Equal(1, map.Tutorial.dialogueNum);
+        Assert.Equal(1, map.Tutorial.ReadState);
         Assert.Equal(1, map.Store.GetInt("dialogueNum", 0));
-        Assert.True(map.Spawner.startEnemy);
+        Assert.True(map.Spawner.IsSpawning);
         map.Run.StepSeconds(3);
-        Assert.True(map.Ui.time < 120f - 2.9f);
-        Assert.True(map.Refs.EnemyPos.ChildCount > 4); // a wolf every 2.2 s
+        Assert.True(map.Ui.Countdown < 120f - 2.9f);
+        Assert.True(map.Refs.WolfContainer.ChildCount > 4); // a wolf every 2.2 s
     }
 
     [Fact]
@@ -67,13 +67,13 @@ public class DialogueTests
         map.BackToMap();
         map.ClickLevel(1);
         Assert.False(map.Refs.Dialogue.ActiveSelf);
-        Assert.True(map.Spawner.startEnemy);
+        Assert.True(map.Spawner.IsSpawning);
 
         // A press after the last page changes nothing.
-        map.Spawner.startEnemy = false;
-        map.Tutorial.btnDown();
+        map.Spawner.IsSpawning = false;
+        map.Tutorial.PressNext();
         map.Run.Step();
-        Assert.False(map.Spawner.startEnemy);
+        Assert.False(map.Spawner.IsSpawning);
         Assert.False(map.Refs.Dialogue.ActiveSelf);
     }
 
@@ -85,7 +85,7 @@ public class DialogueTests
         var map = new LevelMapDriver(("dialogueNum", stored)).Open();
         map.ClickLevel(1);
         Assert.Equal(tutorial, map.Refs.Dialogue.ActiveSelf);
-        Assert.Equal(!tutorial, map.Spawner.startEnemy);
+        Assert.Equal(!tutorial, map.Spawner.IsSpawning);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class BridgeTests
     private static string[] LogLines(ScreenDriver d) => d.Run.Log.Entries
         .Where(e => e.Level == LogLevel.Info)
         .Select(e => e.Message)
-        .Where(m => m.StartsWith(AndroidAdmobAPI.RewardLogPrefix, StringComparison.Ordinal) || m == AndroidAdmobAPI.InterstitialLogLine)
+        .Where(m => m.StartsWith(HostBridge.RewardLogPrefix, StringComparison.Ordinal) || m == HostBridge.InterstitialLogLine)
         .ToArray();
 
     [Fact]
@@ -28,8 +28,8 @@ public class BridgeTests
         var d = new ScreenDriver();
         var bridge = d.Run.Find(GameScene.HostBridgeName);
         Assert.Same(d.Refs.GameControl, bridge.Parent);
-        Assert.Same(d.Ui, bridge.GetComponent<AndroidAdmobAPI>()!.m_Ui);
-        Assert.Same(d.Run.Host, AndroidAdmobAPI.activity);
+        Assert.Same(d.Ui, bridge.GetComponent<HostBridge>()!.Controller);
+        Assert.Same(d.Run.Host, HostBridge.ActiveHost);
     }
 
     public static TheoryData<string, int> Rewards => new()
@@ -54,7 +54,7 @@ public class BridgeTests
     {
         var d = new ScreenDriver();
         Answer(d, code);
-        Assert.Equal(500 + added, d.Ui.GoldNum);
+        Assert.Equal(500 + added, d.Ui.Gold);
         Assert.Equal(added > 0 ? 500 + added : -1, d.Store.GetInt("ShopGold", -1));
         Assert.Equal(added > 0 ? 1 : 0, d.Run.Audio.Count("goldSound"));
     }
@@ -64,13 +64,13 @@ public class BridgeTests
     {
         var d = new ScreenDriver(("ShopGold", 999998));
         Answer(d, "4"); // one coin below: the whole package counts
-        Assert.Equal(1002498, d.Ui.GoldNum);
+        Assert.Equal(1002498, d.Ui.Gold);
         Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
         Answer(d, "1");
-        Assert.Equal(999999, d.Ui.GoldNum);
+        Assert.Equal(999999, d.Ui.Gold);
         Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
         Answer(d, "2");
-        Assert.Equal(999999, d.Ui.GoldNum);
+        Assert.Equal(999999, d.Ui.Gold);
         Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
         Assert.Equal(1, d.Run.Audio.Count("goldSound"));
     }
@@ -85,21 +85,21 @@ public class BridgeTests
         Assert.All(d.Run.Host.Calls, c => Assert.Equal("buyGold", c.Method));
         Assert.Equal(new[] { "RewardViedio显示???1", "RewardViedio显示???2", "RewardViedio显示???3", "RewardViedio显示???4" }, LogLines(d));
         // Asking grants nothing by itself.
-        Assert.Equal(500, d.Ui.GoldNum);
+        Assert.Equal(500, d.Ui.Gold);
     }
 
     [Fact]
     public void Without_a_host_the_requests_are_only_logged()
     {
         var d = new ScreenDriver(withHost: false);
-        Assert.Null(AndroidAdmobAPI.activity);
+        Assert.Null(HostBridge.ActiveHost);
         d.Click(d.Refs.BtnShop);
         d.Click(d.Refs.GoldPackButtons[1]);
-        var bridge = d.Run.Find(GameScene.HostBridgeName).GetComponent<AndroidAdmobAPI>()!;
-        bridge.InterstitialToPlay();
-        bridge.ReoPenAndGold();
-        Assert.Equal(new[] { "RewardViedio显示???2", AndroidAdmobAPI.InterstitialLogLine }, LogLines(d));
-        Assert.Equal(500, d.Ui.GoldNum);
+        var bridge = d.Run.Find(GameScene.HostBridgeName).GetComponent<HostBridge>()!;
+        bridge.ShowInterstitial();
+        bridge.RequestContinue();
+        Assert.Equal(new[] { "RewardViedio显示???2", HostBridge.InterstitialLogLine }, LogLines(d));
+        Assert.Equal(500, d.Ui.Gold);
     }
 
     [Fact]
@@ -108,25 +108,25 @@ public class BridgeTests
         var d = new ScreenDriver(ScreenDriver.TutorialSeen);
         d.PlayFirstLevel();
         d.Run.StepSeconds(1f);
-        var timeLeft = d.Ui.time;
+        var timeLeft = d.Ui.Countdown;
         d.LoseLevel();
         var logged = LogLines(d).Length;
 
         d.Click(d.Refs.BtnContinue);
         var call = Assert.Single(d.Run.Host.Calls);
         Assert.Equal("buyGold", call.Method);
-        Assert.Equal(new object[] { AndroidAdmobAPI.ContinueLevel }, call.Args);
+        Assert.Equal(new object[] { HostBridge.ContinueLevel }, call.Args);
         Assert.Equal(logged, LogLines(d).Length);
         Assert.True(d.Refs.GameOverPanel.ActiveSelf); // nothing happens before the host answers
 
         Answer(d, "5");
         Assert.False(d.Refs.GameOverPanel.ActiveSelf);
-        Assert.Equal(5, d.Ui.BalloomHpNum);
-        Assert.Equal(700, d.Ui.GoldNum);
+        Assert.Equal(5, d.Ui.Lives);
+        Assert.Equal(700, d.Ui.Gold);
         Assert.Equal(700, d.Store.GetInt("ShopGold", -1));
-        Assert.False(d.Ui.isOver);
-        Assert.True(d.Refs.PlayPos.GetChild(0).ActiveSelf);
-        Assert.True(d.Ui.time <= timeLeft && d.Ui.time > timeLeft - 10f);
+        Assert.False(d.Ui.IsGameOver);
+        Assert.True(d.Refs.CharacterHolder.GetChild(0).ActiveSelf);
+        Assert.True(d.Ui.Countdown <= timeLeft && d.Ui.Countdown > timeLeft - 10f);
     }
 
     [Fact]
@@ -134,8 +134,8 @@ public class BridgeTests
     {
         var d = new ScreenDriver();
         Answer(d, "5");
-        Assert.Equal(700, d.Ui.GoldNum);
-        Assert.Equal(5, d.Ui.BalloomHpNum);
+        Assert.Equal(700, d.Ui.Gold);
+        Assert.Equal(5, d.Ui.Lives);
         Assert.False(d.Refs.GameOverPanel.ActiveSelf);
         Assert.True(d.Refs.StartMenu.ActiveSelf);
     }
@@ -144,12 +144,12 @@ public class BridgeTests
     public void Leaving_a_victory_shows_an_advert_before_the_level_choice()
     {
         var d = new ScreenDriver();
-        d.Ui.victroyPanelOPen(); // as the victory check opens it
+        d.Ui.OpenVictoryPanel(); // as the victory check opens it
         d.Click(d.Refs.BtnVictoryOk);
         var call = Assert.Single(d.Run.Host.Calls);
         Assert.Equal("showInterstitialToPlay", call.Method);
         Assert.Empty(call.Args);
-        Assert.Contains(AndroidAdmobAPI.InterstitialLogLine, LogLines(d));
-        Assert.True(d.Refs.SelectLevelMenu.ActiveSelf);
+        Assert.Contains(HostBridge.InterstitialLogLine, LogLines(d));
+        Assert.True(d.Refs.LevelMenu.ActiveSelf);
     }
 }

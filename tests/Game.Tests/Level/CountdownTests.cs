@@ -24,47 +24,47 @@ public class CountdownTests
     public void The_countdown_shows_its_value_before_the_frame_truncated_toward_zero(float left, string shown)
     {
         var f = Running();
-        f.Ui.time = left;
+        f.Ui.Countdown = left;
         f.Run.Step();
-        Assert.Equal(shown, Shown(f.Ui.timeImage));
-        Assert.Equal(left - WolfField.Frame, f.Ui.time, 4);
+        Assert.Equal(shown, Shown(f.Ui.CountdownStrip));
+        Assert.Equal(left - WolfField.Frame, f.Ui.Countdown, 4);
     }
 
     [Fact]
     public void The_frame_that_ends_the_countdown_stops_the_spawner_skips_the_prop_drop_timer_and_opens_the_victory_at_once()
     {
         var f = Running();
-        f.Ui.struckNum = 3;
-        f.Ui.time = 0.5f;
-        var propTimer = f.Ui.Times;
-        var gold = f.Ui.GoldNum;
+        f.Ui.Kills = 3;
+        f.Ui.Countdown = 0.5f;
+        var propTimer = f.Ui.DropTimer;
+        var gold = f.Ui.Gold;
 
         f.Run.StepTime(0.5f);
-        Assert.Equal(0f, f.Ui.time);
-        Assert.False(f.Spawner.startEnemy);
-        Assert.Equal(propTimer, f.Ui.Times);
+        Assert.Equal(0f, f.Ui.Countdown);
+        Assert.False(f.Spawner.IsSpawning);
+        Assert.Equal(propTimer, f.Ui.DropTimer);
         // The victory check comes after the countdown, and the gold strips after both, in the same frame.
-        Assert.True(f.Ui.victory.ActiveSelf);
-        Assert.Equal(gold + 6, f.Ui.GoldNum);
-        Assert.Equal((gold + 6).ToString(), Shown(f.Ui.GameMenuGold));
+        Assert.True(f.Ui.VictoryPanel.ActiveSelf);
+        Assert.Equal(gold + 6, f.Ui.Gold);
+        Assert.Equal((gold + 6).ToString(), Shown(f.Ui.InGameGoldStrip));
     }
 
     [Fact]
     public void The_prop_drop_timer_comes_round_every_ten_seconds_of_running_countdown_and_stands_with_it()
     {
         var f = Running();
-        f.Ui.Times = 10f;
+        f.Ui.DropTimer = 10f;
         f.Run.StepSeconds(9.9f);
-        Assert.Equal(0.1f, f.Ui.Times, 2);
+        Assert.Equal(0.1f, f.Ui.DropTimer, 2);
         f.Run.StepSeconds(0.2f);
-        Assert.True(f.Ui.Times > 9.8f, "it started again at ten");
+        Assert.True(f.Ui.DropTimer > 9.8f, "it started again at ten");
 
         // The countdown stands outside a level, and so does the timer.
-        f.Spawner.startEnemy = false;
-        var times = f.Ui.Times;
-        var time = f.Ui.time;
+        f.Spawner.IsSpawning = false;
+        var times = f.Ui.DropTimer;
+        var time = f.Ui.Countdown;
         f.Run.StepSeconds(15f);
-        Assert.Equal(times, f.Ui.Times);
-        Assert.Equal(time, f.Ui.time);
+        Assert.Equal(times, f.Ui.DropTimer);
+        Assert.Equal(time, f.Ui.Countdown);
     }
 }

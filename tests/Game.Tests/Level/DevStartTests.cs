@@ -11,14 +11,14 @@ public class DevStartTests
         var f = new WolfField(("level", 1));
         DevStart.StartLevel(f.Run.Scene, 20);
         f.Run.Step();
-        Assert.True(f.Spawner.startEnemy);
-        Assert.Equal(20, f.Spawner.level);
-        Assert.Equal(158f, f.Ui.time);
-        Assert.False(f.Ui.startMenu.ActiveSelf);
+        Assert.True(f.Spawner.IsSpawning);
+        Assert.Equal(20, f.Spawner.Level);
+        Assert.Equal(158f, f.Ui.Countdown);
+        Assert.False(f.Ui.StartMenu.ActiveSelf);
         Assert.False(f.Refs.Dialogue.ActiveSelf);
         Assert.DoesNotContain(f.Run.Scene.Roots, r => r.Name == "DevStart");
         // Stored progress is left alone: a developer start unlocks nothing.
-        Assert.Equal(1, f.Spawner.LevelNum);
+        Assert.Equal(1, f.Spawner.HighestUnlockedLevel);
     }
 
     [Fact]
@@ -28,8 +28,8 @@ public class DevStartTests
         DevStart.StartLevel(f.Run.Scene, 1);
         f.Run.Step();
         Assert.True(f.Refs.Dialogue.ActiveSelf);
-        Assert.False(f.Spawner.startEnemy);
-        Assert.Equal(120f, f.Ui.time);
+        Assert.False(f.Spawner.IsSpawning);
+        Assert.Equal(120f, f.Ui.Countdown);
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public class LevelControllerTests
     {
         var f = new WolfField();
         var strip = Strip(images);
-        f.Ui.GetImage(number, strip, Digits);
+        f.Ui.ShowNumber(number, strip, Digits);
         Assert.Equal(shown, Shown(strip));
         Assert.Equal(count, strip.Count(i => i.Shown));
         for (var i = 0; i < count; i++) Assert.True(strip[i].Shown, $"image {i}");
@@ -40,14 +40,14 @@ public class LevelControllerTests
     public void Gold_beyond_the_strips_shows_its_lowest_digits_and_the_rest_of_the_frame_still_runs()
     {
         var f = new WolfField(("musicNum", 1));
-        f.Ui.GoldNum = 123456789;
+        f.Ui.Gold = 123456789;
         f.Run.Step();
         Assert.Empty(f.Run.TakeErrors());
-        Assert.Equal("3456789", Shown(f.Ui.GameMenuGold));
-        Assert.Equal("3456789", Shown(f.Ui.shopGoldImage));
-        Assert.Equal("3456789", Shown(f.Ui.SelectPlayGold));
+        Assert.Equal("3456789", Shown(f.Ui.InGameGoldStrip));
+        Assert.Equal("3456789", Shown(f.Ui.ShopGoldStrip));
+        Assert.Equal("3456789", Shown(f.Ui.CharacterChoiceGoldStrip));
         // The sound icons, the frame's last step, were set.
-        Assert.Equal("game_sound_off", f.Ui.GameSoundImage.Sprite);
+        Assert.Equal("game_sound_off", f.Ui.GameSoundSwitchImage.Sprite);
     }
 
     public static TheoryData<(string, int)[], int, int[]> Stored => new()
@@ -62,15 +62,15 @@ public class LevelControllerTests
     {
         var f = new WolfField(stored);
         var ui = f.Ui;
-        Assert.Equal(gold, ui.GoldNum);
-        Assert.Equal(stock, new[] { ui.ArrowpropNum1, ui.ShieldpropNum2, ui.FetterpropNum3, ui.BulletpropNum4 });
-        Assert.Equal(stock.Select(s => s.ToString()), new[] { ui.prop1, ui.prop2, ui.prop3, ui.prop4 }.Select(t => t.Content));
-        Assert.Equal(5, ui.BalloomHpNum);
-        Assert.Equal(0, ui.struckNum);
-        Assert.Equal("0", Shown(ui.ScoresImage));
-        Assert.Equal(gold.ToString(), Shown(ui.GameMenuGold));
-        Assert.True(ui.startMenu.ActiveSelf);
-        Assert.All(new[] { ui.SelectLevelMenu, ui.GameOverPanel, ui.selectPlay, ui.ShopMenu, ui.exitMenu, ui.StopMenu, ui.victory },
+        Assert.Equal(gold, ui.Gold);
+        Assert.Equal(stock, new[] { ui.TripleArrowStock, ui.ShieldStock, ui.FetterStock, ui.BombStock });
+        Assert.Equal(stock.Select(s => s.ToString()), new[] { ui.TripleArrowStockText, ui.ShieldStockText, ui.FetterStockText, ui.BombStockText }.Select(t => t.Content));
+        Assert.Equal(5, ui.Lives);
+        Assert.Equal(0, ui.Kills);
+        Assert.Equal("0", Shown(ui.KillsStrip));
+        Assert.Equal(gold.ToString(), Shown(ui.InGameGoldStrip));
+        Assert.True(ui.StartMenu.ActiveSelf);
+        Assert.All(new[] { ui.SelectLevelMenu, ui.GameOverPanel, ui.CharacterChoicePanel, ui.ShopMenu, ui.ExitMenu, ui.PauseMenu, ui.VictoryPanel },
             p => Assert.False(p.ActiveSelf, p.Name));
         Assert.Same(f.Spawner, ui.Spawner);
     }
@@ -83,22 +83,22 @@ public class LevelControllerTests
     public void Both_sound_switches_follow_the_stored_switch_state_every_frame(int state, string startMenu, string inGame)
     {
         var f = new WolfField(("musicNum", state));
-        f.Ui.soundImage.Sprite = "sound_on";
-        f.Ui.GameSoundImage.Sprite = "game_sound_on";
+        f.Ui.SoundSwitchImage.Sprite = "sound_on";
+        f.Ui.GameSoundSwitchImage.Sprite = "game_sound_on";
         f.Run.Step();
-        Assert.Equal(state, f.Ui.SoundControl);
-        Assert.Equal(startMenu, f.Ui.soundImage.Sprite);
-        Assert.Equal(inGame, f.Ui.GameSoundImage.Sprite);
+        Assert.Equal(state, f.Ui.SoundSwitchState);
+        Assert.Equal(startMenu, f.Ui.SoundSwitchImage.Sprite);
+        Assert.Equal(inGame, f.Ui.GameSoundSwitchImage.Sprite);
     }
 
     [Fact]
     public void The_settings_wrapper_reads_defaults_for_keys_never_written_and_the_stored_value_after_a_write()
     {
         var f = new WolfField();
-        var settings = f.Refs.GameControl.GetComponent<PalyerSeting>()!;
-        Assert.Equal(42, settings.GetPlayer("prop1", 42));
-        settings.SetPlayer("prop1", 3);
-        Assert.Equal(3, settings.GetPlayer("prop1", 42));
+        var settings = f.Refs.GameControl.GetComponent<PlayerSettings>()!;
+        Assert.Equal(42, settings.GetInt("prop1", 42));
+        settings.SetInt("prop1", 3);
+        Assert.Equal(3, settings.GetInt("prop1", 42));
         Assert.Equal(3, f.Store.GetInt("prop1", -1));
     }
 
@@ -116,24 +116,24 @@ public class LevelControllerTests
     {
         var f = new WolfField(("dialogueNum", 1));
         var ui = f.Ui;
-        ui.BalloomHpNum = 2;
-        for (var i = 2; i < 5; i++) ui.BalloomHp[i].SetActive(false);
+        ui.Lives = 2;
+        for (var i = 2; i < 5; i++) ui.LifeIcons[i].SetActive(false);
         ui.SelectLevelMenu.SetActive(true);
         f.Run.Audio.Clear();
 
         DevStart.StartLevel(f.Run.Scene, level);
         f.Run.Step();
-        Assert.True(f.Spawner.startEnemy);
-        Assert.Equal(level, f.Spawner.level);
-        Assert.Equal(seconds, ui.victroyTime);
-        Assert.Equal(seconds, ui.time);
-        Assert.Equal(range, f.Spawner.levelEnemyAdd);
-        Assert.Equal(5, ui.BalloomHpNum);
-        Assert.All(ui.BalloomHp, icon => Assert.True(icon.ActiveSelf));
+        Assert.True(f.Spawner.IsSpawning);
+        Assert.Equal(level, f.Spawner.Level);
+        Assert.Equal(seconds, ui.LevelDuration);
+        Assert.Equal(seconds, ui.Countdown);
+        Assert.Equal(range, f.Spawner.EligibleTemplateCount);
+        Assert.Equal(5, ui.Lives);
+        Assert.All(ui.LifeIcons, icon => Assert.True(icon.ActiveSelf));
         Assert.False(ui.SelectLevelMenu.ActiveSelf);
-        Assert.False(ui.startMenu.ActiveSelf);
-        Assert.InRange(ui.musicNum, 0, 1);
-        Assert.Equal($"GameMusic{ui.musicNum}", f.Run.Audio.MusicClip);
+        Assert.False(ui.StartMenu.ActiveSelf);
+        Assert.InRange(ui.LevelMusicIndex, 0, 1);
+        Assert.Equal($"GameMusic{ui.LevelMusicIndex}", f.Run.Audio.MusicClip);
         Assert.True(f.Run.Audio.MusicLooping);
         var music = f.Run.Audio.Events.ToList().FindIndex(e => e.Kind == AudioEventKind.PlayMusic);
         var click = f.Run.Audio.Events.ToList().FindIndex(e => e.Clip == "button");

@@ -28,31 +28,31 @@ public class LossTests
         var at = archer.WorldPosition;
         LoseAllLives(d);
         d.Run.Step();
-        Assert.True(d.Ui.isOver);
+        Assert.True(d.Ui.IsGameOver);
         Assert.False(archer.ActiveSelf);
         d.Run.Step();
-        Assert.Equal(2, d.Refs.PlayPos.ChildCount);
-        var fall = d.Refs.PlayPos.GetChild(1);
+        Assert.Equal(2, d.Refs.CharacterHolder.ChildCount);
+        var fall = d.Refs.CharacterHolder.GetChild(1);
         Assert.Equal("playHit0(Clone)", fall.Name);
-        Assert.Same(archer, d.Refs.PlayPos.GetChild(0));
+        Assert.Same(archer, d.Refs.CharacterHolder.GetChild(0));
         Assert.Equal(at, fall.WorldPosition);
 
         d.Run.Step(2);
         Assert.Equal(1, d.Run.Audio.Count("destoryMu"));
-        var drop = fall.GetComponent<playDrop>()!;
-        d.Run.StepUntil(() => drop.isDrop, 60);
+        var drop = fall.GetComponent<FallingArcher>()!;
+        d.Run.StepUntil(() => drop.IsFalling, 60);
         Assert.Equal(1, d.Run.Audio.Count("Drop"));
         var y = fall.LocalPosition.Y;
         d.Run.Step(10);
-        Assert.Equal(-playDrop.FallSpeed * PlayDriver.CanvasPerWorld / 6f, fall.LocalPosition.Y - y, 1);
+        Assert.Equal(-FallingArcher.FallSpeed * PlayDriver.CanvasPerWorld / 6f, fall.LocalPosition.Y - y, 1);
 
         d.Run.StepUntil(() => d.Ui.GameOverPanel.ActiveSelf, 60 * 3);
         Assert.True(fall.IsDestroyed || fall.IsPendingDestroy);
-        Assert.True(fall.LocalPosition.Y <= d.Refs.FloorHit.LocalPosition.Y);
+        Assert.True(fall.LocalPosition.Y <= d.Refs.FallFloor.LocalPosition.Y);
         Assert.Equal(1, d.Run.Audio.Count("overMusic"));
         d.Run.Step(60);
         Assert.Equal(1, d.Run.Audio.Count("overMusic"));
-        Assert.Single(d.Refs.PlayPos.Children);
+        Assert.Single(d.Refs.CharacterHolder.Children);
     }
 
     [Fact]
@@ -60,9 +60,9 @@ public class LossTests
     {
         var d = new PlayDriver();
         d.Run.Click(d.Refs.BtnPause);
-        d.Ui.GameOver();
+        d.Ui.OpenGameOverPanel();
         Assert.False(d.Ui.GameOverPanel.ActiveSelf);
-        Assert.False(d.Ui.isOver);
+        Assert.False(d.Ui.IsGameOver);
         Assert.Equal(0, d.Run.Audio.Count("overMusic"));
     }
 
@@ -71,24 +71,24 @@ public class LossTests
     {
         var d = new PlayDriver(stored: ("ShopGold", 40));
         LoseLevel(d);
-        var timeLeft = d.Ui.time;
+        var timeLeft = d.Ui.Countdown;
         d.Run.Click(d.Refs.BtnContinue);
         Assert.Contains(d.Run.Host.Calls, c => c.Method == "buyGold" && (int)c.Args[0] == 5);
         d.Run.Audio.Clear();
         d.Run.PostHostMessage("AdmobBridge", "GetGold", "5");
         d.Run.Step();
 
-        Assert.Equal(240, d.Ui.GoldNum);
+        Assert.Equal(240, d.Ui.Gold);
         Assert.Equal(240, d.Store.GetInt("ShopGold", 0));
-        Assert.Equal(5, d.Ui.BalloomHpNum);
-        Assert.All(d.Ui.BalloomHp, icon => Assert.True(icon.ActiveSelf));
+        Assert.Equal(5, d.Ui.Lives);
+        Assert.All(d.Ui.LifeIcons, icon => Assert.True(icon.ActiveSelf));
         Assert.False(d.Ui.GameOverPanel.ActiveSelf);
-        Assert.False(d.Ui.isOver);
+        Assert.False(d.Ui.IsGameOver);
         Assert.Equal(1f, d.Run.Scene.Time.TimeScale);
         Assert.True(d.Character.ActiveSelf);
-        Assert.Equal(timeLeft, d.Ui.time);
+        Assert.Equal(timeLeft, d.Ui.Countdown);
         var music = d.Run.Audio.Events.Last(e => e.Kind == AudioEventKind.PlayMusic);
-        Assert.Equal($"GameMusic{d.Ui.musicNum}", music.Clip);
+        Assert.Equal($"GameMusic{d.Ui.LevelMusicIndex}", music.Clip);
         Assert.True(music.Loop);
     }
 
@@ -98,28 +98,28 @@ public class LossTests
         var d = new PlayDriver(wolves: true);
         d.Wolf(0, -300, 100);
         d.Wolf(3, -100, 150);
-        var shot = d.Run.Scene.Instantiate(Game.Content.Wolves.WolfEffects.Bullet, d.Refs.EnemyPos);
+        var shot = d.Run.Scene.Instantiate(Game.Content.Wolves.WolfEffects.Bullet, d.Refs.WolfContainer);
         shot.LocalPosition = new System.Numerics.Vector3(-500, -100, 0);
-        d.Ui.struckNum = 4;
+        d.Ui.Kills = 4;
         d.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled = false;
         d.ClickProp(1);
         LoseLevel(d);
 
         d.Run.Click(d.Refs.BtnOverGiveUp);
         d.Run.Step();
-        Assert.True(d.Ui.selectPlay.ActiveSelf);
+        Assert.True(d.Ui.CharacterChoicePanel.ActiveSelf);
         Assert.False(d.Ui.GameOverPanel.ActiveSelf);
-        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
-        Assert.Null(d.Rig.player);
+        Assert.Equal(0, d.Refs.CharacterHolder.ChildCount);
+        Assert.Null(d.Rig.Character);
         Assert.Equal(0, d.WolvesAlive);
-        Assert.Contains(d.Refs.EnemyPos.Children, c => c == shot);
-        Assert.False(d.Spawner.startEnemy);
-        Assert.False(d.Prop.Is_InBullet);
-        Assert.Equal(5, d.Ui.BalloomHpNum);
-        Assert.Equal(0, d.Ui.struckNum);
-        Assert.Equal(0, Strips.Read(d.Ui.ScoresImage));
+        Assert.Contains(d.Refs.WolfContainer.Children, c => c == shot);
+        Assert.False(d.Spawner.IsSpawning);
+        Assert.False(d.Prop.IsTripleArrowArmed);
+        Assert.Equal(5, d.Ui.Lives);
+        Assert.Equal(0, d.Ui.Kills);
+        Assert.Equal(0, Strips.Read(d.Ui.KillsStrip));
         Assert.True(d.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
-        Assert.False(d.Ui.isOver);
+        Assert.False(d.Ui.IsGameOver);
         Assert.Equal("startMusic", d.Run.Audio.MusicClip);
         // Nothing moves or shoots without an archer.
         d.Run.Press(d.Refs.BtnUp, 3);
@@ -133,15 +133,15 @@ public class LossTests
         var d = new PlayDriver();
         LoseAllLives(d);
         d.Run.Step(3);
-        Assert.Equal(2, d.Refs.PlayPos.ChildCount);
+        Assert.Equal(2, d.Refs.CharacterHolder.ChildCount);
         d.Run.Click(d.Refs.BtnPause);
         Assert.Equal(0f, d.Run.Scene.Time.TimeScale);
         d.Run.Click(d.Refs.BtnGiveUp);
         d.Run.Step(4 * 60);
-        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
+        Assert.Equal(0, d.Refs.CharacterHolder.ChildCount);
         Assert.False(d.Ui.GameOverPanel.ActiveSelf);
-        Assert.False(d.Ui.StopMenu.ActiveSelf);
-        Assert.True(d.Ui.selectPlay.ActiveSelf);
+        Assert.False(d.Ui.PauseMenu.ActiveSelf);
+        Assert.True(d.Ui.CharacterChoicePanel.ActiveSelf);
         Assert.Equal(1f, d.Run.Scene.Time.TimeScale);
         Assert.Equal(0, d.Run.Audio.Count("overMusic"));
     }
@@ -158,11 +158,11 @@ public class LossTests
         Assert.True(d.Refs.DialoguePages[2].ActiveSelf);
 
         // The tutorial's dimmer lies over the pause button here, so the give-up is asked for directly.
-        d.Ui.BtnStop();
-        d.Ui.BtnStopNo();
+        d.Ui.Pause();
+        d.Ui.GiveUpFromPause();
         d.Run.Step();
         Assert.False(dialogue.ActiveSelf);
-        Assert.False(d.Spawner.startEnemy);
+        Assert.False(d.Spawner.IsSpawning);
 
         // Back to level 1: the tutorial picks up on its third page.
         Game.Level.DevStart.StartLevel(d.Run.Scene, 1);
@@ -176,9 +176,9 @@ public class LossTests
     public void Continue_outside_a_level_and_a_second_trip_to_the_shop_do_their_other_steps_without_an_archer()
     {
         var d = new PlayDriver(level: 0, stored: ("ShopGold", 10));
-        d.Ui.overBtnYes();
-        Assert.Equal(210, d.Ui.GoldNum);
-        Assert.Equal(5, d.Ui.BalloomHpNum);
+        d.Ui.ContinueLevel();
+        Assert.Equal(210, d.Ui.Gold);
+        Assert.Equal(5, d.Ui.Lives);
         d.Run.Step();
 
         var p = new PlayDriver();
@@ -188,11 +188,11 @@ public class LossTests
         p.Run.Click(p.Refs.BtnOverShop);
         p.Run.StepSeconds(0.55f);
         Assert.True(p.Ui.ShopMenu.ActiveSelf);
-        Assert.True(p.Ui.goldPanel.ActiveSelf);
-        Assert.False(p.Ui.propPanel.ActiveSelf);
-        Assert.Equal(p.Ui.shopSprite[0], p.Ui.shopImage[0].Sprite);
-        Assert.Equal(p.Ui.shopSprite[3], p.Ui.shopImage[1].Sprite);
-        Assert.Equal(0, p.Refs.PlayPos.ChildCount);
+        Assert.True(p.Ui.GoldPage.ActiveSelf);
+        Assert.False(p.Ui.PropPage.ActiveSelf);
+        Assert.Equal(p.Ui.ShopTabSprites[0], p.Ui.ShopTabImages[0].Sprite);
+        Assert.Equal(p.Ui.ShopTabSprites[3], p.Ui.ShopTabImages[1].Sprite);
+        Assert.Equal(0, p.Refs.CharacterHolder.ChildCount);
         Assert.False(p.Ui.GameOverPanel.ActiveSelf);
         Assert.Equal(1f, p.Run.Scene.Time.TimeScale);
     }

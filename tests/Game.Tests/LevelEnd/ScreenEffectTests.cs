@@ -21,7 +21,7 @@ public class ScreenEffectTests
             button.SetActive(false);
         }
         var text = Make.Label("Words", panel, words, 0, 0, 400, 60);
-        var effect = text.AddComponent(new TypewriterEffect { charsPerSecond = interval });
+        var effect = text.AddComponent(new TypewriterEffect { SecondsPerCharacter = interval });
         return (effect, text.GetComponent<Text>()!, button);
     }
 
@@ -82,7 +82,7 @@ public class ScreenEffectTests
             .State("open", 1f, loop: true).State("shut", 0.1f, loop: false)
             .Transition("open", "shut", null, When.Fired("eye")).Transition("shut", "open", 1f);
         var anim = eye.AddComponent(new Animator(controller));
-        eye.AddComponent(new blink());
+        eye.AddComponent(new EyeBlink());
         var shut = new List<double>();
         var was = "open";
         for (var i = 0; i < 31 * 60; i++)
@@ -103,7 +103,7 @@ public class ScreenEffectTests
         var shieldAt = d.Refs.Shield.LocalPosition;
         var wolf = d.Wolf(0, shieldAt.X - 10, shieldAt.Y - 50);
         d.Run.Step();
-        var banner = d.Refs.By;
+        var banner = d.Refs.KnockBackBanner;
         Assert.True(banner.ActiveSelf);
         Assert.False(d.Refs.Shield.ActiveSelf);
         Assert.Equal(1, d.Run.Audio.Count("shock"));

@@ -26,10 +26,10 @@ internal sealed class LevelMapDriver
         Run.Step(); // every set-up of the start screen
     }
 
-    public incubationEnemy Spawner => Refs.GameControl.GetComponent<incubationEnemy>()!;
-    public Ui Ui => Refs.GameControl.GetComponent<Ui>()!;
-    public LevelNum Selector => Refs.BaseMap.GetComponent<LevelNum>()!;
-    public dialogueUI Tutorial => Refs.Dialogue.GetComponent<dialogueUI>()!;
+    public WolfSpawner Spawner => Refs.GameControl.GetComponent<WolfSpawner>()!;
+    public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
+    public LevelPageSelector Selector => Refs.LevelPages.GetComponent<LevelPageSelector>()!;
+    public TutorialDialogue Tutorial => Refs.Dialogue.GetComponent<TutorialDialogue>()!;
 
     /// <summary>From the start menu: play, then the character choice's confirm.</summary>
     public LevelMapDriver Open()
@@ -53,11 +53,11 @@ internal sealed class LevelMapDriver
     {
         Run.Click(Refs.BtnOk);
         Run.Step();
-        Assert.True(Refs.SelectLevelMenu.ActiveInHierarchy);
+        Assert.True(Refs.LevelMenu.ActiveInHierarchy);
         return this;
     }
 
-    public GameObject Page(int index) => Refs.BaseMap.GetChild(index);
+    public GameObject Page(int index) => Refs.LevelPages.GetChild(index);
 
     /// <summary>Pages with the real arrows until page <paramref name="index"/> (0 to 4) shows.</summary>
     public void ShowPage(int index)
@@ -70,8 +70,8 @@ internal sealed class LevelMapDriver
     /// <summary>The tile of a level, its page shown first so it has been built and set up.</summary>
     public GameObject Tile(int level)
     {
-        ShowPage((level - 1) / SelectLevel.LevelsPerPage);
-        return Page((level - 1) / SelectLevel.LevelsPerPage).GetChild((level - 1) % SelectLevel.LevelsPerPage);
+        ShowPage((level - 1) / LevelPage.LevelsPerPage);
+        return Page((level - 1) / LevelPage.LevelsPerPage).GetChild((level - 1) % LevelPage.LevelsPerPage);
     }
 
     public void ClickLevel(int level)

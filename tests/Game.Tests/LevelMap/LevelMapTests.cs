@@ -10,7 +10,7 @@ public class LevelMapTests
     public void Five_pages_of_ten_tiles_number_the_levels_with_one_digit_tiles_up_to_nine()
     {
         var map = new LevelMapDriver().Open();
-        Assert.Equal(5, map.Refs.BaseMap.ChildCount);
+        Assert.Equal(5, map.Refs.LevelPages.ChildCount);
         for (var page = 0; page < 5; page++)
         {
             map.ShowPage(page);
@@ -20,9 +20,9 @@ public class LevelMapTests
             {
                 var level = page * 10 + k + 1;
                 var tile = tiles[k];
-                Assert.Equal(level, tile.GetComponent<LeveControl>()!.levels);
+                Assert.Equal(level, tile.GetComponent<LevelButton>()!.Level);
                 Assert.Equal(level <= 9 ? "LevelButton1Digit(Clone)" : "LevelButton2Digits(Clone)", tile.Name);
-                Assert.Equal(level.ToString(), Shown(tile.GetComponent<LeveControl>()!.Scores));
+                Assert.Equal(level.ToString(), Shown(tile.GetComponent<LevelButton>()!.NumberStrip));
                 Assert.Equal("level_lock", tile.GetChild(tile.ChildCount - 1).GetComponent<Image>()!.Sprite);
             }
             // Two rows of five, none on top of another.
@@ -57,7 +57,7 @@ public class LevelMapTests
         var map = new LevelMapDriver(("level", 3)).Open();
         var next = map.Tile(4);
         Assert.False(LevelMapDriver.Unlocked(next));
-        map.Spawner.LevelNum = 4; // what leaving the victory of level 3 does
+        map.Spawner.HighestUnlockedLevel = 4; // what leaving the victory of level 3 does
         map.Run.Step();
         Assert.True(LevelMapDriver.Unlocked(next));
     }
@@ -109,11 +109,11 @@ public class LevelMapTests
     {
         var map = new LevelMapDriver(("level", 51)).Open();
         map.ClickLevel(level);
-        Assert.Equal(level, map.Spawner.level);
-        Assert.True(map.Spawner.startEnemy);
-        Assert.False(map.Refs.SelectLevelMenu.ActiveSelf);
+        Assert.Equal(level, map.Spawner.Level);
+        Assert.True(map.Spawner.IsSpawning);
+        Assert.False(map.Refs.LevelMenu.ActiveSelf);
         Assert.False(map.Refs.Dialogue.ActiveSelf);
-        Assert.Equal(2 * level + 118, map.Ui.victroyTime);
+        Assert.Equal(2 * level + 118, map.Ui.LevelDuration);
     }
 
     [Fact]
@@ -121,8 +121,8 @@ public class LevelMapTests
     {
         var map = new LevelMapDriver(("level", 3)).Open();
         map.ClickLevel(4);
-        Assert.Equal(0, map.Spawner.level);
-        Assert.False(map.Spawner.startEnemy);
-        Assert.True(map.Refs.SelectLevelMenu.ActiveSelf);
+        Assert.Equal(0, map.Spawner.Level);
+        Assert.False(map.Spawner.IsSpawning);
+        Assert.True(map.Refs.LevelMenu.ActiveSelf);
     }
 }

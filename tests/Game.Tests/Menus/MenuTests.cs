@@ -11,12 +11,12 @@ public class MenuTests
         var d = new ScreenDriver();
         d.Click(d.Refs.BtnStart);
         Assert.False(d.Refs.StartMenu.ActiveSelf);
-        Assert.True(d.Refs.SelectPlay.ActiveSelf);
+        Assert.True(d.Refs.CharacterMenu.ActiveSelf);
         Assert.Equal(1, d.Clicks);
 
         d.Click(d.Refs.BtnSelectClose);
         Assert.True(d.Refs.StartMenu.ActiveSelf);
-        Assert.False(d.Refs.SelectPlay.ActiveSelf);
+        Assert.False(d.Refs.CharacterMenu.ActiveSelf);
         Assert.Equal(2, d.Clicks);
     }
 
@@ -26,8 +26,8 @@ public class MenuTests
         var d = new ScreenDriver();
         d.Click(d.Refs.BtnStart);
         d.Click(d.Refs.BtnOk);
-        Assert.False(d.Refs.SelectPlay.ActiveSelf);
-        Assert.True(d.Refs.SelectLevelMenu.ActiveSelf);
+        Assert.False(d.Refs.CharacterMenu.ActiveSelf);
+        Assert.True(d.Refs.LevelMenu.ActiveSelf);
         Assert.False(d.Refs.StartMenu.ActiveSelf);
     }
 
@@ -76,7 +76,7 @@ public class MenuTests
         d.Click(pressed == Switch.StartMenu ? d.Refs.BtnStartSound : d.Refs.GameSoundSwitch);
         d.Run.Step();
 
-        Assert.Equal(stateAfter, d.Ui.SoundControl);
+        Assert.Equal(stateAfter, d.Ui.SoundSwitchState);
         Assert.Equal(stateAfter, d.Store.GetInt("musicNum", -1));
         var expected = picturesOff switch
         {

@@ -33,7 +33,7 @@ internal sealed class ScreenDriver
         Run.Step(); // every set-up of the start screen
     }
 
-    public Ui Ui => Refs.GameControl.GetComponent<Ui>()!;
+    public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
 
     /// <summary>Button clicks heard so far.</summary>
     public int Clicks => Run.Audio.Count("button");
@@ -46,7 +46,7 @@ internal sealed class ScreenDriver
     }
 
     /// <summary>The texts of the message popups showing now, oldest first.</summary>
-    public string[] Messages => Refs.TxtMarked.Children
+    public string[] Messages => Refs.MessageAnchor.Children
         .Select(p => p.FindChild("marked")!.GetComponent<Text>()!.Content)
         .ToArray();
 
@@ -58,14 +58,14 @@ internal sealed class ScreenDriver
     {
         Click(Refs.BtnStart);
         Click(Refs.BtnOk);
-        Click(Refs.BaseMap.GetChild(0).GetChild(0));
-        Assert.True(Ui.Spawner.startEnemy, "the level runs");
+        Click(Refs.LevelPages.GetChild(0).GetChild(0));
+        Assert.True(Ui.Spawner.IsSpawning, "the level runs");
     }
 
     /// <summary>The lives run out as the wolves would take them; steps until the game-over panel opens.</summary>
     public void LoseLevel()
     {
-        Ui.BalloomHpNum = 0;
+        Ui.Lives = 0;
         Run.StepUntil(() => Refs.GameOverPanel.ActiveSelf, maxFrames: 60 * 10);
     }
 }

@@ -62,8 +62,8 @@ internal sealed class PickupField
         Run.Step();
     }
 
-    public Ui Ui => Refs.GameControl.GetComponent<Ui>()!;
-    public GameObject Field => Refs.MoveProp;
+    public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
+    public GameObject Field => Refs.PickupField;
 
     /// <summary>What the field holds beyond its eight fixed children.</summary>
     public GameObject[] Extra() => Field.Children.Skip(8).ToArray();
@@ -73,8 +73,8 @@ internal sealed class PickupField
     /// <summary>A supply drop made by the level controller, its x drawn as given.</summary>
     public GameObject Drop(int x)
     {
-        Draws.Queue(Ui.DropMinX, Ui.DropMaxX + 1, x);
-        Ui.Instantiate_prop();
+        Draws.Queue(LevelController.DropMinX, LevelController.DropMaxX + 1, x);
+        Ui.SpawnSupplyDrop();
         return Extra().Last();
     }
 

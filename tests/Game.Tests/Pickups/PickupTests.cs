@@ -10,7 +10,7 @@ namespace BasketArcher.Game.Tests.Pickups;
 
 public class PickupTests
 {
-    private const float Drift = RandomMoveProp.DriftSpeed * PickupField.CanvasPerWorld;
+    private const float Drift = FloatingPickup.DriftSpeed * PickupField.CanvasPerWorld;
 
     [Theory]
     [InlineData(1, true)]
@@ -26,12 +26,12 @@ public class PickupTests
     public void The_prop_drop_draw_sends_a_drop_on_1_5_and_10_and_is_used_up_either_way(int draw, bool drops)
     {
         var f = new PickupField();
-        f.Draws.Queue(1, 11, draw).Queue(Ui.DropMinX, Ui.DropMaxX + 1, -37);
+        f.Draws.Queue(1, 11, draw).Queue(LevelController.DropMinX, LevelController.DropMaxX + 1, -37);
         f.Draws.Asked.Clear();
-        f.Ui.IsMoveProp = true;
+        f.Ui.IsDropDrawDue = true;
         f.Run.Step();
 
-        Assert.False(f.Ui.IsMoveProp);
+        Assert.False(f.Ui.IsDropDrawDue);
         Assert.Contains((1, 11), f.Draws.Asked);
         if (!drops)
         {
@@ -56,7 +56,7 @@ public class PickupTests
         var f = new PickupField();
         var drop = f.Drop(100);
         f.Run.StepSeconds(1f);
-        Assert.Equal(420 - Bao.FallSpeed * PickupField.CanvasPerWorld, drop.LocalPosition.Y, 0.5f);
+        Assert.Equal(420 - SupplyDrop.FallSpeed * PickupField.CanvasPerWorld, drop.LocalPosition.Y, 0.5f);
         Assert.Equal(100, drop.LocalPosition.X, 0.01f);
 
         // Just above the ground of "endFloor1": it reaches it within a few frames, then stays half a second.
@@ -65,7 +65,7 @@ public class PickupTests
         f.Run.StepUntil(() => drop.WorldPosition.Y < ground, 30);
         f.Run.Step(); // the frame that finds it on the ground
         var y = drop.LocalPosition.Y;
-        f.Run.StepSeconds(Bao.LandedRemovalDelay - 2 * GameRunner.Frame);
+        f.Run.StepSeconds(SupplyDrop.LandedRemovalDelay - 2 * GameRunner.Frame);
         Assert.False(drop.IsDestroyed);
         Assert.Equal(y, drop.LocalPosition.Y, 0.001f);
         f.Run.Step(2);
@@ -102,7 +102,7 @@ public class PickupTests
         f.Draws.Queue(0, 4, kind);
         var animator = box.GetComponent<Animator>()!;
         f.Run.StepUntil(() => box.IsDestroyed, 120);
-        Assert.True(animator.CurrentStateName == RandomProp.OpeningState && animator.CurrentProgress > 1f);
+        Assert.True(animator.CurrentStateName == PropBox.OpeningState && animator.CurrentProgress > 1f);
         var pickup = Assert.Single(f.Extra());
         Assert.Equal(name, pickup.Name);
         Assert.Equal(Vector3.One, pickup.LocalScale);
@@ -114,12 +114,12 @@ public class PickupTests
     public void A_box_cleared_with_the_field_just_before_its_lid_comes_off_lets_nothing_out()
     {
         var f = new PickupField();
-        var box = f.Run.Scene.Instantiate(PickupTemplates.PropBox, f.Field);
+        var box = f.Run.Scene.Instantiate(PickupTemplates.PropBoxTemplate, f.Field);
         var animator = box.GetComponent<Animator>()!;
         f.Run.StepUntil(() => animator.TimeInState + GameRunner.Frame >= PickupTemplates.LidOff, 60);
         Assert.Single(f.Extra());
 
-        f.Ui.Destroy_prop();
+        f.Ui.ClearPickupField();
         f.Run.Step();
         Assert.Empty(f.Extra());
         Assert.Equal(8, f.Field.ChildCount);
@@ -156,10 +156,10 @@ public class PickupTests
     public static TheoryData<string, float, float, int, int, int, int> Walls => new()
     {
         // wall, approach direction (unit), directions before, directions after the contact (x: 0 right, 1 left; y: 0 up, 1 down)
-        { RandomMoveProp.TopWall, 0, 1, 0, 0, 1, 1 },
-        { RandomMoveProp.BottomWall, 0, -1, 1, 1, 0, 0 },
-        { RandomMoveProp.LeftWall, -1, 0, 1, 0, 0, 1 },
-        { RandomMoveProp.RightWall, 1, 0, 0, 1, 1, 0 },
+        { FloatingPickup.TopWall, 0, 1, 0, 0, 1, 1 },
+        { FloatingPickup.BottomWall, 0, -1, 1, 1, 0, 0 },
+        { FloatingPickup.LeftWall, -1, 0, 1, 0, 0, 1 },
+        { FloatingPickup.RightWall, 1, 0, 0, 1, 1, 0 },
     };
 
     [Theory, MemberData(nameof(Walls))]
@@ -184,8 +184,8 @@ public class PickupTests
     public void A_pickup_running_into_a_corner_comes_back_out_even_when_the_second_wall_points_it_at_the_first()
     {
         var f = new PickupField();
-        var top = f.Wall(RandomMoveProp.TopWall).LocalPosition.Y - 15;
-        var right = f.Wall(RandomMoveProp.RightWall).LocalPosition.X - 15;
+        var top = f.Wall(FloatingPickup.TopWall).LocalPosition.Y - 15;
+        var right = f.Wall(FloatingPickup.RightWall).LocalPosition.X - 15;
         // Up and to the right, five units from both faces: both contacts begin in the same step.
         var pickup = f.Pickup(0, right - TriggerRadius - 5, top - TriggerRadius - 5, 0, 0);
         // The top wall keeps it going right, the right wall then draws "up" again.
@@ -223,7 +223,7 @@ public class PickupTests
         Assert.Equal(1, f.Run.Audio.Count("getProp"));
 
         var here = pickup.LocalPosition;
-        var frames = (int)MathF.Ceiling(Vector3.Distance(here, target) / (RandomMoveProp.FlightSpeed * GameRunner.Frame));
+        var frames = (int)MathF.Ceiling(Vector3.Distance(here, target) / (FloatingPickup.FlightSpeed * GameRunner.Frame));
         f.Run.Step(frames - 1);
         Assert.False(pickup.IsDestroyed);
         Assert.Equal(7, Stock(f.Ui, kind));
@@ -256,19 +256,19 @@ public class PickupTests
         Assert.All(Enumerable.Range(0, 4), k => Assert.Equal(2, Stock(f.Ui, k)));
     }
 
-    private static int Stock(Ui ui, int kind) => kind switch
+    private static int Stock(LevelController ui, int kind) => kind switch
     {
-        0 => ui.ArrowpropNum1,
-        1 => ui.ShieldpropNum2,
-        2 => ui.FetterpropNum3,
-        _ => ui.BulletpropNum4,
+        0 => ui.TripleArrowStock,
+        1 => ui.ShieldStock,
+        2 => ui.FetterStock,
+        _ => ui.BombStock,
     };
 
-    private static Text Counter(Ui ui, int kind) => kind switch
+    private static Text Counter(LevelController ui, int kind) => kind switch
     {
-        0 => ui.prop1,
-        1 => ui.prop2,
-        2 => ui.prop3,
-        _ => ui.prop4,
+        0 => ui.TripleArrowStockText,
+        1 => ui.ShieldStockText,
+        2 => ui.FetterStockText,
+        _ => ui.BombStockText,
     };
 }

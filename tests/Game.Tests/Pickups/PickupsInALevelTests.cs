@@ -13,18 +13,18 @@ public class PickupsInALevelTests
         DevStart.StartLevel(f.Run.Scene, 2);
         f.Run.Step(2);
         var ui = f.Ui;
-        var full = ui.time;
+        var full = ui.Countdown;
         Assert.True(full > 100f);
 
         // The first mark draws a 5: a drop, at x 230 in front of the basket.
-        f.Draws.Queue(1, 11, 5).Queue(Ui.DropMinX, Ui.DropMaxX + 1, 230);
+        f.Draws.Queue(1, 11, 5).Queue(LevelController.DropMinX, LevelController.DropMaxX + 1, 230);
         f.Run.StepUntil(() => f.Extra().Length > 0, 11 * 60);
-        Assert.Equal(10f, full - ui.time, 0.05f);
+        Assert.Equal(10f, full - ui.Countdown, 0.05f);
         var drop = Assert.Single(f.Extra());
 
         // Brought level with the archer's nock point, it is in the path of the next shot.
-        var rig = f.Refs.GameControl.GetComponent<playerControl>()!;
-        var nock = rig.player!.FindChild("oneArrow")!.WorldPosition;
+        var rig = f.Refs.GameControl.GetComponent<PlayerRig>()!;
+        var nock = rig.Character!.FindChild("oneArrow")!.WorldPosition;
         drop.WorldPosition = drop.WorldPosition with { Y = nock.Y };
         f.Run.Press(f.Refs.BtnShoot);
         f.Run.Release(f.Refs.BtnShoot);

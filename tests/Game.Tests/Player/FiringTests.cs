@@ -19,15 +19,15 @@ public class FiringTests
         Assert.Same(nocked, flying);
         Assert.Equal("Arrow(Clone)", flying.Name);
         Assert.True(flying.FindChild("Flame")!.ActiveSelf);
-        var atk = flying.GetComponent<arrowAtk>()!;
-        Assert.True(atk.isShoot);
-        Assert.False(atk.isLa);
+        var atk = flying.GetComponent<ArrowFlight>()!;
+        Assert.True(atk.IsReleased);
+        Assert.False(atk.IsDrawn);
         Assert.Equal(1, d.Run.Audio.Count("Shoot"));
         Assert.Equal(0, d.Run.Audio.Count("thereArrow"));
         // The next arrow is already on the bow, and it is the one the next draw takes.
         var next = Assert.Single(d.OnBow);
         Assert.NotSame(nocked, next);
-        Assert.Same(next.GetComponent<arrowAtk>(), arrowAtk.instances);
+        Assert.Same(next.GetComponent<ArrowFlight>(), ArrowFlight.Latest);
 
         var x = d.CanvasOf(flying).X;
         d.Run.Step(6);
@@ -39,7 +39,7 @@ public class FiringTests
     {
         var d = new PlayDriver();
         var arrow = d.OnBow.Single();
-        d.Character.GetComponent<FindPlay>()!.La();
+        d.Character.GetComponent<BowAnimationEvents>()!.Draw();
         d.Run.StepSeconds(2f);
         // 0.4 world units behind the nock point, along +x (away from the wolves).
         Assert.Equal(0.4f * PlayDriver.CanvasPerWorld, arrow.LocalPosition.X, 1);
@@ -51,7 +51,7 @@ public class FiringTests
     {
         var d = new PlayDriver();
         d.ClickProp(1);
-        Assert.True(d.Prop.Is_InBullet);
+        Assert.True(d.Prop.IsTripleArrowArmed);
         Assert.True(d.ThreeShown.ActiveSelf);
         Assert.Single(d.OnBow); // it stays until the first draw
 
@@ -82,9 +82,9 @@ public class FiringTests
         var d = new PlayDriver();
         d.ClickProp(1);
         d.Run.Step(598);
-        Assert.True(d.Prop.Is_InBullet);
+        Assert.True(d.Prop.IsTripleArrowArmed);
         d.Run.Step(4);
-        Assert.False(d.Prop.Is_InBullet);
+        Assert.False(d.Prop.IsTripleArrowArmed);
         Assert.False(d.ThreeShown.ActiveSelf);
         // The end of the mode removes nothing: the arrow from before arming is still there too.
         Assert.Equal(2, d.OnBow.Length);

@@ -19,10 +19,10 @@ public class HitTests
         var wolf = d.Wolf(0, -250, 0);
         d.LiftBalloonTo(wolf, d.CanvasOf(d.Nock).Y);
         d.Run.Step();
-        Assert.Equal(0, d.Ui.struckNum);
+        Assert.Equal(0, d.Ui.Kills);
 
         d.Shoot();
-        d.Run.StepUntil(() => d.Ui.struckNum == 1, 120);
+        d.Run.StepUntil(() => d.Ui.Kills == 1, 120);
         Assert.Equal(1, d.Run.Audio.Count("balloonBomb"));
         // The arrow was used up on the balloon, and the wolf falls and goes.
         Assert.Empty(d.Flying);
@@ -33,7 +33,7 @@ public class HitTests
     public void Five_hits_take_the_icons_from_the_last_one_and_the_warning_music_starts_once_at_one_life()
     {
         var d = new PlayDriver();
-        var icons = d.Ui.BalloomHp;
+        var icons = d.Ui.LifeIcons;
         for (var hit = 1; hit <= 5; hit++)
         {
             d.Character.SendMessage("TakeDamage");
@@ -43,7 +43,7 @@ public class HitTests
                 d.Run.Step(2);
                 Assert.Equal("hurt", d.Character.GetComponent<Animator>()!.CurrentStateName);
             }
-            Assert.Equal(5 - hit, d.Ui.BalloomHpNum);
+            Assert.Equal(5 - hit, d.Ui.Lives);
             Assert.False(icons[5 - hit].ActiveSelf);
             Assert.All(icons.Take(5 - hit), i => Assert.True(i.ActiveSelf));
             Assert.Equal(hit, d.Run.Audio.Count("playHp"));
@@ -57,15 +57,15 @@ public class HitTests
     {
         var d = new PlayDriver();
         // The orange wolf takes lives straight off the count, hiding the icon itself.
-        d.Ui.BalloomHpNum = 1;
-        for (var i = 1; i < 5; i++) d.Ui.BalloomHp[i].SetActive(false);
+        d.Ui.Lives = 1;
+        for (var i = 1; i < 5; i++) d.Ui.LifeIcons[i].SetActive(false);
         d.Character.SendMessage("TakeDamage");
-        Assert.Equal(0, d.Ui.BalloomHpNum);
+        Assert.Equal(0, d.Ui.Lives);
         Assert.Equal(0, MusicStarts(d, "FastDie"));
 
-        d.Ui.isOver = true; // keep the loss from starting, to look at the message alone
+        d.Ui.IsGameOver = true; // keep the loss from starting, to look at the message alone
         d.Character.SendMessage("TakeDamage");
-        Assert.Equal(0, d.Ui.BalloomHpNum);
+        Assert.Equal(0, d.Ui.Lives);
         Assert.Equal(1, d.Run.Audio.Count("playHp"));
         Assert.Equal(1, d.Run.Audio.Count("BeAttack"));
     }
@@ -76,8 +76,8 @@ public class HitTests
         var d = new PlayDriver();
         d.Wolf(0, 325, 200);
         d.Run.Step(3);
-        Assert.Equal(4, d.Ui.BalloomHpNum);
-        Assert.False(d.Ui.BalloomHp[4].ActiveSelf);
+        Assert.Equal(4, d.Ui.Lives);
+        Assert.False(d.Ui.LifeIcons[4].ActiveSelf);
     }
 
     [Fact]
@@ -86,10 +86,10 @@ public class HitTests
         var d = new PlayDriver();
         var archer = d.CanvasOf(d.Character);
         var wolf = d.Wolf(0, archer.X - 30, archer.Y - 60);
-        wolf.GetComponent<EnemyMove>()!.isPlay = true;
+        wolf.GetComponent<CommonWolf>()!.CanHurtPlayer = true;
         d.Run.Step(5);
-        Assert.Equal(4, d.Ui.BalloomHpNum);
-        Assert.False(wolf.GetComponent<EnemyMove>()!.isPlay);
+        Assert.Equal(4, d.Ui.Lives);
+        Assert.False(wolf.GetComponent<CommonWolf>()!.CanHurtPlayer);
     }
 
     [Fact]
@@ -97,12 +97,12 @@ public class HitTests
     {
         var d = new PlayDriver();
         var archer = d.CanvasOf(d.Character);
-        var bullet = d.Run.Scene.Instantiate(WolfEffects.Bullet, d.Refs.EnemyPos);
+        var bullet = d.Run.Scene.Instantiate(WolfEffects.Bullet, d.Refs.WolfContainer);
         bullet.LocalPosition = new Vector3(archer.X - 120, archer.Y, 0);
         d.Run.StepUntil(() => bullet.IsDestroyed, 120);
-        Assert.Equal(4, d.Ui.BalloomHpNum);
+        Assert.Equal(4, d.Ui.Lives);
         Assert.Equal(1, d.Run.Audio.Count("attackPlayMusic"));
-        Assert.Contains(d.Refs.EnemyPos.Children, c => c.Name == "BulletHit(Clone)");
+        Assert.Contains(d.Refs.WolfContainer.Children, c => c.Name == "BulletHit(Clone)");
     }
 
     [Fact]
@@ -116,13 +116,13 @@ public class HitTests
         var p = wolf.LocalPosition;
         wolf.LocalPosition = new Vector3(p.X, p.Y + d.CanvasOf(d.Nock).Y - centre.Y, 0);
         d.Run.Step();
-        var hp = wolf.GetComponent<EnemyHp>()!.hp;
+        var hp = wolf.GetComponent<WolfHitPoints>()!.HitPoints;
 
         d.Shoot();
         d.Run.StepUntil(() => piece.IsDestroyed, 120);
-        Assert.Equal(hp - 1, wolf.GetComponent<EnemyHp>()!.hp);
+        Assert.Equal(hp - 1, wolf.GetComponent<WolfHitPoints>()!.HitPoints);
         Assert.Empty(d.Flying);
-        Assert.Equal(0, d.Ui.struckNum);
+        Assert.Equal(0, d.Ui.Kills);
         Assert.False(wolf.IsDestroyed);
     }
 }

@@ -48,19 +48,19 @@ internal sealed class PlayDriver
         DevStart.StartLevel(Run.Scene, level);
         // The start, the archer's set-up, then its first arrow's.
         Run.Step(3);
-        if (!wolves) Spawner.startEnemy = false;
+        if (!wolves) Spawner.IsSpawning = false;
     }
 
-    public Ui Ui => Refs.GameControl.GetComponent<Ui>()!;
-    public Prop Prop => Refs.Prop;
-    public playerControl Rig => Refs.PlayerControl;
-    public incubationEnemy Spawner => Refs.GameControl.GetComponent<incubationEnemy>()!;
-    public GameObject Character => Refs.PlayPos.GetChild(0);
+    public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
+    public PropStock Prop => Refs.PropStock;
+    public PlayerRig Rig => Refs.Rig;
+    public WolfSpawner Spawner => Refs.GameControl.GetComponent<WolfSpawner>()!;
+    public GameObject Character => Refs.CharacterHolder.GetChild(0);
     public GameObject Nock => Character.FindChild("oneArrow")!;
     public GameObject ThreeShown => Character.FindChild("thereArrow")!;
 
     /// <summary>Arrows flying now (under "arrowPos", not yet removed).</summary>
-    public GameObject[] Flying => Refs.ArrowPos.Children.Where(a => !a.IsPendingDestroy).ToArray();
+    public GameObject[] Flying => Refs.ArrowContainer.Children.Where(a => !a.IsPendingDestroy).ToArray();
 
     /// <summary>Arrows on the bow now.</summary>
     public GameObject[] OnBow => Nock.Children.Where(a => !a.IsPendingDestroy).ToArray();
@@ -85,16 +85,16 @@ internal sealed class PlayDriver
     /// <summary>A wolf from template <paramref name="index"/> under "EnemyPos", its feet at a canvas point, standing still.</summary>
     public GameObject Wolf(int index, float x, float y, bool still = true)
     {
-        var wolf = Run.Scene.Instantiate(Spawner.prefab_Wolf[index], Refs.EnemyPos);
+        var wolf = Run.Scene.Instantiate(Spawner.WolfTemplates[index], Refs.WolfContainer);
         // Its set-up runs away from everything, as a wolf's does off the edge of the field.
         wolf.LocalPosition = new Vector3(5000, 5000, 0);
         Run.Step();
         wolf.LocalPosition = new Vector3(x, y, 0);
         if (still)
         {
-            var move = wolf.GetComponent<EnemyMove>();
+            var move = wolf.GetComponent<CommonWolf>();
             if (move != null) move.Enabled = false;
-            var orange = wolf.GetComponent<orangeWolfMove>();
+            var orange = wolf.GetComponent<OrangeWolf>();
             if (orange != null) orange.Enabled = false;
         }
         return wolf;
@@ -112,5 +112,5 @@ internal sealed class PlayDriver
     public Vector2 CanvasOf(GameObject o) => Run.Scene.Ui.WorldToCanvas(new Vector2(o.WorldPosition.X, o.WorldPosition.Y));
 
     /// <summary>Wolves alive under "EnemyPos".</summary>
-    public int WolvesAlive => Refs.EnemyPos.Children.Count(c => c.Tag == "enemy" && !c.IsPendingDestroy);
+    public int WolvesAlive => Refs.WolfContainer.Children.Count(c => c.Tag == "enemy" && !c.IsPendingDestroy);
 }

@@ -15,12 +15,12 @@ public class RideTests
     public void The_stored_archer_is_placed_with_its_basket_and_arrow_speed(int character, int speed, int arrowSpeed)
     {
         var d = new PlayDriver(character: character);
-        Assert.Equal(1, d.Refs.PlayPos.ChildCount);
+        Assert.Equal(1, d.Refs.CharacterHolder.ChildCount);
         Assert.Equal($"Player{character}(Clone)", d.Character.Name);
         Assert.Equal("Player", d.Character.Tag);
-        Assert.Equal(character, d.Rig.num);
-        Assert.Equal(speed, d.Rig.speed);
-        Assert.Equal(arrowSpeed, playerControl.ArrowSpeed);
+        Assert.Equal(character, d.Rig.CharacterNumber);
+        Assert.Equal(speed, d.Rig.RideSpeed);
+        Assert.Equal(arrowSpeed, PlayerRig.ArrowSpeed);
         // One arrow waits on the bow from the start.
         Assert.Single(d.OnBow);
         Assert.Equal("Arrow(Clone)", d.OnBow[0].Name);
@@ -35,7 +35,7 @@ public class RideTests
     public void Holding_up_rides_to_the_top_bound_then_stops_for_good_with_the_rope_and_pulley_and_slider_in_step()
     {
         var d = new PlayDriver();
-        var slider = d.Rig.slider;
+        var slider = d.Rig.DistanceSlider;
         Assert.Equal(slider.MaxValue / 2f, slider.Value, 4);
         Assert.Equal(1, Pulley(d));
 
@@ -44,12 +44,12 @@ public class RideTests
         Assert.Equal(0, Pulley(d));
         var ropeBefore = d.Run.Audio.Count("rope");
         var frames = 0;
-        while (d.Character.LocalPosition.Y < playerControl.TopBound && frames++ < 600) d.Run.Step();
+        while (d.Character.LocalPosition.Y < PlayerRig.TopBound && frames++ < 600) d.Run.Step();
         var top = d.Character.LocalPosition.Y;
         // One frame's step past the bound at most, then nothing more.
-        Assert.InRange(top, playerControl.TopBound, playerControl.TopBound + 5f * PlayDriver.CanvasPerWorld / 60f + 0.01f);
+        Assert.InRange(top, PlayerRig.TopBound, PlayerRig.TopBound + 5f * PlayDriver.CanvasPerWorld / 60f + 0.01f);
         Assert.Equal(frames, d.Run.Audio.Count("rope") - ropeBefore);
-        var distance = System.Numerics.Vector3.Distance(d.Character.WorldPosition, d.Refs.EndPos.WorldPosition);
+        var distance = System.Numerics.Vector3.Distance(d.Character.WorldPosition, d.Refs.DistanceMark.WorldPosition);
         Assert.Equal(distance * 0.5f, slider.Value, 4);
 
         var ropeAtTop = d.Run.Audio.Count("rope");
@@ -61,7 +61,7 @@ public class RideTests
 
         // Down works again from the top, and stops at the bottom bound.
         d.Hold(d.Refs.BtnDown, 300);
-        Assert.InRange(d.Character.LocalPosition.Y, playerControl.BottomBound - 6.1f, playerControl.BottomBound);
+        Assert.InRange(d.Character.LocalPosition.Y, PlayerRig.BottomBound - 6.1f, PlayerRig.BottomBound);
     }
 
     [Fact]
@@ -83,12 +83,12 @@ public class RideTests
     public void Releasing_a_move_button_rests_the_pulley_even_without_moving_and_nothing_moves_without_an_archer()
     {
         var d = new PlayDriver(level: 0);
-        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
+        Assert.Equal(0, d.Refs.CharacterHolder.ChildCount);
         // The start menu covers the controls: press the rig directly, as its buttons would.
-        d.Rig.btnUp_Down();
+        d.Rig.PressUp();
         d.Run.Step(5);
-        d.Rig.shoot();
-        d.Rig.btnUp_Up();
+        d.Rig.Shoot();
+        d.Rig.ReleaseUp();
         d.Run.Step();
         Assert.Equal(0, d.Run.Audio.Count("rope"));
         Assert.Equal(1, Pulley(d));

@@ -27,11 +27,11 @@ public sealed class StoredProgressTests : IDisposable
     public void A_first_launch_starts_from_the_defaults()
     {
         var d = new PlayDriver(level: 0, store: new MemorySettingsStore());
-        Assert.Equal(500, d.Ui.GoldNum);
-        Assert.Equal(new[] { 2, 2, 2, 2 }, new[] { d.Ui.ArrowpropNum1, d.Ui.ShieldpropNum2, d.Ui.FetterpropNum3, d.Ui.BulletpropNum4 });
-        Assert.Equal(1, d.Spawner.LevelNum);
-        Assert.Equal(0, d.Prop.FetterNum);
-        Assert.Equal(new[] { 0, 0, 0, 0 }, d.Prop.thisNum);
+        Assert.Equal(500, d.Ui.Gold);
+        Assert.Equal(new[] { 2, 2, 2, 2 }, new[] { d.Ui.TripleArrowStock, d.Ui.ShieldStock, d.Ui.FetterStock, d.Ui.BombStock });
+        Assert.Equal(1, d.Spawner.HighestUnlockedLevel);
+        Assert.Equal(0, d.Prop.FettersInUse);
+        Assert.Equal(new[] { 0, 0, 0, 0 }, d.Prop.PlacementFlags);
         Assert.False(d.Refs.Shield.ActiveSelf);
         Assert.All(d.Refs.FetterSlots, s => Assert.False(s.ActiveSelf));
     }
@@ -46,21 +46,21 @@ public sealed class StoredProgressTests : IDisposable
         d.ClickProp(3);
         d.ClickProp(4);
         d.Run.Step(3);
-        d.Ui.struckNum = 6;
-        d.Ui.time = 0.03f;
-        d.Spawner.startEnemy = true;
-        d.Run.StepUntil(() => d.Ui.victory.ActiveSelf, 60 * 10);
+        d.Ui.Kills = 6;
+        d.Ui.Countdown = 0.03f;
+        d.Spawner.IsSpawning = true;
+        d.Run.StepUntil(() => d.Ui.VictoryPanel.ActiveSelf, 60 * 10);
         d.Run.Click(d.Refs.BtnVictoryOk);
         d.Run.Step();
 
         // A new launch reads the same file.
         var again = new PlayDriver(level: 0, store: new FileSettingsStore(FilePath, new MemoryLog()));
-        Assert.Equal(512, again.Ui.GoldNum);
-        Assert.Equal(new[] { 1, 1, 1, 1 }, new[] { again.Ui.ArrowpropNum1, again.Ui.ShieldpropNum2, again.Ui.FetterpropNum3, again.Ui.BulletpropNum4 });
-        Assert.Equal(2, again.Spawner.LevelNum);
+        Assert.Equal(512, again.Ui.Gold);
+        Assert.Equal(new[] { 1, 1, 1, 1 }, new[] { again.Ui.TripleArrowStock, again.Ui.ShieldStock, again.Ui.FetterStock, again.Ui.BombStock });
+        Assert.Equal(2, again.Spawner.HighestUnlockedLevel);
         Assert.True(again.Refs.Shield.ActiveSelf);
         Assert.True(again.Refs.FetterSlots[0].ActiveSelf);
-        Assert.Equal(1, again.Prop.FetterNum);
+        Assert.Equal(1, again.Prop.FettersInUse);
 
         using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));
         var written = doc.RootElement.EnumerateObject().Select(p => p.Name).ToArray();

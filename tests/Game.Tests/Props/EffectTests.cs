@@ -11,7 +11,7 @@ public class EffectTests
 {
     private static GameObject Explosion(PlayDriver d, float x, float y)
     {
-        var e = d.Run.Scene.Instantiate(d.Refs.ExplosionTemplate, d.Refs.Bomb);
+        var e = d.Run.Scene.Instantiate(d.Refs.ExplosionTemplate, d.Refs.BombArea);
         e.LocalPosition = new Vector3(x, y, 0);
         return e;
     }
@@ -30,11 +30,11 @@ public class EffectTests
         {
             w.LocalPosition = new Vector3(-210, -50, 0);
             d.Run.Step();
-            offsets.Add(d.Refs.GameMenu.LocalPosition);
+            offsets.Add(d.Refs.PlayView.LocalPosition);
         }
         d.Run.StepUntil(() =>
         {
-            offsets.Add(d.Refs.GameMenu.LocalPosition);
+            offsets.Add(d.Refs.PlayView.LocalPosition);
             return blast.IsDestroyed;
         }, 60);
         d.Run.Step();
@@ -42,10 +42,10 @@ public class EffectTests
         Assert.False(wolves[1].IsDestroyed);
         Assert.True(wolves[2].IsDestroyed);
         // Nothing was counted for it.
-        Assert.Equal(0, d.Ui.struckNum);
+        Assert.Equal(0, d.Ui.Kills);
         Assert.Contains(offsets, o => o != Vector3.Zero);
         Assert.All(offsets, o => Assert.True(MathF.Abs(o.X) <= 5f && MathF.Abs(o.Y) <= 5f));
-        Assert.Equal(Vector3.Zero, d.Refs.GameMenu.LocalPosition);
+        Assert.Equal(Vector3.Zero, d.Refs.PlayView.LocalPosition);
     }
 
     [Fact]
@@ -57,14 +57,14 @@ public class EffectTests
         d.Run.StepUntil(() => blast.IsDestroyed, 60);
         d.Run.Step();
         Assert.False(wolf.IsDestroyed);
-        Assert.Equal(Vector3.Zero, d.Refs.GameMenu.LocalPosition);
+        Assert.Equal(Vector3.Zero, d.Refs.PlayView.LocalPosition);
     }
 
     private static GameObject PlaceFetter(PlayDriver d, int slot)
     {
         var s = d.Refs.FetterSlots[slot];
         s.SetActive(true);
-        d.Prop.FetterNum = 1;
+        d.Prop.FettersInUse = 1;
         return s;
     }
 
@@ -76,12 +76,12 @@ public class EffectTests
         var first = d.Wolf(0, -700, 300);
         var second = d.Wolf(3, -700, 300);
         var at = slot.LocalPosition;
-        first.GetComponent<EnemyMove>()!.startClimb = true;
+        first.GetComponent<CommonWolf>()!.IsClimbing = true;
         first.LocalPosition = new Vector3(at.X - 10, at.Y - 50, 0);
         d.Run.Step();
         var fetter = slot.GetComponent<Fetter>()!;
-        Assert.True(fetter.IsMove);
-        Assert.False(first.GetComponent<EnemyMove>()!.startClimb);
+        Assert.True(fetter.IsHolding);
+        Assert.False(first.GetComponent<CommonWolf>()!.IsClimbing);
 
         // A second wolf two seconds later takes the hold over without restarting it.
         d.Run.StepSeconds(2f);
@@ -91,12 +91,12 @@ public class EffectTests
         Assert.True(slot.ActiveSelf);
         d.Run.StepSeconds(0.2f);
         Assert.False(slot.ActiveSelf);
-        Assert.False(fetter.IsMove);
-        var released = second.GetComponent<EnemyMove>()!;
-        Assert.True(released.startClimb);
-        Assert.False(released.isAccatk);
-        Assert.False(first.GetComponent<EnemyMove>()!.startClimb);
-        Assert.Equal(0, d.Prop.FetterNum);
+        Assert.False(fetter.IsHolding);
+        var released = second.GetComponent<CommonWolf>()!;
+        Assert.True(released.IsClimbing);
+        Assert.False(released.IsAttacking);
+        Assert.False(first.GetComponent<CommonWolf>()!.IsClimbing);
+        Assert.Equal(0, d.Prop.FettersInUse);
         Assert.Equal(0, d.Store.GetInt("FetterNum", 9));
         d.Run.Step();
         Assert.Equal(0, d.Store.GetInt("thisNum1", 9));
@@ -108,15 +108,15 @@ public class EffectTests
         var d = new PlayDriver();
         var slot = PlaceFetter(d, 0);
         var wolf = d.Wolf(7, -700, 300);
-        Assert.NotNull(wolf.GetComponent<EnemyBomb>());
+        Assert.NotNull(wolf.GetComponent<WolfBomb>());
         var at = slot.LocalPosition;
         wolf.LocalPosition = new Vector3(at.X - 10, at.Y - 50, 0);
         d.Run.Step();
         Assert.False(slot.ActiveSelf);
-        Assert.False(slot.GetComponent<Fetter>()!.IsMove);
-        Assert.False(wolf.GetComponent<EnemyMove>()!.Enabled);
-        Assert.Equal(0, d.Prop.FetterNum);
-        Assert.Contains(d.Refs.EnemyPos.Children, c => c.Name == "WolfBlast(Clone)");
+        Assert.False(slot.GetComponent<Fetter>()!.IsHolding);
+        Assert.False(wolf.GetComponent<CommonWolf>()!.Enabled);
+        Assert.Equal(0, d.Prop.FettersInUse);
+        Assert.Contains(d.Refs.WolfContainer.Children, c => c.Name == "WolfBlast(Clone)");
         Assert.False(wolf.IsDestroyed);
         d.Run.StepSeconds(0.12f);
         Assert.True(wolf.IsDestroyed);

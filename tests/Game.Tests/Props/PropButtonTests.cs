@@ -12,15 +12,15 @@ public class PropButtonTests
 
     private static int Stock(PlayDriver d, int prop) => prop switch
     {
-        1 => d.Ui.ArrowpropNum1,
-        2 => d.Ui.ShieldpropNum2,
-        3 => d.Ui.FetterpropNum3,
-        _ => d.Ui.BulletpropNum4,
+        1 => d.Ui.TripleArrowStock,
+        2 => d.Ui.ShieldStock,
+        3 => d.Ui.FetterStock,
+        _ => d.Ui.BombStock,
     };
 
     private static bool[] Slots(PlayDriver d) => d.Refs.FetterSlots.Select(s => s.ActiveSelf).ToArray();
 
-    private static int BombsUnder(PlayDriver d, string name) => d.Refs.Bomb.Children.Count(c => c.Name == name && !c.IsPendingDestroy);
+    private static int BombsUnder(PlayDriver d, string name) => d.Refs.BombArea.Children.Count(c => c.Name == name && !c.IsPendingDestroy);
 
     [Theory]
     [InlineData(1)]
@@ -35,10 +35,10 @@ public class PropButtonTests
         Assert.Equal(1, d.Run.Audio.Count("PropNull"));
         Assert.Equal(0, Stock(d, prop));
         Assert.Equal("0", d.Refs.PropCounters[prop - 1].Content);
-        Assert.False(d.Prop.Is_InBullet);
+        Assert.False(d.Prop.IsTripleArrowArmed);
         Assert.False(d.Refs.Shield.ActiveSelf);
         Assert.All(Slots(d), Assert.False);
-        Assert.Equal(2, d.Refs.Bomb.ChildCount); // its two fixed points
+        Assert.Equal(2, d.Refs.BombArea.ChildCount); // its two fixed points
     }
 
     [Theory]
@@ -84,12 +84,12 @@ public class PropButtonTests
         d.ClickProp(3);
         var after = string.Concat(Enumerable.Range(0, 3).Where(i => Slots(d)[i]));
         Assert.Equal(string.Concat((before + switchedOn).OrderBy(c => c)), after);
-        Assert.Equal(1, d.Prop.FetterNum);
+        Assert.Equal(1, d.Prop.FettersInUse);
         Assert.Equal(1, d.Store.GetInt("FetterNum", 0));
         // Every slot on the field after the press is marked and stored as placed.
         foreach (var c in after)
         {
-            Assert.Equal(1, d.Prop.thisNum[c - '0']);
+            Assert.Equal(1, d.Prop.PlacementFlags[c - '0']);
             Assert.Equal(1, d.Store.GetInt($"thisNum{c}", 0));
         }
     }
@@ -105,8 +105,8 @@ public class PropButtonTests
             seen.Add(string.Concat(Enumerable.Range(0, 3).Where(s => Slots(d)[s])));
         }
         Assert.Equal(new[] { "0", "01", "012", "012" }, seen);
-        Assert.Equal(3, d.Prop.FetterNum);
-        Assert.Equal(2, d.Ui.FetterpropNum3);
+        Assert.Equal(3, d.Prop.FettersInUse);
+        Assert.Equal(2, d.Ui.FetterStock);
         Assert.Equal(3, d.Run.Audio.Count("fetterSound"));
     }
 
@@ -118,10 +118,10 @@ public class PropButtonTests
         d.Run.Step();
         Assert.Empty(d.Run.TakeErrors());
         Assert.True(d.Refs.FetterSlots[0].ActiveSelf);
-        Assert.Equal(0, d.Prop.FetterNum);
+        Assert.Equal(0, d.Prop.FettersInUse);
         Assert.Equal(0, d.Store.GetInt("FetterNum", 9));
         Assert.Equal(1, d.Store.GetInt("thisNum0", 0));
-        Assert.Equal(1, d.Ui.FetterpropNum3);
+        Assert.Equal(1, d.Ui.FetterStock);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class PropButtonTests
 
         var again = new PlayDriver(store: store);
         Assert.Equal(new[] { true, true, false }, Slots(again));
-        Assert.Equal(2, again.Prop.FetterNum);
+        Assert.Equal(2, again.Prop.FettersInUse);
     }
 
     [Fact]
@@ -164,34 +164,34 @@ public class PropButtonTests
     {
         var d = new PlayDriver();
         d.ClickProp(4);
-        var bomb = d.Refs.Bomb.Children.Single(c => c.Name == "GuidedBomb(Clone)");
-        Assert.Equal(d.Refs.BombStartPos.WorldPosition, bomb.WorldPosition);
+        var bomb = d.Refs.BombArea.Children.Single(c => c.Name == "GuidedBomb(Clone)");
+        Assert.Equal(d.Refs.BombStart.WorldPosition, bomb.WorldPosition);
         Assert.Equal(0, d.Run.Audio.Count("bomb"));
 
         d.Run.Step();
         var y = bomb.LocalPosition.Y;
         d.Run.Step(6);
-        Assert.Equal(-guidedMove.FallSpeed * PlayDriver.CanvasPerWorld / 10f, bomb.LocalPosition.Y - y, 1);
+        Assert.Equal(-GuidedBomb.FallSpeed * PlayDriver.CanvasPerWorld / 10f, bomb.LocalPosition.Y - y, 1);
 
-        var endY = d.Refs.BombEndPos.LocalPosition.Y;
+        var endY = d.Refs.BombBurstPoint.LocalPosition.Y;
         d.Run.StepUntil(() => bomb.LocalPosition.Y < endY, 300);
         Assert.Equal(0, BombsUnder(d, "Explosion(Clone)"));
         d.Run.Step();
-        var large = d.Refs.Bomb.Children.First(c => c.Name == "Explosion(Clone)");
+        var large = d.Refs.BombArea.Children.First(c => c.Name == "Explosion(Clone)");
         Assert.Equal(Vector3.Zero, large.LocalPosition);
         Assert.Equal(new Vector3(3, 3, 3), large.LocalScale);
-        Assert.True(d.Prop.isBomb);
+        Assert.True(d.Prop.IsBombarding);
 
         // A second bomb is refused while this one works.
         d.ClickProp(4);
-        Assert.Equal(1, d.Ui.BulletpropNum4);
+        Assert.Equal(1, d.Ui.BombStock);
 
         var made = new HashSet<BasketArcher.Platform.Scene.GameObject>();
         var frames = 0;
-        while (d.Prop.isBomb && frames++ < 400)
+        while (d.Prop.IsBombarding && frames++ < 400)
         {
             d.Run.Step();
-            foreach (var c in d.Refs.Bomb.Children)
+            foreach (var c in d.Refs.BombArea.Children)
                 if (c.Name == "Explosion(Clone)" && c.LocalScale.X == 1f) made.Add(c);
         }
         Assert.InRange(frames, 178, 182);
@@ -199,13 +199,13 @@ public class PropButtonTests
         Assert.InRange(made.Count, 25, 31);
         Assert.All(made, e =>
         {
-            Assert.InRange(e.LocalPosition.X, Prop.BombardMinX, Prop.BombardMaxX);
-            Assert.InRange(e.LocalPosition.Y, Prop.BombardMinY, Prop.BombardMaxY);
+            Assert.InRange(e.LocalPosition.X, PropStock.BombardMinX, PropStock.BombardMaxX);
+            Assert.InRange(e.LocalPosition.Y, PropStock.BombardMinY, PropStock.BombardMaxY);
         });
         Assert.True(bomb.IsDestroyed);
         d.Run.Step(60);
-        Assert.Equal(2, d.Refs.Bomb.ChildCount);
-        Assert.Equal(new Vector3(0, 0, 0), d.Refs.GameMenu.LocalPosition);
+        Assert.Equal(2, d.Refs.BombArea.ChildCount);
+        Assert.Equal(new Vector3(0, 0, 0), d.Refs.PlayView.LocalPosition);
     }
 
     [Fact]
@@ -213,21 +213,21 @@ public class PropButtonTests
     {
         var d = new PlayDriver();
         d.ClickProp(4);
-        var bomb = d.Refs.Bomb.Children.Single(c => c.Name == "GuidedBomb(Clone)");
-        var endY = d.Refs.BombEndPos.LocalPosition.Y;
+        var bomb = d.Refs.BombArea.Children.Single(c => c.Name == "GuidedBomb(Clone)");
+        var endY = d.Refs.BombBurstPoint.LocalPosition.Y;
         d.Run.StepUntil(() => bomb.LocalPosition.Y < endY, 300);
         d.Run.Click(d.Refs.BtnPause);
         d.Run.Step(120);
         Assert.Equal(0, BombsUnder(d, "Explosion(Clone)"));
-        Assert.False(d.Prop.isBomb);
+        Assert.False(d.Prop.IsBombarding);
 
         d.Run.Click(d.Refs.BtnResume);
         d.Run.Step(20);
-        Assert.True(d.Prop.isBomb);
-        var count = d.Refs.Bomb.ChildCount;
+        Assert.True(d.Prop.IsBombarding);
+        var count = d.Refs.BombArea.ChildCount;
         d.Run.Click(d.Refs.BtnPause);
         d.Run.Step(120);
-        Assert.Equal(count, d.Refs.Bomb.ChildCount);
-        Assert.True(d.Prop.isBomb);
+        Assert.Equal(count, d.Refs.BombArea.ChildCount);
+        Assert.True(d.Prop.IsBombarding);
     }
 }

@@ -47,13 +47,13 @@ public class ShopTests
     {
         // prop (0 triple arrow, 1 shield, 2 fetter, 3 bomb), gold held, stock held, refusal
         { 1, 500, 2, null },
-        { 1, 499, 2, Ui.NoGoldMessage },
-        { 3, 999, 0, Ui.NoGoldMessage },
+        { 1, 499, 2, LevelController.NoGoldMessage },
+        { 3, 999, 0, LevelController.NoGoldMessage },
         { 3, 1000, 0, null },
         { 0, 500, 98, null },
-        { 2, 5000, 99, Ui.PropLimitMessage },
+        { 2, 5000, 99, LevelController.PropLimitMessage },
         // Pickups can take a stock past the limit; the limit is reported before the gold.
-        { 0, 0, 120, Ui.PropLimitMessage },
+        { 0, 0, 120, LevelController.PropLimitMessage },
     };
 
     [Theory, MemberData(nameof(Purchases))]
@@ -66,8 +66,8 @@ public class ShopTests
 
         var (goldAfter, stockAfter) = refusal == null ? (gold - Prices[prop], stock + 1) : (gold, stock);
         var ui = d.Ui;
-        Assert.Equal(goldAfter, ui.GoldNum);
-        Assert.Equal(stockAfter, new[] { ui.ArrowpropNum1, ui.ShieldpropNum2, ui.FetterpropNum3, ui.BulletpropNum4 }[prop]);
+        Assert.Equal(goldAfter, ui.Gold);
+        Assert.Equal(stockAfter, new[] { ui.TripleArrowStock, ui.ShieldStock, ui.FetterStock, ui.BombStock }[prop]);
         Assert.Equal(goldAfter, d.Store.GetInt("ShopGold", -1));
         Assert.Equal(stockAfter, d.Store.GetInt(PropKeys[prop], -1));
         Assert.Equal(stockAfter.ToString(), d.Refs.PropCounters[prop].Content);
@@ -85,10 +85,10 @@ public class ShopTests
         d.Click(d.Refs.BuyPropButtons[0]);
         d.Run.Step(5);
         d.Click(d.Refs.BuyPropButtons[3]); // 0.1 s after the first
-        Assert.Equal(new[] { Ui.NoGoldMessage, Ui.NoGoldMessage }, d.Messages);
-        var popup = d.Refs.TxtMarked.GetChild(0);
+        Assert.Equal(new[] { LevelController.NoGoldMessage, LevelController.NoGoldMessage }, d.Messages);
+        var popup = d.Refs.MessageAnchor.GetChild(0);
         Assert.Equal("MessagePopup(Clone)", popup.Name);
-        Assert.Equal(d.Refs.TxtMarked.WorldPosition, popup.WorldPosition);
+        Assert.Equal(d.Refs.MessageAnchor.WorldPosition, popup.WorldPosition);
         Assert.Equal(System.Numerics.Vector3.One, popup.LocalScale);
 
         d.Run.StepSeconds(0.3f); // 0.42 s after the first
@@ -98,7 +98,7 @@ public class ShopTests
         d.Run.StepSeconds(0.1f); // 0.57 s after the second
         Assert.Empty(d.Messages);
         // Refused: nothing else changed, and no level was left behind the shop.
-        Assert.Equal(0, d.Ui.GoldNum);
+        Assert.Equal(0, d.Ui.Gold);
         Assert.True(d.Refs.ShopMenu.ActiveSelf);
     }
 
@@ -118,7 +118,7 @@ public class ShopTests
         d.LoseLevel();
 
         if (way == LeaveBy.ShopButton) d.Click(d.Refs.BtnOverShop);
-        else d.Ui.Instantiate_text(Ui.NoGoldMessage); // a refusal while the panel is open
+        else d.Ui.ShowMessage(LevelController.NoGoldMessage); // a refusal while the panel is open
         d.Run.StepSeconds(0.4f);
         Assert.True(d.Refs.GameOverPanel.ActiveSelf);
         Assert.False(d.Refs.ShopMenu.ActiveSelf);
@@ -127,8 +127,8 @@ public class ShopTests
         Assert.False(d.Refs.GameOverPanel.ActiveSelf);
         Assert.True(d.Refs.ShopMenu.ActiveSelf);
         AssertGoldPage(d, true);
-        Assert.False(d.Ui.Spawner.startEnemy);
-        Assert.Equal(0, d.Refs.PlayPos.ChildCount);
+        Assert.False(d.Ui.Spawner.IsSpawning);
+        Assert.Equal(0, d.Refs.CharacterHolder.ChildCount);
         // The shop closes to the start menu as always.
         d.Click(d.Refs.BtnShopClose);
         Assert.True(d.Refs.StartMenu.ActiveSelf);

@@ -2,7 +2,7 @@ using BasketArcher.Game.Sound;
 using BasketArcher.Game.Tests.Wolves;
 using BasketArcher.Platform.Audio;
 using BasketArcher.Platform.Scene;
-using SoundSlot = BasketArcher.Game.Sound.Sound;
+using SoundSlot = BasketArcher.Game.Sound.SoundSlot;
 
 namespace BasketArcher.Game.Tests.Sound;
 
@@ -16,9 +16,9 @@ public class SoundServiceTests
         var heard = new List<(int, float)>();
         for (var i = 0; i < frames; i++)
         {
-            var before = f.Run.Audio.Count(slot.clip.Name);
+            var before = f.Run.Audio.Count(slot.Clip.Name);
             Service.PlaySound(slot);
-            var played = f.Run.Audio.OneShots(slot.clip.Name).ToList();
+            var played = f.Run.Audio.OneShots(slot.Clip.Name).ToList();
             if (played.Count > before) heard.Add((i, played[^1].Volume));
             f.Run.Step();
         }
@@ -95,7 +95,7 @@ public class SoundServiceTests
     public void The_music_operations_follow_the_state_table(PlayingState from, Op op, PlayingState to, AudioEventKind? heard)
     {
         var f = new WolfField();
-        var tune = Service.GameMusic[1];
+        var tune = Service.LevelMusic[1];
         if (from == PlayingState.Paused) Service.PauseMusic();
         if (from == PlayingState.Stopped) Service.StopMusic();
         Assert.Equal(from, Service.MusicState);
@@ -105,7 +105,7 @@ public class SoundServiceTests
         {
             case Op.PlayMusic: Service.PlayMusic(tune, true); break;
             case Op.StopMusicOf: Service.StopMusic(tune); break;
-            case Op.Play_Music: Service.Play_Music(tune); break;
+            case Op.Play_Music: Service.PlayMusicAfterStop(tune); break;
             case Op.PauseMusic: Service.PauseMusic(); break;
             case Op.ResumeMusic: Service.ResumeMusic(); break;
             case Op.StopMusic: Service.StopMusic(); break;
@@ -121,7 +121,7 @@ public class SoundServiceTests
     [Fact]
     public void Stored_mute_starts_the_service_muted_and_toggling_stores_and_tells_the_change()
     {
-        var f = new WolfField((SoundManager.MUTE_PREF_KEY, SoundManager.MUTED));
+        var f = new WolfField((SoundManager.MutePreferenceKey, SoundManager.Muted));
         Assert.True(f.Run.Audio.Muted);
         Assert.Equal(PlayingState.Playing, Service.MusicState);
         var told = new List<bool>();
@@ -129,10 +129,10 @@ public class SoundServiceTests
 
         Service.ToggleMute();
         Assert.False(f.Run.Audio.Muted);
-        Assert.Equal(SoundManager.UN_MUTED, f.Store.GetInt(SoundManager.MUTE_PREF_KEY, -1));
+        Assert.Equal(SoundManager.Unmuted, f.Store.GetInt(SoundManager.MutePreferenceKey, -1));
         Service.ToggleMute();
         Assert.True(f.Run.Audio.Muted);
-        Assert.Equal(SoundManager.MUTED, f.Store.GetInt(SoundManager.MUTE_PREF_KEY, -1));
+        Assert.Equal(SoundManager.Muted, f.Store.GetInt(SoundManager.MutePreferenceKey, -1));
         Assert.Equal(new[] { false, true }, told);
         SoundManager.MuteStatusChanged -= told.Add;
     }
@@ -140,15 +140,15 @@ public class SoundServiceTests
     [Fact]
     public void With_music_switched_off_no_music_plays_at_start_or_at_a_level_but_effects_do()
     {
-        var f = new WolfField((SoundManager.MUSIC_PREF_KEY, SoundManager.MUSIC_OFF), ("dialogueNum", 1));
+        var f = new WolfField((SoundManager.MusicPreferenceKey, SoundManager.MusicOff), ("dialogueNum", 1));
         Assert.Equal(PlayingState.Stopped, Service.MusicState);
         Level.LevelControllerTestsSupport.StartLevel(f, 3);
-        Assert.True(f.Spawner.startEnemy);
+        Assert.True(f.Spawner.IsSpawning);
         Assert.DoesNotContain(f.Run.Audio.Events, e => e.Kind == AudioEventKind.PlayMusic);
         Assert.Equal(1, f.Run.Audio.Count("button"));
 
-        Service.StopMusic(Service.GameMusic[0]);
-        Service.Play_Music(Service.startMusic);
+        Service.StopMusic(Service.LevelMusic[0]);
+        Service.PlayMusicAfterStop(Service.MenuMusic);
         Assert.Equal(PlayingState.Stopped, Service.MusicState);
         Assert.DoesNotContain(f.Run.Audio.Events, e => e.Kind is AudioEventKind.PlayMusic or AudioEventKind.StopMusic);
     }
@@ -163,17 +163,17 @@ public class SoundServiceTests
         Service.ToggleMusic();
         Assert.Equal(PlayingState.Paused, Service.MusicState);
         Assert.True(f.Run.Audio.MusicPaused);
-        Assert.Equal(SoundManager.MUSIC_OFF, f.Store.GetInt(SoundManager.MUSIC_PREF_KEY, -1));
+        Assert.Equal(SoundManager.MusicOff, f.Store.GetInt(SoundManager.MusicPreferenceKey, -1));
         Service.ToggleMusic();
         Assert.Equal(PlayingState.Playing, Service.MusicState);
         Assert.False(f.Run.Audio.MusicPaused);
-        Assert.Equal(SoundManager.MUSIC_ON, f.Store.GetInt(SoundManager.MUSIC_PREF_KEY, -1));
+        Assert.Equal(SoundManager.MusicOn, f.Store.GetInt(SoundManager.MusicPreferenceKey, -1));
 
         Service.ToggleMusic();
         Service.StopMusic();
         f.Run.Audio.Clear();
         Service.ToggleMusic();
-        Assert.Equal(SoundManager.MUSIC_ON, f.Store.GetInt(SoundManager.MUSIC_PREF_KEY, -1));
+        Assert.Equal(SoundManager.MusicOn, f.Store.GetInt(SoundManager.MusicPreferenceKey, -1));
         Assert.Equal(PlayingState.Stopped, Service.MusicState);
         Assert.Empty(f.Run.Audio.Events);
         Assert.Equal(new[] { false, true, false, true }, told);
@@ -186,7 +186,7 @@ public class SoundServiceTests
         var f = new WolfField();
         Service.ToggleMusic();
         Assert.True(Service.IsMusicOff());
-        Service.Play_Music(Service.GameMusic[0]);
+        Service.PlayMusicAfterStop(Service.LevelMusic[0]);
         Assert.Equal(PlayingState.Playing, Service.MusicState);
         Assert.Equal("GameMusic0", f.Run.Audio.MusicClip);
         Assert.True(f.Run.Audio.MusicPlaying);
@@ -203,7 +203,7 @@ public class SoundServiceTests
 
         var copy = new GameObject("SoundManager2");
         copy.AddComponent(new AudioSource());
-        copy.AddComponent(new SoundManager { startMusic = first.startMusic });
+        copy.AddComponent(new SoundManager { MenuMusic = first.MenuMusic });
         f.Run.Scene.Add(copy);
         Assert.True(copy.IsDestroyed);
         f.Run.Step();

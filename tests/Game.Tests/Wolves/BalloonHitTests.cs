@@ -10,16 +10,16 @@ namespace BasketArcher.Game.Tests.Wolves;
 public class BalloonHitTests
 {
     private static string KillsShown(WolfField f) =>
-        string.Concat(f.Ui.ScoresImage.Where(i => i.Shown).Reverse().Select(i => i.Sprite![^1]));
+        string.Concat(f.Ui.KillsStrip.Where(i => i.Shown).Reverse().Select(i => i.Sprite![^1]));
 
     [Fact]
     public void Three_balloons_take_three_arrows_then_the_wolf_is_counted_falls_and_is_removed_after_its_landing()
     {
         var f = new WolfField();
         var wolf = f.Wolf(WolfField.Grey(3), -200, 100);
-        var hp = wolf.GetComponent<EnemyHp>()!;
-        var move = wolf.GetComponent<EnemyMove>()!;
-        Assert.Equal(4, hp.hp);
+        var hp = wolf.GetComponent<WolfHitPoints>()!;
+        var move = wolf.GetComponent<CommonWolf>()!;
+        Assert.Equal(4, hp.HitPoints);
         var balloons = wolf.Children.Take(3).ToArray();
 
         for (var i = 0; i < 2; i++)
@@ -27,18 +27,18 @@ public class BalloonHitTests
             var arrow = f.ArrowAt(balloons[i]);
             f.Run.Step();
             Assert.True(arrow.IsDestroyed);
-            Assert.Equal(3 - i, hp.hp);
+            Assert.Equal(3 - i, hp.HitPoints);
             Assert.True(move.Enabled);
         }
-        Assert.Equal(0, f.Ui.struckNum);
+        Assert.Equal(0, f.Ui.Kills);
 
         f.ArrowAt(balloons[2]);
         f.Run.Step();
-        Assert.Equal(1, hp.hp);
-        Assert.Equal(1, f.Ui.struckNum);
+        Assert.Equal(1, hp.HitPoints);
+        Assert.Equal(1, f.Ui.Kills);
         Assert.Equal("1", KillsShown(f));
         Assert.False(move.Enabled);
-        Assert.True(wolf.GetComponent<EnemyHit>()!.isHit);
+        Assert.True(wolf.GetComponent<ShotWolfFall>()!.IsFalling);
         Assert.Equal(3, f.Run.Audio.Count("balloonBomb"));
 
         var y = wolf.LocalPosition.Y;
@@ -52,7 +52,7 @@ public class BalloonHitTests
         f.Until(() => wolf.IsDestroyed, 2f);
         Assert.Equal(WolfBodies.LandedLength, (f.Run.Frame - landed) * WolfField.Frame, 0.06f);
         Assert.Equal(1, f.Run.Audio.Count("enemtHit"));
-        Assert.Equal(1, f.Ui.struckNum);
+        Assert.Equal(1, f.Ui.Kills);
         Assert.Equal(4, f.EnemyChildren);
     }
 
@@ -64,9 +64,9 @@ public class BalloonHitTests
         f.ArrowAt(wolf.GetChild(0));
         f.ArrowAt(wolf.GetChild(1));
         f.Run.Step();
-        Assert.Equal(1, wolf.GetComponent<EnemyHp>()!.hp);
-        Assert.Equal(1, f.Ui.struckNum);
-        Assert.True(wolf.GetComponent<EnemyHit>()!.isHit);
+        Assert.Equal(1, wolf.GetComponent<WolfHitPoints>()!.HitPoints);
+        Assert.Equal(1, f.Ui.Kills);
+        Assert.True(wolf.GetComponent<ShotWolfFall>()!.IsFalling);
     }
 
     [Theory]
@@ -76,23 +76,23 @@ public class BalloonHitTests
     {
         var f = new WolfField();
         var wolf = f.Wolf(WolfField.Grey(2, shield: true), -200, 100);
-        var hp = wolf.GetComponent<EnemyHp>()!;
-        Assert.Equal(4, hp.hp);
+        var hp = wolf.GetComponent<WolfHitPoints>()!;
+        Assert.Equal(4, hp.HitPoints);
         var piece = wolf.GetChild(2);
-        Assert.NotNull(piece.GetComponent<shield>());
+        Assert.NotNull(piece.GetComponent<ShieldPiece>());
         var order = shieldFirst ? new[] { piece, wolf.GetChild(0), wolf.GetChild(1) } : new[] { wolf.GetChild(0), wolf.GetChild(1), piece };
 
         for (var i = 0; i < 3; i++)
         {
-            Assert.Equal(0, f.Ui.struckNum);
+            Assert.Equal(0, f.Ui.Kills);
             var arrow = f.ArrowAt(order[i]);
             f.Run.Step();
             Assert.True(arrow.IsDestroyed);
-            Assert.Equal(3 - i, hp.hp);
+            Assert.Equal(3 - i, hp.HitPoints);
         }
         Assert.True(piece.IsDestroyed);
-        Assert.Equal(1, f.Ui.struckNum);
-        Assert.True(wolf.GetComponent<EnemyHit>()!.isHit);
+        Assert.Equal(1, f.Ui.Kills);
+        Assert.True(wolf.GetComponent<ShotWolfFall>()!.IsFalling);
     }
 
     [Theory]
@@ -141,7 +141,7 @@ public class BalloonHitTests
         var second = f.ArrowAt(wolf.GetChild(0));
         f.Run.Step();
         Assert.False(second.IsDestroyed);
-        Assert.Equal(2, wolf.GetComponent<EnemyHp>()!.hp);
+        Assert.Equal(2, wolf.GetComponent<WolfHitPoints>()!.HitPoints);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class BalloonHitTests
         f.Run.Step();
         var killedAt = f.Run.Frame;
         Assert.Equal(1, f.Run.Audio.Count("bomb"));
-        Assert.Equal(1, f.Ui.struckNum);
+        Assert.Equal(1, f.Ui.Kills);
         var blast = Assert.Single(f.EnemyPos.Children, c => c.Name == "WolfBlast(Clone)");
         Assert.Equal(at, blast.LocalPosition);
         Assert.Equal(Vector3.One, blast.LocalScale);
@@ -170,10 +170,10 @@ public class BalloonHitTests
     {
         var f = new WolfField();
         var wolf = f.Wolf(WolfField.Grey(2), 0, f.Floor + 5);
-        var hp = wolf.GetComponent<EnemyHp>()!.hp;
+        var hp = wolf.GetComponent<WolfHitPoints>()!.HitPoints;
         f.Until(() => wolf.ChildCount == 1, 2f);
-        Assert.Equal(hp, wolf.GetComponent<EnemyHp>()!.hp);
-        Assert.Equal(0, f.Ui.struckNum);
+        Assert.Equal(hp, wolf.GetComponent<WolfHitPoints>()!.HitPoints);
+        Assert.Equal(0, f.Ui.Kills);
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public class BalloonHitTests
         var arrow = f.ArrowAt(f.Refs.ArrowBoundary);
         var other = new GameObject("NotAnArrow");
         other.AddComponent(TriggerArea.Box(4, 4));
-        other.SetParent(f.Refs.ArrowPos, worldPositionStays: false);
+        other.SetParent(f.Refs.ArrowContainer, worldPositionStays: false);
         other.WorldPosition = arrow.WorldPosition;
         f.Run.Step();
         Assert.True(arrow.IsDestroyed);

@@ -17,16 +17,16 @@ public class CommonWolfTests
     {
         var f = new WolfField();
         var wolf = f.Wolf(WolfField.Grey(2), -700, 130, range: -400);
-        var move = wolf.GetComponent<EnemyMove>()!;
-        Assert.Equal(-400, move.range);
+        var move = wolf.GetComponent<CommonWolf>()!;
+        Assert.Equal(-400, move.DropX);
 
         f.Run.StepSeconds(1f);
         Assert.Equal(-700 + Speed * (1f + WolfField.Frame), wolf.LocalPosition.X, 1f);
         Assert.Equal(130f, wolf.LocalPosition.Y, 3);
-        Assert.False(move.SkyFloor);
+        Assert.False(move.HasFinishedDrifting);
 
-        f.Until(() => move.SkyFloor);
-        Assert.True(move.sky);
+        f.Until(() => move.HasFinishedDrifting);
+        Assert.True(move.IsDescending);
         Assert.True(wolf.LocalPosition.X >= -400);
         Assert.True(wolf.LocalPosition.Y < 130f, "the descent starts in the frame the drift ends");
     }
@@ -36,7 +36,7 @@ public class CommonWolfTests
     {
         var f = new WolfField();
         var wolf = f.Wolf(WolfField.Grey(1), -450, 130, range: -480);
-        Assert.True(wolf.GetComponent<EnemyMove>()!.SkyFloor);
+        Assert.True(wolf.GetComponent<CommonWolf>()!.HasFinishedDrifting);
         Assert.Equal(-450f, wolf.LocalPosition.X, 3);
         Assert.True(wolf.LocalPosition.Y < 130f);
     }
@@ -62,9 +62,9 @@ public class CommonWolfTests
     {
         var f = new WolfField();
         var wolf = f.Wolf(WolfField.Grey(3), 0, f.Floor + 20);
-        var hp = wolf.GetComponent<EnemyHp>()!.hp;
+        var hp = wolf.GetComponent<WolfHitPoints>()!.HitPoints;
         var balloons = wolf.Children.Take(3).ToArray();
-        f.Until(() => wolf.GetComponent<EnemyMove>()!.floor);
+        f.Until(() => wolf.GetComponent<CommonWolf>()!.IsOnGround);
         var landed = f.Run.Frame;
         f.Run.Step();
 
@@ -77,7 +77,7 @@ public class CommonWolfTests
 
         f.Until(() => wolf.ChildCount == 1);
         Assert.Equal(0.5f, (f.Run.Frame - landed) * WolfField.Frame, 0.05f);
-        Assert.Equal(hp, wolf.GetComponent<EnemyHp>()!.hp);
+        Assert.Equal(hp, wolf.GetComponent<WolfHitPoints>()!.HitPoints);
         Assert.Equal("Walk_CommonWolf", body.CurrentStateName);
     }
 
@@ -94,30 +94,30 @@ public class CommonWolfTests
         var body = WolfField.Body(wolf);
         var stairs = f.Refs.Stairs.GetComponent<TriggerArea>()!;
 
-        f.Until(() => move.moveAndClimb);
+        f.Until(() => move.IsHoldingStairs);
         Assert.False(stairs.Enabled);
-        Assert.Same(f.Refs.Stairs, move.others);
+        Assert.Same(f.Refs.Stairs, move.LastStairs);
         Assert.True(wolf.LocalPosition.X < f.Bottom.X, "the stairs are touched before their foot");
 
-        f.Until(() => move.climb);
+        f.Until(() => move.IsPastStairsFoot);
         var footX = wolf.LocalPosition.X;
         f.Run.Step();
-        Assert.False(move.floor);
+        Assert.False(move.IsOnGround);
         Assert.Equal(idle, body.CurrentStateName);
         f.Run.StepSeconds(0.5f);
         Assert.Equal(footX, wolf.LocalPosition.X, 3);
         Assert.Equal(f.Floor, wolf.LocalPosition.Y, 2f);
-        Assert.False(move.startClimb);
+        Assert.False(move.IsClimbing);
 
-        f.Until(() => move.startClimb, 2f);
+        f.Until(() => move.IsClimbing, 2f);
         var y0 = wolf.LocalPosition.Y;
         var requests = f.Run.Audio.Count("enemyClimb");
         f.Run.StepSeconds(1f);
         Assert.Equal(Climb, wolf.LocalPosition.Y - y0, 2f);
         Assert.True(f.Run.Audio.Count("enemyClimb") > requests);
 
-        f.Until(() => move.top);
-        Assert.False(move.climb);
+        f.Until(() => move.IsAtTop);
+        Assert.False(move.IsPastStairsFoot);
         Assert.True(wolf.LocalPosition.Y >= f.Top.Y);
         var topX = wolf.LocalPosition.X;
         f.Run.StepSeconds(0.15f);
@@ -132,15 +132,15 @@ public class CommonWolfTests
         var f = new WolfField();
         var player = f.Player();
         var wolf = f.Walker(WolfField.Grey(1), 150);
-        var move = wolf.GetComponent<EnemyMove>()!;
+        var move = wolf.GetComponent<CommonWolf>()!;
         var stairs = f.Refs.Stairs.GetComponent<TriggerArea>()!;
 
-        f.Until(() => move.top);
+        f.Until(() => move.IsAtTop);
         Assert.False(stairs.Enabled);
         Assert.Equal(0, player.Hits);
         f.Until(() => player.Hits > 0);
         Assert.Equal(1, player.Hits);
-        Assert.False(move.moveAndClimb);
+        Assert.False(move.IsHoldingStairs);
         Assert.True(stairs.Enabled);
 
         f.Until(() => wolf.IsDestroyed);
@@ -154,25 +154,25 @@ public class CommonWolfTests
         var f = new WolfField();
         f.Player();
         var first = f.Walker(WolfField.Grey(1), 150);
-        var holder = first.GetComponent<EnemyMove>()!;
-        f.Until(() => holder.startClimb);
+        var holder = first.GetComponent<CommonWolf>()!;
+        f.Until(() => holder.IsClimbing);
 
         var second = f.Walker(WolfField.Grey(1), 120);
-        var passer = second.GetComponent<EnemyMove>()!;
+        var passer = second.GetComponent<CommonWolf>()!;
         f.Until(() => second.LocalPosition.X > f.Bottom.X + 20);
-        Assert.False(passer.moveAndClimb);
-        Assert.True(passer.climb);
+        Assert.False(passer.IsHoldingStairs);
+        Assert.True(passer.IsPastStairsFoot);
         Assert.Equal(f.Floor, second.LocalPosition.Y, 2f);
         var x = second.LocalPosition.X;
         f.Run.StepSeconds(0.5f);
         Assert.True(second.LocalPosition.X > x, "it keeps walking right");
 
-        f.Until(() => !holder.moveAndClimb);
+        f.Until(() => !holder.IsHoldingStairs);
         Assert.True(f.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
 
         // Released, the stairs are taken by the next wolf that reaches them.
         var third = f.Walker(WolfField.Grey(1), 150);
-        f.Until(() => third.GetComponent<EnemyMove>()!.moveAndClimb, 5f);
+        f.Until(() => third.GetComponent<CommonWolf>()!.IsHoldingStairs, 5f);
         Assert.False(f.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
     }
 
@@ -182,18 +182,18 @@ public class CommonWolfTests
         var f = new WolfField();
         f.Refs.Shield.SetActive(true);
         var wolf = f.Walker(WolfField.Grey(1), 150);
-        var move = wolf.GetComponent<EnemyMove>()!;
-        f.Until(() => move.startClimb);
+        var move = wolf.GetComponent<CommonWolf>()!;
+        f.Until(() => move.IsClimbing);
         f.Run.Audio.Clear();
 
-        f.Until(() => move.WipeWolf);
+        f.Until(() => move.IsKnockedAway);
         var hitAt = f.Run.Frame;
         var shots = f.Run.Audio.Events.Where(e => e.Clip is "shock" or "fly").Select(e => e.Clip).ToArray();
         Assert.Equal(new[] { "shock", "fly" }, shots);
         Assert.False(f.Refs.Shield.ActiveSelf);
-        Assert.True(f.Refs.By.ActiveSelf);
-        Assert.False(move.climb);
-        Assert.False(move.moveAndClimb);
+        Assert.True(f.Refs.KnockBackBanner.ActiveSelf);
+        Assert.False(move.IsPastStairsFoot);
+        Assert.False(move.IsHoldingStairs);
         Assert.True(f.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
         f.Run.Step();
         Assert.Equal("Tumble_CommonWolf", WolfField.Body(wolf).CurrentStateName);
@@ -223,11 +223,11 @@ public class CommonWolfTests
     {
         var f = new WolfField();
         var wolf = f.Walker(WolfField.Grey(1), 150);
-        var move = wolf.GetComponent<EnemyMove>()!;
+        var move = wolf.GetComponent<CommonWolf>()!;
         FetterAt(f, -100);
-        f.Until(() => move.isAccatk);
+        f.Until(() => move.IsAttacking);
         // What the fetter slot does on the same contact: the climb stops.
-        move.startClimb = false;
+        move.IsClimbing = false;
         var y = wolf.LocalPosition.Y;
         var player = f.Player(wolf.LocalPosition.X + 60, wolf.LocalPosition.Y + 50, 60, 80);
 
@@ -243,11 +243,11 @@ public class CommonWolfTests
         Assert.Equal(1.5f, (attacks[1] - attacks[0]) * WolfField.Frame, 0.05f);
         Assert.Equal(3, player.Hits);
         Assert.Equal(3, f.Run.Audio.Count("enemyAttack"));
-        Assert.False(move.isPlay);
+        Assert.False(move.CanHurtPlayer);
 
         // The fetter lets go.
-        move.startClimb = true;
-        move.isAccatk = false;
+        move.IsClimbing = true;
+        move.IsAttacking = false;
         f.Run.StepSeconds(0.5f);
         Assert.True(wolf.LocalPosition.Y > y + 40);
     }
@@ -257,12 +257,12 @@ public class CommonWolfTests
     {
         var f = new WolfField();
         var wolf = f.Walker(WolfField.Grey(1), 150);
-        var move = wolf.GetComponent<EnemyMove>()!;
+        var move = wolf.GetComponent<CommonWolf>()!;
         FetterAt(f, -100);
-        f.Until(() => move.isAccatk);
-        move.startClimb = false;
-        f.Until(() => move.isPlay);
-        f.Until(() => !move.isPlay);
+        f.Until(() => move.IsAttacking);
+        move.IsClimbing = false;
+        f.Until(() => move.CanHurtPlayer);
+        f.Until(() => !move.CanHurtPlayer);
 
         // A player arriving after the lunge is not hurt by it.
         var player = f.Player(wolf.LocalPosition.X + 60, wolf.LocalPosition.Y + 50, 60, 80);
@@ -276,13 +276,13 @@ public class CommonWolfTests
     {
         var f = new WolfField();
         var wolf = f.Walker(WolfField.Bomb(1), 150);
-        var move = wolf.GetComponent<EnemyMove>()!;
+        var move = wolf.GetComponent<CommonWolf>()!;
         // Clear of the stairs' own area, which it would otherwise take again at once.
         f.Until(() => wolf.LocalPosition.Y > f.Refs.Stairs.LocalPosition.Y + 40);
         Assert.False(f.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
         FetterAt(f, wolf.LocalPosition.Y + 60);
         f.Run.Step(2);
-        Assert.True(move.isAccatk);
+        Assert.True(move.IsAttacking);
         Assert.True(f.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
     }
 

@@ -40,13 +40,13 @@ public class OrangeWolfTests
     {
         var f = new WolfField();
         var wolf = f.Wolf(WolfField.Orange(1), 0, f.Floor + 100);
-        var move = wolf.GetComponent<orangeWolfMove>()!;
-        f.Until(() => move.floor);
-        var left = move.attackTimes;
+        var move = wolf.GetComponent<OrangeWolf>()!;
+        f.Until(() => move.IsOnGround);
+        var left = move.ShotCountdown;
         Assert.True(left > 0f && left < 1.8f);
         f.Run.StepSeconds(3f);
         Assert.Empty(Bullets(f));
-        Assert.Equal(left, move.attackTimes);
+        Assert.Equal(left, move.ShotCountdown);
     }
 
     [Fact]
@@ -71,16 +71,16 @@ public class OrangeWolfTests
         var f = new WolfField();
         var player = f.Player();
         var ui = f.Ui;
-        ui.BalloomHpNum = lives;
-        for (var i = 0; i < 5; i++) ui.BalloomHp[i].SetActive(i < lives);
+        ui.Lives = lives;
+        for (var i = 0; i < 5; i++) ui.LifeIcons[i].SetActive(i < lives);
         var wolf = f.Walker(WolfField.Orange(1), 150);
-        var move = wolf.GetComponent<orangeWolfMove>()!;
-        f.Until(() => move.top);
-        if (lives == 0) { ui.isOver = true; f.Refs.PlayPos.GetChild(0).SetActive(true); }
-        f.Until(() => !move.moveAndClimb);
+        var move = wolf.GetComponent<OrangeWolf>()!;
+        f.Until(() => move.IsAtTop);
+        if (lives == 0) { ui.IsGameOver = true; f.Refs.CharacterHolder.GetChild(0).SetActive(true); }
+        f.Until(() => !move.IsHoldingStairs);
 
-        Assert.Equal(left, ui.BalloomHpNum);
-        for (var i = 0; i < 5; i++) Assert.Equal(i < left, ui.BalloomHp[i].ActiveSelf);
+        Assert.Equal(left, ui.Lives);
+        for (var i = 0; i < 5; i++) Assert.Equal(i < left, ui.LifeIcons[i].ActiveSelf);
         Assert.Equal(0, player.Hits);
         Assert.True(f.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
         Assert.Equal(0, f.Run.Audio.Count("playHp"));
@@ -91,14 +91,14 @@ public class OrangeWolfTests
     {
         var f = new WolfField();
         var wolf = f.Walker(WolfField.Orange(1), 150);
-        var move = wolf.GetComponent<orangeWolfMove>()!;
-        f.Until(() => move.startClimb);
+        var move = wolf.GetComponent<OrangeWolf>()!;
+        f.Until(() => move.IsClimbing);
         var fetter = new GameObject("TestFetter") { Tag = "fetter" };
         fetter.AddComponent(TriggerArea.Box(60, 60));
         fetter.SetParent(f.EnemyPos, worldPositionStays: false);
         fetter.LocalPosition = new Vector3(f.Bottom.X + 14, wolf.LocalPosition.Y + 60, 0);
         f.Run.Step();
-        move.startClimb = false; // the fetter slot's own doing
+        move.IsClimbing = false; // the fetter slot's own doing
         var y = wolf.LocalPosition.Y;
         f.Run.StepSeconds(2f);
         Assert.Equal(y, wolf.LocalPosition.Y, 3);
@@ -112,12 +112,12 @@ public class OrangeWolfTests
         var f = new WolfField();
         f.Refs.Shield.SetActive(true);
         var wolf = f.Walker(WolfField.Orange(1), 150);
-        var move = wolf.GetComponent<orangeWolfMove>()!;
-        f.Until(() => move.WipeWolf);
+        var move = wolf.GetComponent<OrangeWolf>()!;
+        f.Until(() => move.IsKnockedAway);
         f.Run.Step();
         Assert.Equal("Tumble_Orange", WolfField.Body(wolf).CurrentStateName);
         Assert.False(f.Refs.Shield.ActiveSelf);
-        Assert.True(f.Refs.By.ActiveSelf);
+        Assert.True(f.Refs.KnockBackBanner.ActiveSelf);
         f.Until(() => wolf.IsDestroyed, 3.2f);
     }
 }

@@ -13,20 +13,20 @@ public class ReachTests
         var f = new WolfField(("dialogueNum", 1));
         DevStart.StartLevel(f.Run.Scene, 3);
         f.Run.Step();
-        f.Spawner.startEnemy = false; // only the wolf of this test
-        var archer = f.Refs.PlayPos.GetChild(0);
+        f.Spawner.IsSpawning = false; // only the wolf of this test
+        var archer = f.Refs.CharacterHolder.GetChild(0);
         Assert.Equal("Player", archer.Tag);
         archer.LocalPosition = new Vector3(0, -140, 0);
         f.Refs.FetterSlots[0].SetActive(true);
 
         var wolf = f.Walker(WolfField.Grey(1), 150);
-        var move = wolf.GetComponent<EnemyMove>()!;
-        f.Until(() => move.isAccatk, 15f);
-        Assert.False(move.startClimb);
-        Assert.Equal(5, f.Ui.BalloomHpNum);
+        var move = wolf.GetComponent<CommonWolf>()!;
+        f.Until(() => move.IsAttacking, 15f);
+        Assert.False(move.IsClimbing);
+        Assert.Equal(5, f.Ui.Lives);
 
         // Held five seconds: attacks at 1.5, 3.0 and 4.5 s, each costing one life.
-        f.Until(() => move.startClimb, 6f);
-        Assert.Equal(2, f.Ui.BalloomHpNum);
+        f.Until(() => move.IsClimbing, 6f);
+        Assert.Equal(2, f.Ui.Lives);
     }
 }

@@ -13,7 +13,7 @@ public class SpawnerTests
         var f = new WolfField(("dialogueNum", 1)); // past the first level's tutorial
         DevStart.StartLevel(f.Run.Scene, level);
         f.Run.Step();
-        Assert.True(f.Spawner.startEnemy);
+        Assert.True(f.Spawner.IsSpawning);
         return f;
     }
 
@@ -40,11 +40,11 @@ public class SpawnerTests
     {
         var f = Level(3);
         f.Run.StepSeconds(1f);
-        var left = f.Spawner.times;
+        var left = f.Spawner.TimeToNextWolf;
         f.Run.Scene.Time.TimeScale = 0f;
         f.Run.StepSeconds(10f);
         Assert.Empty(Wolves(f));
-        Assert.Equal(left, f.Spawner.times);
+        Assert.Equal(left, f.Spawner.TimeToNextWolf);
 
         f.Run.Scene.Time.TimeScale = 1f;
         var frames = f.Until(() => Wolves(f).Length == 1, 3f);
@@ -57,7 +57,7 @@ public class SpawnerTests
         var f = Level(3);
         f.Run.StepTime(3f);
         Assert.Single(Wolves(f));
-        Assert.Equal(2.2f, f.Spawner.times, 4);
+        Assert.Equal(2.2f, f.Spawner.TimeToNextWolf, 4);
         var frames = f.Until(() => Wolves(f).Length == 2, 3f);
         Assert.Equal(2.2f, frames * WolfField.Frame, 0.02f);
     }
@@ -67,9 +67,9 @@ public class SpawnerTests
     {
         var f = Level(3);
         f.Until(() => Wolves(f).Length == 1, 3f);
-        f.Until(() => f.Spawner.times <= 0.5f, 3f);
-        var left = f.Spawner.times;
-        f.Spawner.startEnemy = false; // the level is left
+        f.Until(() => f.Spawner.TimeToNextWolf <= 0.5f, 3f);
+        var left = f.Spawner.TimeToNextWolf;
+        f.Spawner.IsSpawning = false; // the level is left
         f.Run.StepSeconds(2f);
         DevStart.StartLevel(f.Run.Scene, 4);
         f.Run.Step();
@@ -82,12 +82,12 @@ public class SpawnerTests
     public void A_level_above_fifty_spawns_nothing()
     {
         var f = new WolfField();
-        f.Spawner.level = 51;
-        f.Spawner.levelEnemyAdd = 7;
-        f.Spawner.startEnemy = true;
+        f.Spawner.Level = 51;
+        f.Spawner.EligibleTemplateCount = 7;
+        f.Spawner.IsSpawning = true;
         f.Run.StepSeconds(10f);
         Assert.Empty(Wolves(f));
-        Assert.Equal(2.2f, f.Spawner.times, 4);
+        Assert.Equal(2.2f, f.Spawner.TimeToNextWolf, 4);
     }
 
     public static TheoryData<int, int> Ranges => new()
@@ -105,7 +105,7 @@ public class SpawnerTests
     public void A_level_draws_from_its_leading_templates_up_to_the_last_one_it_may(int level, int range)
     {
         var f = Level(level);
-        Assert.Equal(range, f.Spawner.levelEnemyAdd);
+        Assert.Equal(range, f.Spawner.EligibleTemplateCount);
         if (level > 20) Assert.Equal(f.Refs.WolfTemplates.Length - 6, range);
         // The draw is uniform over [0, range): the scripted source refuses anything outside it.
         f.Random.QueueInt(range - 1);

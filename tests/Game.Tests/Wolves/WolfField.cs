@@ -42,18 +42,18 @@ internal sealed class WolfField
         Run.Step();
     }
 
-    public Ui Ui => Refs.GameControl.GetComponent<Ui>()!;
-    public incubationEnemy Spawner => Refs.GameControl.GetComponent<incubationEnemy>()!;
-    public GameObject EnemyPos => Refs.EnemyPos;
-    public Vector3 Bottom => Refs.Bottom.LocalPosition;
-    public Vector3 Top => Refs.Top.LocalPosition;
-    public float Floor => Refs.EndFloor.LocalPosition.Y;
+    public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
+    public WolfSpawner Spawner => Refs.GameControl.GetComponent<WolfSpawner>()!;
+    public GameObject EnemyPos => Refs.WolfContainer;
+    public Vector3 Bottom => Refs.StairsFoot.LocalPosition;
+    public Vector3 Top => Refs.StairsTop.LocalPosition;
+    public float Floor => Refs.WolfFloor.LocalPosition.Y;
 
     /// <summary>
     /// A wolf of <paramref name="recipe"/> whose feet stand at (<paramref name="x"/>, <paramref name="y"/>)
     /// in the container, with its drop position set; its set-up and first frame have run.
     /// </summary>
-    public GameObject Wolf(WolfRecipe recipe, float x, float y, int range = WolfMovement.RangeMin)
+    public GameObject Wolf(WolfRecipe recipe, float x, float y, int range = WolfMovement.DropXMin)
     {
         var wolf = Run.Scene.Instantiate(new Template("TestWolf", () => WolfTemplates.Build(recipe)), EnemyPos);
         wolf.LocalPosition = new Vector3(x, y, 0);
@@ -83,7 +83,7 @@ internal sealed class WolfField
         var (centre, _) = target.GetComponent<TriggerArea>()!.WorldBounds();
         var arrow = new GameObject("TestArrow") { Tag = "arrow" };
         arrow.AddComponent(TriggerArea.Box(4, 4));
-        arrow.SetParent(Refs.ArrowPos, worldPositionStays: false);
+        arrow.SetParent(Refs.ArrowContainer, worldPositionStays: false);
         arrow.WorldPosition = new Vector3(centre.X, centre.Y, 0);
         return arrow;
     }
@@ -97,7 +97,7 @@ internal sealed class WolfField
         var o = new GameObject("TestPlayer") { Tag = "Player" };
         o.AddComponent(TriggerArea.Box(w, h));
         var r = o.AddComponent(new Receiver());
-        o.SetParent(Refs.PlayPos, worldPositionStays: false);
+        o.SetParent(Refs.CharacterHolder, worldPositionStays: false);
         o.SetSiblingIndex(0);
         o.WorldPosition = EnemyPos.WorldPosition + new Vector3(x, y, 0) * EnemyPos.WorldScale.X;
         return r;

@@ -25,9 +25,9 @@ public class WolfTemplateTests
         Assert.InRange(wolf.ChildCount, 2, 5);
         var body = wolf.ChildCount - 1;
         Assert.NotNull(wolf.GetChild(body).GetComponent<Animator>());
-        Assert.Equal(body, wolf.GetComponent<EnemyHit>()!.enemyNum);
-        var move = (object?)wolf.GetComponent<EnemyMove>() ?? wolf.GetComponent<orangeWolfMove>();
+        Assert.Equal(body, wolf.GetComponent<ShotWolfFall>()!.BodyIndex);
+        var move = (object?)wolf.GetComponent<CommonWolf>() ?? wolf.GetComponent<OrangeWolf>();
         Assert.NotNull(move);
-        Assert.True(wolf.GetChild(0).GetComponent<DestroyBalloon>() != null, "balloons come first");
+        Assert.True(wolf.GetChild(0).GetComponent<Balloon>() != null, "balloons come first");
     }
 }

@@ -1,3 +1,5 @@
+using BasketArcher.Game.Level.Effects;
+using BasketArcher.Game.Player;
 using BasketArcher.Platform.Animation;
 
 namespace BasketArcher.Game.Content.Player;
@@ -24,7 +26,7 @@ public static class CharacterAnimations
             // Two thirds drawn, one third released: the sprite track spreads frames evenly.
             .State("shoot", ShotLength, loop: false, s => s
                 .Show($"{p}_draw", $"{p}_draw", $"{p}_release")
-                .Event(DrawAt, "La").Event(ReleaseAt, "shoot").Event(NockAt, "arrow"))
+                .Event(DrawAt, nameof(BowAnimationEvents.Draw)).Event(ReleaseAt, nameof(BowAnimationEvents.Release)).Event(NockAt, nameof(BowAnimationEvents.Nock)))
             .State("expression", 0.9f, loop: false, s => s.Show($"{p}_expr"))
             .State("hurt", 0.45f, loop: false, s => s.Show($"{p}_hurt"));
         // A shot is never cut short, so its release and nock always happen; hurt and expression wait for it.
@@ -44,7 +46,7 @@ public static class CharacterAnimations
         .State("snap", 0.5f, loop: false, s => s
             .Show("bullet_hit_1", "bullet_hit_2", "bullet_hit_3")
             .Keys(AnimProperty.Scale, 0f, 0.6f, 0.25f, 1.4f, 0.5f, 1.1f)
-            .Event(0f, "startTup").Event(0.45f, "tup"));
+            .Event(0f, nameof(FallAnimationEvents.PlayFallCry)).Event(0.45f, nameof(FallAnimationEvents.LetGo)));
 
     /// <summary>The pulley wheel turns while "Pulley" is 0 (the basket moving) and rests at 1.</summary>
     public static AnimatorController Pulley() => new AnimatorController("Pulley")

@@ -34,7 +34,7 @@ public static class CharacterTemplates
         a.AddComponent(new PhysicsBody());
         // The head does the hitting.
         a.AddComponent(TriggerArea.Box(30f, 12f, -ArrowLength / 2f + 15f, 0f));
-        a.AddComponent(new arrowAtk());
+        a.AddComponent(new ArrowFlight());
         var flame = Make.Sprite("Flame", a, "arrow_flame", ArrowLength / 2f + 14f, 0, 36, 18);
         flame.AddComponent(new Animator(CharacterAnimations.Flame()));
         flame.SetActive(false);
@@ -48,10 +48,10 @@ public static class CharacterTemplates
         c.Tag = "Player";
         c.AddComponent(TriggerArea.Box(96f, 150f, 0f, -12f));
         c.AddComponent(new Animator(CharacterAnimations.Character(number)));
-        c.AddComponent(new FindPlay());
+        c.AddComponent(new BowAnimationEvents());
         var pos = new GameObject[3];
         for (var i = 0; i < 3; i++) pos[i] = Make.Node($"pos{i}", c, NockX - 12f, NockY + (1 - i) * VolleySpread);
-        c.AddComponent(new arrowControl { ArrowPrefab = single, ArrowPrefab2 = triple, pos = pos });
+        c.AddComponent(new ArcherArrows { SingleArrowTemplate = single, TripleArrowTemplate = triple, TripleArrowPoints = pos });
 
         Make.Node("oneArrow", c, NockX, NockY);
         var three = Make.Sprite("thereArrow", c, "three_arrows", NockX - 4f, NockY, 76, 38);
@@ -64,11 +64,11 @@ public static class CharacterTemplates
     public static Template Falling(int number) => new($"playHit{number}", () =>
     {
         var f = Make.Sprite($"playHit{number}", null, $"char{number}_fall", 0, 0, Width, Height);
-        f.AddComponent(new playDrop());
+        f.AddComponent(new FallingArcher());
         Make.Sprite("Basket", f, "basket", 0, BasketY, 120, 70);
         var snap = Make.Sprite("Tup", f, "bullet_hit_1", 0, 40, 70, 70);
         snap.AddComponent(new Animator(CharacterAnimations.FallSnap()));
-        snap.AddComponent(new Tup());
+        snap.AddComponent(new FallAnimationEvents());
         return f;
     });
 }

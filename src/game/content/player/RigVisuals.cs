@@ -8,7 +8,7 @@ namespace BasketArcher.Game.Content.Player;
 public sealed class RopeFollow : Behaviour
 {
     /// <summary>"playPos": its first child is the character whose basket the rope holds.</summary>
-    public GameObject PlayPos = null!;
+    public GameObject CharacterHolder = null!;
     /// <summary>Local height of the rope's top, where it leaves the beam.</summary>
     public float TopY;
     /// <summary>The basket's ring, relative to the character's centre.</summary>
@@ -20,7 +20,7 @@ public sealed class RopeFollow : Behaviour
 
     public override void Update()
     {
-        GameObject? character = PlayPos.ChildCount > 0 ? PlayPos.GetChild(0) : null;
+        GameObject? character = CharacterHolder.ChildCount > 0 ? CharacterHolder.GetChild(0) : null;
         var shown = character != null && character.ActiveSelf && !character.IsPendingDestroy;
         var image = GetComponent<Image>();
         if (image != null) image.Shown = shown;

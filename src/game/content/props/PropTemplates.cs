@@ -19,15 +19,15 @@ public static class PropTemplates
             .Show("explosion_1", "explosion_2", "explosion_3", "explosion_4")
             .Keys(AnimProperty.Scale, 0f, 0.55f, 0.15f, 1.1f, ExplosionLength, 1.25f)
             .Keys(AnimProperty.Alpha, 0f, 1f, 0.35f, 1f, ExplosionLength, 0.2f)
-            .Event(ShakeFrom, "CameraRangeMove")
-            .Event(ExplosionLength, "bomb"));
+            .Event(ShakeFrom, nameof(Game.Props.Explosion.StartShaking))
+            .Event(ExplosionLength, nameof(Game.Props.Explosion.Finish)));
 
     public static Template Explosion() => new("Explosion", () =>
     {
         var e = Make.Sprite("Explosion", null, "explosion_1", 0, 0, 160, 160);
         e.AddComponent(TriggerArea.Circle(ExplosionRadius));
         e.AddComponent(new Animator(ExplosionAnimation()));
-        e.AddComponent(new Bomb());
+        e.AddComponent(new Explosion());
         return e;
     });
 
@@ -39,7 +39,7 @@ public static class PropTemplates
     {
         var b = Make.Sprite("GuidedBomb", null, "guided_bomb", 0, 0, 56, 90);
         b.AddComponent(new Animator(GuidedBombAnimation()));
-        b.AddComponent(new guidedMove { BombPerfabs = largeExplosion });
+        b.AddComponent(new GuidedBomb { ExplosionTemplate = largeExplosion });
         return b;
     });
 

@@ -47,17 +47,17 @@ public static class WolfEffects
     {
         var root = Make.Sprite("BulletHit", null, "bullet_hit_1", 0, 0, 60, 60);
         root.AddComponent(new Animator(HitController));
-        root.AddComponent(new DestroyHIt());
+        root.AddComponent(new RemoveWhenAnimationEnds());
         return root;
     });
 
-    /// <summary>Flies right along its own x axis; <see cref="EnemyBullet"/> ends it at the player or a destroy zone.</summary>
+    /// <summary>Flies right along its own x axis; <see cref="WolfBullet"/> ends it at the player or a destroy zone.</summary>
     public static readonly Template Bullet = new("WolfBullet", () =>
     {
         var root = Make.Sprite("WolfBullet", null, "bullet", 0, 0, 34, 18);
         root.AddComponent(TriggerArea.Box(28, 14));
         root.AddComponent(new Animator(BulletController));
-        root.AddComponent(new EnemyBullet { hit = BulletHit });
+        root.AddComponent(new WolfBullet { HitEffectTemplate = BulletHit });
         return root;
     });
 
@@ -67,7 +67,7 @@ public static class WolfEffects
         var root = Make.Node("WolfBlast", null);
         Make.Sprite("Blast", root, "explosion_1", 0, 56, 160, 160);
         root.AddComponent(new Animator(BlastController));
-        root.AddComponent(new DestroyHIt());
+        root.AddComponent(new RemoveWhenAnimationEnds());
         return root;
     });
 

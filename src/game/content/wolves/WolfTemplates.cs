@@ -109,7 +109,7 @@ public static class WolfTemplates
         {
             var piece = Make.Sprite("WolfShield", root, "wolf_shield", 36, 52, 46, 62);
             piece.AddComponent(TriggerArea.Box(42, 58));
-            piece.AddComponent(new shield());
+            piece.AddComponent(new ShieldPiece());
         }
 
         var orange = recipe.Kind == WolfKind.Orange;
@@ -121,15 +121,15 @@ public static class WolfTemplates
         {
             // The muzzle point, at the blaster by the wolf's chest.
             Make.Node("Bullet", body, 50, -4);
-            root.AddComponent(new orangeWolfMove { enemyNum = bodyIndex, Bullet = WolfEffects.Bullet });
+            root.AddComponent(new OrangeWolf { BodyIndex = bodyIndex, BulletTemplate = WolfEffects.Bullet });
         }
         else
         {
-            root.AddComponent(new EnemyMove { enemyNum = bodyIndex });
+            root.AddComponent(new CommonWolf { BodyIndex = bodyIndex });
         }
-        root.AddComponent(new EnemyHp());
-        root.AddComponent(new EnemyHit { enemyNum = bodyIndex });
-        if (recipe.Kind == WolfKind.Bomb) root.AddComponent(new EnemyBomb { BombPerfabs = WolfEffects.WolfBlast });
+        root.AddComponent(new WolfHitPoints());
+        root.AddComponent(new ShotWolfFall { BodyIndex = bodyIndex });
+        if (recipe.Kind == WolfKind.Bomb) root.AddComponent(new WolfBomb { ExplosionTemplate = WolfEffects.WolfBlast });
         return root;
     }
 
@@ -144,7 +144,7 @@ public static class WolfTemplates
         // The round part of the balloon, above its string.
         balloon.AddComponent(TriggerArea.Box(40, 48, art.X / 2f, art.Y + 11));
         balloon.AddComponent(new Animator(Balloons.Controller(colour, slot)));
-        balloon.AddComponent(new DestroyBalloon { Special = WolfEffects.BalloonBurst });
+        balloon.AddComponent(new Balloon { BurstEffectTemplate = WolfEffects.BalloonBurst });
     }
 
     private static string KindName(WolfKind k) => k switch

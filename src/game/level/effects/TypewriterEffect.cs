@@ -9,12 +9,12 @@ namespace BasketArcher.Game.Level.Effects;
 /// </summary>
 public class TypewriterEffect : Behaviour
 {
-    public float charsPerSecond = MinimumInterval;
-    private string words = "";
+    public float SecondsPerCharacter = MinimumInterval;
+    private string fullText = "";
     private bool isActive;
     private float timer;
-    private Text myText = null!;
-    private int currentPos;
+    private Text text = null!;
+    private int shownCharacters;
 
     public const float MinimumInterval = 0.04f;
 
@@ -22,39 +22,39 @@ public class TypewriterEffect : Behaviour
     {
         isActive = true;
         timer = 0f;
-        charsPerSecond = MathF.Max(MinimumInterval, charsPerSecond);
-        myText = GetComponent<Text>()!;
-        words = myText.Content;
-        myText.Content = "";
+        SecondsPerCharacter = MathF.Max(MinimumInterval, SecondsPerCharacter);
+        text = GetComponent<Text>()!;
+        fullText = text.Content;
+        text.Content = "";
     }
 
-    public override void Update() => OnStartWriter();
+    public override void Update() => TypeNextCharacter();
 
-    private void OnStartWriter()
+    private void TypeNextCharacter()
     {
         if (!isActive) return;
         timer += DeltaTime;
-        if (timer < charsPerSecond) return;
+        if (timer < SecondsPerCharacter) return;
         // Restarts at 0 rather than carrying the remainder: one character per whole number of frames.
         timer = 0f;
-        currentPos += 1;
-        myText.Content = words[..Math.Min(currentPos, words.Length)];
-        if (currentPos >= words.Length)
+        shownCharacters += 1;
+        text.Content = fullText[..Math.Min(shownCharacters, fullText.Length)];
+        if (shownCharacters >= fullText.Length)
         {
             // Without its button the text waits and tries again at the next interval.
             var button = GameObject.Parent?.FindChild("Button");
             if (button == null) return;
             button.SetActive(true);
-            OnFinish();
+            Finish();
         }
     }
 
-    private void OnFinish()
+    private void Finish()
     {
         isActive = false;
         timer = 0f;
-        currentPos = 0;
-        myText.Content = words;
+        shownCharacters = 0;
+        text.Content = fullText;
     }
 
     public void StartEffect() => isActive = true;

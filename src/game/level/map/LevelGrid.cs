@@ -10,8 +10,8 @@ namespace BasketArcher.Game.Level.Map;
 /// </summary>
 public sealed class LevelGrid : Behaviour
 {
-    public int Columns = 5;
-    public Vector2 Cell = new(150, 160);
+    public int columnCount = 5;
+    public Vector2 cellSize = new(150, 160);
 
     private int arranged = -1;
 
@@ -20,14 +20,14 @@ public sealed class LevelGrid : Behaviour
         var n = GameObject.ChildCount;
         if (n == arranged) return;
         arranged = n;
-        var columns = Math.Max(1, Columns);
+        var columns = Math.Max(1, columnCount);
         var rows = (n + columns - 1) / columns;
         for (var k = 0; k < n; k++)
         {
             int row = k / columns, column = k % columns;
             var inRow = Math.Min(columns, n - row * columns);
-            var x = (column - (inRow - 1) / 2f) * Cell.X;
-            var y = ((rows - 1) / 2f - row) * Cell.Y;
+            var x = (column - (inRow - 1) / 2f) * cellSize.X;
+            var y = ((rows - 1) / 2f - row) * cellSize.Y;
             var child = GameObject.GetChild(k);
             child.LocalPosition = new Vector3(x, y, child.LocalPosition.Z);
         }

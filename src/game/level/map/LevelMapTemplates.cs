@@ -17,7 +17,7 @@ public static class LevelMapTemplates
     public static Template Page(Template[] buttons) => new("LevelPage", () =>
     {
         var page = new GameObject("LevelPage");
-        page.AddComponent(new SelectLevel { levelPrefabs = buttons });
+        page.AddComponent(new LevelPage { ButtonTemplates = buttons });
         page.AddComponent(new LevelGrid());
         return page;
     });
@@ -32,7 +32,7 @@ public static class LevelMapTemplates
         var strip = Make.DigitStrip("Digit", tile, unitsX, DigitY, digits, DigitWidth, DigitHeight, DigitWidth);
         // Blank until the tile's set-up writes its number, the frame after its page builds it.
         foreach (var digit in strip) digit.Shown = false;
-        tile.AddComponent(new LeveControl { Digits = Sprites.HudDigits, Scores = strip });
+        tile.AddComponent(new LevelButton { DigitSprites = Sprites.HudDigits, NumberStrip = strip });
         Make.Sprite("Lock", tile, "level_lock", 0, 0, ButtonSize, ButtonSize);
         return tile;
     }

@@ -15,12 +15,12 @@ public static class PanelsBuilder
 
     public static void Build(SceneRefs r)
     {
-        r.MainMenu = Make.Node("MainMenu", r.Canvas);
-        r.By = Make.Sprite("by", r.MainMenu, "banner_by", 140, 250, 240, 100);
-        r.By.SetActive(false);
+        r.BannerLayer = Make.Node("MainMenu", r.Canvas);
+        r.KnockBackBanner = Make.Sprite("by", r.BannerLayer, "banner_by", 140, 250, 240, 100);
+        r.KnockBackBanner.SetActive(false);
 
         BuildStartMenu(r);
-        BuildSelectPlay(r);
+        BuildCharacterChoice(r);
         BuildLevelChoice(r);
         BuildShop(r);
         BuildPause(r);
@@ -28,7 +28,7 @@ public static class PanelsBuilder
         BuildVictory(r);
         BuildGameOver(r);
         BuildDialogue(r);
-        r.TxtMarked = Make.Node("txtMarked", r.Canvas, 0, 120);
+        r.MessageAnchor = Make.Node("txtMarked", r.Canvas, 0, 120);
         r.MessagePopup = new Template("MessagePopup", () =>
         {
             var popup = Make.Sprite("MessagePopup", null, "popup", 0, 0, 440, 84);
@@ -58,11 +58,11 @@ public static class PanelsBuilder
         r.StartSoundImage = r.BtnStartSound.GetComponent<Image>()!;
     }
 
-    private static void BuildSelectPlay(SceneRefs r)
+    private static void BuildCharacterChoice(SceneRefs r)
     {
-        var p = r.SelectPlay = Panel("selectPlay", r.Canvas, "panel", 900, 600);
+        var p = r.CharacterMenu = Panel("selectPlay", r.Canvas, "panel", 900, 600);
         Make.Label("Heading", p, "Choose your archer", -140, 218, 480, 60, 40);
-        r.SelectPlayGold = GoldStrip("Gold", p, 320, 218);
+        r.CharacterMenuGoldStrip = GoldStrip("Gold", p, 320, 218);
         // Toggle2 is character 0, Toggle3 character 1, Toggle1 character 2.
         (string Name, float X, int Character)[] cards = { ("Toggle2", -270, 0), ("Toggle3", 0, 1), ("Toggle1", 270, 2) };
         r.Portraits = new GameObject[3];
@@ -78,20 +78,20 @@ public static class PanelsBuilder
             Make.Label("Name", r.NamePlates[ch], names[ch], 0, 0, 200, 50, 30);
             if (name == "Toggle1") r.Toggle1 = t; else if (name == "Toggle2") r.Toggle2 = t; else r.Toggle3 = t;
         }
-        r.Unlock1 = Make.Sprite("unlock1", r.Toggle1.Parent!, "unlock_cover", 270, 20, 230, 270, raycast: true);
-        r.BtnUnlock1 = TextButton("BtnUnlock1", r.Unlock1, "button", "3000", 0, -80, 180, 64);
-        r.Unlock2 = Make.Sprite("unlock2", r.Toggle3.Parent!, "unlock_cover", 0, 20, 230, 270, raycast: true);
-        r.BtnUnlock2 = TextButton("BtnUnlock2", r.Unlock2, "button", "3000", 0, -80, 180, 64);
+        r.UnlockCover1 = Make.Sprite("unlock1", r.Toggle1.Parent!, "unlock_cover", 270, 20, 230, 270, raycast: true);
+        r.BtnUnlock1 = TextButton("BtnUnlock1", r.UnlockCover1, "button", "3000", 0, -80, 180, 64);
+        r.UnlockCover2 = Make.Sprite("unlock2", r.Toggle3.Parent!, "unlock_cover", 0, 20, 230, 270, raycast: true);
+        r.BtnUnlock2 = TextButton("BtnUnlock2", r.UnlockCover2, "button", "3000", 0, -80, 180, 64);
         r.BtnOk = TextButton("btnOk", p, "button", "Go!", 0, -190);
         r.BtnSelectClose = Make.Button("BtnSelectClose", p, "icon_close", 420, 270, 56, 56);
     }
 
     private static void BuildLevelChoice(SceneRefs r)
     {
-        var p = r.SelectLevelMenu = Panel("SelectLevelMenu", r.Canvas, "panel", 900, 600);
+        var p = r.LevelMenu = Panel("SelectLevelMenu", r.Canvas, "panel", 900, 600);
         Make.Label("Heading", p, "Choose a level", 0, 218, 600, 60, 44);
         // The map builds its pages here, and each page lays out its two rows of five.
-        r.BaseMap = Make.Node("baseMap", p, 0, 10);
+        r.LevelPages = Make.Node("baseMap", p, 0, 10);
         r.PageDots = new Image[5];
         for (var i = 0; i < 5; i++)
             r.PageDots[i] = Make.Sprite($"tap{i}", p, i == 0 ? "page_dot_red" : "page_dot_white", -80 + i * 40, -215, 26, 26).GetComponent<Image>()!;
@@ -145,7 +145,7 @@ public static class PanelsBuilder
 
     private static void BuildPause(SceneRefs r)
     {
-        var p = r.StopMenu = Panel("StopMenu", r.Canvas, "panel_small", 460, 360);
+        var p = r.PauseMenu = Panel("StopMenu", r.Canvas, "panel_small", 460, 360);
         Make.Label("Heading", p, "Paused", 0, 110, 400, 60, 48);
         r.BtnResume = TextButton("BtnResume", p, "button", "Resume", 0, 15);
         r.BtnGiveUp = TextButton("BtnGiveUp", p, "button_red", "Give up", 0, -85);
@@ -161,7 +161,7 @@ public static class PanelsBuilder
 
     private static void BuildVictory(SceneRefs r)
     {
-        var p = r.Victory = Panel("victory", r.Canvas, "panel", 640, 500);
+        var p = r.VictoryPanel = Panel("victory", r.Canvas, "panel", 640, 500);
         Make.Sprite("Banner", p, "victory_banner", 0, 220, 460, 130);
         Make.Label("Heading", p, "Victory!", 0, 225, 400, 70, 52);
         r.VictoryLevelStrip = VictoryRow(p, "Level", 120, 2);

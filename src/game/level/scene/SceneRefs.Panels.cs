@@ -11,16 +11,16 @@ public sealed partial class SceneRefs
     public GameObject BtnStart = null!, BtnShop = null!, BtnExit = null!, BtnStartSound = null!;
 
     // character choice
-    public Image[] SelectPlayGold = null!;
+    public Image[] CharacterMenuGoldStrip = null!;
     public GameObject[] Portraits = null!;    // `portrait`, index = character number
     public GameObject[] NamePlates = null!;   // `compellation`
     public GameObject Toggle1 = null!, Toggle2 = null!, Toggle3 = null!;
-    public GameObject Unlock1 = null!, Unlock2 = null!;   // covers with their buy buttons
+    public GameObject UnlockCover1 = null!, UnlockCover2 = null!;   // covers with their buy buttons
     public GameObject BtnUnlock1 = null!, BtnUnlock2 = null!;
     public GameObject BtnOk = null!, BtnSelectClose = null!;
 
     // level choice
-    public GameObject BaseMap = null!;        // carries `LevelNum`; its first five children are the pages
+    public GameObject LevelPages = null!;        // carries `LevelNum`; its first five children are the pages
     public Image[] PageDots = null!;          // `tap`
     public GameObject BtnPageNext = null!, BtnPagePrev = null!;
 

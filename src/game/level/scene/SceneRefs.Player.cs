@@ -11,5 +11,5 @@ public sealed partial class SceneRefs
     public Template ArrowTemplate = null!;          // the single arrow, "Arrow"
     public Template TripleArrowTemplate = null!;
     public GameObject RightRope = null!;
-    public playerControl PlayerControl = null!;
+    public PlayerRig Rig = null!;
 }

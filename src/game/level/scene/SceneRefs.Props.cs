@@ -8,5 +8,5 @@ public sealed partial class SceneRefs
 {
     public Template GuidedBombTemplate = null!;     // `Prop.Bullet`
     public Template ExplosionTemplate = null!;      // `Prop.BombPerfabs` and `guidedMove.BombPerfabs`
-    public Prop Prop = null!;
+    public PropStock PropStock = null!;
 }

@@ -14,35 +14,35 @@ public sealed partial class SceneRefs
     public GameObject SoundService = null!;
 
     // ---- the play view ("GameMenu") ----
-    public GameObject GameMenu = null!;
-    public GameObject EnemyPos = null!;
+    public GameObject PlayView = null!;
+    public GameObject WolfContainer = null!;
     public GameObject SpawnPoint = null!;   // `enemys`
-    public GameObject Top = null!;
-    public GameObject Bottom = null!;
-    public GameObject EndFloor = null!;
+    public GameObject StairsTop = null!;
+    public GameObject StairsFoot = null!;
+    public GameObject WolfFloor = null!;
     public GameObject Stairs = null!;       // "Start"
     public GameObject FinishLine = null!;
     public GameObject[] DestroyZones = null!;
     public GameObject ArrowBoundary = null!;
-    public GameObject PlayerRig = null!;
-    public GameObject PlayPos = null!;
-    public GameObject FloorHit = null!;
-    public GameObject ArrowPos = null!;
+    public GameObject RigSpace = null!;
+    public GameObject CharacterHolder = null!;
+    public GameObject FallFloor = null!;
+    public GameObject ArrowContainer = null!;
     public GameObject Pulley = null!;
     public GameObject Rope = null!;
-    public GameObject EndPos = null!;
+    public GameObject DistanceMark = null!;
     public GameObject Shield = null!;
     public GameObject[] FetterSlots = null!;
-    public GameObject Bomb = null!;
-    public GameObject BombStartPos = null!;
-    public GameObject BombEndPos = null!;
-    public GameObject MoveProp = null!;
-    public GameObject EndFloor1 = null!;
+    public GameObject BombArea = null!;
+    public GameObject BombStart = null!;
+    public GameObject BombBurstPoint = null!;
+    public GameObject PickupField = null!;
+    public GameObject DropFloor = null!;
 
     // ---- overlays ----
-    public GameObject MainMenu = null!;     // parent of the knock-back banner
-    public GameObject By = null!;
-    public GameObject TxtMarked = null!;
+    public GameObject BannerLayer = null!;     // parent of the knock-back banner
+    public GameObject KnockBackBanner = null!;
+    public GameObject MessageAnchor = null!;
 
     // ---- head-up display ----
     public GameObject Hud = null!;
@@ -62,12 +62,12 @@ public sealed partial class SceneRefs
 
     // ---- panels (filled by the panel builders) ----
     public GameObject StartMenu = null!;
-    public GameObject SelectPlay = null!;
-    public GameObject SelectLevelMenu = null!;
+    public GameObject CharacterMenu = null!;
+    public GameObject LevelMenu = null!;
     public GameObject ShopMenu = null!;
-    public GameObject StopMenu = null!;
+    public GameObject PauseMenu = null!;
     public GameObject ExitMenu = null!;
-    public GameObject Victory = null!;
+    public GameObject VictoryPanel = null!;
     public GameObject GameOverPanel = null!;
     public GameObject Dialogue = null!;
 }

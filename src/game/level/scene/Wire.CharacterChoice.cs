@@ -14,15 +14,15 @@ public static partial class GameScene
     /// </summary>
     static partial void WireCharacterChoice(SceneRefs r)
     {
-        var rig = r.GameControl.GetRequired<playerControl>();
-        var ui = r.GameControl.GetRequired<Ui>();
+        var rig = r.GameControl.GetRequired<PlayerRig>();
+        var ui = r.GameControl.GetRequired<LevelController>();
 
-        BindCards((r.Toggle1, rig.btn1), (r.Toggle2, rig.btn2), (r.Toggle3, rig.btn3));
+        BindCards((r.Toggle1, rig.ChooseCharacter2), (r.Toggle2, rig.ChooseCharacter0), (r.Toggle3, rig.ChooseCharacter1));
         for (var i = 0; i < r.Portraits.Length; i++) AddFadedFace(r.Portraits[i]);
-        r.BtnUnlock1.GetRequired<Button>().OnClick.Add(rig.unlockPlay1);
-        r.BtnUnlock2.GetRequired<Button>().OnClick.Add(rig.unlockPlay3);
-        r.BtnOk.GetRequired<Button>().OnClick.Add(rig.BtnOk);
-        r.BtnSelectClose.GetRequired<Button>().OnClick.Add(ui.selectMenuPlayClose);
+        r.BtnUnlock1.GetRequired<Button>().OnClick.Add(rig.BuyCharacter2);
+        r.BtnUnlock2.GetRequired<Button>().OnClick.Add(rig.BuyCharacter1);
+        r.BtnOk.GetRequired<Button>().OnClick.Add(rig.Confirm);
+        r.BtnSelectClose.GetRequired<Button>().OnClick.Add(ui.CloseCharacterChoice);
     }
 
     /// <summary>

@@ -8,12 +8,12 @@ public static partial class GameScene
     static partial void WireDialogue(SceneRefs r)
     {
         // "dialogue" stays active in the built scene: its set-up reads the stored flag, then hides it.
-        var tutorial = r.Dialogue.AddComponent(new dialogueUI { dialogue = r.DialoguePages });
-        r.BtnDialogueNext.GetComponent<Button>()!.OnClick.Add(tutorial.btnDown);
+        var tutorial = r.Dialogue.AddComponent(new TutorialDialogue { Pages = r.DialoguePages });
+        r.BtnDialogueNext.GetComponent<Button>()!.OnClick.Add(tutorial.PressNext);
         foreach (var page in r.DialoguePages)
         {
             page.FindChild("Words")!.AddComponent(new TypewriterEffect());
-            page.FindChild("Button")!.GetComponent<Button>()!.OnClick.Add(tutorial.btnDown);
+            page.FindChild("Button")!.GetComponent<Button>()!.OnClick.Add(tutorial.PressNext);
         }
     }
 }

@@ -12,16 +12,16 @@ public static partial class GameScene
     static partial void WireHost(SceneRefs r)
     {
         var bridgeObject = Make.Node(HostBridgeName, r.GameControl);
-        var bridge = bridgeObject.AddComponent(new AndroidAdmobAPI { m_Ui = r.GameControl.GetRequired<Ui>() });
+        var bridge = bridgeObject.AddComponent(new HostBridge { Controller = r.GameControl.GetRequired<LevelController>() });
         r.HostBridge = bridgeObject;
 
         for (var i = 0; i < r.GoldPackButtons.Length; i++)
         {
-            var code = AndroidAdmobAPI.Gold300 + i;
-            BindClicks(r.GoldPackButtons[i], () => bridge.ZenorBuyGold(code));
+            var code = HostBridge.Gold300 + i;
+            BindClicks(r.GoldPackButtons[i], () => bridge.RequestReward(code));
         }
-        BindClicks(r.BtnContinue, bridge.ReoPenAndGold);
+        BindClicks(r.BtnContinue, bridge.RequestContinue);
         // An advert between two levels: after a win, on the way back to the level choice.
-        BindClicks(r.BtnVictoryOk, bridge.InterstitialToPlay);
+        BindClicks(r.BtnVictoryOk, bridge.ShowInterstitial);
     }
 }

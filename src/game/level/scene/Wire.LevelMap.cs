@@ -8,14 +8,14 @@ public static partial class GameScene
     static partial void WireLevelMap(SceneRefs r)
     {
         var page = LevelMapTemplates.Page(new[] { LevelMapTemplates.OneDigitButton, LevelMapTemplates.TwoDigitButton });
-        r.BaseMap.AddComponent(new depositLevel { levelDepositPerfab = page, baseMap = r.BaseMap });
-        var selector = r.BaseMap.AddComponent(new LevelNum
+        r.LevelPages.AddComponent(new LevelMap { PageTemplate = page, PageParent = r.LevelPages });
+        var selector = r.LevelPages.AddComponent(new LevelPageSelector
         {
-            tap = r.PageDots,
-            sprite_white = "page_dot_white",
-            sprite_red = "page_dot_red",
+            Indicators = r.PageDots,
+            HiddenPageSprite = "page_dot_white",
+            ShownPageSprite = "page_dot_red",
         });
-        r.BtnPageNext.GetComponent<Button>()!.OnClick.Add(selector.btnDown);
-        r.BtnPagePrev.GetComponent<Button>()!.OnClick.Add(selector.btnUp);
+        r.BtnPageNext.GetComponent<Button>()!.OnClick.Add(selector.NextPage);
+        r.BtnPagePrev.GetComponent<Button>()!.OnClick.Add(selector.PreviousPage);
     }
 }

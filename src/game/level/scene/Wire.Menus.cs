@@ -7,19 +7,19 @@ public static partial class GameScene
     /// <summary>The pause panel and the two level-end panels.</summary>
     static partial void WireMenus(SceneRefs r)
     {
-        Ui UiOf() => r.GameControl.GetComponent<Ui>()!;
+        LevelController UiOf() => r.GameControl.GetComponent<LevelController>()!;
 
-        var freeze = r.BtnPause.AddComponent(new GameStop());
+        var freeze = r.BtnPause.AddComponent(new GameFreeze());
         var pause = r.BtnPause.GetComponent<Button>()!;
-        pause.OnClick.Add(() => UiOf().BtnStop());
-        pause.OnClick.Add(freeze.StopTime);
-        r.BtnResume.GetComponent<Button>()!.OnClick.Add(() => UiOf().BtnStopYes());
-        r.BtnGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().BtnStopNo());
+        pause.OnClick.Add(() => UiOf().Pause());
+        pause.OnClick.Add(freeze.Freeze);
+        r.BtnResume.GetComponent<Button>()!.OnClick.Add(() => UiOf().Resume());
+        r.BtnGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().GiveUpFromPause());
 
-        r.BtnVictoryOk.GetComponent<Button>()!.OnClick.Add(() => UiOf().victroyBtn());
-        r.BtnOverGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().overBtnNo());
+        r.BtnVictoryOk.GetComponent<Button>()!.OnClick.Add(() => UiOf().LeaveVictoryPanel());
+        r.BtnOverGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().GiveUpLevel());
         // Continuing goes through the reward bridge, which answers with overBtnYes.
         // The shop button leaves the lost level for the shop's gold page, the way a message over this panel does.
-        r.BtnOverShop.GetComponent<Button>()!.OnClick.Add(() => UiOf().StartRoutine(UiOf().return_Select()));
+        r.BtnOverShop.GetComponent<Button>()!.OnClick.Add(() => UiOf().StartRoutine(UiOf().ReturnToShopAfterDelay()));
     }
 }

@@ -14,8 +14,8 @@ public static partial class GameScene
 
     static partial void ResetPlayerStatics()
     {
-        arrowAtk.instances = null;
-        playerControl.ArrowSpeed = 0;
+        ArrowFlight.Latest = null;
+        PlayerRig.ArrowSpeed = 0;
     }
 
     static partial void WirePlayer(SceneRefs r)
@@ -34,38 +34,38 @@ public static partial class GameScene
         WireRopes(r);
         r.DistanceSlider.AddComponent(new SliderView());
 
-        r.PlayerControl = r.GameControl.AddComponent(new playerControl
+        r.Rig = r.GameControl.AddComponent(new PlayerRig
         {
-            endPos = r.EndPos.GetComponent<UiRect>()!,
-            playPos = r.CharacterTemplates,
-            slider = r.DistanceSlider.GetComponent<Slider>()!,
-            pulley = r.Pulley,
-            Toggle1 = r.Toggle1,
-            Toggle2 = r.Toggle2,
-            Toggle3 = r.Toggle3,
-            unlock1 = r.Unlock1,
-            unlock2 = r.Unlock2,
-            btnOk = r.BtnOk,
-            playHits = r.FallingTemplates,
+            DistanceEndPoint = r.DistanceMark.GetComponent<UiRect>()!,
+            ArcherTemplates = r.CharacterTemplates,
+            DistanceSlider = r.DistanceSlider.GetComponent<Slider>()!,
+            Pulley = r.Pulley,
+            Character2Card = r.Toggle1,
+            Character0Card = r.Toggle2,
+            Character1Card = r.Toggle3,
+            Character2Cover = r.UnlockCover1,
+            Character1Cover = r.UnlockCover2,
+            ConfirmButton = r.BtnOk,
+            FallingArcherTemplates = r.FallingTemplates,
         });
 
-        var rig = r.PlayerControl;
+        var rig = r.Rig;
         var up = r.BtnUp.GetComponent<Button>()!;
-        up.OnPress.Add(rig.btnUp_Down);
-        up.OnRelease.Add(rig.btnUp_Up);
+        up.OnPress.Add(rig.PressUp);
+        up.OnRelease.Add(rig.ReleaseUp);
         var down = r.BtnDown.GetComponent<Button>()!;
-        down.OnPress.Add(rig.btnDown_Down);
-        down.OnRelease.Add(rig.btnDown_Up);
+        down.OnPress.Add(rig.PressDown);
+        down.OnRelease.Add(rig.ReleaseDown);
         // On the press, not the click: a shot must not wait for the finger to lift.
-        r.BtnShoot.GetComponent<Button>()!.OnPress.Add(rig.shoot);
+        r.BtnShoot.GetComponent<Button>()!.OnPress.Add(rig.Shoot);
     }
 
     /// <summary>Two ropes from the beam to the basket's rings, behind the archer.</summary>
     private static void WireRopes(SceneRefs r)
     {
-        r.Rope.AddComponent(new RopeFollow { PlayPos = r.PlayPos, TopY = RopeTopY, Ring = new Vector2(-BasketRing.X, BasketRing.Y) });
+        r.Rope.AddComponent(new RopeFollow { CharacterHolder = r.CharacterHolder, TopY = RopeTopY, Ring = new Vector2(-BasketRing.X, BasketRing.Y) });
         r.RightRope = Make.Sprite("RopeRight", r.Rope.Parent, "rope", r.Rope.LocalPosition.X, r.Rope.LocalPosition.Y, 8, 200);
         r.RightRope.SetSiblingIndex(r.Rope.SiblingIndex + 1);
-        r.RightRope.AddComponent(new RopeFollow { PlayPos = r.PlayPos, TopY = RopeTopY, Ring = BasketRing });
+        r.RightRope.AddComponent(new RopeFollow { CharacterHolder = r.CharacterHolder, TopY = RopeTopY, Ring = BasketRing });
     }
 }

@@ -13,23 +13,23 @@ public static partial class GameScene
         r.ExplosionTemplate = PropTemplates.Explosion();
         r.GuidedBombTemplate = PropTemplates.GuidedBomb(r.ExplosionTemplate);
 
-        r.Prop = r.GameControl.AddComponent(new Prop
+        r.PropStock = r.GameControl.AddComponent(new PropStock
         {
             Shield = r.Shield,
-            Bullet = r.GuidedBombTemplate,
-            Fetter = r.FetterSlots,
-            BombPerfabs = r.ExplosionTemplate,
-            thisNum = new int[4],
+            GuidedBombTemplate = r.GuidedBombTemplate,
+            FetterSlots = r.FetterSlots,
+            ExplosionTemplate = r.ExplosionTemplate,
+            PlacementFlags = new int[4],
         });
-        foreach (var slot in r.FetterSlots) slot.AddComponent(new Fetter { prop = r.Prop });
+        foreach (var slot in r.FetterSlots) slot.AddComponent(new Fetter { Stock = r.PropStock });
         r.Shield.AddComponent(new Animator(PropTemplates.ShieldGlow()));
 
         // The knock-back banner plays once each time a wolf shows it, then hides itself.
-        r.By.AddComponent(new Animator(PropTemplates.BannerAnimation()));
-        r.By.AddComponent(new AnimEnd());
+        r.KnockBackBanner.AddComponent(new Animator(PropTemplates.BannerAnimation()));
+        r.KnockBackBanner.AddComponent(new HideWhenAnimationEnds());
 
-        var prop = r.Prop;
-        Action[] handlers = { prop.Btn_thereArrow, prop.Btn_Shield, prop.Btn_Fetter, prop.Set_Bullet };
+        var prop = r.PropStock;
+        Action[] handlers = { prop.UseTripleArrow, prop.UseShield, prop.UseFetter, prop.UseBomb };
         for (var i = 0; i < 4; i++) r.PropButtons[i].GetComponent<Button>()!.OnClick.Add(handlers[i]);
     }
 }

@@ -8,14 +8,14 @@ public static partial class GameScene
     static partial void WireScreens(SceneRefs r)
     {
         // The switch pictures and sprites are set with the level controller.
-        var ui = r.GameControl.GetRequired<Ui>();
-        BindClicks(r.BtnStart, ui.startPanel);
-        BindClicks(r.BtnExit, ui.BtnExit);
-        BindClicks(r.BtnExitYes, ui.BtnExitYes);
-        BindClicks(r.BtnExitNo, ui.BtnExitNo);
+        var ui = r.GameControl.GetRequired<LevelController>();
+        BindClicks(r.BtnStart, ui.OpenCharacterChoice);
+        BindClicks(r.BtnExit, ui.OpenExitMenu);
+        BindClicks(r.BtnExitYes, ui.ConfirmExit);
+        BindClicks(r.BtnExitNo, ui.CancelExit);
         // A switch press moves the picture and the real mute together.
-        BindClicks(r.BtnStartSound, ui.SoundBtn, ui.ToggleSound);
-        BindClicks(r.GameSoundSwitch, ui.GameSoundBtn, ui.ToggleSound);
+        BindClicks(r.BtnStartSound, ui.FlipMenuSoundSwitch, ui.ToggleSound);
+        BindClicks(r.GameSoundSwitch, ui.FlipGameSoundSwitch, ui.ToggleSound);
     }
 
     /// <summary>Runs the operations in order on each click of the button.</summary>

@@ -6,16 +6,16 @@ public static partial class GameScene
     static partial void WireShop(SceneRefs r)
     {
         // The tabs, pages and popup template are set with the level controller; the cards' stock is the shop's own.
-        var ui = r.GameControl.GetRequired<Ui>();
-        ui.shopStock = r.ShopStockCounters;
+        var ui = r.GameControl.GetRequired<LevelController>();
+        ui.ShopStockTexts = r.ShopStockCounters;
 
-        BindClicks(r.BtnShop, ui.ShopOpenBtn);
-        BindClicks(r.BtnShopClose, ui.ShopCloseBtn);
-        BindClicks(r.TabGold, ui.Btngold);
-        BindClicks(r.TabProp, ui.Btnprop);
-        BindClicks(r.BuyPropButtons[0], ui.BuyArrowpropNum1);
-        BindClicks(r.BuyPropButtons[1], ui.BuyShieldpropNum2);
-        BindClicks(r.BuyPropButtons[2], ui.BuyFetterpropNum3);
-        BindClicks(r.BuyPropButtons[3], ui.BuyBulletpropNum4);
+        BindClicks(r.BtnShop, ui.OpenShop);
+        BindClicks(r.BtnShopClose, ui.CloseShop);
+        BindClicks(r.TabGold, ui.PressGoldTab);
+        BindClicks(r.TabProp, ui.PressPropTab);
+        BindClicks(r.BuyPropButtons[0], ui.BuyTripleArrow);
+        BindClicks(r.BuyPropButtons[1], ui.BuyShield);
+        BindClicks(r.BuyPropButtons[2], ui.BuyFetter);
+        BindClicks(r.BuyPropButtons[3], ui.BuyBomb);
     }
 }

@@ -8,12 +8,12 @@ public static partial class GameScene
     static partial void WireWolves(SceneRefs r)
     {
         r.WolfTemplates = Content.Wolves.WolfTemplates.All();
-        r.GameControl.AddComponent(new incubationEnemy
+        r.GameControl.AddComponent(new WolfSpawner
         {
-            prefab_Wolf = r.WolfTemplates,
-            enemyPos = r.EnemyPos,
-            enemys = r.SpawnPoint,
+            WolfTemplates = r.WolfTemplates,
+            WolfContainer = r.WolfContainer,
+            SpawnPoint = r.SpawnPoint,
         });
-        r.ArrowBoundary.AddComponent(new DestroyObj());
+        r.ArrowBoundary.AddComponent(new ArrowBoundary());
     }
 }

@@ -18,7 +18,7 @@ public static class WorldBuilder
 
     public static void Build(SceneRefs r)
     {
-        var view = r.GameMenu = Make.Node("GameMenu", r.Canvas);
+        var view = r.PlayView = Make.Node("GameMenu", r.Canvas);
 
         Make.Sprite("Sky", view, "bg_sky", 0, 0, 1280, 720);
         Make.Sprite("Cliff", view, "cliff", 490, CliffTopY - 235, 400, 470);
@@ -49,13 +49,13 @@ public static class WorldBuilder
         r.ArrowBoundary = Make.BoxArea("ArrowBoundary", view, "Untagged", -700, 0, 40, 900);
 
         // Exactly four permanent children, none tagged "enemy".
-        r.EnemyPos = Make.Node("EnemyPos", view);
+        r.WolfContainer = Make.Node("EnemyPos", view);
         // Low enough that a wolf's balloons show below the top edge while it drifts in.
-        r.SpawnPoint = Make.Node("enemys", r.EnemyPos, -700, 120);
-        r.Top = Make.Node("top", r.EnemyPos, LadderX, CliffTopY);
+        r.SpawnPoint = Make.Node("enemys", r.WolfContainer, -700, 120);
+        r.StairsTop = Make.Node("top", r.WolfContainer, LadderX, CliffTopY);
         // A wolf stops to climb here, in the middle of the ladder.
-        r.Bottom = Make.Node("bottom", r.EnemyPos, LadderX, GroundY);
-        r.EndFloor = Make.Node("endFloor", r.EnemyPos, 0, GroundY);
+        r.StairsFoot = Make.Node("bottom", r.WolfContainer, LadderX, GroundY);
+        r.WolfFloor = Make.Node("endFloor", r.WolfContainer, 0, GroundY);
     }
 
     private static void BuildPlayerRig(SceneRefs r, GameObject view)
@@ -65,12 +65,12 @@ public static class WorldBuilder
         r.Pulley = Make.Sprite("Pulley", view, "pulley", ShaftX, 300, 72, 72);
 
         // "playPos" and "floorHit" share one parent space so their local heights compare.
-        r.PlayerRig = Make.Node("PlayerRig", view, ShaftX, 20);
-        r.PlayPos = Make.Node("playPos", r.PlayerRig);
-        r.FloorHit = Make.Node("floorHit", r.PlayerRig, 0, -250);
-        r.ArrowPos = Make.Node("arrowPos", view);
-        r.EndPos = Make.Node("endPos", view, ShaftX, -290);
-        r.EndPos.AddComponent(new UiRect(10, 10));
+        r.RigSpace = Make.Node("PlayerRig", view, ShaftX, 20);
+        r.CharacterHolder = Make.Node("playPos", r.RigSpace);
+        r.FallFloor = Make.Node("floorHit", r.RigSpace, 0, -250);
+        r.ArrowContainer = Make.Node("arrowPos", view);
+        r.DistanceMark = Make.Node("endPos", view, ShaftX, -290);
+        r.DistanceMark.AddComponent(new UiRect(10, 10));
     }
 
     private static void BuildPropField(SceneRefs r, GameObject view)
@@ -92,19 +92,19 @@ public static class WorldBuilder
             r.FetterSlots[i] = f;
         }
 
-        r.Bomb = Make.Node("Bomb", view);
-        r.BombStartPos = Make.Node("BombstartPos", r.Bomb, -140, 420);
-        r.BombEndPos = Make.Node("BombEndPos", r.Bomb, -140, 40);
+        r.BombArea = Make.Node("Bomb", view);
+        r.BombStart = Make.Node("BombstartPos", r.BombArea, -140, 420);
+        r.BombBurstPoint = Make.Node("BombEndPos", r.BombArea, -140, 40);
 
-        r.EndFloor1 = Make.Node("endFloor1", view, 0, GroundY);
+        r.DropFloor = Make.Node("endFloor1", view, 0, GroundY);
 
         // Eight fixed children: the four counter targets at the prop buttons, then the four walls.
-        r.MoveProp = Make.Node("MoveProp", view);
+        r.PickupField = Make.Node("MoveProp", view);
         string[] targets = { "arrow1", "shield1", "fetter1", "bullet1" };
-        for (var i = 0; i < 4; i++) Make.Node(targets[i], r.MoveProp, HudBuilder.PropButtonX(i), HudBuilder.PropButtonY);
-        Make.BoxArea("WallTop", r.MoveProp, "null1", -200, 330, 1000, 30);
-        Make.BoxArea("WallBottom", r.MoveProp, "null2", -200, -240, 1000, 30);
-        Make.BoxArea("WallLeft", r.MoveProp, "null3", -640, 45, 30, 600);
-        Make.BoxArea("WallRight", r.MoveProp, "null4", 220, 45, 30, 600);
+        for (var i = 0; i < 4; i++) Make.Node(targets[i], r.PickupField, HudBuilder.PropButtonX(i), HudBuilder.PropButtonY);
+        Make.BoxArea("WallTop", r.PickupField, "null1", -200, 330, 1000, 30);
+        Make.BoxArea("WallBottom", r.PickupField, "null2", -200, -240, 1000, 30);
+        Make.BoxArea("WallLeft", r.PickupField, "null3", -640, 45, 30, 600);
+        Make.BoxArea("WallRight", r.PickupField, "null4", 220, 45, 30, 600);
     }
 }

@@ -21,9 +21,9 @@ public static class PickupTemplates
         PickupTemplate("bulletProp", "pickup_bomb"),
     };
 
-    public static readonly Template PropBox = new("PropBox", BuildPropBox);
+    public static readonly Template PropBoxTemplate = new("PropBox", BuildPropBox);
 
-    public static readonly Template SupplyDrop = new("SupplyDrop", BuildSupplyDrop);
+    public static readonly Template SupplyDropTemplate = new("SupplyDrop", BuildSupplyDrop);
 
     /// <summary>Radius of a pickup's bubble and of its circular area.</summary>
     public const float PickupRadius = 30f;
@@ -38,7 +38,7 @@ public static class PickupTemplates
         // Crate and canopy alike catch an arrow.
         drop.AddComponent(TriggerArea.Box(88, 134, 0, CrateBelowCentre));
         drop.AddComponent(new Animator(Sway));
-        drop.AddComponent(new Bao { bao = PropBox });
+        drop.AddComponent(new SupplyDrop { PropBoxTemplate = PropBoxTemplate });
         return drop;
     }
 
@@ -46,7 +46,7 @@ public static class PickupTemplates
     {
         var box = Make.Sprite("PropBox", null, "prop_box_1", 0, 0, 80, 80);
         box.AddComponent(new Animator(Opening));
-        box.AddComponent(new RandomProp { prop = Pickups });
+        box.AddComponent(new PropBox { Pickups = Pickups });
         return box;
     }
 
@@ -55,7 +55,7 @@ public static class PickupTemplates
         var pickup = Make.Sprite(name, null, sprite, 0, 0, 64, 64);
         pickup.AddComponent(TriggerArea.Circle(PickupRadius));
         pickup.AddComponent(new Animator(Bob));
-        pickup.AddComponent(new RandomMoveProp { posX = new Vector2[2], posY = new Vector2[2] });
+        pickup.AddComponent(new FloatingPickup { HorizontalDirections = new Vector2[2], VerticalDirections = new Vector2[2] });
         return pickup;
     });
 
@@ -72,12 +72,12 @@ public static class PickupTemplates
 
     /// <summary>The box pops in, shakes, throws its lid open (the pickup comes out) and fades.</summary>
     private static readonly AnimatorController Opening = new AnimatorController("PropBoxOpening")
-        .State(RandomProp.OpeningState, OpeningLength, loop: false, s => s
+        .State(PropBox.OpeningState, OpeningLength, loop: false, s => s
             .Show("prop_box_1", "prop_box_1", "prop_box_1", "prop_box_2", "prop_box_3", "prop_box_3", "prop_box_3", "prop_box_3")
             .Keys(AnimProperty.Scale, 0f, 0.4f, 0.12f, 1.15f, 0.22f, 1f, 0.45f, 1f, 0.5f, 1.12f, 0.6f, 1f)
             .Keys(AnimProperty.Rotation, 0.22f, 0f, 0.28f, -8f, 0.34f, 8f, 0.4f, -6f, 0.46f, 0f)
             .Keys(AnimProperty.Alpha, 0f, 1f, 0.6f, 1f, 0.8f, 0f)
-            .Event(LidOff, nameof(RandomProp.random_Prop)));
+            .Event(LidOff, nameof(PropBox.ReleasePickup)));
 
     /// <summary>A pickup's bubble breathes while it floats.</summary>
     private static readonly AnimatorController Bob = new AnimatorController("PickupBob")

@@ -1,0 +1,60 @@
+using System.Globalization;
+using BasketArcher.Game.Level;
+using BasketArcher.Platform;
+using BasketArcher.Platform.Host;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Host;
+
+/// <summary>
+/// The game's side of the advert host: asks it for interstitials and reward videos, and takes
+/// its "GetGold" answer, which grants a gold package or continues a lost level.
+/// </summary>
+public class HostBridge : Behaviour
+{
+    /// <summary>Reward codes sent with "buyGold" and answered in "GetGold".</summary>
+    public const int Gold300 = 1, Gold800 = 2, Gold1500 = 3, Gold2500 = 4, ContinueLevel = 5;
+
+    public const string InterstitialLogLine = "也有插屏！！！";
+    public const string RewardLogPrefix = "RewardViedio显示???";
+
+    public LevelController Controller = null!;
+
+    /// <summary>The host, taken at set-up; null when the game runs without one.</summary>
+    public static IHost? ActiveHost;
+
+    public override void Start()
+    {
+        // Whatever host the platform attached (a phone's activity, the desktop's stand-in), or none.
+        ActiveHost = LiveScene.Services.Host;
+    }
+
+    public void ShowInterstitial()
+    {
+        Log.Info(InterstitialLogLine);
+        ActiveHost?.Call("showInterstitialToPlay");
+    }
+
+    public void RequestReward(int rewardCode)
+    {
+        Log.Info(RewardLogPrefix + rewardCode.ToString(CultureInfo.InvariantCulture));
+        ActiveHost?.Call("buyGold", rewardCode);
+    }
+
+    public void RequestContinue() => ActiveHost?.Call("buyGold", ContinueLevel);
+
+    /// <summary>The host's answer. Every answer grants its reward, asked for or not.</summary>
+    public void GetGold(string rewardCode)
+    {
+        const NumberStyles style = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
+        if (!int.TryParse(rewardCode, style, CultureInfo.InvariantCulture, out var code)) return;
+        switch (code)
+        {
+            case Gold300: Controller.BuyGold300(); break;
+            case Gold800: Controller.BuyGold800(); break;
+            case Gold1500: Controller.BuyGold1500(); break;
+            case Gold2500: Controller.BuyGold2500(); break;
+            case ContinueLevel: Controller.ContinueLevel(); break;
+        }
+    }
+}

@@ -1,9 +1,0 @@
-using BasketArcher.Platform.Scene;
-
-namespace BasketArcher.Game.Level;
-
-/// <summary>Freezes the game: motion, timers and routine waits stand still while the controls keep working.</summary>
-public class GameStop : Behaviour
-{
-    public void StopTime() => LiveScene.Time.TimeScale = 0f;
-}

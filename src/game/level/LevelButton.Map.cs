@@ -1,0 +1,47 @@
+using BasketArcher.Game.Wolves;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level;
+
+/// <summary>The level button on the map: set-up, unlocking by the stored progress, and its click.</summary>
+public partial class LevelButton
+{
+    private const int TutorialLevel = 1;
+    private const int TutorialRead = 1;
+
+    public override void Start()
+    {
+        spawner = Find("GameControl")!.GetComponent<WolfSpawner>()!;
+        ShowLevelNumber(Level);
+        button = GetComponent<Button>()!;
+        button.OnClick.Add(Click);
+    }
+
+    public override void Update()
+    {
+        // Unlocks only ever: a victory raises the spawner's level count in memory, so the next button opens at once.
+        if (spawner.HighestUnlockedLevel < Level) return;
+        GameObject.GetChild(GameObject.ChildCount - 1).SetActive(false);
+        GetComponent<CanvasGroup>()!.Interactable = true;
+    }
+
+    /// <summary>The button's click: the spawner learns the level, and the very first level 1 opens the tutorial first.</summary>
+    public void Click()
+    {
+        // A button made outside the map (the developer start) may be clicked before its set-up ran.
+        if (spawner == null) spawner = Find("GameControl")!.GetComponent<WolfSpawner>()!;
+        spawner.Level = Level;
+        if (Level == TutorialLevel)
+        {
+            var dialogue = Find("Canvas")!.FindChild("dialogue")!;
+            if (dialogue.GetComponent<TutorialDialogue>()!.ReadState != TutorialRead)
+            {
+                dialogue.SetActive(true);
+                StartGame(false);
+                return;
+            }
+            dialogue.SetActive(false);
+        }
+        StartGame(true);
+    }
+}

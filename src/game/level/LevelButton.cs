@@ -1,0 +1,53 @@
+using BasketArcher.Game.Sound;
+using BasketArcher.Game.Wolves;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level;
+
+/// <summary>
+/// A level button: shows its number and starts its level. The start of a level lives here;
+/// the button's set-up, locking and click on the level map live in LeveControl.Map.cs.
+/// </summary>
+public partial class LevelButton : Behaviour
+{
+    public int Level;
+    public string[] DigitSprites = Array.Empty<string>();
+    public Image[] NumberStrip = Array.Empty<Image>();
+    private Button button = null!;
+    private WolfSpawner spawner = null!;
+
+    /// <summary>A level lasts this many seconds plus two per level number.</summary>
+    public const int BaseLevelSeconds = 118;
+    public const int SecondsPerLevel = 2;
+    /// <summary>Up to this level the template range grows with the level; beyond it, it is the list length less the spares.</summary>
+    public const int GrowingRangeLastLevel = 20;
+    public const int RangeOffset = 6;
+    public const int Lives = 5;
+
+    /// <summary>The spawner this button starts; a button outside the map (the developer start) is given it directly.</summary>
+    internal WolfSpawner Spawner { get => spawner; set => spawner = value; }
+
+    public void ShowLevelNumber(int level) => DrawLevelNumber(level);
+
+    public void DrawLevelNumber(int level) => LevelController.DrawNumber(level, NumberStrip, DigitSprites);
+
+    /// <summary>Starts the button's level; with <paramref name="startWolves"/> false the spawner waits (the first-level tutorial switches it on).</summary>
+    public void StartGame(bool startWolves)
+    {
+        spawner.IsSpawning = startWolves;
+        var ui = Find("GameControl")!.GetComponent<LevelController>()!;
+        ui.SelectLevelMenu.SetActive(false);
+        ui.Countdown = SecondsPerLevel * Level + BaseLevelSeconds;
+        ui.LevelDuration = SecondsPerLevel * Level + BaseLevelSeconds;
+        ui.LevelMusicIndex = Random.Range(0, 2);
+        var sound = SoundManager.Instance;
+        sound.PlayMusic(sound.LevelMusic[ui.LevelMusicIndex], true);
+        sound.PlaySound(sound.ButtonClick);
+        spawner.EligibleTemplateCount = Level <= GrowingRangeLastLevel
+            ? Level + RangeOffset
+            : spawner.WolfTemplates.Length - RangeOffset;
+        for (var i = 0; i < Lives; i++) ui.LifeIcons[i].SetActive(true);
+        ui.Lives = Lives;
+    }
+}

@@ -1,0 +1,201 @@
+using BasketArcher.Game.Player;
+using BasketArcher.Game.Props;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Routines;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Level;
+
+using SoundSlot = BasketArcher.Game.Sound.SoundSlot;
+
+/// <summary>The end of a level: the victory panel, the game-over panel and every way back to the menus.</summary>
+public partial class LevelController
+{
+    /// <summary>Gold per wolf downed, credited by a victory.</summary>
+    public const int GoldPerKill = 2;
+    /// <summary>Gold granted by continuing after a game over.</summary>
+    public const int ContinueGold = 200;
+    public const int FullLives = 5;
+    /// <summary>"EnemyPos" holds this many permanent children; more means something is still alive.</summary>
+    public const int PermanentWolfChildren = 4;
+    /// <summary>"MoveProp" keeps its first eight children when it is cleared.</summary>
+    public const int FixedPickupChildren = 8;
+    /// <summary>How long a message shown over the game-over panel stays before the shop opens.</summary>
+    public const float ReturnToShopDelay = 0.5f;
+
+    // Step 4 of the per-frame work.
+    partial void CheckVictory()
+    {
+        if (!isVictoryPending) return;
+        if (wolfContainer.ChildCount != PermanentWolfChildren || Lives < 1 || PauseMenu.ActiveSelf) return;
+        OpenVictoryPanel();
+        isVictoryPending = false;
+    }
+
+    public void ClearPickupField()
+    {
+        var field = Find("MoveProp")!;
+        var n = field.ChildCount;
+        for (var i = FixedPickupChildren; i < n; i++) Destroy(field.GetChild(i));
+    }
+
+    public void OpenVictoryPanel()
+    {
+        var sound = SoundManager.Instance;
+        StopMusic(sound.LevelMusic[LevelMusicIndex]);
+        sound.PlaySound(sound.VictoryJingle);
+        VictoryPanel.SetActive(true);
+        ShowNumber(spawner.Level, VictoryLevelStrip, VictoryDigitSprites);
+        ShowNumber(Kills, VictoryKillsStrip, VictoryDigitSprites);
+        VictoryGold = GoldPerKill * Kills;
+        ShowNumber(VictoryGold, VictoryGoldStrip, VictoryDigitSprites);
+        ShowNumber((int)LevelDuration, VictoryTimeStrip, VictoryDigitSprites);
+        Gold += VictoryGold;
+        GetComponent<PlayerSettings>()!.SetInt("ShopGold", Gold);
+    }
+
+    public void LeaveVictoryPanel()
+    {
+        ClearPickupField();
+        dropTimer = PropDropInterval;
+        PlayClick();
+        SwitchToMenuMusic();
+        // Only winning the highest unlocked level opens the next one.
+        if (spawner.Level == spawner.HighestUnlockedLevel)
+        {
+            spawner.HighestUnlockedLevel += 1;
+            GetComponent<PlayerSettings>()!.SetInt("level", spawner.HighestUnlockedLevel);
+        }
+        LevelDuration = 0f;
+        VictoryGold = 0;
+        Kills = 0;
+        ReopenStairs();
+        ShowNumber(Kills, KillsStrip, HudDigitSprites);
+        VictoryPanel.SetActive(false);
+        SelectLevelMenu.SetActive(true);
+    }
+
+    public void OpenGameOverPanel()
+    {
+        if (PauseMenu.ActiveSelf) return;
+        IsGameOver = true;
+        var sound = SoundManager.Instance;
+        sound.StopMusic(sound.LevelMusic[LevelMusicIndex]);
+        sound.PlaySound(sound.GameOverJingle);
+        GameOverPanel.SetActive(true);
+    }
+
+    public void ContinueLevel()
+    {
+        PlayClick();
+        Gold += ContinueGold;
+        GetComponent<PlayerSettings>()!.SetInt("ShopGold", Gold);
+        RefillLives();
+        GameOverPanel.SetActive(false);
+        LiveScene.Time.TimeScale = 1f;
+        var sound = SoundManager.Instance;
+        sound.PlayMusic(sound.LevelMusic[LevelMusicIndex], true);
+        IsGameOver = false;
+        // Outside a level there is no character to show again.
+        var playPos = Find("playPos")!;
+        if (playPos.ChildCount > 0) playPos.GetChild(0).SetActive(true);
+    }
+
+    public void GiveUpLevel()
+    {
+        AbandonLevel();
+        CharacterChoicePanel.SetActive(true);
+        RemoveLevelObjects();
+    }
+
+    /// <summary>Started by name while the game-over panel shows a message: the shop opens half a second later.</summary>
+    public IEnumerator<Wait> ReturnToShopAfterDelay()
+    {
+        yield return Wait.ForSeconds(ReturnToShopDelay);
+        ReturnToShop();
+    }
+
+    private void ReturnToShop()
+    {
+        AbandonLevel();
+        ShopMenu.SetActive(true);
+        ShopTabImages[0].Sprite = ShopTabSprites[0];
+        ShopTabImages[1].Sprite = ShopTabSprites[3];
+        GoldPage.SetActive(true);
+        PropPage.SetActive(false);
+        RemoveLevelObjects();
+    }
+
+    public void SwitchToMenuMusic()
+    {
+        var sound = SoundManager.Instance;
+        StopMusic(sound.LevelMusic[LevelMusicIndex]);
+        PlayMusic(sound.MenuMusic);
+    }
+
+    public void StopMusic(SoundSlot sound) => SoundManager.Instance.StopMusic(sound);
+
+    public void PlayMusic(SoundSlot sound) => SoundManager.Instance.PlayMusicAfterStop(sound);
+
+    // ---- the level abandon steps shared by giving up and being sent to the shop ----
+
+    private int abandonedWolfChildren;
+
+    /// <summary>Steps 1 to 9 of leaving a level; the destination panel comes next, then <see cref="RemoveLevelObjects"/>.</summary>
+    private void AbandonLevel()
+    {
+        ClearPickupField();
+        dropTimer = PropDropInterval;
+        isVictoryPending = false;
+        IsGameOver = false;
+        PlayClick();
+        SwitchToMenuMusic();
+        Lives = FullLives;
+        Kills = 0;
+        ShowAllLives();
+        GameOverPanel.SetActive(false);
+        LiveScene.Time.TimeScale = 1f;
+        GetComponent<PropStock>()!.IsTripleArrowArmed = false;
+        ReopenStairs();
+        ShowNumber(0, KillsStrip, HudDigitSprites);
+        GetComponent<PlayerRig>()!.Character = null;
+        abandonedWolfChildren = wolfContainer.ChildCount;
+        spawner.IsSpawning = false;
+        // A tutorial left open would otherwise stay on screen and could start the wolves outside a level;
+        // its page is kept, so it resumes where it stopped.
+        var dialogue = Find("Canvas")?.FindChild("dialogue");
+        dialogue?.SetActive(false);
+    }
+
+    /// <summary>The character, any falling character still on its way down, and every wolf.</summary>
+    private void RemoveLevelObjects()
+    {
+        // Everything under "playPos" goes: the character (if there is one), and a fall that has not landed
+        // yet, which would otherwise open the game-over panel over the menus.
+        var playPos = Find("playPos")!;
+        for (var i = 0; i < playPos.ChildCount; i++) Destroy(playPos.GetChild(i));
+        for (var i = 0; i < abandonedWolfChildren && i < wolfContainer.ChildCount; i++)
+        {
+            var child = wolfContainer.GetChild(i);
+            if (child.Tag == "enemy") Destroy(child);
+        }
+    }
+
+    private void RefillLives()
+    {
+        Lives = FullLives;
+        ShowAllLives();
+    }
+
+    private void ShowAllLives()
+    {
+        for (var i = 0; i < FullLives; i++) LifeIcons[i].SetActive(true);
+    }
+
+    private void ReopenStairs()
+    {
+        var area = Find("Start")!.GetComponent<TriggerArea>()!;
+        area.Enabled = true;
+    }
+}

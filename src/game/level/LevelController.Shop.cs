@@ -1,0 +1,150 @@
+using System.Globalization;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level;
+
+/// <summary>The shop: its gold and prop pages, the four prop purchases, the gold packages and the message popup.</summary>
+public partial class LevelController
+{
+    public const int PropPrice = 500;
+    public const int BombPrice = 1000;
+    /// <summary>A purchase is refused above this stock, so buying tops a prop out at 99.</summary>
+    public const int PropStockLimit = 98;
+    /// <summary>Gold packages stop adding once the gold has reached this.</summary>
+    public const int GoldPackageClamp = 999999;
+    public const float MessageLifetime = 0.5f;
+
+    public const string PropLimitMessage = "prop reaches upper limit";
+    public const string NoGoldMessage = "Gold coins inadequate";
+
+    // Tab sprites by index: gold tab while the gold page shows, prop tab while the prop page shows,
+    // gold tab while the prop page shows, prop tab while the gold page shows.
+    private const int GoldTabOn = 0, PropTabOn = 1, GoldTabOff = 2, PropTabOff = 3;
+
+    /// <summary>The stock on the prop page's four cards, in the order of the purchases.</summary>
+    internal Text[] ShopStockTexts = Array.Empty<Text>();
+
+    // ---- the panel and its two pages ----
+
+    public void OpenShop()
+    {
+        PlayClick();
+        StartMenu.SetActive(false);
+        ShopMenu.SetActive(true);
+        ShowGoldPage();
+    }
+
+    public void CloseShop()
+    {
+        PlayClick();
+        StartMenu.SetActive(true);
+        ShopMenu.SetActive(false);
+    }
+
+    public void PressGoldTab()
+    {
+        PlayClick();
+        ShowGoldPage();
+    }
+
+    public void PressPropTab()
+    {
+        PlayClick();
+        ShopTabImages[1].Sprite = ShopTabSprites[PropTabOn];
+        ShopTabImages[0].Sprite = ShopTabSprites[GoldTabOff];
+        GoldPage.SetActive(false);
+        PropPage.SetActive(true);
+        ShowShopStock();
+    }
+
+    // The stock changes only in levels and here, and the prop page is always reached through its tab.
+    private void ShowShopStock()
+    {
+        int[] stock = { TripleArrowStock, ShieldStock, FetterStock, BombStock };
+        for (var i = 0; i < ShopStockTexts.Length && i < stock.Length; i++)
+            ShopStockTexts[i].Content = stock[i].ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShowGoldPage()
+    {
+        ShopTabImages[0].Sprite = ShopTabSprites[GoldTabOn];
+        ShopTabImages[1].Sprite = ShopTabSprites[PropTabOff];
+        GoldPage.SetActive(true);
+        PropPage.SetActive(false);
+    }
+
+    // ---- prop purchases ----
+
+    public void BuyTripleArrow() => BuyProp(ref TripleArrowStock, TripleArrowStockText, "prop1", PropPrice);
+
+    public void BuyShield() => BuyProp(ref ShieldStock, ShieldStockText, "prop2", PropPrice);
+
+    public void BuyFetter() => BuyProp(ref FetterStock, FetterStockText, "prop3", PropPrice);
+
+    public void BuyBomb() => BuyProp(ref BombStock, BombStockText, "prop4", BombPrice);
+
+    private void BuyProp(ref int stock, Text counter, string key, int price)
+    {
+        PlayClick();
+        // The limit is checked first: a full stock says so even without the gold.
+        if (stock > PropStockLimit)
+        {
+            ShowMessage(PropLimitMessage);
+            return;
+        }
+        if (Gold < price)
+        {
+            ShowMessage(NoGoldMessage);
+            return;
+        }
+        var store = GetComponent<PlayerSettings>()!;
+        Gold -= price;
+        store.SetInt("ShopGold", Gold);
+        stock += 1;
+        counter.Content = stock.ToString(CultureInfo.InvariantCulture);
+        store.SetInt(key, stock);
+        ShowShopStock();
+    }
+
+    // ---- gold packages, granted by the host's reward videos ----
+
+    public void BuyGold300() => AddGoldPackage(300);
+
+    public void BuyGold800() => AddGoldPackage(800);
+
+    public void BuyGold1500() => AddGoldPackage(1500);
+
+    public void BuyGold2500() => AddGoldPackage(2500);
+
+    private void AddGoldPackage(int amount)
+    {
+        if (Gold < GoldPackageClamp)
+        {
+            var sound = SoundManager.Instance;
+            sound.PlaySound(sound.GoldPurchase);
+            // The whole package counts, so the gold may end a little above the clamp.
+            Gold += amount;
+            GetComponent<PlayerSettings>()!.SetInt("ShopGold", Gold);
+        }
+        else
+        {
+            // Pulled back in memory only; the stored gold keeps the last package's total.
+            Gold = GoldPackageClamp;
+        }
+    }
+
+    // ---- the message popup ----
+
+    /// <summary>Shows <paramref name="message"/> for half a second; over the game-over panel it also sends the player to the shop.</summary>
+    public void ShowMessage(string message)
+    {
+        var anchor = Find("txtMarked")!;
+        var popup = Instantiate(MessagePopupTemplate, anchor);
+        popup.FindChild("marked")!.GetComponent<Text>()!.Content = message;
+        popup.LocalPosition = System.Numerics.Vector3.Zero;
+        popup.LocalScale = System.Numerics.Vector3.One;
+        Destroy(popup, MessageLifetime);
+        if (GameOverPanel.ActiveSelf) StartRoutine(ReturnToShopAfterDelay());
+    }
+}

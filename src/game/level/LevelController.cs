@@ -1,0 +1,209 @@
+using BasketArcher.Game.Sound;
+using BasketArcher.Game.Wolves;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level;
+
+/// <summary>
+/// The level controller on "GameControl": countdown, balloon lives, kills, gold, prop stock,
+/// the menu panels and the head-up display. Other behaviours read and change these fields directly.
+/// </summary>
+public partial class LevelController : Behaviour
+{
+    public string[] HudDigitSprites = Array.Empty<string>();
+    public string[] GoldDigitSprites = Array.Empty<string>();
+    public Image[] KillsStrip = Array.Empty<Image>();
+    public Image[] CountdownStrip = Array.Empty<Image>();
+    public Image[] ShopGoldStrip = Array.Empty<Image>();
+    public string[] VictoryDigitSprites = Array.Empty<string>();
+    public Image[] VictoryLevelStrip = Array.Empty<Image>();
+    public Image[] VictoryKillsStrip = Array.Empty<Image>();
+    public Image[] VictoryGoldStrip = Array.Empty<Image>();
+    public Image[] VictoryTimeStrip = Array.Empty<Image>();
+    public Image[] InGameGoldStrip = Array.Empty<Image>();
+    public Image[] CharacterChoiceGoldStrip = Array.Empty<Image>();
+    public float LevelDuration;
+    public int VictoryGold;
+    private bool isVictoryPending;
+    public GameObject CharacterChoicePanel = null!;
+    public GameObject GameOverPanel = null!;
+    public GameObject StartMenu = null!;
+    public GameObject SelectLevelMenu = null!;
+    public GameObject ShopMenu = null!;
+    public GameObject VictoryPanel = null!;
+    public GameObject ExitMenu = null!;
+    public GameObject PauseMenu = null!;
+    public GameObject[] Portraits = Array.Empty<GameObject>();
+    public GameObject[] NamePlates = Array.Empty<GameObject>();
+    public GameObject[] LifeIcons = Array.Empty<GameObject>();
+    public int Lives;
+    public int Kills;
+    public float Countdown;
+    private WolfSpawner spawner = null!;
+    public Image[] ShopTabImages = Array.Empty<Image>();
+    public string[] ShopTabSprites = Array.Empty<string>();
+    public GameObject GoldPage = null!;
+    public GameObject PropPage = null!;
+    public int Gold;
+    public Text TripleArrowStockText = null!;
+    public Text ShieldStockText = null!;
+    public Text FetterStockText = null!;
+    public Text BombStockText = null!;
+    public int TripleArrowStock;
+    public int ShieldStock;
+    public int FetterStock;
+    public int BombStock;
+    public Template MessagePopupTemplate = null!;
+    private GameObject wolfContainer = null!;
+    public int LevelMusicIndex;
+    public GameObject PickupField = null!;
+    public Template SupplyDropTemplate = null!;
+    private bool isDropDrawDue;
+    private float dropTimer = 10f;
+    public bool IsGameOver;
+    public string SoundOnSprite = "";
+    public string SoundOffSprite = "";
+    public Image SoundSwitchImage = null!;
+    private int soundSwitchState;
+    public string GameSoundOnSprite = "";
+    public string GameSoundOffSprite = "";
+    public Image GameSoundSwitchImage = null!;
+
+    /// <summary>Seconds between two prop-drop draws while the countdown runs.</summary>
+    private const float PropDropInterval = 10f;
+
+    internal bool IsVictoryPending { get => isVictoryPending; set => isVictoryPending = value; }
+    internal bool IsDropDrawDue { get => isDropDrawDue; set => isDropDrawDue = value; }
+    internal float DropTimer { get => dropTimer; set => dropTimer = value; }
+    internal int SoundSwitchState => soundSwitchState;
+    internal WolfSpawner Spawner => spawner;
+
+    public override void Start()
+    {
+        Lives = 5;
+        Kills = 0;
+        SelectLevelMenu.SetActive(false);
+        StartMenu.SetActive(true);
+        ShowNumber(Kills, KillsStrip, HudDigitSprites);
+        spawner = GetComponent<WolfSpawner>()!;
+        GameOverPanel.SetActive(false);
+        CharacterChoicePanel.SetActive(false);
+        ShopMenu.SetActive(false);
+        ExitMenu.SetActive(false);
+        PauseMenu.SetActive(false);
+        wolfContainer = Find("EnemyPos")!;
+
+        var settings = GetComponent<PlayerSettings>()!;
+        TripleArrowStock = settings.GetInt("prop1", 2);
+        ShieldStock = settings.GetInt("prop2", 2);
+        FetterStock = settings.GetInt("prop3", 2);
+        BombStock = settings.GetInt("prop4", 2);
+        Gold = settings.GetInt("ShopGold", 500);
+        TripleArrowStockText.Content = TripleArrowStock.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ShieldStockText.Content = ShieldStock.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        FetterStockText.Content = FetterStock.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        BombStockText.Content = BombStock.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        soundSwitchState = Settings.GetInt("musicNum", 0);
+    }
+
+    public override void Update()
+    {
+        RunCountdown();
+        DrawForSupplyDrop();
+        CheckLivesOut();
+        CheckVictory();
+        ShowGold();
+        ShowSoundSwitches();
+    }
+
+    /// <summary>Step 1: the countdown and the prop-drop timer, only while the spawner runs.</summary>
+    private void RunCountdown()
+    {
+        if (!spawner.IsSpawning) return;
+        ShowNumber((int)Countdown, CountdownStrip, HudDigitSprites);
+        Countdown -= DeltaTime;
+        if (Countdown <= 0f)
+        {
+            spawner.IsSpawning = false;
+            isVictoryPending = true;
+        }
+        else
+        {
+            dropTimer -= DeltaTime;
+            if (dropTimer <= 0f)
+            {
+                dropTimer = PropDropInterval;
+                isDropDrawDue = true;
+            }
+        }
+    }
+
+    /// <summary>Step 5: the three gold strips.</summary>
+    private void ShowGold()
+    {
+        ShowNumber(Gold, ShopGoldStrip, GoldDigitSprites);
+        ShowNumber(Gold, InGameGoldStrip, GoldDigitSprites);
+        ShowNumber(Gold, CharacterChoiceGoldStrip, GoldDigitSprites);
+    }
+
+    /// <summary>Step 6: both sound switches follow the stored switch state; an unknown state leaves them be.</summary>
+    private void ShowSoundSwitches()
+    {
+        if (soundSwitchState == 1)
+        {
+            SoundSwitchImage.Sprite = SoundOffSprite;
+            GameSoundSwitchImage.Sprite = GameSoundOffSprite;
+        }
+        else if (soundSwitchState == 0)
+        {
+            SoundSwitchImage.Sprite = SoundOnSprite;
+            GameSoundSwitchImage.Sprite = GameSoundOnSprite;
+        }
+    }
+
+    // ---- number display ----
+
+    /// <summary>Shows <paramref name="num"/> on the strip, units in image 0.</summary>
+    public void ShowNumber(int number, Image[] strip, string[] digitSprites) => RebuildNumber(number, strip, digitSprites);
+
+    /// <summary>
+    /// Builds the display from scratch: every image hidden, then one image per digit, units in
+    /// image 0. A number with more digits than the strip has images shows its lowest digits,
+    /// so a large gold count never stops the rest of the frame's work.
+    /// </summary>
+    public void RebuildNumber(int number, Image[] strip, string[] digitSprites) => DrawNumber(number, strip, digitSprites);
+
+    /// <summary>The digit-strip display shared by the level controller and the level buttons.</summary>
+    internal static void DrawNumber(int number, Image[] strip, string[] digitSprites)
+    {
+        for (var i = 0; i < strip.Length; i++) strip[i].Shown = false;
+        // No sprite shows a minus sign; no number the game shows is negative, so only the magnitude is drawn.
+        long value = Math.Abs((long)number);
+        var j = 0;
+        do
+        {
+            if (j >= strip.Length) break;
+            var image = strip[j];
+            image.Shown = true;
+            image.Sprite = digitSprites[(int)(value % 10)];
+            value /= 10;
+            j++;
+        }
+        while (value > 0);
+    }
+
+    // ---- buttons ----
+
+    /// <summary>The click every menu button begins with.</summary>
+    public void PlayClick() => SoundManager.Instance.PlaySound(SoundManager.Instance.ButtonClick);
+
+    // Step 2 of the per-frame work: the prop-drop draw, which lives with the pickups.
+    partial void DrawForSupplyDrop();
+
+    // Step 3: the lives-out step, which lives with the player's fall.
+    partial void CheckLivesOut();
+
+    // Step 4: the victory check, which lives with the level end.
+    partial void CheckVictory();
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Player;
+
+/// <summary>
+/// On the character: puts arrows on the bow, sends the triple volley, plays the idle
+/// expression and takes the wolves' "TakeDamage".
+/// </summary>
+public class ArcherArrows : Behaviour
+{
+    public Template SingleArrowTemplate = null!;
+    public Template TripleArrowTemplate = null!;
+    private GameObject gameControl = null!;
+    public GameObject[] TripleArrowPoints = Array.Empty<GameObject>();
+    private Action? onDie;
+    private GameObject? unusedObject;
+    private Animator animator = null!;
+    private float expressionTimer;
+    private LevelController levelController = null!;
+
+    /// <summary>Seconds between two idle expressions.</summary>
+    public const float ExpressionInterval = 5f;
+
+    /// <summary>Nothing in the game listens; kept for whoever wants to know when the character goes down.</summary>
+    public event Action Died
+    {
+        add => onDie += value;
+        remove => onDie -= value;
+    }
+
+    public override void Start()
+    {
+        expressionTimer = ExpressionInterval;
+        animator = GetComponent<Animator>()!;
+        gameControl = Find("GameControl")!;
+        levelController = gameControl.GetRequired<LevelController>();
+        NockArrow(SingleArrowTemplate);
+    }
+
+    public override void Update()
+    {
+        expressionTimer -= DeltaTime;
+        if (expressionTimer <= 0f)
+        {
+            expressionTimer = ExpressionInterval;
+            animator.SetTrigger("Expre");
+        }
+    }
+
+    public void NockArrow(Template template)
+    {
+        var copy = Instantiate(template);
+        var nock = GameObject.FindChild("oneArrow")!;
+        copy.WorldPosition = nock.WorldPosition;
+        copy.SetParent(nock, worldPositionStays: true);
+        copy.LocalScale = Vector3.One;
+    }
+
+    public void ShootTripleArrows()
+    {
+        SoundManager.Instance.PlaySound(SoundManager.Instance.TripleArrowShot);
+        var arrowPos = Find("arrowPos")!;
+        for (var i = 0; i < 3; i++)
+        {
+            var copy = Instantiate(TripleArrowTemplate);
+            copy.WorldPosition = TripleArrowPoints[i].WorldPosition;
+            copy.SetParent(arrowPos, worldPositionStays: true);
+            copy.LocalScale = Vector3.One;
+            copy.GetRequired<ArrowFlight>().IsReleased = true;
+        }
+    }
+
+    /// <summary>Receiver of "TakeDamage": one balloon life per delivery, the warning music at the last one.</summary>
+    public void TakeDamage()
+    {
+        var sound = SoundManager.Instance;
+        if (levelController.Lives >= 1)
+        {
+            animator.SetTrigger("BeAttack");
+            sound.PlaySound(sound.LifeLost);
+            sound.PlaySound(sound.PlayerHurt);
+            levelController.Lives -= 1;
+            levelController.LifeIcons[levelController.Lives].SetActive(false);
+        }
+        // The warning comes when a hit leaves one life; a last life left by an orange wolf's direct hit gets none.
+        if (levelController.Lives == 1)
+        {
+            levelController.StopMusic(sound.LevelMusic[levelController.LevelMusicIndex]);
+            sound.PlayMusic(sound.LastLifeMusic, true);
+        }
+    }
+}

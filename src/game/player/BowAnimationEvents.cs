@@ -1,0 +1,85 @@
+using BasketArcher.Game.Props;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Player;
+
+/// <summary>
+/// The character's shooting animation calls these at its events: nock (`arrow`), draw (`La`)
+/// and release (`shoot`), single or triple. The per-frame step ends the triple mode.
+/// </summary>
+public class BowAnimationEvents : Behaviour
+{
+    private bool unusedFlag;
+    private float unusedTimer;
+    private ArcherArrows archerArrows = null!;
+    private float tripleModeSecondsLeft = TripleModeSeconds;
+    private PropStock propStock = null!;
+    private GameObject? unusedAttackObject;
+
+    /// <summary>The triple arrow lasts this long from the first frame the character sees it armed.</summary>
+    public const float TripleModeSeconds = 10f;
+
+    public override void Start() => propStock = Find("GameControl")!.GetRequired<PropStock>();
+
+    public override void Update()
+    {
+        if (!propStock.IsTripleArrowArmed) return;
+        tripleModeSecondsLeft -= DeltaTime;
+        if (tripleModeSecondsLeft > 0f) return;
+        GameObject.FindChild("thereArrow")!.SetActive(false);
+        archerArrows = GetComponent<ArcherArrows>()!;
+        archerArrows.NockArrow(archerArrows.SingleArrowTemplate);
+        propStock.IsTripleArrowArmed = false;
+        tripleModeSecondsLeft = TripleModeSeconds;
+    }
+
+    public void Nock()
+    {
+        archerArrows = GetComponent<ArcherArrows>()!;
+        if (propStock.IsTripleArrowArmed)
+        {
+            GameObject.FindChild("thereArrow")!.SetActive(true);
+            return;
+        }
+        ClearBow();
+        archerArrows.NockArrow(archerArrows.SingleArrowTemplate);
+    }
+
+    public void Draw()
+    {
+        if (!propStock.IsTripleArrowArmed)
+        {
+            if (ArrowFlight.Latest != null) ArrowFlight.Latest.IsDrawn = true;
+            return;
+        }
+        // Searched by name over the whole scene: it may take a single arrow that is already flying.
+        var old = Find("Arrow(Clone)");
+        if (old != null) Destroy(old);
+    }
+
+    public void Release()
+    {
+        SoundManager.Instance.PlaySound(SoundManager.Instance.BowShot);
+        if (propStock.IsTripleArrowArmed)
+        {
+            ClearBow();
+            archerArrows = GetComponent<ArcherArrows>()!;
+            GameObject.FindChild("thereArrow")!.SetActive(false);
+            archerArrows.ShootTripleArrows();
+            return;
+        }
+        var released = ArrowFlight.Latest;
+        if (released == null) return;
+        released.IsReleased = true;
+        released.IsDrawn = false;
+        released.Flame.SetActive(true);
+        released.GameObject.SetParent(Find("arrowPos"), worldPositionStays: true);
+    }
+
+    private void ClearBow()
+    {
+        var nock = GameObject.FindChild("oneArrow")!;
+        for (var i = 0; i < nock.ChildCount; i++) Destroy(nock.GetChild(i));
+    }
+}

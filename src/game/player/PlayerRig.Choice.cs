@@ -1,0 +1,144 @@
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Routines;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Player;
+
+/// <summary>
+/// The character choice: which archer is chosen, which are bought, and the confirm button
+/// that places the chosen one and opens the level choice.
+/// </summary>
+public partial class PlayerRig
+{
+    /// <summary>Price of each of the two archers that start locked.</summary>
+    public const int UnlockPrice = 3000;
+    /// <summary>A refused purchase leads to the shop's gold page this many seconds later.</summary>
+    public const float ReturnToShopDelay = 1f;
+
+    /// <summary>Basket speeds: the heavy longbow (character 1) rides slower.</summary>
+    public const int BasketSpeed = 5, SlowBasketSpeed = 3;
+    /// <summary>Arrow speeds: the heavy longbow (character 1) shoots faster.</summary>
+    public const int NormalArrowSpeed = 17, LongbowArrowSpeed = 22;
+
+    public const string NoGoldMessage = "Gold coins inadequate";
+
+    private const int Locked = 0, Bought = 1;
+
+    partial void SetUpCharacterChoice()
+    {
+        var store = GetComponent<PlayerSettings>()!;
+        selectedCharacter = store.GetInt("select", 0);
+        character2LockState = store.GetInt("numlockNum1", Locked);
+        character1LockState = store.GetInt("numlockNum2", Locked);
+        ShowCover(Character2Cover, character2LockState);
+        ShowCover(Character1Cover, character1LockState);
+
+        // An unknown stored choice leaves the cards as the panel has them.
+        var card = CardOf(selectedCharacter);
+        if (card == null) return;
+        // Switched on quietly: the card's own press handler is for the player's presses.
+        card.GetRequired<Toggle>().SetWithoutNotify(true);
+        ShowCharacter(selectedCharacter);
+    }
+
+    /// <summary>A stored state other than locked or bought leaves the cover as the panel has it.</summary>
+    private static void ShowCover(GameObject cover, int state)
+    {
+        if (state == Locked) cover.SetActive(true);
+        else if (state == Bought) cover.SetActive(false);
+    }
+
+    /// <summary>The card of each character: character 0 on Toggle2, 1 on Toggle3, 2 on Toggle1.</summary>
+    private GameObject? CardOf(int character) => character switch
+    {
+        0 => Character0Card,
+        1 => Character1Card,
+        2 => Character2Card,
+        _ => null,
+    };
+
+    /// <summary>Exactly one portrait and one name plate show: those of <paramref name="character"/>.</summary>
+    private void ShowCharacter(int character)
+    {
+        var ui = GetComponent<LevelController>()!;
+        for (var i = 0; i < ui.Portraits.Length; i++)
+        {
+            ui.Portraits[i].SetActive(i == character);
+            ui.NamePlates[i].SetActive(i == character);
+        }
+    }
+
+    public void PlayClick() => SoundManager.Instance.PlaySound(SoundManager.Instance.ButtonClick);
+
+    // The three cards choose without looking at the locks: the covers keep locked cards out of reach.
+    public void ChooseCharacter2() => Choose(2);
+
+    public void ChooseCharacter0() => Choose(0);
+
+    public void ChooseCharacter1() => Choose(1);
+
+    private void Choose(int character)
+    {
+        PlayClick();
+        selectedCharacter = character;
+        GetComponent<PlayerSettings>()!.SetInt("select", selectedCharacter);
+        ShowCharacter(selectedCharacter);
+    }
+
+    public void Confirm()
+    {
+        PlayClick();
+        var ui = GetComponent<LevelController>()!;
+        // With an unknown choice the button only opens the level choice.
+        if (CharacterTable.IsCharacter(selectedCharacter))
+        {
+            PlaceCharacter(selectedCharacter, CharacterTable.BasketSpeed(selectedCharacter));
+            ui.HideCharacterChoice();
+            ArrowSpeed = CharacterTable.ArrowSpeed(selectedCharacter);
+        }
+        ui.SelectLevelMenu.SetActive(true);
+    }
+
+    public void BuyCharacter2() => Unlock("numlockNum1", Character2Cover);
+
+    public void BuyCharacter1() => Unlock("numlockNum2", Character1Cover);
+
+    /// <summary>
+    /// Buys a locked archer. The lock fields keep their launch value: only the stored key and
+    /// the cover change, and the next launch reads the key again.
+    /// </summary>
+    private void Unlock(string key, GameObject cover)
+    {
+        PlayClick();
+        var ui = GetComponent<LevelController>()!;
+        if (ui.Gold < UnlockPrice)
+        {
+            // The confirm button waits until the shop has taken over.
+            ConfirmButton.GetRequired<Button>().Enabled = false;
+            ui.ShowMessage(NoGoldMessage);
+            StartRoutine(ReturnToShop());
+            return;
+        }
+        ui.Gold -= UnlockPrice;
+        var store = GetComponent<PlayerSettings>()!;
+        store.SetInt("ShopGold", ui.Gold);
+        store.SetInt(key, Bought);
+        cover.SetActive(false);
+    }
+
+    /// <summary>Started by a refused purchase: the shop opens on its gold page a second later.</summary>
+    private IEnumerator<Wait> ReturnToShop()
+    {
+        yield return Wait.ForSeconds(ReturnToShopDelay);
+        var ui = GetComponent<LevelController>()!;
+        ui.CharacterChoicePanel.SetActive(false);
+        ui.ShopMenu.SetActive(true);
+        ui.ShopTabImages[0].Sprite = ui.ShopTabSprites[0];
+        ui.ShopTabImages[1].Sprite = ui.ShopTabSprites[3];
+        ui.GoldPage.SetActive(true);
+        ui.PropPage.SetActive(false);
+        ConfirmButton.GetRequired<Button>().Enabled = true;
+    }
+}

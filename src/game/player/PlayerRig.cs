@@ -1,0 +1,141 @@
+using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Player;
+
+/// <summary>
+/// The player rig on "GameControl": places the chosen character under "playPos", rides the
+/// basket, keeps the distance slider in step and starts the shots. The character choice
+/// operations live in playerControl.Choice.cs.
+/// </summary>
+public partial class PlayerRig : Behaviour
+{
+    public UiRect DistanceEndPoint = null!;
+    public Template[] ArcherTemplates = Array.Empty<Template>();
+    private UiRect characterRect = null!;
+    public Slider DistanceSlider = null!;
+    private float distance;
+    public int CharacterNumber;
+    public int RideSpeed;
+    private bool isDownHeld;
+    private bool isUpHeld;
+    private Animator characterAnimator = null!;
+    private int selectedCharacter;
+    public GameObject? Character;
+    public GameObject Pulley = null!;
+    private Animator pulleyAnimator = null!;
+    // One per thread: every scene runs on one thread, and test scenes on different threads stay apart.
+    [ThreadStatic] public static int ArrowSpeed;
+    public GameObject Character2Card = null!;
+    public GameObject Character0Card = null!;
+    public GameObject Character1Card = null!;
+    public GameObject Character2Cover = null!;
+    public GameObject Character1Cover = null!;
+    public GameObject ConfirmButton = null!;
+    private int character2LockState;
+    private int character1LockState;
+    public Template[] FallingArcherTemplates = Array.Empty<Template>();
+    public bool IsFallRequested;
+
+    /// <summary>The basket rides between these local heights of the character inside "playPos".</summary>
+    public const float TopBound = 180f;
+    public const float BottomBound = -140f;
+    /// <summary>The slider sits at half the distance to its end point.</summary>
+    private const float SliderShare = 0.5f;
+
+    // The character-choice part of the set-up, run at the end of Start; lives in playerControl.Choice.cs.
+    partial void SetUpCharacterChoice();
+
+    /// <summary>The character number the falling character is made for.</summary>
+    internal int SelectedCharacter => selectedCharacter;
+
+    public override void Start()
+    {
+        pulleyAnimator = Pulley.GetRequired<Animator>();
+        SetUpCharacterChoice();
+    }
+
+    public GameObject CreateCharacter(Template template)
+    {
+        var copy = Instantiate(template);
+        var playPosObject = Find("playPos")!;
+        copy.WorldPosition = playPosObject.WorldPosition;
+        copy.SetParent(playPosObject, worldPositionStays: true);
+        copy.LocalScale = Vector3.One;
+        return copy;
+    }
+
+    public void PlaceCharacter(int character, int basketSpeed)
+    {
+        Character = CreateCharacter(ArcherTemplates[character]);
+        CharacterNumber = character;
+        RideSpeed = basketSpeed;
+        characterAnimator = Character.GetRequired<Animator>();
+        distance = DistanceToEnd();
+        DistanceSlider.MaxValue = distance;
+        DistanceSlider.Value = distance * SliderShare;
+        characterRect = Character.GetRequired<UiRect>();
+    }
+
+    public override void Update()
+    {
+        // Without a placed character (none confirmed yet, or given up) the move buttons do nothing.
+        if (HasCharacter)
+        {
+            if (isUpHeld && characterRect.GameObject.LocalPosition.Y < TopBound) Ride(1f);
+            if (isDownHeld && characterRect.GameObject.LocalPosition.Y > BottomBound) Ride(-1f);
+        }
+        if (IsFallRequested)
+        {
+            IsFallRequested = false;
+            CreateFallingArcher(selectedCharacter);
+        }
+    }
+
+    private void Ride(float direction)
+    {
+        SoundManager.Instance.PlaySound(SoundManager.Instance.BasketRope);
+        pulleyAnimator.SetInteger("Pulley", 0);
+        Character!.Translate(new Vector2(0f, direction) * DeltaTime * RideSpeed);
+        distance = DistanceToEnd();
+        DistanceSlider.Value = distance * SliderShare;
+    }
+
+    private float DistanceToEnd() => Vector3.Distance(Character!.WorldPosition, DistanceEndPoint.GameObject.WorldPosition);
+
+    public void PressUp() => isUpHeld = true;
+
+    public void ReleaseUp()
+    {
+        isUpHeld = false;
+        pulleyAnimator.SetInteger("Pulley", 1);
+    }
+
+    public void PressDown() => isDownHeld = true;
+
+    public void ReleaseDown()
+    {
+        isDownHeld = false;
+        pulleyAnimator.SetInteger("Pulley", 1);
+    }
+
+    public void Shoot()
+    {
+        if (HasCharacter) characterAnimator.SetTrigger("Shoot");
+    }
+
+    private bool HasCharacter => GameObject.Exists(Character);
+
+    public void CreateFallingArcher(int character)
+    {
+        var copy = Instantiate(FallingArcherTemplates[character]);
+        var playPosObject = Find("playPos")!;
+        copy.SetParent(playPosObject, worldPositionStays: true);
+        copy.WorldPosition = playPosObject.GetChild(0).WorldPosition;
+        copy.LocalScale = Vector3.One;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Props;
+
+/// <summary>The guided bomb: falls from "BombstartPos" to the height of "BombEndPos", bursts and starts the bombardment.</summary>
+public class GuidedBomb : Behaviour
+{
+    public Template ExplosionTemplate = null!;
+
+    /// <summary>World units per second of the fall.</summary>
+    public const float FallSpeed = 5f;
+    public const float BlastScale = 3f;
+    public const float RemovalDelay = 0.2f;
+
+    public override void Update()
+    {
+        if (GameObject.LocalPosition.Y >= Find("BombEndPos")!.LocalPosition.Y)
+        {
+            GameObject.Translate(new Vector2(0f, -FallSpeed * DeltaTime));
+            return;
+        }
+        // Frozen (paused) frames create nothing: the removal below cannot come while time stands still.
+        if (DeltaTime <= 0f) return;
+        // Until the removal lands, every frame makes another large blast in the same place.
+        SpawnBlast();
+        Find("GameControl")!.GetRequired<PropStock>().IsBombarding = true;
+        Destroy(GameObject, RemovalDelay);
+    }
+
+    private void SpawnBlast()
+    {
+        var blast = Instantiate(ExplosionTemplate, Find("Bomb")!);
+        blast.LocalPosition = Vector3.Zero;
+        blast.LocalScale = new Vector3(BlastScale, BlastScale, BlastScale);
+        SoundManager.Instance.PlaySound(SoundManager.Instance.Explosion);
+    }
+}

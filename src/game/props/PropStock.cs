@@ -1,0 +1,182 @@
+using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Props;
+
+/// <summary>
+/// The prop stock's four buttons on "GameControl": triple arrow, shield, fetter and bomb, the
+/// placed fetters and shield kept across levels and launches, and the bombardment after a bomb.
+/// </summary>
+public class PropStock : Behaviour
+{
+    public GameObject Shield = null!;
+    public Template GuidedBombTemplate = null!;
+    public GameObject[] FetterSlots = Array.Empty<GameObject>();
+    public bool IsBombarding;
+    private bool isBombUnderWay;
+    public bool unusedShootSwitch;
+    public Template ExplosionTemplate = null!;
+    private float bombardmentSecondsLeft;
+    private float nextExplosionIn;
+    private GameObject? character;
+    private LevelController levelController = null!;
+    private int slotsToFill;
+    private float unusedTimer;
+    public int FettersInUse;
+    public int[] PlacementFlags = new int[4];
+    public bool IsTripleArrowArmed;
+
+    /// <summary>Seconds a bombardment lasts once the guided bomb has arrived.</summary>
+    public const float BombardmentSeconds = 3f;
+    /// <summary>Seconds between two bombardment explosions (never more than one a frame).</summary>
+    public const float BombardmentInterval = 0.1f;
+    /// <summary>A new fetter is refused while more than this many are counted in use.</summary>
+    public const int MaxFettersInUse = 2;
+    public const float BombardMinX = -550f, BombardMaxX = 270f, BombardMinY = -230f, BombardMaxY = 200f;
+
+    private static readonly string[] SlotKeys = { "thisNum0", "thisNum1", "thisNum2" };
+    private const string ShieldKey = "thisNum3";
+
+    private PlayerSettings store = null!;
+
+    /// <summary>A bomb is falling or its bombardment runs.</summary>
+    internal bool IsBombUnderWay => isBombUnderWay;
+
+    public override void Start()
+    {
+        bombardmentSecondsLeft = BombardmentSeconds;
+        nextExplosionIn = BombardmentInterval;
+        Shield.SetActive(false);
+        levelController = GetComponent<LevelController>()!;
+        store = GetComponent<PlayerSettings>()!;
+        FettersInUse = 0;
+        for (var i = 0; i < 3; i++) PlacementFlags[i] = store.GetInt(SlotKeys[i], 0);
+        PlacementFlags[3] = store.GetInt(ShieldKey, 0);
+        FettersInUse = store.GetInt("FetterNum", 0);
+        for (var i = 0; i < 3; i++)
+        {
+            if (PlacementFlags[i] == 1) FetterSlots[i].SetActive(true);
+            else if (PlacementFlags[i] == 0) FetterSlots[i].SetActive(false);
+        }
+        Shield.SetActive(PlacementFlags[3] == 1);
+    }
+
+    public override void Update()
+    {
+        if (IsBombarding)
+        {
+            bombardmentSecondsLeft -= DeltaTime;
+            if (bombardmentSecondsLeft <= 0f)
+            {
+                IsBombarding = false;
+                isBombUnderWay = false;
+                bombardmentSecondsLeft = BombardmentSeconds;
+            }
+            else
+            {
+                SpawnBombardmentExplosion();
+            }
+        }
+        for (var i = 0; i < 3; i++)
+            if (!FetterSlots[i].ActiveSelf) store.SetInt(SlotKeys[i], 0);
+        if (!Shield.ActiveSelf) store.SetInt(ShieldKey, 0);
+    }
+
+    public void UseTripleArrow()
+    {
+        var sound = SoundManager.Instance;
+        if (levelController.TripleArrowStock < 1) { sound.PlaySound(sound.EmptyStock); return; }
+        if (IsTripleArrowArmed) return;
+        sound.PlaySound(sound.TripleArrowArmed);
+        levelController.TripleArrowStock -= 1;
+        levelController.TripleArrowStockText.Content = levelController.TripleArrowStock.ToString();
+        store.SetInt("prop1", levelController.TripleArrowStock);
+        IsTripleArrowArmed = true;
+        character = Find("playPos")!.GetChild(0);
+        character.FindChild("thereArrow")!.SetActive(true);
+    }
+
+    public void UseShield()
+    {
+        var sound = SoundManager.Instance;
+        if (levelController.ShieldStock < 1) { sound.PlaySound(sound.EmptyStock); return; }
+        if (Shield.ActiveSelf) return;
+        sound.PlaySound(sound.ShieldRaised);
+        PlacementFlags[3] = 1;
+        store.SetInt(ShieldKey, 1);
+        levelController.ShieldStock -= 1;
+        levelController.ShieldStockText.Content = levelController.ShieldStock.ToString();
+        store.SetInt("prop2", levelController.ShieldStock);
+        Shield.SetActive(true);
+    }
+
+    public void UseFetter()
+    {
+        var sound = SoundManager.Instance;
+        if (levelController.FetterStock < 1) { sound.PlaySound(sound.EmptyStock); return; }
+        if (FettersInUse > MaxFettersInUse) return;
+        sound.PlaySound(sound.FetterPlaced);
+        FettersInUse += 1;
+        levelController.FetterStock -= 1;
+        levelController.FetterStockText.Content = levelController.FetterStock.ToString();
+        store.SetInt("prop3", levelController.FetterStock);
+
+        // The counter can drift below zero (a slot that was switched on without being counted);
+        // then there is no flag for it to mark, and the press goes on.
+        var marked = FettersInUse - 1;
+        if (marked >= 0 && marked < PlacementFlags.Length) PlacementFlags[marked] = 1;
+
+        slotsToFill = ActiveSlotCount() + 1;
+        for (var i = 0; i < slotsToFill; i++)
+        {
+            if (FetterSlots[i].ActiveSelf) continue;
+            FetterSlots[i].SetActive(true);
+            // Every slot the press puts on the field is marked too, so a paid fetter survives a relaunch
+            // even when the counter points at another slot.
+            PlacementFlags[i] = 1;
+        }
+        for (var i = 0; i < 3; i++) store.SetInt(SlotKeys[i], PlacementFlags[i]);
+        store.SetInt("FetterNum", FettersInUse);
+    }
+
+    /// <summary>How many slots count as in place for the switching: 2 only for two neighbours, else 1 (0 for none).</summary>
+    private int ActiveSlotCount()
+    {
+        bool a = FetterSlots[0].ActiveSelf, b = FetterSlots[1].ActiveSelf, c = FetterSlots[2].ActiveSelf;
+        if (!a && !b && !c) return 0;
+        if ((a && b && !c) || (b && c && !a)) return 2;
+        return 1;
+    }
+
+    public void UseBomb()
+    {
+        if (levelController.BombStock < 1) { SoundManager.Instance.PlaySound(SoundManager.Instance.EmptyStock); return; }
+        if (isBombUnderWay) return;
+        levelController.BombStock -= 1;
+        levelController.BombStockText.Content = levelController.BombStock.ToString();
+        store.SetInt("prop4", levelController.BombStock);
+        isBombUnderWay = true;
+        // A bombardment still running takes the bomb: the stock is spent, nothing falls.
+        if (IsBombarding) return;
+        var bomb = Instantiate(GuidedBombTemplate);
+        bomb.WorldPosition = Find("BombstartPos")!.WorldPosition;
+        bomb.SetParent(Find("Bomb"), worldPositionStays: true);
+        bomb.LocalScale = Vector3.One;
+    }
+
+    public void SpawnBombardmentExplosion()
+    {
+        nextExplosionIn -= DeltaTime;
+        if (nextExplosionIn > 0f) return;
+        nextExplosionIn = BombardmentInterval;
+        if (!IsBombarding) return;
+        var blast = Instantiate(ExplosionTemplate, Find("Bomb")!);
+        var x = Random.Range(BombardMinX, BombardMaxX);
+        var y = Random.Range(BombardMinY, BombardMaxY);
+        blast.LocalPosition = new Vector3(x, y, 0f);
+        blast.LocalScale = Vector3.One;
+        SoundManager.Instance.PlaySound(SoundManager.Instance.Explosion);
+    }
+}

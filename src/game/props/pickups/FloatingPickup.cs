@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Props;
+
+/// <summary>
+/// A floating pickup: drifts diagonally between the four walls of the pickup field until an
+/// arrow hits it, then flies to the counter of its kind and adds one to that stock.
+/// </summary>
+public class FloatingPickup : Behaviour
+{
+    private int xDirectionIndex;
+    private int yDirectionIndex;
+    private Vector2 right = new(1f, 0f);
+    private Vector2 left = new(-1f, 0f);
+    private Vector2 up = new(0f, 1f);
+    private Vector2 down = new(0f, -1f);
+    /// <summary>Set with the template (two entries each); the set-up writes the four directions into them.</summary>
+    public Vector2[] HorizontalDirections = Array.Empty<Vector2>();
+    public Vector2[] VerticalDirections = Array.Empty<Vector2>();
+    private LevelController levelController = null!;
+    private GameObject gameControl = null!;
+    private bool isFlyingToTripleArrows;
+    private bool isFlyingToShields;
+    private bool isFlyingToFetters;
+    private bool isFlyingToBombs;
+
+    /// <summary>World units per second along each axis while drifting.</summary>
+    public const float DriftSpeed = 1.5f;
+    /// <summary>Local units per second of the flight to the counter.</summary>
+    public const float FlightSpeed = 350f;
+
+    /// <summary>The walls by tag: top sends down, bottom up, left right, right left.</summary>
+    public const string TopWall = "null1", BottomWall = "null2", LeftWall = "null3", RightWall = "null4";
+
+    public override void Start()
+    {
+        HorizontalDirections[0] = right;
+        HorizontalDirections[1] = left;
+        VerticalDirections[0] = up;
+        VerticalDirections[1] = down;
+        xDirectionIndex = Random.Range(0, 2);
+        yDirectionIndex = Random.Range(0, 2);
+        gameControl = Find("GameControl")!;
+        levelController = gameControl.GetRequired<LevelController>();
+    }
+
+    public override void Update()
+    {
+        if (!isFlyingToTripleArrows && !isFlyingToShields && !isFlyingToFetters && !isFlyingToBombs) Drift(HorizontalDirections[xDirectionIndex].X, VerticalDirections[yDirectionIndex].Y);
+
+        if (isFlyingToTripleArrows && FlyTo("arrow1"))
+        {
+            levelController.TripleArrowStock += 1;
+            Collect(levelController.TripleArrowStockText, "prop1", levelController.TripleArrowStock);
+        }
+        if (isFlyingToShields && FlyTo("shield1"))
+        {
+            levelController.ShieldStock += 1;
+            Collect(levelController.ShieldStockText, "prop2", levelController.ShieldStock);
+        }
+        if (isFlyingToFetters && FlyTo("fetter1"))
+        {
+            levelController.FetterStock += 1;
+            Collect(levelController.FetterStockText, "prop3", levelController.FetterStock);
+        }
+        if (isFlyingToBombs && FlyTo("bullet1"))
+        {
+            levelController.BombStock += 1;
+            Collect(levelController.BombStockText, "prop4", levelController.BombStock);
+        }
+    }
+
+    public void Drift(float x, float y) => GameObject.Translate(new Vector2(x, y) * DeltaTime * DriftSpeed);
+
+    /// <summary>A straight step toward the counter in local units; true once the pickup sits on it.</summary>
+    private bool FlyTo(string counter)
+    {
+        var target = Find(counter)!.LocalPosition;
+        var here = GameObject.LocalPosition;
+        var step = FlightSpeed * DeltaTime;
+        var left = Vector3.Distance(here, target);
+        GameObject.LocalPosition = left <= step ? target : here + (target - here) * (step / left);
+        return GameObject.LocalPosition == target;
+    }
+
+    private void Collect(Text counter, string key, int stock)
+    {
+        SoundManager.Instance.PlaySound(SoundManager.Instance.PickupCollected);
+        counter.Content = stock.ToString(CultureInfo.InvariantCulture);
+        gameControl.GetRequired<PlayerSettings>().SetInt(key, stock);
+        Destroy(GameObject);
+    }
+
+    public override void OnTriggerEnter(TriggerArea other)
+    {
+        var tag = other.Tag;
+        if (tag == TopWall)
+        {
+            xDirectionIndex = Random.Range(0, 2);
+            yDirectionIndex = 1;
+        }
+        if (tag == BottomWall)
+        {
+            xDirectionIndex = Random.Range(0, 2);
+            yDirectionIndex = 0;
+        }
+        if (tag == LeftWall)
+        {
+            xDirectionIndex = 0;
+            yDirectionIndex = Random.Range(0, 2);
+        }
+        if (tag == RightWall)
+        {
+            xDirectionIndex = 1;
+            yDirectionIndex = Random.Range(0, 2);
+        }
+        if (tag == "arrow")
+        {
+            GameObject.GetRequired<TriggerArea>().Enabled = false;
+            switch (GameObject.Name)
+            {
+                case "ArrowProp(Clone)": isFlyingToTripleArrows = true; break;
+                case "ShieldProp(Clone)": isFlyingToShields = true; break;
+                case "FetterProp(Clone)": isFlyingToFetters = true; break;
+                case "bulletProp(Clone)": isFlyingToBombs = true; break;
+            }
+            SoundManager.Instance.PlaySound(SoundManager.Instance.PickupCollected);
+            Destroy(other.GameObject);
+        }
+    }
+
+    /// <summary>
+    /// In a corner the second wall draws the first wall's axis anew and may point the pickup
+    /// back into a wall it still touches, which no new contact would ever correct: while a
+    /// wall is touched, its own axis keeps pointing away from it.
+    /// </summary>
+    public override void OnTriggerStay(TriggerArea other)
+    {
+        switch (other.Tag)
+        {
+            case TopWall: yDirectionIndex = 1; break;
+            case BottomWall: yDirectionIndex = 0; break;
+            case LeftWall: xDirectionIndex = 0; break;
+            case RightWall: xDirectionIndex = 1; break;
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Props;
+
+/// <summary>The prop box a shot supply drop leaves: its opening animation lets out one pickup of a random kind.</summary>
+public class PropBox : Behaviour
+{
+    public Template[] Pickups = Array.Empty<Template>();
+    private Animator animator = null!;
+
+    /// <summary>The opening state; once it has played through, the box is gone.</summary>
+    public const string OpeningState = "baoAnim";
+
+    public override void Start() => animator = GameObject.GetRequired<Animator>();
+
+    /// <summary>Called by the opening animation when the lid comes off.</summary>
+    public void ReleasePickup()
+    {
+        // A box cleared with the field in this frame lets nothing out: the field must end up empty.
+        if (GameObject.IsPendingDestroy) return;
+        var kind = Random.Range(0, 4);
+        var pickup = Instantiate(Pickups[kind], Find("MoveProp")!);
+        pickup.LocalPosition = GameObject.LocalPosition;
+        pickup.LocalScale = Vector3.One;
+    }
+
+    public override void Update()
+    {
+        if (animator.CurrentStateName == OpeningState && animator.CurrentProgress > 1f) Destroy(GameObject);
+    }
+}

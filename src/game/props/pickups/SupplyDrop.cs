@@ -1,0 +1,54 @@
+using System.Numerics;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Props;
+
+/// <summary>
+/// The supply drop: sinks from the sky under its parachute until it reaches the ground of
+/// "endFloor1"; an arrow that catches it on the way releases a prop box in its place.
+/// </summary>
+public class SupplyDrop : Behaviour
+{
+    public Template PropBoxTemplate = null!;
+
+    /// <summary>World units per second of the descent.</summary>
+    public const float FallSpeed = 0.8f;
+    /// <summary>A drop that lands unshot stays this long on the ground, then goes.</summary>
+    public const float LandedRemovalDelay = 0.5f;
+
+    private bool removalRequested;
+
+    public override void Update()
+    {
+        if (GameObject.WorldPosition.Y >= Find("endFloor1")!.WorldPosition.Y)
+        {
+            GameObject.Translate(new Vector2(0f, -FallSpeed * DeltaTime));
+            return;
+        }
+        // One request does it; asking again every frame would only pile up duplicate timers while paused.
+        if (removalRequested) return;
+        removalRequested = true;
+        Destroy(GameObject, LandedRemovalDelay);
+    }
+
+    public override void OnTriggerEnter(TriggerArea other)
+    {
+        if (other.Tag != "arrow") return;
+        // Two arrows of a triple shot can reach the drop in the same step: only the first opens it.
+        if (GameObject.IsPendingDestroy) return;
+        ReleasePropBox();
+        Destroy(GameObject);
+        Destroy(other.GameObject);
+    }
+
+    public void ReleasePropBox()
+    {
+        var box = Instantiate(PropBoxTemplate);
+        box.SetParent(Find("MoveProp")!, worldPositionStays: true);
+        box.LocalPosition = GameObject.LocalPosition;
+        box.LocalScale = Vector3.One;
+        SoundManager.Instance.PlaySound(SoundManager.Instance.Explosion);
+    }
+}

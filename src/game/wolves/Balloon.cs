@@ -1,0 +1,59 @@
+using System.Numerics;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Wolves;
+
+/// <summary>A balloon of a wolf: an arrow bursts it, costing the wolf a hit point.</summary>
+public class Balloon : Behaviour
+{
+    internal bool isBurst;
+    internal Animator animator = null!;
+    internal GameObject wolf = null!;
+    public Template BurstEffectTemplate = null!;
+
+    /// <summary>A burst balloon goes this long after its burst state shows.</summary>
+    public const float BurstRemoval = 0.15f;
+    /// <summary>The burst effect sits this far above the balloon's own position.</summary>
+    public const float EffectRise = 15f;
+
+    public override void Start()
+    {
+        animator = GetComponent<Animator>()!;
+        wolf = GameObject.Parent!;
+    }
+
+    public override void OnTriggerEnter(TriggerArea other)
+    {
+        if (other.Tag != "arrow") return;
+        animator.SetTrigger("Bomb");
+        SoundManager.Instance.PlaySound(SoundManager.Instance.BalloonBurst);
+        SpawnBurstEffect();
+        isBurst = true;
+        GetComponent<TriggerArea>()!.Enabled = false;
+        wolf.GetComponent<WolfHitPoints>()!.HitPoints--;
+        wolf.SendMessage("TakeDamage");
+        Destroy(other.GameObject);
+    }
+
+    public override void Update()
+    {
+        if (!isBurst) return;
+        // Only the blue burst has to play through; the other colours go as soon as they show.
+        var state = animator.CurrentStateName;
+        if ((state == "blueBalloon" && animator.CurrentProgress > 1f)
+            || state is "greenBalloon" or "redBalloon" or "yellowBallon" or "purpleBalloon")
+            Destroy(GameObject, BurstRemoval);
+    }
+
+    public void SpawnBurstEffect()
+    {
+        var effect = Instantiate(BurstEffectTemplate, GameObject);
+        // Offset by the balloon's own place in the wolf, as the burst art expects.
+        var p = GameObject.LocalPosition;
+        effect.LocalPosition = new Vector3(p.X, p.Y + EffectRise, 0f);
+        effect.LocalScale = Vector3.One;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Wolves;
+
+/// <summary>
+/// The orange wolf: lives as the common wolf does, but shoots every 1.8 s of its descent, bursts
+/// its balloons silently on landing, has no attack cycle, and at the finish line takes a life
+/// straight from the level controller.
+/// </summary>
+public class OrangeWolf : WolfMovement
+{
+    internal LevelController levelController = null!;
+    internal float ShotCountdown = ShotInterval;
+    public Template BulletTemplate = null!;
+
+    /// <summary>Seconds of descent between two shots.</summary>
+    public const float ShotInterval = 1.8f;
+
+    public override void Start()
+    {
+        base.Start();
+        levelController = Find("GameControl")!.GetComponent<LevelController>()!;
+    }
+
+    protected override void WhileDescending() => BodyAnimator.SetBool("Idel", true);
+
+    protected override void AfterDescentMove()
+    {
+        ShotCountdown -= DeltaTime;
+        if (ShotCountdown <= 0f)
+        {
+            ShotCountdown = ShotInterval;
+            Shoot();
+        }
+    }
+
+    protected override void OnLanded()
+    {
+        BodyAnimator.SetBool("Walk", true);
+        BodyAnimator.SetBool("Idel", false);
+    }
+
+    protected override void ClimbStep()
+    {
+        if (IsHoldingStairs)
+        {
+            IsOnGround = false;
+            BodyAnimator.SetBool("Idel", true);
+            BodyAnimator.SetBool("Walk", false);
+            if (BodyAnimator.CurrentProgress > 1f && BodyAnimator.IsInState("orangeIdel"))
+            {
+                BodyAnimator.SetBool("Climb", true);
+                IsClimbing = true;
+            }
+        }
+        if (IsClimbing) ClimbUp();
+    }
+
+    // "Climb" stays on: the body leaves the climb for the walk on "Idel" going off.
+    protected override void WhileAtTop()
+    {
+        BodyAnimator.SetBool("Idel", false);
+        BodyAnimator.SetBool("Walk", true);
+    }
+
+    protected override void OnReachedFinish()
+    {
+        IsHoldingStairs = false;
+        ReleaseStairs();
+        // Straight off the lives: no message, so no hurt animation and no last-life music here.
+        if (levelController.Lives >= 1)
+        {
+            levelController.Lives--;
+            levelController.LifeIcons[levelController.Lives].SetActive(false);
+        }
+    }
+
+    /// <summary>One shot from the muzzle point, flying on its own under the wolf container.</summary>
+    private void Shoot()
+    {
+        var copy = Instantiate(BulletTemplate);
+        var muzzle = GameObject.FindChild("orangeWolf")?.FindChild("Bullet");
+        if (muzzle != null) copy.WorldPosition = muzzle.WorldPosition;
+        copy.SetParent(Find("EnemyPos"), worldPositionStays: true);
+        copy.LocalScale = Vector3.One;
+    }
+}

@@ -1,0 +1,17 @@
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Wolves;
+
+/// <summary>Removes an effect once its "hitAnim" has played through.</summary>
+public class RemoveWhenAnimationEnds : Behaviour
+{
+    internal Animator animator = null!;
+
+    public override void Start() => animator = GetComponent<Animator>()!;
+
+    public override void Update()
+    {
+        if (animator.IsInState("hitAnim") && animator.CurrentProgress > 1f) Destroy(GameObject);
+    }
+}

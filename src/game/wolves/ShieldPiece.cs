@@ -1,0 +1,19 @@
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Wolves;
+
+/// <summary>A shield piece a wolf carries: it takes one arrow, and one hit point with it.</summary>
+public class ShieldPiece : Behaviour
+{
+    public override void OnTriggerEnter(TriggerArea other)
+    {
+        if (other.Tag != "arrow") return;
+        GetComponent<TriggerArea>()!.Enabled = false;
+        var wolf = GameObject.Parent!;
+        wolf.GetComponent<WolfHitPoints>()!.HitPoints--;
+        wolf.SendMessage("TakeDamage");
+        Destroy(other.GameObject);
+        Destroy(GameObject);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Wolves;
+
+/// <summary>The fall of a shot-down wolf: down to the ground, then removed once its landing has played.</summary>
+public class ShotWolfFall : Behaviour
+{
+    internal Animator animator = null!;
+    public int BodyIndex;
+    public bool IsFalling;
+    internal GameObject ground = null!;
+
+    public const float FallSpeed = 3.5f;
+
+    public override void Start()
+    {
+        animator = GameObject.GetChild(BodyIndex).GetComponent<Animator>()!;
+        ground = Find("endFloor")!;
+    }
+
+    public override void Update()
+    {
+        if (IsFalling) FallDown();
+    }
+
+    public void FallDown()
+    {
+        animator.SetTrigger("Down");
+        if (GameObject.LocalPosition.Y >= ground.LocalPosition.Y)
+        {
+            GameObject.Translate(new Vector2(0f, -FallSpeed * DeltaTime));
+            return;
+        }
+        animator.SetTrigger("Floor");
+        if (animator.CurrentProgress > 1f && (animator.IsInState("FallFloor") || animator.IsInState("DownFllor_CommonWolf")))
+        {
+            SoundManager.Instance.PlaySound(SoundManager.Instance.ShotWolfLanding);
+            Destroy(GameObject);
+        }
+    }
+}

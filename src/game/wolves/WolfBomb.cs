@@ -1,0 +1,20 @@
+using System.Numerics;
+using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Wolves;
+
+/// <summary>The bomb a bomb-carrying wolf carries; it goes off where the wolf is.</summary>
+public class WolfBomb : Behaviour
+{
+    public Template ExplosionTemplate = null!;
+
+    public void Explode()
+    {
+        SoundManager.Instance.PlaySound(SoundManager.Instance.Explosion);
+        var blast = Instantiate(ExplosionTemplate);
+        blast.SetParent(Find("EnemyPos"));
+        blast.LocalPosition = GameObject.LocalPosition;
+        blast.LocalScale = Vector3.One;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Platform.Routines;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Wolves;
+
+/// <summary>The wolf spawner on "GameControl": a wolf every 2.2 s of game time while switched on.</summary>
+public class WolfSpawner : Behaviour
+{
+    public Template[] WolfTemplates = Array.Empty<Template>();
+    public GameObject WolfContainer = null!;
+    public GameObject SpawnPoint = null!;
+    public bool IsSpawning;
+    public float TimeToNextWolf;
+    public int Level;
+    public int HighestUnlockedLevel;
+    public int EligibleTemplateCount;
+
+    /// <summary>Seconds between two wolves.</summary>
+    public const float SpawnInterval = 2.2f;
+    /// <summary>The level map offers fifty levels; a higher number spawns nothing.</summary>
+    public const int LastLevel = 50;
+
+    public override void Start()
+    {
+        HighestUnlockedLevel = GetComponent<PlayerSettings>()!.GetInt("level", 1);
+        EligibleTemplateCount = 0;
+        TimeToNextWolf = SpawnInterval;
+    }
+
+    public override void Update()
+    {
+        // A fresh one-step routine each frame, so the countdown moves once per frame.
+        if (IsSpawning) StartRoutine(SpawnRoutine(WolfTemplates));
+    }
+
+    private IEnumerator<Wait> SpawnRoutine(Template[] templates)
+    {
+        if (Level <= LastLevel)
+        {
+            TimeToNextWolf -= DeltaTime;
+            if (TimeToNextWolf <= 0f)
+            {
+                // The overshoot is dropped: the next wolf is a full interval away.
+                TimeToNextWolf = SpawnInterval;
+                var i = Random.Range(0, EligibleTemplateCount);
+                var wolf = Instantiate(templates[i]);
+                wolf.WorldPosition = SpawnPoint.WorldPosition;
+                wolf.SetParent(WolfContainer, worldPositionStays: true);
+                wolf.LocalScale = Vector3.One;
+            }
+        }
+        yield return Wait.OneFrame;
+    }
+}
