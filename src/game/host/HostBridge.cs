@@ -18,7 +18,7 @@ public class HostBridge : Behaviour
     public const string InterstitialLogLine = "也有插屏！！！";
     public const string RewardLogPrefix = "RewardViedio显示???";
 
-    public LevelController Controller = null!;
+    public LevelController Controller { get; set; } = null!;
 
     /// <summary>The host, taken at set-up; null when the game runs without one.</summary>
     public static IHost? ActiveHost;

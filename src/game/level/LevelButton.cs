@@ -11,9 +11,9 @@ namespace BasketArcher.Game.Level;
 /// </summary>
 public partial class LevelButton : Behaviour
 {
-    public int Level;
-    public string[] DigitSprites = Array.Empty<string>();
-    public Image[] NumberStrip = Array.Empty<Image>();
+    public int Level { get; set; }
+    public string[] DigitSprites { get; set; } = Array.Empty<string>();
+    public Image[] NumberStrip { get; set; } = Array.Empty<Image>();
     private Button button = null!;
     private WolfSpawner spawner = null!;
 

@@ -11,64 +11,64 @@ namespace BasketArcher.Game.Level;
 /// </summary>
 public partial class LevelController : Behaviour
 {
-    public string[] HudDigitSprites = Array.Empty<string>();
-    public string[] GoldDigitSprites = Array.Empty<string>();
-    public Image[] KillsStrip = Array.Empty<Image>();
-    public Image[] CountdownStrip = Array.Empty<Image>();
-    public Image[] ShopGoldStrip = Array.Empty<Image>();
-    public string[] VictoryDigitSprites = Array.Empty<string>();
-    public Image[] VictoryLevelStrip = Array.Empty<Image>();
-    public Image[] VictoryKillsStrip = Array.Empty<Image>();
-    public Image[] VictoryGoldStrip = Array.Empty<Image>();
-    public Image[] VictoryTimeStrip = Array.Empty<Image>();
-    public Image[] InGameGoldStrip = Array.Empty<Image>();
-    public Image[] CharacterChoiceGoldStrip = Array.Empty<Image>();
-    public float LevelDuration;
-    public int VictoryGold;
+    public string[] HudDigitSprites { get; set; } = Array.Empty<string>();
+    public string[] GoldDigitSprites { get; set; } = Array.Empty<string>();
+    public Image[] KillsStrip { get; set; } = Array.Empty<Image>();
+    public Image[] CountdownStrip { get; set; } = Array.Empty<Image>();
+    public Image[] ShopGoldStrip { get; set; } = Array.Empty<Image>();
+    public string[] VictoryDigitSprites { get; set; } = Array.Empty<string>();
+    public Image[] VictoryLevelStrip { get; set; } = Array.Empty<Image>();
+    public Image[] VictoryKillsStrip { get; set; } = Array.Empty<Image>();
+    public Image[] VictoryGoldStrip { get; set; } = Array.Empty<Image>();
+    public Image[] VictoryTimeStrip { get; set; } = Array.Empty<Image>();
+    public Image[] InGameGoldStrip { get; set; } = Array.Empty<Image>();
+    public Image[] CharacterChoiceGoldStrip { get; set; } = Array.Empty<Image>();
+    public float LevelDuration { get; set; }
+    public int VictoryGold { get; private set; }
     private bool isVictoryPending;
-    public GameObject CharacterChoicePanel = null!;
-    public GameObject GameOverPanel = null!;
-    public GameObject StartMenu = null!;
-    public GameObject SelectLevelMenu = null!;
-    public GameObject ShopMenu = null!;
-    public GameObject VictoryPanel = null!;
-    public GameObject ExitMenu = null!;
-    public GameObject PauseMenu = null!;
-    public GameObject[] Portraits = Array.Empty<GameObject>();
-    public GameObject[] NamePlates = Array.Empty<GameObject>();
-    public GameObject[] LifeIcons = Array.Empty<GameObject>();
-    public int Lives;
-    public int Kills;
-    public float Countdown;
+    public GameObject CharacterChoicePanel { get; set; } = null!;
+    public GameObject GameOverPanel { get; set; } = null!;
+    public GameObject StartMenu { get; set; } = null!;
+    public GameObject SelectLevelMenu { get; set; } = null!;
+    public GameObject ShopMenu { get; set; } = null!;
+    public GameObject VictoryPanel { get; set; } = null!;
+    public GameObject ExitMenu { get; set; } = null!;
+    public GameObject PauseMenu { get; set; } = null!;
+    public GameObject[] Portraits { get; set; } = Array.Empty<GameObject>();
+    public GameObject[] NamePlates { get; set; } = Array.Empty<GameObject>();
+    public GameObject[] LifeIcons { get; set; } = Array.Empty<GameObject>();
+    public int Lives { get; set; }
+    public int Kills { get; set; }
+    public float Countdown { get; set; }
     private WolfSpawner spawner = null!;
-    public Image[] ShopTabImages = Array.Empty<Image>();
-    public string[] ShopTabSprites = Array.Empty<string>();
-    public GameObject GoldPage = null!;
-    public GameObject PropPage = null!;
-    public int Gold;
-    public Text TripleArrowStockText = null!;
-    public Text ShieldStockText = null!;
-    public Text FetterStockText = null!;
-    public Text BombStockText = null!;
+    public Image[] ShopTabImages { get; set; } = Array.Empty<Image>();
+    public string[] ShopTabSprites { get; set; } = Array.Empty<string>();
+    public GameObject GoldPage { get; set; } = null!;
+    public GameObject PropPage { get; set; } = null!;
+    public int Gold { get; set; }
+    public Text TripleArrowStockText { get; set; } = null!;
+    public Text ShieldStockText { get; set; } = null!;
+    public Text FetterStockText { get; set; } = null!;
+    public Text BombStockText { get; set; } = null!;
     public int TripleArrowStock;
     public int ShieldStock;
     public int FetterStock;
     public int BombStock;
-    public Template MessagePopupTemplate = null!;
+    public Template MessagePopupTemplate { get; set; } = null!;
     private GameObject wolfContainer = null!;
-    public int LevelMusicIndex;
-    public GameObject PickupField = null!;
-    public Template SupplyDropTemplate = null!;
+    public int LevelMusicIndex { get; set; }
+    public GameObject PickupField { get; set; } = null!;
+    public Template SupplyDropTemplate { get; set; } = null!;
     private bool isDropDrawDue;
     private float dropTimer = 10f;
-    public bool IsGameOver;
-    public string SoundOnSprite = "";
-    public string SoundOffSprite = "";
-    public Image SoundSwitchImage = null!;
+    public bool IsGameOver { get; internal set; }
+    public string SoundOnSprite { get; set; } = "";
+    public string SoundOffSprite { get; set; } = "";
+    public Image SoundSwitchImage { get; set; } = null!;
     private int soundSwitchState;
-    public string GameSoundOnSprite = "";
-    public string GameSoundOffSprite = "";
-    public Image GameSoundSwitchImage = null!;
+    public string GameSoundOnSprite { get; set; } = "";
+    public string GameSoundOffSprite { get; set; } = "";
+    public Image GameSoundSwitchImage { get; set; } = null!;
 
     /// <summary>Seconds between two prop-drop draws while the countdown runs.</summary>
     private const float PropDropInterval = 10f;

@@ -9,8 +9,8 @@ namespace BasketArcher.Game.Level;
 /// </summary>
 public class TutorialDialogue : Behaviour
 {
-    public GameObject[] Pages = Array.Empty<GameObject>();
-    public int ReadState;
+    public GameObject[] Pages { get; set; } = Array.Empty<GameObject>();
+    public int ReadState { get; private set; }
     private int presses;
 
     public const string ReadKey = "dialogueNum";

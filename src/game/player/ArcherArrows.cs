@@ -12,10 +12,10 @@ namespace BasketArcher.Game.Player;
 /// </summary>
 public class ArcherArrows : Behaviour
 {
-    public Template SingleArrowTemplate = null!;
-    public Template TripleArrowTemplate = null!;
+    public Template SingleArrowTemplate { get; set; } = null!;
+    public Template TripleArrowTemplate { get; set; } = null!;
     private GameObject gameControl = null!;
-    public GameObject[] TripleArrowPoints = Array.Empty<GameObject>();
+    public GameObject[] TripleArrowPoints { get; set; } = Array.Empty<GameObject>();
     private Action? onDie;
     private GameObject? unusedObject;
     private Animator animator = null!;

@@ -10,11 +10,11 @@ namespace BasketArcher.Game.Player;
 /// </summary>
 public class ArrowFlight : Behaviour
 {
-    public bool IsReleased;
-    public bool IsDrawn;
+    public bool IsReleased { get; set; }
+    public bool IsDrawn { get; set; }
     [ThreadStatic] public static ArrowFlight? Latest;
     private PhysicsBody body = null!;
-    public GameObject Flame = null!;
+    public GameObject Flame { get; private set; } = null!;
 
     /// <summary>World units per second an arrow creeps back while the bow is drawn.</summary>
     public const float DrawCreepSpeed = 0.2f;

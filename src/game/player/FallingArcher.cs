@@ -7,7 +7,7 @@ namespace BasketArcher.Game.Player;
 /// <summary>The falling character: once its animation lets go, it drops to "floorHit" and asks for the game-over panel.</summary>
 public class FallingArcher : Behaviour
 {
-    public bool IsFalling;
+    public bool IsFalling { get; set; }
     private GameObject floor = null!;
     private LevelController levelController = null!;
 

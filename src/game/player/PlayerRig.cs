@@ -14,32 +14,32 @@ namespace BasketArcher.Game.Player;
 /// </summary>
 public partial class PlayerRig : Behaviour
 {
-    public UiRect DistanceEndPoint = null!;
-    public Template[] ArcherTemplates = Array.Empty<Template>();
+    public UiRect DistanceEndPoint { get; set; } = null!;
+    public Template[] ArcherTemplates { get; set; } = Array.Empty<Template>();
     private UiRect characterRect = null!;
-    public Slider DistanceSlider = null!;
+    public Slider DistanceSlider { get; set; } = null!;
     private float distance;
-    public int CharacterNumber;
-    public int RideSpeed;
+    public int CharacterNumber { get; private set; }
+    public int RideSpeed { get; private set; }
     private bool isDownHeld;
     private bool isUpHeld;
     private Animator characterAnimator = null!;
     private int selectedCharacter;
-    public GameObject? Character;
-    public GameObject Pulley = null!;
+    public GameObject? Character { get; set; }
+    public GameObject Pulley { get; set; } = null!;
     private Animator pulleyAnimator = null!;
     // One per thread: every scene runs on one thread, and test scenes on different threads stay apart.
     [ThreadStatic] public static int ArrowSpeed;
-    public GameObject Character2Card = null!;
-    public GameObject Character0Card = null!;
-    public GameObject Character1Card = null!;
-    public GameObject Character2Cover = null!;
-    public GameObject Character1Cover = null!;
-    public GameObject ConfirmButton = null!;
+    public GameObject Character2Card { get; set; } = null!;
+    public GameObject Character0Card { get; set; } = null!;
+    public GameObject Character1Card { get; set; } = null!;
+    public GameObject Character2Cover { get; set; } = null!;
+    public GameObject Character1Cover { get; set; } = null!;
+    public GameObject ConfirmButton { get; set; } = null!;
     private int character2LockState;
     private int character1LockState;
-    public Template[] FallingArcherTemplates = Array.Empty<Template>();
-    public bool IsFallRequested;
+    public Template[] FallingArcherTemplates { get; set; } = Array.Empty<Template>();
+    public bool IsFallRequested { get; set; }
 
     /// <summary>The basket rides between these local heights of the character inside "playPos".</summary>
     public const float TopBound = 180f;

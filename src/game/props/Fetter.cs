@@ -12,9 +12,9 @@ namespace BasketArcher.Game.Props;
 public class Fetter : Behaviour
 {
     private GameObject? heldWolf;
-    public bool IsHolding;
+    public bool IsHolding { get; private set; }
     private float holdSecondsLeft = HoldSeconds;
-    public PropStock Stock = null!;
+    public PropStock Stock { get; set; } = null!;
 
     public const float HoldSeconds = 5f;
     /// <summary>A blown-up bomb wolf is removed this long after its explosion starts.</summary>

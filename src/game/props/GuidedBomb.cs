@@ -7,7 +7,7 @@ namespace BasketArcher.Game.Props;
 /// <summary>The guided bomb: falls from "BombstartPos" to the height of "BombEndPos", bursts and starts the bombardment.</summary>
 public class GuidedBomb : Behaviour
 {
-    public Template ExplosionTemplate = null!;
+    public Template ExplosionTemplate { get; set; } = null!;
 
     /// <summary>World units per second of the fall.</summary>
     public const float FallSpeed = 5f;

@@ -11,22 +11,22 @@ namespace BasketArcher.Game.Props;
 /// </summary>
 public class PropStock : Behaviour
 {
-    public GameObject Shield = null!;
-    public Template GuidedBombTemplate = null!;
-    public GameObject[] FetterSlots = Array.Empty<GameObject>();
-    public bool IsBombarding;
+    public GameObject Shield { get; set; } = null!;
+    public Template GuidedBombTemplate { get; set; } = null!;
+    public GameObject[] FetterSlots { get; set; } = Array.Empty<GameObject>();
+    public bool IsBombarding { get; set; }
     private bool isBombUnderWay;
-    public bool unusedShootSwitch;
-    public Template ExplosionTemplate = null!;
+    private bool unusedShootSwitch;
+    public Template ExplosionTemplate { get; set; } = null!;
     private float bombardmentSecondsLeft;
     private float nextExplosionIn;
     private GameObject? character;
     private LevelController levelController = null!;
     private int slotsToFill;
     private float unusedTimer;
-    public int FettersInUse;
-    public int[] PlacementFlags = new int[4];
-    public bool IsTripleArrowArmed;
+    public int FettersInUse { get; set; }
+    public int[] PlacementFlags { get; set; } = new int[4];
+    public bool IsTripleArrowArmed { get; set; }
 
     /// <summary>Seconds a bombardment lasts once the guided bomb has arrived.</summary>
     public const float BombardmentSeconds = 3f;

@@ -35,35 +35,35 @@ public partial class SoundManager : Behaviour
         internal set => instance = value;
     }
 
-    public int maxSimultaneousSounds = 7;
-    public SoundSlot ButtonClick = null!;
-    public SoundSlot BowShot = null!;
-    public SoundSlot MenuMusic = null!;
-    public SoundSlot[] LevelMusic = Array.Empty<SoundSlot>();
-    public SoundSlot Explosion = null!;
-    public SoundSlot BalloonBurst = null!;
-    public SoundSlot BasketRope = null!;
-    public SoundSlot TripleArrowShot = null!;
-    public SoundSlot TripleArrowArmed = null!;
-    public SoundSlot FetterPlaced = null!;
-    public SoundSlot ShieldRaised = null!;
-    public SoundSlot WolfAttack = null!;
-    public SoundSlot WolfClimb = null!;
-    public SoundSlot ShotWolfLanding = null!;
-    public SoundSlot ShieldShock = null!;
-    public SoundSlot KnockAway = null!;
-    public SoundSlot EmptyStock = null!;
-    public SoundSlot GameOverJingle = null!;
-    public SoundSlot VictoryJingle = null!;
-    public SoundSlot PageTurn = null!;
-    public SoundSlot BulletHit = null!;
-    public SoundSlot PlayerHurt = null!;
-    public SoundSlot LifeLost = null!;
-    public SoundSlot GoldPurchase = null!;
-    public SoundSlot LastLifeMusic = null!;
-    public SoundSlot PickupCollected = null!;
-    public SoundSlot FallWhistle = null!;
-    public SoundSlot FallCry = null!;
+    private int maxSimultaneousSounds = 7;
+    public SoundSlot ButtonClick { get; set; } = null!;
+    public SoundSlot BowShot { get; set; } = null!;
+    public SoundSlot MenuMusic { get; set; } = null!;
+    public SoundSlot[] LevelMusic { get; set; } = Array.Empty<SoundSlot>();
+    public SoundSlot Explosion { get; set; } = null!;
+    public SoundSlot BalloonBurst { get; set; } = null!;
+    public SoundSlot BasketRope { get; set; } = null!;
+    public SoundSlot TripleArrowShot { get; set; } = null!;
+    public SoundSlot TripleArrowArmed { get; set; } = null!;
+    public SoundSlot FetterPlaced { get; set; } = null!;
+    public SoundSlot ShieldRaised { get; set; } = null!;
+    public SoundSlot WolfAttack { get; set; } = null!;
+    public SoundSlot WolfClimb { get; set; } = null!;
+    public SoundSlot ShotWolfLanding { get; set; } = null!;
+    public SoundSlot ShieldShock { get; set; } = null!;
+    public SoundSlot KnockAway { get; set; } = null!;
+    public SoundSlot EmptyStock { get; set; } = null!;
+    public SoundSlot GameOverJingle { get; set; } = null!;
+    public SoundSlot VictoryJingle { get; set; } = null!;
+    public SoundSlot PageTurn { get; set; } = null!;
+    public SoundSlot BulletHit { get; set; } = null!;
+    public SoundSlot PlayerHurt { get; set; } = null!;
+    public SoundSlot LifeLost { get; set; } = null!;
+    public SoundSlot GoldPurchase { get; set; } = null!;
+    public SoundSlot LastLifeMusic { get; set; } = null!;
+    public SoundSlot PickupCollected { get; set; } = null!;
+    public SoundSlot FallWhistle { get; set; } = null!;
+    public SoundSlot FallCry { get; set; } = null!;
 
     public static event MuteStatusChangedHandler? MuteStatusChanged
     {

@@ -7,8 +7,8 @@ public sealed class SoundSlot
 {
     public SoundSlot(AudioClip clip) => this.Clip = clip;
 
-    public AudioClip Clip;
-    internal int CountedPlays;
+    public AudioClip Clip { get; private set; }
+    internal int CountedPlays { get; set; }
 
     public int SimultaneousPlayCount => CountedPlays;
 }

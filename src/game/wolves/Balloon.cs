@@ -9,10 +9,10 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>A balloon of a wolf: an arrow bursts it, costing the wolf a hit point.</summary>
 public class Balloon : Behaviour
 {
-    internal bool isBurst;
-    internal Animator animator = null!;
-    internal GameObject wolf = null!;
-    public Template BurstEffectTemplate = null!;
+    private bool isBurst;
+    private Animator animator = null!;
+    private GameObject wolf = null!;
+    public Template BurstEffectTemplate { get; set; } = null!;
 
     /// <summary>A burst balloon goes this long after its burst state shows.</summary>
     public const float BurstRemoval = 0.15f;

@@ -9,9 +9,9 @@ namespace BasketArcher.Game.Wolves;
 /// </summary>
 public class CommonWolf : WolfMovement
 {
-    public bool IsAttacking;
-    public bool CanHurtPlayer;
-    internal float attackCountdown = AttackInterval;
+    public bool IsAttacking { get; set; }
+    public bool CanHurtPlayer { get; internal set; }
+    private float attackCountdown = AttackInterval;
 
     /// <summary>A fettered wolf strikes this often.</summary>
     public const float AttackInterval = 1.5f;

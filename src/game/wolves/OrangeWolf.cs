@@ -11,9 +11,9 @@ namespace BasketArcher.Game.Wolves;
 /// </summary>
 public class OrangeWolf : WolfMovement
 {
-    internal LevelController levelController = null!;
-    internal float ShotCountdown = ShotInterval;
-    public Template BulletTemplate = null!;
+    private LevelController levelController = null!;
+    internal float ShotCountdown { get; private set; } = ShotInterval;
+    public Template BulletTemplate { get; set; } = null!;
 
     /// <summary>Seconds of descent between two shots.</summary>
     public const float ShotInterval = 1.8f;

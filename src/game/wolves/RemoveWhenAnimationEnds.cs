@@ -6,7 +6,7 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>Removes an effect once its "hitAnim" has played through.</summary>
 public class RemoveWhenAnimationEnds : Behaviour
 {
-    internal Animator animator = null!;
+    private Animator animator = null!;
 
     public override void Start() => animator = GetComponent<Animator>()!;
 

@@ -8,10 +8,10 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>The fall of a shot-down wolf: down to the ground, then removed once its landing has played.</summary>
 public class ShotWolfFall : Behaviour
 {
-    internal Animator animator = null!;
-    public int BodyIndex;
-    public bool IsFalling;
-    internal GameObject ground = null!;
+    private Animator animator = null!;
+    public int BodyIndex { get; set; }
+    public bool IsFalling { get; set; }
+    private GameObject ground = null!;
 
     public const float FallSpeed = 3.5f;
 

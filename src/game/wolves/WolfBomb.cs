@@ -7,7 +7,7 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>The bomb a bomb-carrying wolf carries; it goes off where the wolf is.</summary>
 public class WolfBomb : Behaviour
 {
-    public Template ExplosionTemplate = null!;
+    public Template ExplosionTemplate { get; set; } = null!;
 
     public void Explode()
     {

@@ -8,7 +8,7 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>The orange wolf's shot: flies right until it meets the player or a destroy zone.</summary>
 public class WolfBullet : Behaviour
 {
-    public Template HitEffectTemplate = null!;
+    public Template HitEffectTemplate { get; set; } = null!;
 
     public const float Speed = 6.5f;
 

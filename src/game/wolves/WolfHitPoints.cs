@@ -6,8 +6,8 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>A wolf's hit points: one per child. The burst that leaves one kills the wolf.</summary>
 public class WolfHitPoints : Behaviour
 {
-    public int HitPoints;
-    internal LevelController levelController = null!;
+    public int HitPoints { get; set; }
+    private LevelController levelController = null!;
 
     /// <summary>A blown-up bomb wolf is removed this long after its explosion starts.</summary>
     public const float BombWolfRemoval = 0.1f;

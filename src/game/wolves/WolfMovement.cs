@@ -14,27 +14,27 @@ namespace BasketArcher.Game.Wolves;
 /// </summary>
 public abstract class WolfMovement : Behaviour
 {
-    internal int DropX;
-    internal Animator BodyAnimator = null!;
-    public int BodyIndex;
-    internal int childCount;
-    internal GameObject stairsFoot = null!;
-    internal GameObject stairsHead = null!;
-    internal GameObject Ground = null!;
-    internal bool HasFinishedDrifting;
-    internal bool IsDescending;
-    internal bool IsOnGround;
-    internal bool IsPastStairsFoot;
-    public bool IsClimbing;
-    internal bool IsAtTop;
-    internal bool IsHoldingStairs;
-    internal bool IsKnockedAway;
-    internal float descentSpeed;
-    internal float speed;
+    internal int DropX { get; private set; }
+    internal Animator BodyAnimator { get; private set; } = null!;
+    public int BodyIndex { get; set; }
+    private int childCount;
+    private GameObject stairsFoot = null!;
+    private GameObject stairsHead = null!;
+    internal GameObject Ground { get; private set; } = null!;
+    internal bool HasFinishedDrifting { get; private set; }
+    internal bool IsDescending { get; private set; }
+    internal bool IsOnGround { get; set; }
+    internal bool IsPastStairsFoot { get; private set; }
+    public bool IsClimbing { get; set; }
+    internal bool IsAtTop { get; private set; }
+    internal bool IsHoldingStairs { get; set; }
+    internal bool IsKnockedAway { get; private set; }
+    private float descentSpeed;
+    private float speed;
     /// <summary>Pause at the head of the stairs; counted down once and never reset.</summary>
-    internal float topPauseLeft = TopPause;
+    private float topPauseLeft = TopPause;
     /// <summary>The stairs this wolf last touched; their area is off while the wolf holds them.</summary>
-    internal GameObject? LastStairs;
+    internal GameObject? LastStairs { get; private set; }
 
     /// <summary>Drop positions are drawn from [-500, 180) in the wolf container.</summary>
     public const int DropXMin = -500, DropXMax = 180;

@@ -8,14 +8,14 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>The wolf spawner on "GameControl": a wolf every 2.2 s of game time while switched on.</summary>
 public class WolfSpawner : Behaviour
 {
-    public Template[] WolfTemplates = Array.Empty<Template>();
-    public GameObject WolfContainer = null!;
-    public GameObject SpawnPoint = null!;
-    public bool IsSpawning;
-    public float TimeToNextWolf;
-    public int Level;
-    public int HighestUnlockedLevel;
-    public int EligibleTemplateCount;
+    public Template[] WolfTemplates { get; set; } = Array.Empty<Template>();
+    public GameObject WolfContainer { get; set; } = null!;
+    public GameObject SpawnPoint { get; set; } = null!;
+    public bool IsSpawning { get; set; }
+    public float TimeToNextWolf { get; private set; }
+    public int Level { get; set; }
+    public int HighestUnlockedLevel { get; set; }
+    public int EligibleTemplateCount { get; set; }
 
     /// <summary>Seconds between two wolves.</summary>
     public const float SpawnInterval = 2.2f;

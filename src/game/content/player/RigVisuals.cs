@@ -8,11 +8,11 @@ namespace BasketArcher.Game.Content.Player;
 public sealed class RopeFollow : Behaviour
 {
     /// <summary>"playPos": its first child is the character whose basket the rope holds.</summary>
-    public GameObject CharacterHolder = null!;
+    public GameObject CharacterHolder { get; set; } = null!;
     /// <summary>Local height of the rope's top, where it leaves the beam.</summary>
-    public float TopY;
+    public float TopY { get; set; }
     /// <summary>The basket's ring, relative to the character's centre.</summary>
-    public Vector2 Ring;
+    public Vector2 Ring { get; set; }
 
     private UiRect rect = null!;
 

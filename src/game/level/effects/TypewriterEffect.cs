@@ -9,7 +9,7 @@ namespace BasketArcher.Game.Level.Effects;
 /// </summary>
 public class TypewriterEffect : Behaviour
 {
-    public float SecondsPerCharacter = MinimumInterval;
+    public float SecondsPerCharacter { get; internal set; } = MinimumInterval;
     private string fullText = "";
     private bool isActive;
     private float timer;

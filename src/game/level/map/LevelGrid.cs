@@ -10,8 +10,8 @@ namespace BasketArcher.Game.Level.Map;
 /// </summary>
 public sealed class LevelGrid : Behaviour
 {
-    public int columnCount = 5;
-    public Vector2 cellSize = new(150, 160);
+    private int columnCount = 5;
+    private Vector2 cellSize = new(150, 160);
 
     private int arranged = -1;
 

@@ -6,8 +6,8 @@ namespace BasketArcher.Game.Level.Map;
 /// <summary>The level map: builds its five pages once, when it is created.</summary>
 public class LevelMap : Behaviour
 {
-    public Template PageTemplate = null!;
-    public GameObject PageParent = null!;
+    public Template PageTemplate { get; set; } = null!;
+    public GameObject PageParent { get; set; } = null!;
 
     public const int PageCount = 5;
 

@@ -6,9 +6,9 @@ namespace BasketArcher.Game.Level.Map;
 /// <summary>One page of the level map: builds its ten level buttons at its set-up.</summary>
 public class LevelPage : Behaviour
 {
-    public Template[] ButtonTemplates = Array.Empty<Template>();
+    public Template[] ButtonTemplates { get; set; } = Array.Empty<Template>();
     private int unusedNumber = 0;
-    public int PageNumber;
+    public int PageNumber { get; set; }
     private int lastLevelOnPage;
     private int unusedIndex = 0;
 

@@ -8,9 +8,9 @@ namespace BasketArcher.Game.Level.Map;
 public class LevelPageSelector : Behaviour
 {
     private int shownPage;
-    public Image[] Indicators = Array.Empty<Image>();
-    public string HiddenPageSprite = "";
-    public string ShownPageSprite = "";
+    public Image[] Indicators { get; set; } = Array.Empty<Image>();
+    public string HiddenPageSprite { get; set; } = "";
+    public string ShownPageSprite { get; set; } = "";
 
     private const int Pages = 5;
     private const int LastPage = Pages - 1;

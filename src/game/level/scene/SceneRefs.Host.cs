@@ -5,5 +5,5 @@ namespace BasketArcher.Game.Level.SceneAssembly;
 public sealed partial class SceneRefs
 {
     /// <summary>"AdmobBridge", carrying the advert bridge.</summary>
-    public GameObject HostBridge = null!;
+    public GameObject HostBridge { get; set; } = null!;
 }

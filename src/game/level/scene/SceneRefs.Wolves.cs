@@ -6,5 +6,5 @@ namespace BasketArcher.Game.Level.SceneAssembly;
 public sealed partial class SceneRefs
 {
     /// <summary>`incubationEnemy.prefab_Wolf`, in the order levels unlock them.</summary>
-    public Template[] WolfTemplates = null!;
+    public Template[] WolfTemplates { get; set; } = null!;
 }

@@ -9,65 +9,65 @@ namespace BasketArcher.Game.Level.SceneAssembly;
 /// </summary>
 public sealed partial class SceneRefs
 {
-    public GameObject Canvas = null!;
-    public GameObject GameControl = null!;
-    public GameObject SoundService = null!;
+    public GameObject Canvas { get; set; } = null!;
+    public GameObject GameControl { get; set; } = null!;
+    public GameObject SoundService { get; set; } = null!;
 
     // ---- the play view ("GameMenu") ----
-    public GameObject PlayView = null!;
-    public GameObject WolfContainer = null!;
-    public GameObject SpawnPoint = null!;   // `enemys`
-    public GameObject StairsTop = null!;
-    public GameObject StairsFoot = null!;
-    public GameObject WolfFloor = null!;
-    public GameObject Stairs = null!;       // "Start"
-    public GameObject FinishLine = null!;
-    public GameObject[] DestroyZones = null!;
-    public GameObject ArrowBoundary = null!;
-    public GameObject RigSpace = null!;
-    public GameObject CharacterHolder = null!;
-    public GameObject FallFloor = null!;
-    public GameObject ArrowContainer = null!;
-    public GameObject Pulley = null!;
-    public GameObject Rope = null!;
-    public GameObject DistanceMark = null!;
-    public GameObject Shield = null!;
-    public GameObject[] FetterSlots = null!;
-    public GameObject BombArea = null!;
-    public GameObject BombStart = null!;
-    public GameObject BombBurstPoint = null!;
-    public GameObject PickupField = null!;
-    public GameObject DropFloor = null!;
+    public GameObject PlayView { get; set; } = null!;
+    public GameObject WolfContainer { get; set; } = null!;
+    public GameObject SpawnPoint { get; set; } = null!;   // `enemys`
+    public GameObject StairsTop { get; set; } = null!;
+    public GameObject StairsFoot { get; set; } = null!;
+    public GameObject WolfFloor { get; set; } = null!;
+    public GameObject Stairs { get; set; } = null!;       // "Start"
+    public GameObject FinishLine { get; set; } = null!;
+    public GameObject[] DestroyZones { get; set; } = null!;
+    public GameObject ArrowBoundary { get; set; } = null!;
+    public GameObject RigSpace { get; set; } = null!;
+    public GameObject CharacterHolder { get; set; } = null!;
+    public GameObject FallFloor { get; set; } = null!;
+    public GameObject ArrowContainer { get; set; } = null!;
+    public GameObject Pulley { get; set; } = null!;
+    public GameObject Rope { get; set; } = null!;
+    public GameObject DistanceMark { get; set; } = null!;
+    public GameObject Shield { get; set; } = null!;
+    public GameObject[] FetterSlots { get; set; } = null!;
+    public GameObject BombArea { get; set; } = null!;
+    public GameObject BombStart { get; set; } = null!;
+    public GameObject BombBurstPoint { get; set; } = null!;
+    public GameObject PickupField { get; set; } = null!;
+    public GameObject DropFloor { get; set; } = null!;
 
     // ---- overlays ----
-    public GameObject BannerLayer = null!;     // parent of the knock-back banner
-    public GameObject KnockBackBanner = null!;
-    public GameObject MessageAnchor = null!;
+    public GameObject BannerLayer { get; set; } = null!;     // parent of the knock-back banner
+    public GameObject KnockBackBanner { get; set; } = null!;
+    public GameObject MessageAnchor { get; set; } = null!;
 
     // ---- head-up display ----
-    public GameObject Hud = null!;
-    public Image[] KillsStrip = null!;      // `ScoresImage`
-    public Image[] TimeStrip = null!;       // `timeImage`
-    public Image[] HudGoldStrip = null!;    // `GameMenuGold`
-    public GameObject[] LifeIcons = null!;  // `BalloomHp`
-    public GameObject[] PropButtons = null!;
-    public Text[] PropCounters = null!;     // `prop1`..`prop4`
-    public GameObject BtnUp = null!;
-    public GameObject BtnDown = null!;
-    public GameObject BtnShoot = null!;
-    public GameObject BtnPause = null!;
-    public GameObject GameSoundSwitch = null!;
-    public Image GameSoundImage = null!;
-    public GameObject DistanceSlider = null!;
+    public GameObject Hud { get; set; } = null!;
+    public Image[] KillsStrip { get; set; } = null!;      // `ScoresImage`
+    public Image[] TimeStrip { get; set; } = null!;       // `timeImage`
+    public Image[] HudGoldStrip { get; set; } = null!;    // `GameMenuGold`
+    public GameObject[] LifeIcons { get; set; } = null!;  // `BalloomHp`
+    public GameObject[] PropButtons { get; set; } = null!;
+    public Text[] PropCounters { get; set; } = null!;     // `prop1`..`prop4`
+    public GameObject BtnUp { get; set; } = null!;
+    public GameObject BtnDown { get; set; } = null!;
+    public GameObject BtnShoot { get; set; } = null!;
+    public GameObject BtnPause { get; set; } = null!;
+    public GameObject GameSoundSwitch { get; set; } = null!;
+    public Image GameSoundImage { get; set; } = null!;
+    public GameObject DistanceSlider { get; set; } = null!;
 
     // ---- panels (filled by the panel builders) ----
-    public GameObject StartMenu = null!;
-    public GameObject CharacterMenu = null!;
-    public GameObject LevelMenu = null!;
-    public GameObject ShopMenu = null!;
-    public GameObject PauseMenu = null!;
-    public GameObject ExitMenu = null!;
-    public GameObject VictoryPanel = null!;
-    public GameObject GameOverPanel = null!;
-    public GameObject Dialogue = null!;
+    public GameObject StartMenu { get; set; } = null!;
+    public GameObject CharacterMenu { get; set; } = null!;
+    public GameObject LevelMenu { get; set; } = null!;
+    public GameObject ShopMenu { get; set; } = null!;
+    public GameObject PauseMenu { get; set; } = null!;
+    public GameObject ExitMenu { get; set; } = null!;
+    public GameObject VictoryPanel { get; set; } = null!;
+    public GameObject GameOverPanel { get; set; } = null!;
+    public GameObject Dialogue { get; set; } = null!;
 }

@@ -67,7 +67,7 @@ public static partial class GameScene
     /// <summary>A card's check mark shows while its toggle is on, however the toggle was switched.</summary>
     private sealed class CardCheck : Behaviour
     {
-        public Image Check = null!;
+        public Image Check { get; set; } = null!;
         private Toggle toggle = null!;
 
         public override void Start() => toggle = GameObject.GetRequired<Toggle>();

@@ -21,8 +21,8 @@ public class FloatingPickup : Behaviour
     private Vector2 up = new(0f, 1f);
     private Vector2 down = new(0f, -1f);
     /// <summary>Set with the template (two entries each); the set-up writes the four directions into them.</summary>
-    public Vector2[] HorizontalDirections = Array.Empty<Vector2>();
-    public Vector2[] VerticalDirections = Array.Empty<Vector2>();
+    public Vector2[] HorizontalDirections { get; set; } = Array.Empty<Vector2>();
+    public Vector2[] VerticalDirections { get; set; } = Array.Empty<Vector2>();
     private LevelController levelController = null!;
     private GameObject gameControl = null!;
     private bool isFlyingToTripleArrows;

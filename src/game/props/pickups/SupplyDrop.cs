@@ -11,7 +11,7 @@ namespace BasketArcher.Game.Props;
 /// </summary>
 public class SupplyDrop : Behaviour
 {
-    public Template PropBoxTemplate = null!;
+    public Template PropBoxTemplate { get; set; } = null!;
 
     /// <summary>World units per second of the descent.</summary>
     public const float FallSpeed = 0.8f;
