@@ -17,7 +17,6 @@ public class ArcherArrows : Behaviour
     private GameObject gameControl = null!;
     public GameObject[] TripleArrowPoints { get; set; } = Array.Empty<GameObject>();
     private Action? onDie;
-    private GameObject? unusedObject;
     private Animator animator = null!;
     private float expressionTimer;
     private LevelController levelController = null!;

@@ -10,12 +10,9 @@ namespace BasketArcher.Game.Player;
 /// </summary>
 public class BowAnimationEvents : Behaviour
 {
-    private bool unusedFlag;
-    private float unusedTimer;
     private ArcherArrows archerArrows = null!;
     private float tripleModeSecondsLeft = TripleModeSeconds;
     private PropStock propStock = null!;
-    private GameObject? unusedAttackObject;
 
     /// <summary>The triple arrow lasts this long from the first frame the character sees it armed.</summary>
     public const float TripleModeSeconds = 10f;

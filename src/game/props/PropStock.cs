@@ -16,14 +16,12 @@ public class PropStock : Behaviour
     public GameObject[] FetterSlots { get; set; } = Array.Empty<GameObject>();
     public bool IsBombarding { get; set; }
     private bool isBombUnderWay;
-    private bool unusedShootSwitch;
     public Template ExplosionTemplate { get; set; } = null!;
     private float bombardmentSecondsLeft;
     private float nextExplosionIn;
     private GameObject? character;
     private LevelController levelController = null!;
     private int slotsToFill;
-    private float unusedTimer;
     public int FettersInUse { get; set; }
     public int[] PlacementFlags { get; set; } = new int[4];
     public bool IsTripleArrowArmed { get; set; }

@@ -15,8 +15,6 @@ public class CommonWolf : WolfMovement
 
     /// <summary>A fettered wolf strikes this often.</summary>
     public const float AttackInterval = 1.5f;
-    /// <summary>The unused fall of this class drops at this speed.</summary>
-    public const float FallSpeed = 2.5f;
 
     protected override void WhileDescending() => BodyAnimator.SetBool("Air", true);
 
@@ -85,21 +83,5 @@ public class CommonWolf : WolfMovement
         if (other.Tag != "Player" || !CanHurtPlayer) return;
         CanHurtPlayer = false;
         other.GameObject.SendMessage("TakeDamage");
-    }
-
-    /// <summary>A fall of its own that nothing calls; the fall of a shot wolf is <see cref="ShotWolfFall"/>'s.</summary>
-    public void FallDown()
-    {
-        BodyAnimator.SetTrigger("Down");
-        if (LocalPosition.Y >= Ground.LocalPosition.Y)
-        {
-            GameObject.Translate(new Vector2(0f, -FallSpeed * DeltaTime));
-        }
-        else
-        {
-            BodyAnimator.SetTrigger("floor");
-            if ((BodyAnimator.IsInState("DownFllor_CommonWolf") && BodyAnimator.CurrentProgress > 1f) || BodyAnimator.IsInState("FallFloor"))
-                Destroy(GameObject);
-        }
     }
 }

@@ -7,10 +7,8 @@ namespace BasketArcher.Game.Level.Map;
 public class LevelPage : Behaviour
 {
     public Template[] ButtonTemplates { get; set; } = Array.Empty<Template>();
-    private int unusedNumber = 0;
     public int PageNumber { get; set; }
     private int lastLevelOnPage;
-    private int unusedIndex = 0;
 
     public const int LevelsPerPage = 10;
     public const int LastLevel = 50;
