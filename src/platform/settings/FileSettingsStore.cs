@@ -42,12 +42,15 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (dir != null) Directory.CreateDirectory(dir);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(
-                new SortedDictionary<string, int>(values, StringComparer.Ordinal),
-                new JsonSerializerOptions { WriteIndented = true });
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(bytes);
+                // Written by hand rather than through JsonSerializer: the trimmed release build has no reflection-based serializer.
+                using (var json = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+                {
+                    json.WriteStartObject();
+                    foreach (var kv in values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) json.WriteNumber(kv.Key, kv.Value);
+                    json.WriteEndObject();
+                }
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, Path, overwrite: true);
