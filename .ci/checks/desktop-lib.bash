@@ -41,3 +41,17 @@ build_game() {
     [ -n "$EXE" ] || { echo "FAIL: no basket-archer executable after the build"; return 1; }
     EXE=$(realpath "$EXE")
 }
+
+# check_png FILE WHAT: a real picture has many colours and some contrast; sets failed=1 if not.
+check_png() {
+    local file=$1 what=$2 colours sd
+    if [ ! -s "$file" ]; then echo "FAIL: $what: no screenshot at $file"; failed=1; return; fi
+    colours=$(identify -format '%k' "$file" 2>/dev/null || echo 0)
+    sd=$(convert "$file" -colorspace Gray -format '%[fx:standard_deviation]' info: 2>/dev/null || echo 0)
+    if [ "${colours:-0}" -lt 200 ] || awk -v s="$sd" 'BEGIN { exit !(s < 0.03) }'; then
+        echo "FAIL: $what: the screenshot looks blank ($colours colours, grey deviation $sd)"
+        failed=1
+        return
+    fi
+    echo "ok: $what ($colours colours, grey deviation $sd)"
+}

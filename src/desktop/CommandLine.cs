@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 
 namespace BasketArcher.Desktop;
 
@@ -6,6 +7,7 @@ namespace BasketArcher.Desktop;
 public sealed record LaunchOptions
 {
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public int? Seed { get; init; }
     public string? SettingsFile { get; init; }
     public bool NoHost { get; init; }
@@ -32,11 +34,16 @@ public static class CommandLine
     /// <summary>Frames a screenshot run waits for when --frames is not given: enough for the menu to settle.</summary>
     public const int DefaultScreenshotFrames = 30;
 
+    /// <summary>The version in the desktop project file, as built into this executable.</summary>
+    public static string GameVersion { get; } =
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
     public const string Usage =
         """
         Usage: basket-archer [options]
 
           --help               show this help and exit
+          --version            print the game's version and exit
           --seed N             seed the game's random numbers (default: from the clock)
           --settings FILE      keep settings in FILE instead of the user's config folder
           --no-host            run without the stand-in host (no adverts, no gold purchases)
@@ -76,6 +83,9 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
                     break;
                 case "--no-host":
                     o = o with { NoHost = true };
@@ -140,7 +150,7 @@ public static class CommandLine
             }
         }
 
-        if (o.Help) return new Result(o, null);
+        if (o.Help || o.Version) return new Result(o, null);
         if (o.LevelsGiven && !o.Autoplay) return Fail("--levels is for --autoplay");
         if (o.Autoplay && o.StartLevel != null) return Fail("--autoplay chooses its own levels; use --levels A-B instead of --start-level");
         if (o.Headless && o.Frames == null && !o.Autoplay) return Fail("--headless needs --frames N (it has no window to close)");

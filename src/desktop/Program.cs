@@ -16,6 +16,11 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return ExitCodes.Ok;
 }
+if (options.Version)
+{
+    Console.WriteLine($"basket-archer {CommandLine.GameVersion}");
+    return ExitCodes.Ok;
+}
 
 var paths = SettingsPaths.ForThisMachine();
 KeepLogSmall(paths.LogFile);

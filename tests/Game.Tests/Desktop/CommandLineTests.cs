@@ -50,6 +50,21 @@ public class CommandLineTests
     public void Help_wins(string line) => Assert.True(Parse(line).Options!.Help);
 
     [Theory]
+    [InlineData("--version")]
+    [InlineData("--version --headless")]
+    [InlineData("--seed 3 --version --levels 2")]
+    public void Version_wins_over_checks_of_the_other_options(string line) => Assert.True(Parse(line).Options!.Version);
+
+    [Fact]
+    public void The_version_printed_is_the_one_in_the_project_file()
+    {
+        var project = File.ReadAllText(Path.Combine(RepoFiles.Root, "src", "desktop", "Desktop.csproj"));
+        var version = System.Text.RegularExpressions.Regex.Match(project, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.NotEmpty(version);
+        Assert.Equal(version, CommandLine.GameVersion);
+    }
+
+    [Theory]
     [InlineData("--fullscreen", "unknown option")]
     [InlineData("play", "unknown option")]
     [InlineData("--seed", "--seed")]
@@ -76,7 +91,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_lists_every_option_and_the_exit_codes()
     {
-        foreach (var option in new[] { "--help", "--seed", "--settings", "--no-host", "--start-level", "--frames", "--headless", "--screenshot", "--bench-render" })
+        foreach (var option in new[] { "--help", "--version", "--seed", "--settings", "--no-host", "--start-level", "--frames", "--headless", "--screenshot", "--bench-render" })
             Assert.Contains(option, CommandLine.Usage);
         Assert.Contains("2 bad command line", CommandLine.Usage);
         Assert.Contains("3 no display", CommandLine.Usage);
