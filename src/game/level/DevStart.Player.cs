@@ -9,7 +9,7 @@ public static partial class DevStart
     /// Puts the stored archer in the basket the way the character choice's confirm button does:
     /// its number, basket speed and arrow speed. An archer already in the basket is kept.
     /// </summary>
-    static partial void PlaceCharacter(Scene scene)
+    private static void PlaceCharacter(Scene scene)
     {
         var control = scene.Find("GameControl")!;
         var playPos = scene.Find("playPos")!;

@@ -25,9 +25,6 @@ public static partial class DevStart
         scene.Add(starter);
     }
 
-    /// <summary>Places the stored character under "playPos", as the character choice's confirm does.</summary>
-    static partial void PlaceCharacter(Scene scene);
-
     private sealed class Starter : Behaviour
     {
         private readonly int level;

@@ -25,7 +25,7 @@ public partial class LevelController
     public const float ReturnToShopDelay = 0.5f;
 
     // Step 4 of the per-frame work.
-    partial void CheckVictory()
+    private void CheckVictory()
     {
         if (!isVictoryPending) return;
         if (wolfContainer.ChildCount != PermanentWolfChildren || Lives < 1 || PauseMenu.ActiveSelf) return;

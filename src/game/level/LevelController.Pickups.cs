@@ -14,7 +14,7 @@ public partial class LevelController
     public const int DropMinX = -400, DropMaxX = 259;
 
     // Step 2 of the per-frame work.
-    partial void DrawForSupplyDrop()
+    private void DrawForSupplyDrop()
     {
         if (!isDropDrawDue) return;
         isDropDrawDue = false;

@@ -197,13 +197,4 @@ public partial class LevelController : Behaviour
 
     /// <summary>The click every menu button begins with.</summary>
     public void PlayClick() => SoundManager.Instance.PlaySound(SoundManager.Instance.ButtonClick);
-
-    // Step 2 of the per-frame work: the prop-drop draw, which lives with the pickups.
-    partial void DrawForSupplyDrop();
-
-    // Step 3: the lives-out step, which lives with the player's fall.
-    partial void CheckLivesOut();
-
-    // Step 4: the victory check, which lives with the level end.
-    partial void CheckVictory();
 }

@@ -26,7 +26,7 @@ public partial class PlayerRig
 
     private const int Locked = 0, Bought = 1;
 
-    partial void SetUpCharacterChoice()
+    private void SetUpCharacterChoice()
     {
         var store = GetComponent<PlayerSettings>()!;
         selectedCharacter = store.GetInt("select", 0);

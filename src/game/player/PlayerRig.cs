@@ -47,9 +47,6 @@ public partial class PlayerRig : Behaviour
     /// <summary>The slider sits at half the distance to its end point.</summary>
     private const float SliderShare = 0.5f;
 
-    // The character-choice part of the set-up, run at the end of Start; lives in playerControl.Choice.cs.
-    partial void SetUpCharacterChoice();
-
     /// <summary>The character number the falling character is made for.</summary>
     internal int SelectedCharacter => selectedCharacter;
 
