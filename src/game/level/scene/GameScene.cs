@@ -1,17 +1,22 @@
 using System.Numerics;
+using BasketArcher.Game.Player;
+using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
 
 /// <summary>
-/// Builds the whole game world into a scene; the desktop and every test use this. Objects
-/// are built detached, behaviours attached and wired, then the roots join the scene, which
-/// runs every creation step.
+/// Builds the whole game world into a scene; the desktop and every test use this. Every
+/// subsystem's objects are built detached, back to front, then each subsystem attaches and
+/// wires its behaviours, and the roots join the scene, which runs every creation step.
 /// </summary>
-public static partial class GameScene
+public static class GameScene
 {
     /// <summary>World units per canvas unit: an orthographic view of half-height 5 over a 720-unit canvas.</summary>
     public const float CanvasScale = 1f / 72f;
+
+    /// <summary>The object the host addresses its "GetGold" answers to.</summary>
+    public const string HostBridgeName = "AdmobBridge";
 
     public static SceneRefs Build(Scene scene)
     {
@@ -23,24 +28,41 @@ public static partial class GameScene
         };
         ResetStatics();
 
-        WorldBuilder.Build(r);
-        HudBuilder.Build(r);
-        PanelsBuilder.Build(r);
+        // The play view, back to front.
+        PlayFieldSetup.Build(r);
+        WolfSetup.Build(r);
+        PlayerSetup.Build(r);
+        PropSetup.Build(r);
+        PickupSetup.Build(r);
+        // Over it, the head-up display, then the panels.
+        HudSetup.Build(r);
+        PropSetup.BuildKnockBackBanner(r);
+        ScreensSetup.BuildStartMenu(r);
+        CharacterChoiceSetup.Build(r);
+        LevelMapSetup.Build(r);
+        ShopSetup.Build(r);
+        MenusSetup.BuildPause(r);
+        ScreensSetup.BuildExitMenu(r);
+        MenusSetup.BuildVictory(r);
+        MenusSetup.BuildGameOver(r);
+        DialogueSetup.Build(r);
+        LevelSetup.BuildMessages(r);
 
-        // Each subsystem attaches its behaviours and sets their editor values.
-        WireSound(r);
-        WireLevel(r);
-        WireWolves(r);
-        WirePlayer(r);
-        WireProps(r);
-        WireMenus(r);
-        WireScreens(r);
-        WireShop(r);
-        WireLevelMap(r);
-        WireDialogue(r);
-        WireCharacterChoice(r);
-        WirePickups(r);
-        WireHost(r);
+        // The behaviours, in the order they run on "GameControl": level controller and settings,
+        // spawner, player rig, prop stock.
+        SoundSetup.Wire(r);
+        LevelSetup.Wire(r);
+        WolfSetup.Wire(r);
+        PlayerSetup.Wire(r);
+        PropSetup.Wire(r);
+        MenusSetup.Wire(r);
+        ScreensSetup.Wire(r);
+        ShopSetup.Wire(r);
+        LevelMapSetup.Wire(r);
+        DialogueSetup.Wire(r);
+        CharacterChoiceSetup.Wire(r);
+        PickupSetup.Wire(r);
+        HostSetup.Wire(r);
 
         scene.Canvas = r.Canvas;
         scene.Add(r.SoundService);
@@ -52,23 +74,8 @@ public static partial class GameScene
     /// <summary>Static fields the game keeps (one sound service, the latest arrow) start fresh with each scene.</summary>
     private static void ResetStatics()
     {
-        ResetSoundStatics();
-        ResetPlayerStatics();
+        SoundManager.ResetStatics();
+        ArrowFlight.Latest = null;
+        PlayerRig.ArrowSpeed = 0;
     }
-
-    static partial void ResetSoundStatics();
-    static partial void ResetPlayerStatics();
-    static partial void WireSound(SceneRefs r);
-    static partial void WireLevel(SceneRefs r);
-    static partial void WireWolves(SceneRefs r);
-    static partial void WirePlayer(SceneRefs r);
-    static partial void WireProps(SceneRefs r);
-    static partial void WireMenus(SceneRefs r);
-    static partial void WireScreens(SceneRefs r);
-    static partial void WireShop(SceneRefs r);
-    static partial void WireLevelMap(SceneRefs r);
-    static partial void WireDialogue(SceneRefs r);
-    static partial void WireCharacterChoice(SceneRefs r);
-    static partial void WirePickups(SceneRefs r);
-    static partial void WireHost(SceneRefs r);
 }

@@ -6,7 +6,7 @@ using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
 
-/// <summary>Small constructors that keep the builders reading like the hierarchy they make.</summary>
+/// <summary>Small constructors that keep the set-up steps reading like the hierarchy they make.</summary>
 public static class Make
 {
     public static GameObject Node(string name, GameObject? parent, float x = 0, float y = 0)
@@ -68,5 +68,48 @@ public static class Make
             strip[i].Shown = i == 0;
         }
         return strip;
+    }
+
+    /// <summary>The dimmer behind every panel's card.</summary>
+    public static readonly Color Dim = new(0.05f, 0.07f, 0.12f, 0.6f);
+    /// <summary>Dark ink for words on parchment.</summary>
+    public static readonly Color Ink = new(0.24f, 0.15f, 0.07f);
+
+    /// <summary>
+    /// A full-screen panel root with its dimmer; the card and its content go on top. The dimmer
+    /// is a raycast target, so nothing behind an open panel takes presses.
+    /// </summary>
+    public static GameObject Panel(string name, GameObject parent, string card = "panel", float w = 640, float h = 440)
+    {
+        var p = Node(name, parent);
+        Rect("Dim", p, 0, 0, 1280, 720, Dim, raycast: true);
+        Sprite("Card", p, card, 0, 0, w, h);
+        return p;
+    }
+
+    public static GameObject TextButton(string name, GameObject parent, string sprite, string label, float x, float y, float w = 260, float h = 84)
+    {
+        var b = Button(name, parent, sprite, x, y, w, h);
+        Label("Label", b, label, 0, 4, w - 20, h - 10, h * 0.42f);
+        return b;
+    }
+
+    /// <summary>A gold strip on a panel, as wide as the head-up display's.</summary>
+    public static Image[] GoldStrip(string name, GameObject parent, float unitsX, float y)
+    {
+        // The coin follows the units digit, so it stays beside the number however few digits show.
+        Sprite($"{name}Icon", parent, "icon_coin", unitsX + 40, y, 40, 40);
+        var strip = DigitStrip(name, parent, unitsX, y, HudSetup.GoldDigitCount, 28, 38, 27);
+        foreach (var img in strip) img.Sprite = Sprites.GoldDigits[0];
+        return strip;
+    }
+
+    /// <summary>Runs the operations in order on each click of the button.</summary>
+    public static void OnClick(GameObject button, params Action[] operations)
+    {
+        button.GetComponent<Button>()!.OnClick.Add(() =>
+        {
+            foreach (var op in operations) op();
+        });
     }
 }

@@ -1,13 +1,15 @@
+using BasketArcher.Game.Player;
+using BasketArcher.Game.Props;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
 
 /// <summary>
-/// The objects the builders make, handed to the wiring steps that attach behaviours and set
-/// their editor values. Each subsystem keeps its own part of this class in its own file.
+/// The objects the set-up steps make and share: each is set by the step that builds it and
+/// read by the steps that wire behaviours to it (and by tests).
 /// </summary>
-public sealed partial class SceneRefs
+public sealed class SceneRefs
 {
     public GameObject Canvas { get; set; } = null!;
     public GameObject GameControl { get; set; } = null!;
@@ -15,43 +17,67 @@ public sealed partial class SceneRefs
 
     // ---- the play view ("GameMenu") ----
     public GameObject PlayView { get; set; } = null!;
+
+    // ---- wolves ----
     public GameObject WolfContainer { get; set; } = null!;
-    public GameObject SpawnPoint { get; set; } = null!;   // `enemys`
+    /// <summary>Where wolves come in, just off the left edge.</summary>
+    public GameObject SpawnPoint { get; set; } = null!;
     public GameObject StairsTop { get; set; } = null!;
     public GameObject StairsFoot { get; set; } = null!;
     public GameObject WolfFloor { get; set; } = null!;
-    public GameObject Stairs { get; set; } = null!;       // "Start"
+    /// <summary>The box at the foot of the ladder, "Start".</summary>
+    public GameObject Stairs { get; set; } = null!;
     public GameObject FinishLine { get; set; } = null!;
     public GameObject[] DestroyZones { get; set; } = null!;
     public GameObject ArrowBoundary { get; set; } = null!;
+    /// <summary>The wolf kinds, in the order levels unlock them.</summary>
+    public Template[] WolfTemplates { get; set; } = null!;
+
+    // ---- the player rig ----
     public GameObject RigSpace { get; set; } = null!;
     public GameObject CharacterHolder { get; set; } = null!;
     public GameObject FallFloor { get; set; } = null!;
     public GameObject ArrowContainer { get; set; } = null!;
     public GameObject Pulley { get; set; } = null!;
     public GameObject Rope { get; set; } = null!;
+    public GameObject RightRope { get; set; } = null!;
     public GameObject DistanceMark { get; set; } = null!;
+    /// <summary>The archers in the basket, index = character number.</summary>
+    public Template[] CharacterTemplates { get; set; } = null!;
+    /// <summary>The falling archers, index = character number.</summary>
+    public Template[] FallingTemplates { get; set; } = null!;
+    /// <summary>The single arrow, "Arrow".</summary>
+    public Template ArrowTemplate { get; set; } = null!;
+    public Template TripleArrowTemplate { get; set; } = null!;
+    public PlayerRig Rig { get; set; } = null!;
+
+    // ---- props ----
     public GameObject Shield { get; set; } = null!;
     public GameObject[] FetterSlots { get; set; } = null!;
     public GameObject BombArea { get; set; } = null!;
     public GameObject BombStart { get; set; } = null!;
     public GameObject BombBurstPoint { get; set; } = null!;
+    /// <summary>Parent of the knock-back banner.</summary>
+    public GameObject BannerLayer { get; set; } = null!;
+    public GameObject KnockBackBanner { get; set; } = null!;
+    public Template GuidedBombTemplate { get; set; } = null!;
+    /// <summary>The explosion both the bomb prop and the guided bomb make.</summary>
+    public Template ExplosionTemplate { get; set; } = null!;
+    public PropStock PropStock { get; set; } = null!;
+
+    // ---- pickups ----
     public GameObject PickupField { get; set; } = null!;
     public GameObject DropFloor { get; set; } = null!;
 
-    // ---- overlays ----
-    public GameObject BannerLayer { get; set; } = null!;     // parent of the knock-back banner
-    public GameObject KnockBackBanner { get; set; } = null!;
-    public GameObject MessageAnchor { get; set; } = null!;
-
     // ---- head-up display ----
     public GameObject Hud { get; set; } = null!;
-    public Image[] KillsStrip { get; set; } = null!;      // `ScoresImage`
-    public Image[] TimeStrip { get; set; } = null!;       // `timeImage`
-    public Image[] HudGoldStrip { get; set; } = null!;    // `GameMenuGold`
-    public GameObject[] LifeIcons { get; set; } = null!;  // `BalloomHp`
+    public Image[] KillsStrip { get; set; } = null!;
+    public Image[] TimeStrip { get; set; } = null!;
+    public Image[] HudGoldStrip { get; set; } = null!;
+    public GameObject[] LifeIcons { get; set; } = null!;
     public GameObject[] PropButtons { get; set; } = null!;
-    public Text[] PropCounters { get; set; } = null!;     // `prop1`..`prop4`
+    /// <summary>The stock on the four prop buttons.</summary>
+    public Text[] PropCounters { get; set; } = null!;
     public GameObject BtnUp { get; set; } = null!;
     public GameObject BtnDown { get; set; } = null!;
     public GameObject BtnShoot { get; set; } = null!;
@@ -60,14 +86,85 @@ public sealed partial class SceneRefs
     public Image GameSoundImage { get; set; } = null!;
     public GameObject DistanceSlider { get; set; } = null!;
 
-    // ---- panels (filled by the panel builders) ----
+    // ---- start menu and exit confirmation ----
     public GameObject StartMenu { get; set; } = null!;
-    public GameObject CharacterMenu { get; set; } = null!;
-    public GameObject LevelMenu { get; set; } = null!;
-    public GameObject ShopMenu { get; set; } = null!;
-    public GameObject PauseMenu { get; set; } = null!;
+    public Image StartSoundImage { get; set; } = null!;
+    public GameObject BtnStart { get; set; } = null!;
+    public GameObject BtnShop { get; set; } = null!;
+    public GameObject BtnExit { get; set; } = null!;
+    public GameObject BtnStartSound { get; set; } = null!;
     public GameObject ExitMenu { get; set; } = null!;
+    public GameObject BtnExitYes { get; set; } = null!;
+    public GameObject BtnExitNo { get; set; } = null!;
+
+    // ---- character choice ----
+    public GameObject CharacterMenu { get; set; } = null!;
+    public Image[] CharacterMenuGoldStrip { get; set; } = null!;
+    /// <summary>Index = character number.</summary>
+    public GameObject[] Portraits { get; set; } = null!;
+    public GameObject[] NamePlates { get; set; } = null!;
+    public GameObject Toggle1 { get; set; } = null!;
+    public GameObject Toggle2 { get; set; } = null!;
+    public GameObject Toggle3 { get; set; } = null!;
+    /// <summary>The covers of the two locked archers, each with its buy button.</summary>
+    public GameObject UnlockCover1 { get; set; } = null!;
+    public GameObject UnlockCover2 { get; set; } = null!;
+    public GameObject BtnUnlock1 { get; set; } = null!;
+    public GameObject BtnUnlock2 { get; set; } = null!;
+    public GameObject BtnOk { get; set; } = null!;
+    public GameObject BtnSelectClose { get; set; } = null!;
+
+    // ---- level choice ----
+    public GameObject LevelMenu { get; set; } = null!;
+    /// <summary>Carries the level map; its first five children are the pages.</summary>
+    public GameObject LevelPages { get; set; } = null!;
+    public Image[] PageDots { get; set; } = null!;
+    public GameObject BtnPageNext { get; set; } = null!;
+    public GameObject BtnPagePrev { get; set; } = null!;
+
+    // ---- shop ----
+    public GameObject ShopMenu { get; set; } = null!;
+    public Image[] ShopGoldStrip { get; set; } = null!;
+    /// <summary>[0] the gold tab, [1] the prop tab.</summary>
+    public Image[] ShopTabs { get; set; } = null!;
+    public GameObject TabGold { get; set; } = null!;
+    public GameObject TabProp { get; set; } = null!;
+    public GameObject GoldPanel { get; set; } = null!;
+    public GameObject PropPanel { get; set; } = null!;
+    /// <summary>Reward codes 1..4.</summary>
+    public GameObject[] GoldPackButtons { get; set; } = null!;
+    /// <summary>Triple arrow, shield, fetter, bomb.</summary>
+    public GameObject[] BuyPropButtons { get; set; } = null!;
+    /// <summary>The stock shown on the shop's four prop cards.</summary>
+    public Text[] ShopStockCounters { get; set; } = null!;
+    public GameObject BtnShopClose { get; set; } = null!;
+
+    // ---- pause and level end ----
+    public GameObject PauseMenu { get; set; } = null!;
+    public GameObject BtnResume { get; set; } = null!;
+    public GameObject BtnGiveUp { get; set; } = null!;
     public GameObject VictoryPanel { get; set; } = null!;
+    public Image[] VictoryLevelStrip { get; set; } = null!;
+    public Image[] VictoryKillsStrip { get; set; } = null!;
+    public Image[] VictoryGoldStrip { get; set; } = null!;
+    public Image[] VictoryTimeStrip { get; set; } = null!;
+    public GameObject BtnVictoryOk { get; set; } = null!;
     public GameObject GameOverPanel { get; set; } = null!;
+    public GameObject BtnContinue { get; set; } = null!;
+    public GameObject BtnOverGiveUp { get; set; } = null!;
+    public GameObject BtnOverShop { get; set; } = null!;
+
+    // ---- tutorial dialogue ----
     public GameObject Dialogue { get; set; } = null!;
+    public GameObject[] DialoguePages { get; set; } = null!;
+    public GameObject BtnDialogueNext { get; set; } = null!;
+
+    // ---- messages ----
+    public GameObject MessageAnchor { get; set; } = null!;
+    /// <summary>A popup with a child "marked" holding its text.</summary>
+    public Template MessagePopup { get; set; } = null!;
+
+    // ---- host ----
+    /// <summary>"AdmobBridge", carrying the advert bridge.</summary>
+    public GameObject HostBridge { get; set; } = null!;
 }

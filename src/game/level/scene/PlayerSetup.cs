@@ -3,22 +3,34 @@ using BasketArcher.Game.Content.Player;
 using BasketArcher.Game.Player;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Ui;
+using static BasketArcher.Game.Level.SceneAssembly.PlayFieldSetup;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
 
-public static partial class GameScene
+/// <summary>The player rig: beam, rope and pulley over the shaft, the basket's space, the archers and the ride and shoot buttons.</summary>
+public static class PlayerSetup
 {
     /// <summary>Where the basket's rope rings sit, relative to the archer's centre.</summary>
     private static readonly Vector2 BasketRing = new(52f, -30f);
     private const float RopeTopY = 290f;
 
-    static partial void ResetPlayerStatics()
+    public static void Build(SceneRefs r)
     {
-        ArrowFlight.Latest = null;
-        PlayerRig.ArrowSpeed = 0;
+        var view = r.PlayView;
+        Make.Sprite("Beam", view, "beam", ShaftX, 300, 240, 44);
+        r.Rope = Make.Sprite("Rope", view, "rope", ShaftX, 200, 8, 200);
+        r.Pulley = Make.Sprite("Pulley", view, "pulley", ShaftX, 300, 72, 72);
+
+        // "playPos" and "floorHit" share one parent space so their local heights compare.
+        r.RigSpace = Make.Node("PlayerRig", view, ShaftX, 20);
+        r.CharacterHolder = Make.Node("playPos", r.RigSpace);
+        r.FallFloor = Make.Node("floorHit", r.RigSpace, 0, -250);
+        r.ArrowContainer = Make.Node("arrowPos", view);
+        r.DistanceMark = Make.Node("endPos", view, ShaftX, -290);
+        r.DistanceMark.AddComponent(new UiRect(10, 10));
     }
 
-    static partial void WirePlayer(SceneRefs r)
+    public static void Wire(SceneRefs r)
     {
         r.ArrowTemplate = CharacterTemplates.Single();
         r.TripleArrowTemplate = CharacterTemplates.Triple();

@@ -1,11 +1,25 @@
+using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
 
-public static partial class GameScene
+/// <summary>The level controller and the settings wrapper on "GameControl", with every strip, panel and icon; the message popups.</summary>
+public static class LevelSetup
 {
-    /// <summary>The level controller and the settings wrapper on "GameControl", with every strip, panel and icon.</summary>
-    static partial void WireLevel(SceneRefs r)
+    /// <summary>The anchor for message popups and the popup they show.</summary>
+    public static void BuildMessages(SceneRefs r)
+    {
+        r.MessageAnchor = Make.Node("txtMarked", r.Canvas, 0, 120);
+        r.MessagePopup = new Template("MessagePopup", () =>
+        {
+            var popup = Make.Sprite("MessagePopup", null, "popup", 0, 0, 440, 84);
+            Make.Label("marked", popup, "", 0, 0, 420, 70, 30);
+            return popup;
+        });
+    }
+
+
+    public static void Wire(SceneRefs r)
     {
         r.GameControl.AddComponent(new LevelController
         {

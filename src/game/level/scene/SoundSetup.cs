@@ -4,12 +4,10 @@ using BasketArcher.Platform.Audio;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
 
-public static partial class GameScene
+/// <summary>The sound service object: its one audio source and the 28 slots, each with its own clip.</summary>
+public static class SoundSetup
 {
-    static partial void ResetSoundStatics() => SoundManager.ResetStatics();
-
-    /// <summary>The sound service object: its one audio source and the 28 slots, each with its own clip.</summary>
-    static partial void WireSound(SceneRefs r)
+    public static void Wire(SceneRefs r)
     {
         r.SoundService.AddComponent(new AudioSource());
         var s = r.SoundService.AddComponent(new SoundManager());

@@ -9,7 +9,7 @@ namespace BasketArcher.Game.Level.SceneAssembly;
 /// gold, sound switch and pause top-right, prop buttons bottom-left, up/down and shoot
 /// bottom-right, the distance slider beside the shaft. Hit areas are finger sized.
 /// </summary>
-public static class HudBuilder
+public static class HudSetup
 {
     public const float PropButtonY = -300f;
     public static float PropButtonX(int i) => -585f + i * 104f;

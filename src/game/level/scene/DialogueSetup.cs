@@ -1,0 +1,52 @@
+using BasketArcher.Platform;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+using BasketArcher.Game.Level.Effects;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+/// <summary>The tutorial dialogue: its pages of typed words and the buttons on to the next.</summary>
+public static class DialogueSetup
+{
+    public static void Build(SceneRefs r)
+    {
+        var d = r.Dialogue = Make.Node("dialogue", r.Canvas);
+        Make.Rect("Dim", d, 0, 0, 1280, 720, Make.Dim, raycast: true);
+        // Broken by hand so the typed words never jump from one line to the next.
+        string[] pages =
+        {
+            "Wolves are floating in on balloons!\nBurst their balloons with your\narrows to bring them down.",
+            "Hold the up and down buttons\n(or W and S) to ride your basket\nup and down the shaft.",
+            "Press shoot (or Space) to loose\nan arrow. Every wolf you bring\ndown is worth 2 gold.",
+            "A wolf that climbs the ladder and\nreaches the flag costs you one\nof your five balloon lives.",
+            "Props help: triple arrows, a shield,\nfetters and a bomb. Hold on until\nthe time is up. Good luck!",
+        };
+        r.DialoguePages = new GameObject[pages.Length];
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var page = Make.Node($"Page{i + 1}", d, 0, -120);
+            Make.Sprite("Bubble", page, "dialogue_bg", 60, 0, 760, 250);
+            Make.Sprite("Tutor", page, "tutor", -420, 0, 170, 210);
+            var words = Make.Label("Words", page, pages[i], 80, 10, 640, 180, 30, Make.Ink, TextAlign.Left);
+            words.GetComponent<Text>()!.Outline = false; // dark ink on parchment
+            // Shown once the words are typed out: the arrow in the bubble's corner, a second way on.
+            var more = Make.Button("Button", page, "button_round", 395, -85, 64, 64);
+            Make.Sprite("Glyph", more, "icon_next", 0, 0, 44, 44);
+            more.SetActive(false);
+            r.DialoguePages[i] = page;
+        }
+        r.BtnDialogueNext = Make.TextButton("Button", d, "button", "Next", 240, -310, 200, 72);
+    }
+
+    public static void Wire(SceneRefs r)
+    {
+        // "dialogue" stays active in the built scene: its set-up reads the stored flag, then hides it.
+        var tutorial = r.Dialogue.AddComponent(new TutorialDialogue { Pages = r.DialoguePages });
+        r.BtnDialogueNext.GetComponent<Button>()!.OnClick.Add(tutorial.PressNext);
+        foreach (var page in r.DialoguePages)
+        {
+            page.FindChild("Words")!.AddComponent(new TypewriterEffect());
+            page.FindChild("Button")!.GetComponent<Button>()!.OnClick.Add(tutorial.PressNext);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using BasketArcher.Platform;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+using BasketArcher.Game.Level.Map;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+/// <summary>The level choice: the map's pages of level tiles, the page dots and the page arrows.</summary>
+public static class LevelMapSetup
+{
+    public static void Build(SceneRefs r)
+    {
+        var p = r.LevelMenu = Make.Panel("SelectLevelMenu", r.Canvas, "panel", 900, 600);
+        Make.Label("Heading", p, "Choose a level", 0, 218, 600, 60, 44);
+        // The map builds its pages here, and each page lays out its two rows of five.
+        r.LevelPages = Make.Node("baseMap", p, 0, 10);
+        r.PageDots = new Image[5];
+        for (var i = 0; i < 5; i++)
+            r.PageDots[i] = Make.Sprite($"tap{i}", p, i == 0 ? "page_dot_red" : "page_dot_white", -80 + i * 40, -215, 26, 26).GetComponent<Image>()!;
+        r.BtnPagePrev = PageArrow("BtnPagePrev", p, "icon_prev", -400);
+        r.BtnPageNext = PageArrow("BtnPageNext", p, "icon_next", 400);
+    }
+
+    /// <summary>A round page arrow, finger sized, beside the rows of level tiles.</summary>
+    private static GameObject PageArrow(string name, GameObject panel, string glyph, float x)
+    {
+        var b = Make.Button(name, panel, "button_round", x, 10, 88, 88);
+        Make.Sprite("Glyph", b, glyph, 0, 0, 56, 56);
+        return b;
+    }
+
+    public static void Wire(SceneRefs r)
+    {
+        var page = LevelMapTemplates.Page(new[] { LevelMapTemplates.OneDigitButton, LevelMapTemplates.TwoDigitButton });
+        r.LevelPages.AddComponent(new LevelMap { PageTemplate = page, PageParent = r.LevelPages });
+        var selector = r.LevelPages.AddComponent(new LevelPageSelector
+        {
+            Indicators = r.PageDots,
+            HiddenPageSprite = "page_dot_white",
+            ShownPageSprite = "page_dot_red",
+        });
+        r.BtnPageNext.GetComponent<Button>()!.OnClick.Add(selector.NextPage);
+        r.BtnPagePrev.GetComponent<Button>()!.OnClick.Add(selector.PreviousPage);
+    }
+}

@@ -1,0 +1,66 @@
+using BasketArcher.Platform;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+/// <summary>The pause panel and the two level-end panels, victory and game over.</summary>
+public static class MenusSetup
+{
+    public static void BuildPause(SceneRefs r)
+    {
+        var p = r.PauseMenu = Make.Panel("StopMenu", r.Canvas, "panel_small", 460, 360);
+        Make.Label("Heading", p, "Paused", 0, 110, 400, 60, 48);
+        r.BtnResume = Make.TextButton("BtnResume", p, "button", "Resume", 0, 15);
+        r.BtnGiveUp = Make.TextButton("BtnGiveUp", p, "button_red", "Give up", 0, -85);
+    }
+
+    public static void BuildVictory(SceneRefs r)
+    {
+        var p = r.VictoryPanel = Make.Panel("victory", r.Canvas, "panel", 640, 500);
+        Make.Sprite("Banner", p, "victory_banner", 0, 220, 460, 130);
+        Make.Label("Heading", p, "Victory!", 0, 225, 400, 70, 52);
+        r.VictoryLevelStrip = VictoryRow(p, "Level", 120, 2);
+        r.VictoryKillsStrip = VictoryRow(p, "Wolves", 60, 4);
+        r.VictoryGoldStrip = VictoryRow(p, "Gold", 0, 5);
+        r.VictoryTimeStrip = VictoryRow(p, "Time", -60, 3);
+        r.BtnVictoryOk = Make.TextButton("BtnVictoryOk", p, "button", "Continue", 0, -150);
+        p.SetActive(false);
+    }
+
+    public static void BuildGameOver(SceneRefs r)
+    {
+        var p = r.GameOverPanel = Make.Panel("GameOverPanel", r.Canvas, "panel", 640, 480);
+        Make.Sprite("Banner", p, "gameover_banner", 0, 220, 460, 130);
+        Make.Label("Heading", p, "Game over", 0, 225, 400, 70, 52);
+        r.BtnContinue = Make.TextButton("BtnContinue", p, "button", "Continue (+200)", 0, 50, 380, 84);
+        r.BtnOverShop = Make.TextButton("BtnOverShop", p, "button_blue", "Shop", 0, -45, 380, 84);
+        r.BtnOverGiveUp = Make.TextButton("BtnOverGiveUp", p, "button_red", "Give up", 0, -140, 380, 84);
+    }
+
+    public static void Wire(SceneRefs r)
+    {
+        LevelController UiOf() => r.GameControl.GetComponent<LevelController>()!;
+
+        var freeze = r.BtnPause.AddComponent(new GameFreeze());
+        var pause = r.BtnPause.GetComponent<Button>()!;
+        pause.OnClick.Add(() => UiOf().Pause());
+        pause.OnClick.Add(freeze.Freeze);
+        r.BtnResume.GetComponent<Button>()!.OnClick.Add(() => UiOf().Resume());
+        r.BtnGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().GiveUpFromPause());
+
+        r.BtnVictoryOk.GetComponent<Button>()!.OnClick.Add(() => UiOf().LeaveVictoryPanel());
+        r.BtnOverGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().GiveUpLevel());
+        // Continuing goes through the reward bridge, which answers with overBtnYes.
+        // The shop button leaves the lost level for the shop's gold page, the way a message over this panel does.
+        r.BtnOverShop.GetComponent<Button>()!.OnClick.Add(() => UiOf().StartRoutine(UiOf().ReturnToShopAfterDelay()));
+    }
+
+    private static Image[] VictoryRow(GameObject panel, string caption, float y, int digits)
+    {
+        Make.Label(caption, panel, caption, -140, y, 220, 60, 36, align: TextAlign.Left);
+        var strip = Make.DigitStrip(caption + "Digit", panel, 200, y, digits, 42, 58, 40);
+        foreach (var img in strip) img.Sprite = Sprites.VictoryDigits[0];
+        return strip;
+    }
+}

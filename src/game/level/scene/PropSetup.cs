@@ -1,0 +1,72 @@
+using BasketArcher.Game.Content.Props;
+using BasketArcher.Game.Level.Effects;
+using BasketArcher.Game.Props;
+using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Physics;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+using static BasketArcher.Game.Level.SceneAssembly.PlayFieldSetup;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+/// <summary>The props: shield, fetter slots, the bomb's path, the knock-back banner, the prop stock and the four prop buttons.</summary>
+public static class PropSetup
+{
+    public static void Build(SceneRefs r)
+    {
+        var view = r.PlayView;
+        r.Shield = Make.Sprite("Shield", view, "shield_prop", LadderX + 10, CliffTopY + 10, 110, 120);
+        r.Shield.Tag = "Shield";
+        r.Shield.AddComponent(TriggerArea.Box(90, 110));
+
+        r.FetterSlots = new GameObject[3];
+        // Above the reach of a wolf standing at the ladder's foot and clear of the stairs' area,
+        // so a wolf meets a fetter only while it climbs.
+        float[] heights = { -60, 30, 120 };
+        for (var i = 0; i < 3; i++)
+        {
+            var f = Make.Sprite($"Fetter{i}", view, "fetter", LadderX, heights[i], 64, 64);
+            f.Tag = "fetter";
+            f.AddComponent(TriggerArea.Box(60, 60));
+            f.SetActive(false);
+            r.FetterSlots[i] = f;
+        }
+
+        r.BombArea = Make.Node("Bomb", view);
+        r.BombStart = Make.Node("BombstartPos", r.BombArea, -140, 420);
+        r.BombBurstPoint = Make.Node("BombEndPos", r.BombArea, -140, 40);
+    }
+
+    /// <summary>The banner the shield's knock-back shows, over the head-up display.</summary>
+    public static void BuildKnockBackBanner(SceneRefs r)
+    {
+        r.BannerLayer = Make.Node("MainMenu", r.Canvas);
+        r.KnockBackBanner = Make.Sprite("by", r.BannerLayer, "banner_by", 140, 250, 240, 100);
+        r.KnockBackBanner.SetActive(false);
+    }
+
+    public static void Wire(SceneRefs r)
+    {
+        r.ExplosionTemplate = PropTemplates.Explosion();
+        r.GuidedBombTemplate = PropTemplates.GuidedBomb(r.ExplosionTemplate);
+
+        r.PropStock = r.GameControl.AddComponent(new PropStock
+        {
+            Shield = r.Shield,
+            GuidedBombTemplate = r.GuidedBombTemplate,
+            FetterSlots = r.FetterSlots,
+            ExplosionTemplate = r.ExplosionTemplate,
+            PlacementFlags = new int[4],
+        });
+        foreach (var slot in r.FetterSlots) slot.AddComponent(new Fetter { Stock = r.PropStock });
+        r.Shield.AddComponent(new Animator(PropTemplates.ShieldGlow()));
+
+        // The knock-back banner plays once each time a wolf shows it, then hides itself.
+        r.KnockBackBanner.AddComponent(new Animator(PropTemplates.BannerAnimation()));
+        r.KnockBackBanner.AddComponent(new HideWhenAnimationEnds());
+
+        var prop = r.PropStock;
+        Action[] handlers = { prop.UseTripleArrow, prop.UseShield, prop.UseFetter, prop.UseBomb };
+        for (var i = 0; i < 4; i++) r.PropButtons[i].GetComponent<Button>()!.OnClick.Add(handlers[i]);
+    }
+}

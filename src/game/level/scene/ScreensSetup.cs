@@ -1,0 +1,42 @@
+using BasketArcher.Platform;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+/// <summary>The start menu, the exit confirmation and both sound switches.</summary>
+public static class ScreensSetup
+{
+    public static void BuildStartMenu(SceneRefs r)
+    {
+        var p = r.StartMenu = Make.Panel("startMenu", r.Canvas, "panel", 640, 500);
+        Make.Sprite("TitleRibbon", p, "title_ribbon", 0, 170, 720, 170);
+        Make.Label("Title", p, "Basket Archer", 0, 180, 640, 90, 56);
+        r.BtnStart = Make.TextButton("BtnStart", p, "button", "Play", 0, 50);
+        r.BtnShop = Make.TextButton("BtnShop", p, "button_blue", "Shop", 0, -50);
+        r.BtnExit = Make.TextButton("BtnExit", p, "button_red", "Exit", 0, -150);
+        r.BtnStartSound = Make.Button("BtnSound", p, "sound_on", 232, -150, 84, 84);
+        r.StartSoundImage = r.BtnStartSound.GetComponent<Image>()!;
+    }
+
+    public static void BuildExitMenu(SceneRefs r)
+    {
+        var p = r.ExitMenu = Make.Panel("exitMenu", r.Canvas, "panel_small", 460, 280);
+        Make.Label("Heading", p, "Leave the game?", 0, 70, 420, 60, 40);
+        r.BtnExitYes = Make.TextButton("BtnExitYes", p, "button_red", "Exit", -100, -45, 180, 72);
+        r.BtnExitNo = Make.TextButton("BtnExitNo", p, "button", "Stay", 100, -45, 180, 72);
+    }
+
+    public static void Wire(SceneRefs r)
+    {
+        // The switch pictures and sprites are set with the level controller.
+        var ui = r.GameControl.GetRequired<LevelController>();
+        Make.OnClick(r.BtnStart, ui.OpenCharacterChoice);
+        Make.OnClick(r.BtnExit, ui.OpenExitMenu);
+        Make.OnClick(r.BtnExitYes, ui.ConfirmExit);
+        Make.OnClick(r.BtnExitNo, ui.CancelExit);
+        // A switch press moves the picture and the real mute together.
+        Make.OnClick(r.BtnStartSound, ui.FlipMenuSoundSwitch, ui.ToggleSound);
+        Make.OnClick(r.GameSoundSwitch, ui.FlipGameSoundSwitch, ui.ToggleSound);
+    }
+}

@@ -1,0 +1,48 @@
+using BasketArcher.Game.Wolves;
+using static BasketArcher.Game.Level.SceneAssembly.PlayFieldSetup;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+/// <summary>The wolf field: stairs, finish line, destroy zones, the wolf container with its thresholds, and the spawner.</summary>
+public static class WolfSetup
+{
+    public static void Build(SceneRefs r)
+    {
+        var view = r.PlayView;
+        // The stairs: a walking wolf touches this box at the foot of the ladder.
+        r.Stairs = Make.BoxArea("Start", view, "Stairs", LadderX + 4, GroundY + 30, 36, 60);
+        Make.Sprite("StairsStep", r.Stairs, "stairs_marker", 0, -10, 40, 40);
+        // Just clear of a climbing wolf's reach, so it is crossed at the top, as the wolf's nose passes the flag.
+        r.FinishLine = Make.BoxArea("Finish", view, "finish", 372, CliffTopY + 60, 16, 120);
+
+        // Wolves walking on past the finish, bullets that miss, and anything knocked far left.
+        r.DestroyZones = new[]
+        {
+            Make.BoxArea("DestroyWolfRight", view, "DestroyWolf", 700, 0, 40, 900),
+            Make.BoxArea("DestroyWolfLeft", view, "DestroyWolf", -860, 0, 40, 900),
+        };
+        r.ArrowBoundary = Make.BoxArea("ArrowBoundary", view, "Untagged", -700, 0, 40, 900);
+
+        // Exactly four permanent children, none tagged "enemy".
+        r.WolfContainer = Make.Node("EnemyPos", view);
+        // Low enough that a wolf's balloons show below the top edge while it drifts in.
+        r.SpawnPoint = Make.Node("enemys", r.WolfContainer, -700, 120);
+        r.StairsTop = Make.Node("top", r.WolfContainer, LadderX, CliffTopY);
+        // A wolf stops to climb here, in the middle of the ladder.
+        r.StairsFoot = Make.Node("bottom", r.WolfContainer, LadderX, GroundY);
+        r.WolfFloor = Make.Node("endFloor", r.WolfContainer, 0, GroundY);
+    }
+
+    /// <summary>The spawner with its templates, spawn point and container; the arrow boundary.</summary>
+    public static void Wire(SceneRefs r)
+    {
+        r.WolfTemplates = Content.Wolves.WolfTemplates.All();
+        r.GameControl.AddComponent(new WolfSpawner
+        {
+            WolfTemplates = r.WolfTemplates,
+            WolfContainer = r.WolfContainer,
+            SpawnPoint = r.SpawnPoint,
+        });
+        r.ArrowBoundary.AddComponent(new ArrowBoundary());
+    }
+}
