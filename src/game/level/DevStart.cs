@@ -1,3 +1,4 @@
+using BasketArcher.Game.Content.Level;
 using BasketArcher.Game.Level.Map;
 using BasketArcher.Platform.Scene;
 

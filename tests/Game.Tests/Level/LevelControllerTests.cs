@@ -1,3 +1,4 @@
+using BasketArcher.Game.Content;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Tests.Wolves;

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Content.Props;
 using System.Numerics;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Props;

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Content.Level;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;

@@ -1,4 +1,5 @@
-using BasketArcher.Platform.Scene;
+using BasketArcher.Game.Content;
+using BasketArcher.Game.Content.Level;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
@@ -10,14 +11,8 @@ public static class LevelSetup
     public static void BuildMessages(SceneRefs r)
     {
         r.MessageAnchor = Make.Node("txtMarked", r.Canvas, 0, 120);
-        r.MessagePopup = new Template("MessagePopup", () =>
-        {
-            var popup = Make.Sprite("MessagePopup", null, "popup", 0, 0, 440, 84);
-            Make.Label("marked", popup, "", 0, 0, 420, 70, 30);
-            return popup;
-        });
+        r.MessagePopup = MessageTemplates.Popup();
     }
-
 
     public static void Wire(SceneRefs r)
     {

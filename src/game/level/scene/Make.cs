@@ -1,3 +1,4 @@
+using BasketArcher.Game.Content;
 using System.Numerics;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Physics;

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Content.Props;
 using BasketArcher.Game.Props;
 using static BasketArcher.Game.Level.SceneAssembly.PlayFieldSetup;
 

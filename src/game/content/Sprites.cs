@@ -1,4 +1,4 @@
-namespace BasketArcher.Game.Level.SceneAssembly;
+namespace BasketArcher.Game.Content;
 
 /// <summary>Sprite names shared by several builders.</summary>
 public static class Sprites

@@ -1,10 +1,11 @@
 using System.Numerics;
 using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Props;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Scene;
 
-namespace BasketArcher.Game.Props;
+namespace BasketArcher.Game.Content.Props;
 
 /// <summary>
 /// The chain of the pickup field: the supply drop, the prop box it leaves when shot, and the

@@ -1,8 +1,10 @@
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Level.Map;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
-namespace BasketArcher.Game.Level.Map;
+namespace BasketArcher.Game.Content.Level;
 
 /// <summary>The level page and the two level buttons (one digit for levels 1 to 9, two beyond).</summary>
 public static class LevelMapTemplates

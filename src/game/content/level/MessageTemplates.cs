@@ -1,0 +1,15 @@
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Content.Level;
+
+/// <summary>The popup a message shows in: a card with a child "marked" holding its text.</summary>
+public static class MessageTemplates
+{
+    public static Template Popup() => new("MessagePopup", () =>
+    {
+        var popup = Make.Sprite("MessagePopup", null, "popup", 0, 0, 440, 84);
+        Make.Label("marked", popup, "", 0, 0, 420, 70, 30);
+        return popup;
+    });
+}
