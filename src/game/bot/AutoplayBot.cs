@@ -1,5 +1,7 @@
 using System.Numerics;
+using BasketArcher.Game.Content.Player;
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Player;
 using BasketArcher.Game.Props;
 using BasketArcher.Game.Wolves;
@@ -23,14 +25,17 @@ public sealed class AutoplayBot
     /// <summary>Close enough in height to stop riding.</summary>
     private const float RideTolerance = 4f;
     private const float PropCooldownSeconds = 5f;
-    private const float CanvasUnitsPerWorldUnit = 72f;
+    private const float CanvasUnitsPerWorldUnit = 1f / GameScene.CanvasScale;
     /// <summary>Bullets arriving within this time are kept out of the archer's way.</summary>
     private const float DodgeSeconds = 1.3f;
+    private const float BulletMargin = 28f;
     /// <summary>The archer's own area reaches this far above and below its centre, plus a margin for the bullet.</summary>
-    private const float AreaAbove = 63f + 28f, AreaBelow = 87f + 28f;
+    private const float AreaAbove = CharacterTemplates.AreaHeight / 2f + CharacterTemplates.AreaCentreY + BulletMargin;
+    private const float AreaBelow = CharacterTemplates.AreaHeight / 2f - CharacterTemplates.AreaCentreY + BulletMargin;
     private const float BulletSpeed = WolfBullet.Speed * CanvasUnitsPerWorldUnit;
-    /// <summary>Feet right of this and above the ground: the wolf is at or on the ladder.</summary>
-    private const float StairsX = 220f, GroundY = -265f;
+    /// <summary>Feet right of this (a ladder's width short of it) and above the ground: the wolf is at or on the ladder.</summary>
+    private const float StairsX = PlayFieldSetup.LadderX - 56f;
+    private const float GroundY = PlayFieldSetup.GroundY + 5f;
 
     private readonly Scene scene;
     private readonly GameObject characterHolder, wolfContainer, pickupField, btnUp, btnDown, btnShoot, shield;
@@ -241,7 +246,7 @@ public sealed class AutoplayBot
     }
 
     /// <summary>From the press to the release of a shot.</summary>
-    private static readonly float DrawDelay = Content.Player.CharacterAnimations.ReleaseAt + 1f / 60f;
+    private static readonly float DrawDelay = CharacterAnimations.ReleaseAt + 1f / 60f;
 
     private static bool ReadyToShoot(GameObject character)
     {

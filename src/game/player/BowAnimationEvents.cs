@@ -5,8 +5,8 @@ using BasketArcher.Platform.Scene;
 namespace BasketArcher.Game.Player;
 
 /// <summary>
-/// The character's shooting animation calls these at its events: nock (`arrow`), draw (`La`)
-/// and release (`shoot`), single or triple. The per-frame step ends the triple mode.
+/// The character's shooting animation calls these at its events: nock, draw and release,
+/// single or triple. The per-frame step ends the triple mode.
 /// </summary>
 public class BowAnimationEvents : Behaviour
 {

@@ -3,13 +3,17 @@ namespace BasketArcher.Game.Player;
 /// <summary>What each archer brings to the basket, as the character choice's confirm sets it: ride speed and arrow speed.</summary>
 public static class CharacterTable
 {
-    public const int Count = 3;
+    /// <summary>Basket speed in world units per second, index = character number; archer 1, the heavy longbow, rides slower.</summary>
+    private static readonly int[] BasketSpeeds = { 5, 3, 5 };
 
-    /// <summary>Basket speed in world units per second; archer 1 is the slow, strong one.</summary>
-    public static int BasketSpeed(int character) => character == 1 ? PlayerRig.SlowBasketSpeed : PlayerRig.BasketSpeed;
+    /// <summary>Arrow speed in world units per second, index = character number; the heavy longbow shoots faster.</summary>
+    private static readonly int[] ArrowSpeeds = { 17, 22, 17 };
 
-    /// <summary>Arrow speed in world units per second.</summary>
-    public static int ArrowSpeed(int character) => character == 1 ? PlayerRig.LongbowArrowSpeed : PlayerRig.NormalArrowSpeed;
+    public static int Count => BasketSpeeds.Length;
 
-    public static bool IsCharacter(int character) => character is >= 0 and < Count;
+    public static int BasketSpeed(int character) => BasketSpeeds[character];
+
+    public static int ArrowSpeed(int character) => ArrowSpeeds[character];
+
+    public static bool IsCharacter(int character) => character >= 0 && character < Count;
 }

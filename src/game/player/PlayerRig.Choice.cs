@@ -17,11 +17,6 @@ public partial class PlayerRig
     /// <summary>A refused purchase leads to the shop's gold page this many seconds later.</summary>
     public const float ReturnToShopDelay = 1f;
 
-    /// <summary>Basket speeds: the heavy longbow (character 1) rides slower.</summary>
-    public const int BasketSpeed = 5, SlowBasketSpeed = 3;
-    /// <summary>Arrow speeds: the heavy longbow (character 1) shoots faster.</summary>
-    public const int NormalArrowSpeed = 17, LongbowArrowSpeed = 22;
-
     public const string NoGoldMessage = "Gold coins inadequate";
 
     private const int Locked = 0, Bought = 1;

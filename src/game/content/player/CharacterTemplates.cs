@@ -15,6 +15,11 @@ namespace BasketArcher.Game.Content.Player;
 public static class CharacterTemplates
 {
     public const float Width = 112f, Height = 132f;
+    /// <summary>The archer's hit area: what a wolf's bullet or claws have to reach.</summary>
+    public const float AreaWidth = 96f;
+    public const float AreaHeight = 150f;
+    /// <summary>The hit area's centre sits this far below the archer's.</summary>
+    public const float AreaCentreY = -12f;
     /// <summary>Where the arrow sits on the bow, in the archer's own space.</summary>
     public const float NockX = -20f, NockY = 2f;
     /// <summary>Vertical spacing of the triple volley.</summary>
@@ -46,7 +51,7 @@ public static class CharacterTemplates
     {
         var c = Make.Sprite($"Player{number}", null, $"char{number}_idle", 0, 0, Width, Height);
         c.Tag = "Player";
-        c.AddComponent(TriggerArea.Box(96f, 150f, 0f, -12f));
+        c.AddComponent(TriggerArea.Box(AreaWidth, AreaHeight, 0f, AreaCentreY));
         c.AddComponent(new Animator(CharacterAnimations.Character(number)));
         c.AddComponent(new BowAnimationEvents());
         var pos = new GameObject[3];

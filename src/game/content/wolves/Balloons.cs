@@ -19,24 +19,22 @@ public static class Balloons
     private static readonly float[] BobLengths = { 1.7f, 1.95f, 2.2f, 2.45f };
     private static readonly Dictionary<(BalloonColour, int), AnimatorController> Cache = new();
 
-    public static string Sprite(BalloonColour c) => c switch
+    /// <summary>
+    /// Each colour's sprite and burst state (the state the balloon's removal looks for), in the
+    /// order of <see cref="BalloonColour"/>.
+    /// </summary>
+    private static readonly (string Sprite, string BurstState)[] Looks =
     {
-        BalloonColour.Red => "balloon_red",
-        BalloonColour.Blue => "balloon_blue",
-        BalloonColour.Green => "balloon_green",
-        BalloonColour.Purple => "balloon_purple",
-        _ => "balloon_yellow",
+        ("balloon_red", "redBalloon"),
+        ("balloon_blue", "blueBalloon"),
+        ("balloon_green", "greenBalloon"),
+        ("balloon_purple", "purpleBalloon"),
+        ("balloon_yellow", "yellowBallon"),
     };
 
-    /// <summary>The burst state's name for each colour, as the balloon's removal looks for it.</summary>
-    public static string BurstState(BalloonColour c) => c switch
-    {
-        BalloonColour.Red => "redBalloon",
-        BalloonColour.Blue => "blueBalloon",
-        BalloonColour.Green => "greenBalloon",
-        BalloonColour.Purple => "purpleBalloon",
-        _ => "yellowBallon",
-    };
+    public static string Sprite(BalloonColour c) => Looks[(int)c].Sprite;
+
+    public static string BurstState(BalloonColour c) => Looks[(int)c].BurstState;
 
     public static AnimatorController Controller(BalloonColour colour, int slot)
     {

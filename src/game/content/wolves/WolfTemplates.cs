@@ -147,14 +147,10 @@ public static class WolfTemplates
         balloon.AddComponent(new Balloon { BurstEffectTemplate = WolfEffects.BalloonBurst });
     }
 
-    private static string KindName(WolfKind k) => k switch
-    {
-        WolfKind.Grey => "grey",
-        WolfKind.Brown => "brown",
-        WolfKind.Black => "black",
-        WolfKind.Bomb => "bomb",
-        _ => "orange",
-    };
+    /// <summary>Each kind's name in its body's animations and sprites, in the order of <see cref="WolfKind"/>.</summary>
+    private static readonly string[] KindNames = { "grey", "brown", "black", "bomb", "orange" };
+
+    private static string KindName(WolfKind k) => KindNames[(int)k];
 
     private static string BodySprite(WolfKind k) => $"wolf_{KindName(k)}_float";
 }

@@ -5,7 +5,6 @@ namespace BasketArcher.Game.Level.Effects;
 
 /// <summary>
 /// Types a UI text out one character at a time, then shows the "Button" beside it.
-/// `charsPerSecond` is in fact the interval between two characters.
 /// </summary>
 public class TypewriterEffect : Behaviour
 {

@@ -52,7 +52,7 @@ public static class MenusSetup
 
         r.BtnVictoryOk.GetComponent<Button>()!.OnClick.Add(() => UiOf().LeaveVictoryPanel());
         r.BtnOverGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().GiveUpLevel());
-        // Continuing goes through the reward bridge, which answers with overBtnYes.
+        // Continuing goes through the reward bridge (see HostSetup), which answers by continuing the level.
         // The shop button leaves the lost level for the shop's gold page, the way a message over this panel does.
         r.BtnOverShop.GetComponent<Button>()!.OnClick.Add(() => UiOf().StartRoutine(UiOf().ReturnToShopAfterDelay()));
     }
