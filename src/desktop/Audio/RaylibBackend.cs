@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using BasketArcher.Game.Content.Sound;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
 using Raylib_cs;
@@ -35,6 +36,8 @@ internal static unsafe class RaylibBackend
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         device = new MixerDevice(mixer, log, Close);
+        // The game asks for its menu music on the first frame, before the clips are rendered.
+        device.Expect(SoundLibrary.Recipes.Keys, SoundLibrary.MusicNames);
         return device;
     }
 

@@ -14,7 +14,6 @@ internal sealed class SoundBank
 {
     private readonly Batch first;
     private readonly Batch later;
-    private bool expected;
 
     private SoundBank()
     {
@@ -31,11 +30,6 @@ internal sealed class SoundBank
     public bool TryDeliver(MixerDevice? device, ILog log, out double loadMs)
     {
         loadMs = 0;
-        if (device != null && !expected)
-        {
-            device.Expect(SoundLibrary.Recipes.Keys, SoundLibrary.MusicNames);
-            expected = true;
-        }
         bool arrived = first.TryDeliver(device, log, "effects and menu music", ref loadMs);
         if (first.Delivered) later.TryDeliver(device, log, "level music", ref loadMs);
         return arrived;
