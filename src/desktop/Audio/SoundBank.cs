@@ -13,25 +13,27 @@ namespace BasketArcher.Desktop.Audio;
 internal sealed class SoundBank
 {
     private readonly Batch first;
-    private readonly Batch later;
+    private readonly HashSet<string> soon;
+    private Batch? later;
 
     private SoundBank()
     {
-        var soon = SoundLibrary.Recipes.Keys.Where(n => !SoundLibrary.MusicNames.Contains(n) || n == SoundLibrary.MusicNames[0]).ToHashSet();
+        soon = SoundLibrary.Recipes.Keys.Where(n => !SoundLibrary.MusicNames.Contains(n) || n == SoundLibrary.MusicNames[0]).ToHashSet();
         first = new Batch(Task.Run(() => Render(soon)));
-        later = new Batch(first.Rendering.ContinueWith(_ => Render(SoundLibrary.Recipes.Keys.Where(n => !soon.Contains(n)).ToHashSet()), TaskScheduler.Default));
     }
 
     public static SoundBank Start() => new();
 
-    public bool Done => first.Delivered && later.Delivered;
+    public bool Done => first.Delivered && later is { Delivered: true };
 
     /// <summary>Loads whatever has finished into the device (on the calling, window thread). True on the frame the first clips arrive.</summary>
     public bool TryDeliver(MixerDevice? device, ILog log, out double loadMs)
     {
         loadMs = 0;
         bool arrived = first.TryDeliver(device, log, "effects and menu music", ref loadMs);
-        if (first.Delivered) later.TryDeliver(device, log, "level music", ref loadMs);
+        // Started only once the game runs, so the long loops never hold up the art of the first frame.
+        if (arrived) later = new Batch(Task.Run(() => Render(SoundLibrary.Recipes.Keys.Where(n => !soon.Contains(n)).ToHashSet())));
+        later?.TryDeliver(device, log, "level music", ref loadMs);
         return arrived;
     }
 
