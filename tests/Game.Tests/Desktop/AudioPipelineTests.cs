@@ -96,7 +96,8 @@ public class AudioPipelineTests
     public void A_clip_asked_for_every_frame_sounds_smooth_and_the_service_still_rations_it(string name)
     {
         var f = new WolfField();
-        var slot = typeof(SoundManager).GetField(name)!.GetValue(SoundManager.Instance) as BasketArcher.Game.Sound.Sound;
+        var slot = name == "rope" ? SoundManager.Instance.BasketRope : SoundManager.Instance.WolfClimb;
+        Assert.Equal(name, slot.Clip.Name);
         f.Run.Audio.Clear();
         var (device, mixer, _) = Device();
         var recipe = (EffectRecipe)SoundLibrary.Recipes[name];
@@ -110,7 +111,7 @@ public class AudioPipelineTests
         for (int frame = 0; frame < 120 + 30; frame++)
         {
             int before = f.Run.Audio.Count(name);
-            if (frame < 120) SoundManager.Instance.PlaySound(slot!);
+            if (frame < 120) SoundManager.Instance.PlaySound(slot);
             var plays = f.Run.Audio.OneShots(name).ToList();
             for (int k = before; k < plays.Count; k++)
             {
