@@ -1,22 +1,24 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using BasketArcher.Game.Content.Sound;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
 using Raylib_cs;
 
 namespace BasketArcher.Desktop.Audio;
 
-/// <summary>raylib's audio (miniaudio underneath). Call it from the window's thread.</summary>
-internal sealed unsafe class RaylibBackend : IAudioBackend
+/// <summary>
+/// raylib's audio (miniaudio underneath) as a single mono stream that the sound card's thread
+/// fills from the mixer. Open and close it from the window's thread.
+/// </summary>
+internal static unsafe class RaylibBackend
 {
-    private readonly List<Sound> voices = new();
-    private readonly List<bool> isAlias = new();
-    private readonly List<Music> streams = new();
-    private readonly List<IntPtr> streamMemory = new();
-
-    private RaylibBackend() { }
+    // The card's thread calls back into a static method, so the mixer it reads is static too.
+    private static Mixer? playing;
+    private static AudioStream stream;
 
     /// <summary>The device, or a silent one (and one log line) when there is no sound card.</summary>
-    public static IAudioDevice Open(ILog log, out RaylibAudioDevice? device)
+    public static IAudioDevice Open(ILog log, out MixerDevice? device)
     {
         AlsaQuiet.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // we say it ourselves, once
@@ -28,83 +30,31 @@ internal sealed unsafe class RaylibBackend : IAudioBackend
             device = null;
             return new NullAudioDevice();
         }
-        device = new RaylibAudioDevice(new RaylibBackend(), log);
+        var mixer = new Mixer();
+        playing = mixer;
+        stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 1);
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        device = new MixerDevice(mixer, log, Close);
+        // The game asks for its menu music on the first frame, before the clips are rendered.
+        device.Expect(SoundLibrary.Recipes.Keys, SoundLibrary.MusicNames);
         return device;
     }
 
-    public int LoadSound(string name, short[] pcm)
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
     {
-        fixed (short* p = pcm)
-        {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = Pcm.SampleRate, SampleSize = 16, Channels = 1, Data = p };
-            var sound = Raylib.LoadSoundFromWave(wave); // copies the samples
-            return Add(sound, alias: false);
-        }
+        var output = new Span<float>(buffer, (int)frames);
+        if (playing is { } mixer) mixer.Render(output);
+        else output.Clear();
     }
 
-    public int LoadAlias(int sound) => Add(Raylib.LoadSoundAlias(voices[sound]), alias: true);
-
-    private int Add(Sound s, bool alias)
+    private static void Close()
     {
-        voices.Add(s);
-        isAlias.Add(alias);
-        return voices.Count - 1;
-    }
-
-    public bool IsSoundPlaying(int voice) => Raylib.IsSoundPlaying(voices[voice]);
-
-    public void PlaySound(int voice, float volume)
-    {
-        var s = voices[voice];
-        Raylib.SetSoundVolume(s, volume);
-        Raylib.PlaySound(s);
-    }
-
-    public int LoadMusic(string name, byte[] wav)
-    {
-        // The stream keeps decoding from this memory for as long as it lives.
-        var mem = (IntPtr)NativeMemory.Alloc((nuint)wav.Length);
-        Marshal.Copy(wav, 0, mem, wav.Length);
-        var ext = stackalloc sbyte[5] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        var m = Raylib.LoadMusicStreamFromMemory(ext, (byte*)mem, wav.Length);
-        if (!Raylib.IsMusicValid(m))
-        {
-            NativeMemory.Free((void*)mem);
-            throw new InvalidOperationException($"raylib could not open music \"{name}\"");
-        }
-        streams.Add(m);
-        streamMemory.Add(mem);
-        return streams.Count - 1;
-    }
-
-    public void PlayMusic(int music, bool loop)
-    {
-        var m = streams[music];
-        m.Looping = loop;
-        streams[music] = m;
-        Raylib.StopMusicStream(m); // from the top
-        Raylib.PlayMusicStream(m);
-    }
-
-    public void StopMusic(int music) => Raylib.StopMusicStream(streams[music]);
-    public void PauseMusic(int music) => Raylib.PauseMusicStream(streams[music]);
-    public void ResumeMusic(int music) => Raylib.ResumeMusicStream(streams[music]);
-    public void UpdateMusic(int music) => Raylib.UpdateMusicStream(streams[music]);
-    public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
-
-    public void Dispose()
-    {
-        // Aliases first: they point into their sound's buffer.
-        for (var i = 0; i < voices.Count; i++) if (isAlias[i]) Raylib.UnloadSoundAlias(voices[i]);
-        for (var i = 0; i < voices.Count; i++) if (!isAlias[i]) Raylib.UnloadSound(voices[i]);
-        for (var i = 0; i < streams.Count; i++)
-        {
-            Raylib.UnloadMusicStream(streams[i]);
-            NativeMemory.Free((void*)streamMemory[i]);
-        }
-        voices.Clear();
-        streams.Clear();
-        streamMemory.Clear();
+        if (playing == null) return;
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        playing = null;
         Raylib.CloseAudioDevice();
     }
 }

@@ -1,50 +1,75 @@
 using System.Diagnostics;
 using BasketArcher.Game.Content.Sound;
 using BasketArcher.Platform;
+using BasketArcher.Platform.Audio.Synth;
 
 namespace BasketArcher.Desktop.Audio;
 
-/// <summary>Renders every clip of the game on worker threads at start-up and hands them to the device when done.</summary>
+/// <summary>
+/// Renders every clip of the game on worker threads at start-up and hands them to the device as
+/// they are done: the effects and the menu music first, so sound starts early, then the long
+/// level loops, which nobody hears before a level begins.
+/// </summary>
 internal sealed class SoundBank
 {
-    private readonly Task<(IReadOnlyDictionary<string, float[]> Clips, double Ms)> rendering;
-    private bool delivered;
+    private readonly Batch first;
+    private readonly HashSet<string> soon;
+    private Batch? later;
 
     private SoundBank()
     {
-        rendering = Task.Run(() =>
-        {
-            var sw = Stopwatch.StartNew();
-            var clips = SoundLibrary.RenderAll();
-            return (clips, sw.Elapsed.TotalMilliseconds);
-        });
+        soon = SoundLibrary.Recipes.Keys.Where(n => !SoundLibrary.MusicNames.Contains(n) || n == SoundLibrary.MusicNames[0]).ToHashSet();
+        first = new Batch(Task.Run(() => Render(soon)));
     }
 
     public static SoundBank Start() => new();
 
-    public bool Done => rendering.IsCompleted;
-    public double SynthMs => rendering.IsCompletedSuccessfully ? rendering.Result.Ms : double.NaN;
+    public bool Done => first.Delivered && later is { Delivered: true };
 
-    /// <summary>Once the clips are ready, loads them into the device (on the calling, window thread). True on that frame.</summary>
-    public bool TryDeliver(RaylibAudioDevice? device, ILog log, out double loadMs)
+    /// <summary>Loads whatever has finished into the device (on the calling, window thread). True on the frame the first clips arrive.</summary>
+    public bool TryDeliver(MixerDevice? device, ILog log, out double loadMs)
     {
         loadMs = 0;
-        if (delivered || !rendering.IsCompleted) return false;
-        delivered = true;
-        if (rendering.IsFaulted)
-        {
-            log.Error($"audio: rendering the clips failed: {rendering.Exception?.GetBaseException().Message}; the game runs silently");
-            return true;
-        }
-        var (clips, ms) = rendering.Result;
-        if (device == null) return true;
-        var sw = Stopwatch.StartNew();
-        device.Load(clips, SoundLibrary.MusicNames.ToHashSet());
-        loadMs = sw.Elapsed.TotalMilliseconds;
-        log.Info($"audio: {clips.Count} clips synthesized in {ms:0} ms, loaded in {loadMs:0} ms");
-        return true;
+        bool arrived = first.TryDeliver(device, log, "effects and menu music", ref loadMs);
+        // Started only once the game runs, so the long loops never hold up the art of the first frame.
+        if (arrived) later = new Batch(Task.Run(() => Render(SoundLibrary.Recipes.Keys.Where(n => !soon.Contains(n)).ToHashSet())));
+        later?.TryDeliver(device, log, "level music", ref loadMs);
+        return arrived;
     }
 
-    /// <summary>Waits for the clips (a run that must not miss its opening music).</summary>
-    public void Wait() => rendering.Wait();
+    private static (IReadOnlyDictionary<string, float[]> Clips, double Ms) Render(HashSet<string> names)
+    {
+        var sw = Stopwatch.StartNew();
+        var recipes = SoundLibrary.Recipes.Where(r => names.Contains(r.Key)).ToDictionary(r => r.Key, r => r.Value);
+        var clips = Synthesizer.RenderAll(recipes);
+        return (clips, sw.Elapsed.TotalMilliseconds);
+    }
+
+    private sealed class Batch(Task<(IReadOnlyDictionary<string, float[]> Clips, double Ms)> rendering)
+    {
+        public Task<(IReadOnlyDictionary<string, float[]> Clips, double Ms)> Rendering { get; } = rendering;
+        public bool Delivered { get; private set; }
+
+        public bool TryDeliver(MixerDevice? device, ILog log, string what, ref double loadMs)
+        {
+            if (Delivered || !Rendering.IsCompleted) return false;
+            Delivered = true;
+            if (Rendering.IsFaulted)
+            {
+                log.Error($"audio: rendering the {what} failed: {Rendering.Exception?.GetBaseException().Message}; they stay silent");
+                return true;
+            }
+            var (clips, ms) = Rendering.Result;
+            if (device == null) return true;
+            var sw = Stopwatch.StartNew();
+            foreach (var (name, samples) in clips)
+            {
+                var hold = SoundLibrary.Recipes[name] is EffectRecipe effect ? Synthesizer.HeldSamples(effect, samples.Length) : null;
+                device.Add(name, samples, hold);
+            }
+            loadMs += sw.Elapsed.TotalMilliseconds;
+            log.Info($"audio: {clips.Count} clips ({what}) synthesized in {ms:0} ms");
+            return true;
+        }
+    }
 }

@@ -38,10 +38,11 @@ public class SoundRecipeTests
 
         float peak = x.Max(MathF.Abs);
         Assert.True(peak <= 1f, $"peak {peak}");
-        Assert.True(Rms(x) > 0.03f, $"RMS {Rms(x)} is too quiet");
-        // A clip squashed flat against its peak would be distorted, not loud.
+        // The quietest are the beds under everything (rope, climbing), at -32 LUFS.
+        Assert.True(Rms(x) > 0.01f, $"RMS {Rms(x)} is too quiet");
+        // A clip squashed flat against its peak would be distorted, not loud (the hits are limited a little, not flattened).
         int pinned = x.Count(s => MathF.Abs(s) >= 0.98f * peak);
-        Assert.True(pinned < x.Length / 100 + 20, $"{pinned} samples at the peak");
+        Assert.True(pinned < x.Length / 25 + 20, $"{pinned} samples at the peak");
         Assert.True(float.IsFinite(x.Sum()));
     }
 
@@ -51,29 +52,126 @@ public class SoundRecipeTests
     {
         float[] x = Synthesizer.Render(SoundLibrary.Recipes[name]);
         Assert.InRange(SoundLibrary.Length(name), 0.03f, 3f);
-        Assert.Equal(0.8f, x.Max(MathF.Abs), 0.02f);
+        // Headroom: no effect peaks above -6 dBFS before the mix limiter.
+        Assert.InRange(x.Max(MathF.Abs), 0.03f, 0.5f);
         // Starting or stopping mid-wave would click.
         Assert.InRange(x[0], -0.01f, 0.01f);
         Assert.InRange(x[^1], -0.01f, 0.01f);
     }
 
     [Theory]
-    [MemberData(nameof(Loops))]
-    public void Music_loops_are_whole_bars_of_eight_to_sixteen_seconds_and_quieter_than_effects(string name)
+    [InlineData("startMusic", 8f, 16f)]
+    [InlineData("FastDie", 8f, 16f)]
+    [InlineData("GameMusic0", 50f, 70f)]
+    [InlineData("GameMusic1", 50f, 70f)]
+    public void Music_loops_are_whole_bars_and_the_level_loops_last_about_a_minute(string name, float shortest, float longest)
     {
         var music = (MusicRecipe)SoundLibrary.Recipes[name];
         float length = SoundLibrary.Length(name);
         float[] x = Synthesizer.Render(music);
 
-        Assert.InRange(length, 8f, 16f);
+        Assert.InRange(length, shortest, longest);
         float bar = music.BeatsPerBar * 60f / music.Tempo;
         Assert.Equal(music.Bars * bar, length, 1e-3f);
-        Assert.Equal(0.45f, x.Max(MathF.Abs), 0.02f);
+        Assert.InRange(x.Max(MathF.Abs), 0.1f, 0.5f);
 
         // Every bar plays something: no dead stretch before the loop comes round.
         int barSamples = (int)(bar * Synthesizer.SampleRate);
         for (int b = 0; b < music.Bars; b++)
-            Assert.True(Rms(x.AsSpan(b * barSamples, barSamples)) > 0.02f, $"bar {b + 1} is near silent");
+            Assert.True(Rms(x.AsSpan(b * barSamples, barSamples)) > 0.01f, $"bar {b + 1} is near silent");
+    }
+
+    [Theory]
+    [InlineData("GameMusic0")]
+    [InlineData("GameMusic1")]
+    public void A_level_loop_has_a_second_section_not_one_phrase_over_and_over(string name)
+    {
+        var music = (MusicRecipe)SoundLibrary.Recipes[name];
+        var lead = music.Tracks[0].Pattern.Split('|').Select(b => b.Trim()).ToArray();
+        Assert.Equal(music.Bars, lead.Length);
+        // Eight-bar phrases: at least three different ones.
+        var phrases = Enumerable.Range(0, music.Bars / 8).Select(p => string.Join("|", lead.Skip(8 * p).Take(8))).Distinct().Count();
+        Assert.True(phrases >= 3, $"{phrases} different phrases");
+    }
+
+    [Fact]
+    public void Each_loop_has_its_own_lead_and_drum_kit()
+    {
+        var loops = LoopNames.Select(n => (MusicRecipe)SoundLibrary.Recipes[n]).ToArray();
+        Assert.Equal(loops.Length, loops.Select(m => m.Tracks[0].Instrument).Distinct().Count());
+        Assert.Equal(loops.Length, loops.Select(m => m.Drums!.Kit).Distinct().Count());
+    }
+
+    // What a sound means sets how loud it is: beds under everything, interface and shots, cues, jingles, hits.
+    [Theory]
+    [InlineData("rope", -32f)]
+    [InlineData("enemyClimb", -32f)]
+    [InlineData("button", -24f)]
+    [InlineData("fan", -24f)]
+    [InlineData("PropNull", -24f)]
+    [InlineData("Shoot", -24f)]
+    [InlineData("thereArrow", -24f)]
+    [InlineData("attackPlayMusic", -24f)]
+    [InlineData("balloonBomb", -18f)]
+    [InlineData("enemtHit", -18f)]
+    [InlineData("getProp", -18f)]
+    [InlineData("goldSound", -18f)]
+    [InlineData("arrowSound", -18f)]
+    [InlineData("shieldSound", -18f)]
+    [InlineData("fetterSound", -18f)]
+    [InlineData("fly", -18f)]
+    [InlineData("Drop", -18f)]
+    [InlineData("shock", -18f)]
+    [InlineData("enemyAttack", -18f)]
+    [InlineData("playHp", -18f)]
+    [InlineData("overMusic", -16f)]
+    [InlineData("victroyMusic", -16f)]
+    [InlineData("destoryMu", -16f)]
+    [InlineData("bomb", -14f)]
+    [InlineData("BeAttack", -14f)]
+    [InlineData("startMusic", -24f)]
+    [InlineData("GameMusic0", -24f)]
+    [InlineData("GameMusic1", -24f)]
+    [InlineData("FastDie", -24f)]
+    public void Each_clip_sits_at_the_loudness_of_its_kind(string name, float lufs)
+    {
+        var recipe = SoundLibrary.Recipes[name];
+        float[] x = Synthesizer.Render(recipe);
+        double measured = recipe switch
+        {
+            MusicRecipe => Loudness.Integrated(x, periodic: true),
+            EffectRecipe e when Synthesizer.HeldSamples(e, x.Length) is var (from, to) => Loudness.Integrated(x.AsSpan(from, to - from), periodic: true),
+            _ => Loudness.Momentary(x),
+        };
+        Assert.InRange(measured, lufs - 1, lufs + 1);
+    }
+
+    // The service counts a play for 70% of its clip, so a clip's length decides how many plays it lets through.
+    [Theory]
+    [InlineData("rope", 0.11f)]
+    [InlineData("enemyClimb", 0.07f)]
+    [InlineData("enemtHit", 0.29f)]
+    [InlineData("bomb", 0.68f)]
+    [InlineData("shock", 0.19f)]
+    [InlineData("PropNull", 0.2f)]
+    [InlineData("getProp", 0.3f)]
+    [InlineData("Drop", 0.6f)]
+    [InlineData("balloonBomb", 0.14f)]
+    [InlineData("Shoot", 0.23f)]
+    public void Re_voiced_clips_keep_their_lengths(string name, float seconds) =>
+        Assert.Equal(seconds, SoundLibrary.Length(name), 3);
+
+    [Theory]
+    [InlineData("rope")]
+    [InlineData("enemyClimb")]
+    public void Clips_asked_for_every_frame_hold_a_steady_stretch(string name)
+    {
+        var recipe = (EffectRecipe)SoundLibrary.Recipes[name];
+        float[] x = Synthesizer.Render(recipe);
+        var (from, to) = Synthesizer.HeldSamples(recipe, x.Length)!.Value;
+        // Steady: the held stretch's first and second halves are about equally loud.
+        int mid = (from + to) / 2;
+        Assert.InRange(Rms(x.AsSpan(from, mid - from)) / Rms(x.AsSpan(mid, to - mid)), 0.7f, 1.4f);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
-using System.Buffers.Binary;
 using BasketArcher.Desktop.Audio;
 using BasketArcher.Game.Content.Sound;
+using BasketArcher.Game.Sound;
+using BasketArcher.Game.Tests.Wolves;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
 using BasketArcher.Platform.Audio.Synth;
@@ -9,208 +10,280 @@ namespace BasketArcher.Game.Tests.Desktop;
 
 public class AudioPipelineTests
 {
-    [Theory]
-    [InlineData(0f, 0)]
-    [InlineData(1f, 32767)]
-    [InlineData(-1f, -32767)]
-    [InlineData(0.5f, 16384)]
-    [InlineData(1.7f, 32767)]
-    [InlineData(-3f, -32767)]
-    [InlineData(float.NaN, 0)]
-    [InlineData(float.PositiveInfinity, 32767)]
-    public void Samples_become_16_bit_clamped(float sample, short expected) =>
-        Assert.Equal(expected, Pcm.ToInt16(new[] { sample })[0]);
+    private const int Rate = Mixer.SampleRate;
+    private const int FrameSamples = Rate / 60;
 
-    [Fact]
-    public void Music_goes_to_the_stream_as_a_mono_16_bit_wav()
+    private static float[] Sine(float frequency, float seconds, float amplitude, float ramp = 0.005f)
     {
-        var pcm = new short[] { 0, 1000, -1000, short.MaxValue };
-        var wav = Pcm.Wav(pcm);
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
-        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(wav, 8, 4));
-        Assert.Equal(wav.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(4)));
-        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22)));      // channels
-        Assert.Equal(44100, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));  // rate
-        Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(34)));     // bits
-        Assert.Equal(pcm.Length * 2, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
-        for (var i = 0; i < pcm.Length; i++) Assert.Equal(pcm[i], BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * i)));
-    }
-
-    [Theory]
-    [InlineData(0.4f, 0.4f)]
-    [InlineData(1.5f, 1f)]
-    [InlineData(-0.2f, 0f)]
-    [InlineData(float.NaN, 0f)]
-    public void Per_play_volume_is_kept_in_range(float asked, float played) => Assert.Equal(played, Pcm.Volume(asked));
-
-    [Fact]
-    public void A_busy_pool_cuts_the_voice_started_longest_ago()
-    {
-        var playing = new HashSet<int>();
-        var pool = new VoicePool(new[] { 10, 11, 12 });
-        var order = new List<int>();
-        for (var i = 0; i < 5; i++)
+        var x = new float[(int)(seconds * Rate)];
+        int r = (int)(ramp * Rate);
+        for (int i = 0; i < x.Length; i++)
         {
-            var v = pool.Take(playing.Contains);
-            order.Add(v);
-            playing.Add(v);
+            float env = Math.Min(1f, Math.Min(i, x.Length - 1 - i) / (float)r);
+            x[i] = amplitude * env * MathF.Sin(2f * MathF.PI * frequency * i / Rate);
         }
-        Assert.Equal(new[] { 10, 11, 12, 10, 11 }, order);
-        playing.Remove(12);
-        Assert.Equal(12, pool.Take(playing.Contains)); // a free voice beats cutting one
+        return x;
     }
 
-    private static (RaylibAudioDevice Device, FakeBackend Backend, MemoryLog Log) Device()
+    private static float[] Render(Mixer mixer, float seconds)
     {
-        var backend = new FakeBackend();
+        var x = new float[(int)(seconds * Rate)];
+        for (int at = 0; at < x.Length; at += FrameSamples) mixer.Render(x.AsSpan(at, Math.Min(FrameSamples, x.Length - at)));
+        return x;
+    }
+
+    private static float LargestStep(ReadOnlySpan<float> x)
+    {
+        float step = 0f;
+        for (int i = 1; i < x.Length; i++) step = MathF.Max(step, MathF.Abs(x[i] - x[i - 1]));
+        return step;
+    }
+
+    private static float Peak(ReadOnlySpan<float> x)
+    {
+        float p = 0f;
+        foreach (float s in x) p = MathF.Max(p, MathF.Abs(s));
+        return p;
+    }
+
+    private static (MixerDevice Device, Mixer Mixer, MemoryLog Log) Device()
+    {
+        var mixer = new Mixer();
         var log = new MemoryLog();
-        return (new RaylibAudioDevice(backend, log), backend, log);
+        return (new MixerDevice(mixer, log), mixer, log);
     }
 
-    private static readonly IReadOnlyDictionary<string, float[]> Clips = new Dictionary<string, float[]>
+    public static TheoryData<string, int, float> WorstCases => new()
     {
-        ["Shoot"] = new[] { 0.5f, -0.5f },
-        ["bomb"] = new[] { 0.1f },
-        ["startMusic"] = new[] { 0.2f, 0.3f },
-        ["GameMusic0"] = new[] { 0.2f },
+        { "forty full-scale squares at once", 40, 1f },
+        { "every voice of one clip, started together", Mixer.VoicesPerClip, 1f },
+        { "a crowd of quiet plays", 40, 0.3f },
     };
 
-    private static readonly HashSet<string> MusicNames = new() { "startMusic", "GameMusic0" };
-
-    [Fact]
-    public void Overlapping_one_shots_play_on_separate_voices_at_their_own_volume()
+    [Theory]
+    [MemberData(nameof(WorstCases))]
+    public void The_limiter_holds_the_sum_under_the_ceiling(string _, int plays, float volume)
     {
-        var (device, backend, _) = Device();
-        device.Load(Clips, MusicNames);
-        var shoot = new AudioClip("Shoot", 0.3f);
-        device.PlayOneShot(shoot, 0.8f);
-        device.PlayOneShot(shoot, 0.3f);
-        device.PlayOneShot(new AudioClip("bomb", 1f), 2f);
+        var mixer = new Mixer();
+        var square = Enumerable.Range(0, Rate / 2).Select(i => (i / 50) % 2 == 0 ? 1f : -1f).ToArray();
+        for (int k = 0; k < plays; k++) mixer.Add($"square{k}", square);
+        mixer.Add("tune", square);
+        mixer.PlayMusic("tune", loop: true);
+        for (int k = 0; k < plays; k++) mixer.PlayEffect(plays == Mixer.VoicesPerClip ? "square0" : $"square{k}", volume);
 
-        Assert.Equal(3, backend.Plays.Count);
-        Assert.NotEqual(backend.Plays[0].Voice, backend.Plays[1].Voice);
-        Assert.Equal(backend.SoundOf(backend.Plays[0].Voice), backend.SoundOf(backend.Plays[1].Voice));
-        Assert.Equal(new[] { 0.8f, 0.3f, 1f }, backend.Plays.Select(p => p.Volume));
-        Assert.Equal(RaylibAudioDevice.VoicesPerClip, backend.VoicesOf("Shoot"));
-        Assert.Equal(new short[] { 16384, -16384 }, backend.Samples["Shoot"]);
+        float[] x = Render(mixer, 0.5f);
+        Assert.True(Peak(x) <= Mixer.Ceiling + 1e-6f, $"peak {Peak(x)}");
+        Assert.True(Peak(x) > 0.8f * Mixer.Ceiling, "the limiter should still let the sum through loud");
     }
 
     [Fact]
-    public void Music_asked_for_before_the_clips_are_ready_starts_when_they_arrive()
+    public void The_whole_game_at_once_stays_under_the_ceiling()
     {
-        var (device, backend, _) = Device();
-        device.PlayOneShot(new AudioClip("Shoot", 0.3f), 1f); // too early: dropped
-        device.PlayMusic(new AudioClip("startMusic", 4f), loop: true);
-        Assert.Empty(backend.MusicLog);
-
-        device.Load(Clips, MusicNames);
-        Assert.Empty(backend.Plays);
-        Assert.Equal(new[] { "play startMusic loop" }, backend.MusicLog);
+        var mixer = new Mixer();
+        var all = SoundLibrary.RenderAll();
+        foreach (var (name, samples) in all) mixer.Add(name, samples);
+        mixer.PlayMusic("GameMusic0", loop: true);
+        foreach (var name in all.Keys.Where(n => !SoundLibrary.MusicNames.Contains(n)))
+            for (int k = 0; k < 3; k++) mixer.PlayEffect(name, 1f);
+        Assert.True(Peak(Render(mixer, 3f)) <= Mixer.Ceiling + 1e-6f);
     }
 
-    [Fact]
-    public void The_music_voice_switches_pauses_and_stops()
+    public static TheoryData<string> HeldClips => new() { "rope", "enemyClimb" };
+
+    /// <summary>Asks for a held clip through the sound service every frame for two seconds and plays what it lets through.</summary>
+    [Theory]
+    [MemberData(nameof(HeldClips))]
+    public void A_clip_asked_for_every_frame_sounds_smooth_and_the_service_still_rations_it(string name)
     {
-        var (device, backend, _) = Device();
-        device.Load(Clips, MusicNames);
-        device.PlayMusic(new AudioClip("startMusic", 4f), loop: true);
-        device.Update();
-        device.PauseMusic();
-        device.Update(); // a paused stream is not refilled
-        device.ResumeMusic();
-        device.PlayMusic(new AudioClip("GameMusic0", 4f), loop: false);
-        device.StopMusic();
-        device.ResumeMusic(); // nothing paused: nothing happens
-        Assert.Equal(new[]
+        var f = new WolfField();
+        var slot = name == "rope" ? SoundManager.Instance.BasketRope : SoundManager.Instance.WolfClimb;
+        Assert.Equal(name, slot.Clip.Name);
+        f.Run.Audio.Clear();
+        var (device, mixer, _) = Device();
+        var recipe = (EffectRecipe)SoundLibrary.Recipes[name];
+        var clip = Synthesizer.Render(recipe);
+        device.Expect([name], []);
+        device.Add(name, clip, Synthesizer.HeldSamples(recipe, clip.Length));
+
+        var heard = new List<float>();
+        var output = new List<float>();
+        var block = new float[FrameSamples];
+        for (int frame = 0; frame < 120 + 30; frame++)
         {
-            "play startMusic loop", "update startMusic", "pause startMusic", "resume startMusic",
-            "stop startMusic", "play GameMusic0 once", "stop GameMusic0",
-        }, backend.MusicLog);
+            int before = f.Run.Audio.Count(name);
+            if (frame < 120) SoundManager.Instance.PlaySound(slot);
+            var plays = f.Run.Audio.OneShots(name).ToList();
+            for (int k = before; k < plays.Count; k++)
+            {
+                heard.Add(plays[k].Volume);
+                device.PlayOneShot(new AudioClip(name, clip.Length / (float)Rate), plays[k].Volume);
+            }
+            f.Run.Step();
+            mixer.Render(block);
+            output.AddRange(block);
+        }
+
+        // The service's ration is untouched: every frame's request is let through at one over the plays it counts.
+        Assert.Equal(120, heard.Count);
+        Assert.Equal(1f, heard[0]);
+        Assert.Equal(0.5f, heard[1]);
+        int counted = name == "rope" ? 5 : 3;
+        Assert.All(heard.Skip(counted), v => Assert.Equal(1f / counted, v, 4));
+
+        // One steady sound: no jump bigger than the clip's own steps, no gap while it is asked for, and quiet soon after.
+        var x = output.ToArray();
+        float ownStep = LargestStep(clip);
+        Assert.True(LargestStep(x) <= 1.25f * ownStep, $"step {LargestStep(x)} against the clip's own {ownStep}");
+        for (int at = (int)(0.05f * Rate); at < 2f * Rate - FrameSamples; at += FrameSamples)
+            Assert.True(Peak(x.AsSpan(at, FrameSamples)) > 0.1f * Peak(clip), $"a gap at {at / (float)Rate:0.000} s");
+        Assert.True(Peak(x.AsSpan((int)(2.3f * Rate))) < 1e-4f, "still sounding 0.3 s after the last request");
     }
 
     [Fact]
-    public void Mute_covers_music_and_effects_through_the_master_volume()
+    public void A_held_sine_asked_for_every_frame_has_no_click_anywhere()
     {
-        var (device, backend, _) = Device();
-        device.Load(Clips, MusicNames);
+        // A pure tone shows any cut or bad loop seam at once: its own steps are tiny.
+        var (device, mixer, _) = Device();
+        var tone = Sine(110f, 0.11f, 0.5f);
+        device.Add("hum", tone, ((int)(0.02f * Rate), (int)(0.08f * Rate)));
+        var clip = new AudioClip("hum", 0.11f);
+        var x = new float[(int)(2.5f * Rate)];
+        for (int frame = 0; frame * FrameSamples < x.Length; frame++)
+        {
+            if (frame < 120) device.PlayOneShot(clip, 1f / Math.Min(5, frame + 1));
+            mixer.Render(x.AsSpan(frame * FrameSamples, Math.Min(FrameSamples, x.Length - frame * FrameSamples)));
+        }
+        Assert.True(LargestStep(x) < 0.02f, $"step {LargestStep(x)}");
+        Assert.True(Peak(x.AsSpan(Rate, Rate / 2)) > 0.3f, "the hum holds at one play's level");
+    }
+
+    [Fact]
+    public void A_clip_played_more_often_than_it_has_voices_fades_its_oldest_instead_of_cutting_it()
+    {
+        var mixer = new Mixer();
+        mixer.Add("hum", Sine(150f, 1f, 0.05f));
+        var x = new float[2 * Rate];
+        for (int k = 0; k < Mixer.VoicesPerClip + 5; k++)
+        {
+            mixer.PlayEffect("hum", 1f);
+            mixer.Render(x.AsSpan(k * 1000, 1000));
+        }
+        mixer.Render(x.AsSpan((Mixer.VoicesPerClip + 5) * 1000));
+        Assert.Equal(0, mixer.SoundingVoices);
+        Assert.True(LargestStep(x) < 0.05f, $"step {LargestStep(x)}");
+    }
+
+    public enum MusicOp { Stop, Change, Pause }
+
+    [Theory]
+    [InlineData(MusicOp.Stop)]
+    [InlineData(MusicOp.Change)]
+    [InlineData(MusicOp.Pause)]
+    public void Music_fades_where_it_stops_changes_or_pauses(MusicOp op)
+    {
+        var (device, mixer, _) = Device();
+        device.Expect(["a", "b"], ["a", "b"]);
+        device.Add("a", Enumerable.Repeat(0.25f, Rate).ToArray()); // a steady level shows the fade's shape
+        device.Add("b", Sine(110f, 1f, 0.25f));
+        device.PlayMusic(new AudioClip("a", 1f), loop: true);
+        Render(mixer, 0.2f);
+
+        if (op == MusicOp.Stop) device.StopMusic();
+        if (op == MusicOp.Change) device.PlayMusic(new AudioClip("b", 1f), loop: true);
+        if (op == MusicOp.Pause) device.PauseMusic();
+        var x = Render(mixer, 0.6f);
+
+        float fade = op == MusicOp.Pause ? Mixer.PauseFadeSeconds : Mixer.MusicFadeOutSeconds;
+        Assert.True(LargestStep(x) < 0.01f, $"step {LargestStep(x)}");
+        // The old tune is at about half way through its fade, then gone.
+        float half = x[(int)(fade / 2 * Rate)];
+        if (op != MusicOp.Change) Assert.InRange(half, 0.1f, 0.15f);
+        if (op == MusicOp.Change)
+        {
+            // The new tune rises while the old one falls, and is at full level once the fade-in is over.
+            Assert.InRange(Peak(x.AsSpan((int)(0.45f * Rate), Rate / 20)), 0.24f, 0.26f);
+            Assert.True(Peak(x.AsSpan(0, Rate / 50)) < 0.3f, "the two tunes never stack up loud");
+        }
+        else Assert.True(Peak(x.AsSpan((int)((fade + 0.01f) * Rate))) < 1e-4f);
+    }
+
+    [Fact]
+    public void Resuming_fades_the_tune_back_in_where_it_paused()
+    {
+        var (device, mixer, _) = Device();
+        device.Expect(["a"], ["a"]);
+        device.Add("a", Enumerable.Range(0, Rate).Select(i => 0.1f + 0.1f * i / Rate).ToArray());
+        device.PlayMusic(new AudioClip("a", 1f), loop: true);
+        Render(mixer, 0.3f);
+        device.PauseMusic();
+        Render(mixer, 0.5f);
+        device.ResumeMusic();
+        var x = Render(mixer, 0.3f);
+        Assert.True(LargestStep(x) < 0.01f);
+        Assert.InRange(x[^1], 0.1f + 0.1f * 0.65f, 0.1f + 0.1f * 0.75f); // about 0.4 s of the tune has played
+    }
+
+    [Fact]
+    public void Music_asked_for_before_its_clip_is_ready_starts_when_it_arrives_and_early_effects_are_dropped()
+    {
+        var (device, mixer, log) = Device();
+        device.Expect(["Shoot", "startMusic"], ["startMusic"]);
+        device.PlayOneShot(new AudioClip("Shoot", 0.3f), 1f);
+        device.PlayMusic(new AudioClip("startMusic", 4f), loop: true);
+        Assert.Equal(0, mixer.SoundingVoices);
+
+        device.Add("Shoot", Sine(300f, 0.3f, 0.5f));
+        Assert.Equal(0, mixer.SoundingVoices); // the early shot is not played late
+        device.Add("startMusic", Sine(200f, 1f, 0.2f));
+        Assert.Equal(1, mixer.SoundingVoices);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void Mute_silences_everything_without_a_click()
+    {
+        var (device, mixer, _) = Device();
+        device.Expect(["a"], ["a"]);
+        device.Add("a", Enumerable.Repeat(0.3f, Rate).ToArray());
+        device.PlayMusic(new AudioClip("a", 1f), loop: true);
+        Render(mixer, 0.1f);
         device.Muted = true;
         Assert.True(device.Muted);
-        Assert.Equal(0f, backend.Master);
+        var x = Render(mixer, 0.1f);
+        Assert.True(LargestStep(x) < 0.01f);
+        Assert.True(Peak(x.AsSpan(Rate / 20)) == 0f);
         device.Muted = false;
-        Assert.Equal(1f, backend.Master);
+        Assert.True(Render(mixer, 0.1f)[^1] > 0.29f);
     }
 
     [Fact]
     public void An_unknown_clip_is_reported_once_and_not_played()
     {
-        var (device, backend, log) = Device();
-        device.Load(Clips, MusicNames);
+        var (device, mixer, log) = Device();
+        device.Expect(["startMusic"], ["startMusic"]);
+        device.Add("startMusic", Sine(200f, 1f, 0.2f));
         device.PlayOneShot(new AudioClip("nope", 1f), 1f);
         device.PlayOneShot(new AudioClip("nope", 1f), 1f);
         device.PlayOneShot(new AudioClip("startMusic", 1f), 1f);
-        Assert.Empty(backend.Plays);
+        device.PlayMusic(new AudioClip("nothing", 1f), loop: true);
+        Assert.Equal(0, mixer.SoundingVoices);
         Assert.Single(log.Entries, e => e.Message.Contains("\"nope\""));
         Assert.Single(log.Entries, e => e.Message.Contains("\"startMusic\""));
+        Assert.Single(log.Entries, e => e.Message.Contains("\"nothing\""));
     }
 
-    [Fact]
-    public void Every_clip_of_the_game_loads_with_music_as_streams()
+    [Theory]
+    [InlineData(1.7f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(0.4f, 0.4f)]
+    public void Per_play_volume_is_kept_in_range(float asked, float played)
     {
-        var (device, backend, _) = Device();
-        var clips = SoundLibrary.Recipes.ToDictionary(r => r.Key, r => new float[Math.Min(64, Synthesizer.SampleCount(r.Value))]);
-        device.Load(clips, SoundLibrary.MusicNames.ToHashSet());
-        Assert.Equal(SoundLibrary.MusicNames.OrderBy(n => n), backend.Streams.Keys.OrderBy(n => n));
-        Assert.Equal(clips.Count, device.ClipCount);
-    }
-
-    private sealed class FakeBackend : IAudioBackend
-    {
-        private readonly List<(string Clip, int Sound)> voices = new();
-        private readonly List<string> streamNames = new();
-        public Dictionary<string, short[]> Samples { get; } = new();
-        public Dictionary<string, int> Streams { get; } = new();
-        public List<(int Voice, float Volume)> Plays { get; } = new();
-        public List<string> MusicLog { get; } = new();
-        public HashSet<int> Busy { get; } = new();
-        public float Master { get; private set; } = 1f;
-
-        public int SoundOf(int voice) => voices[voice].Sound;
-        public int VoicesOf(string clip) => voices.Count(v => v.Clip == clip);
-
-        public int LoadSound(string name, short[] pcm)
-        {
-            Samples[name] = pcm;
-            voices.Add((name, voices.Count));
-            return voices.Count - 1;
-        }
-
-        public int LoadAlias(int sound)
-        {
-            voices.Add((voices[sound].Clip, sound));
-            return voices.Count - 1;
-        }
-
-        public bool IsSoundPlaying(int voice) => Busy.Contains(voice);
-
-        public void PlaySound(int voice, float volume)
-        {
-            Plays.Add((voice, volume));
-            Busy.Add(voice);
-        }
-
-        public int LoadMusic(string name, byte[] wav)
-        {
-            streamNames.Add(name);
-            Streams[name] = streamNames.Count - 1;
-            return streamNames.Count - 1;
-        }
-
-        public void PlayMusic(int music, bool loop) => MusicLog.Add($"play {streamNames[music]} {(loop ? "loop" : "once")}");
-        public void StopMusic(int music) => MusicLog.Add($"stop {streamNames[music]}");
-        public void PauseMusic(int music) => MusicLog.Add($"pause {streamNames[music]}");
-        public void ResumeMusic(int music) => MusicLog.Add($"resume {streamNames[music]}");
-        public void UpdateMusic(int music) => MusicLog.Add($"update {streamNames[music]}");
-        public void SetMasterVolume(float volume) => Master = volume;
-        public void Dispose() { }
+        var (device, mixer, _) = Device();
+        device.Expect(["dc"], []);
+        device.Add("dc", Enumerable.Repeat(0.5f, Rate).ToArray());
+        device.PlayOneShot(new AudioClip("dc", 1f), asked);
+        var x = Render(mixer, 0.1f);
+        Assert.Equal(Math.Min(Mixer.Ceiling, 0.5f * played), x[^1], 2);
     }
 }

@@ -43,8 +43,27 @@ public sealed record Layer(Waveform Wave, float Frequency, float Length, Envelop
     public float Detune { get; init; }
 }
 
-/// <summary>A one-shot: layers mixed, then scaled so the loudest sample sits at <see cref="Peak"/>.</summary>
-public sealed record EffectRecipe(IReadOnlyList<Layer> Layers, float Peak = 0.8f) : SoundRecipe;
+/// <summary>
+/// A one-shot: layers mixed, then scaled so the loudest sample sits at <see cref="Peak"/>; or, with
+/// <see cref="Loudness"/> set, levelled to that loudness with <see cref="Peak"/> as the ceiling.
+/// </summary>
+public sealed record EffectRecipe(IReadOnlyList<Layer> Layers, float Peak = 0.8f) : SoundRecipe
+{
+    /// <summary>Target loudness in LUFS (the loudest 400 ms, or the held sound if the clip holds); null levels by peak.</summary>
+    public float? Loudness { get; init; }
+
+    /// <summary>
+    /// The stretch a player may loop while the clip keeps being asked for, so a sound requested
+    /// every frame is one steady sound rather than a stutter of restarts. Seconds from the start.
+    /// </summary>
+    public HoldSpan? Hold { get; init; }
+}
+
+/// <summary>A stretch of a clip, in seconds.</summary>
+public readonly record struct HoldSpan(float From, float To)
+{
+    public float Length => To - From;
+}
 
 /// <summary>How a music track sounds; the notes come from the track's pattern.</summary>
 public sealed record Instrument(Waveform Wave, Envelope Envelope, float Gain = 1f)
@@ -70,10 +89,40 @@ public sealed record Track(Instrument Instrument, string Pattern, float Step = 0
 /// Drum lines, one character per <see cref="Step"/> beats, each repeated to fill the loop:
 /// "X" accent, "x" hit, "o" ghost, "." (or "-") nothing; spaces and "|" are ignored.
 /// </summary>
-public sealed record Drums(string Kick, string Snare, string Hat, float Step = 0.25f, float Gain = 1f);
+public sealed record Drums(string Kick, string Snare, string Hat, float Step = 0.25f, float Gain = 1f)
+{
+    public Kit Kit { get; init; } = Kit.Standard;
+}
+
+/// <summary>
+/// How the drums sound: a sine kick that drops in pitch, a snare of filtered noise over a short
+/// tone, a hat of high noise. Each loop can have its own.
+/// </summary>
+public sealed record Kit
+{
+    public static Kit Standard { get; } = new();
+
+    public float KickFrom { get; init; } = 150f;
+    public float KickTo { get; init; } = 42f;
+    public float KickDecay { get; init; } = 0.2f;
+    /// <summary>Level of the beater's click on top of the kick.</summary>
+    public float KickClick { get; init; } = 0.35f;
+    public float SnareTone { get; init; } = 210f;
+    public float SnareDecay { get; init; } = 0.13f;
+    public float SnareLowCut { get; init; } = 900f;
+    public float SnareHighCut { get; init; } = 7000f;
+    public float SnareBody { get; init; } = 0.5f;
+    public float HatCut { get; init; } = 7000f;
+    public float HatDecay { get; init; } = 0.035f;
+    public float HatGain { get; init; } = 0.35f;
+}
 
 /// <summary>
 /// A seamless loop of exactly <see cref="Bars"/> bars. Notes still ringing at the end wrap
 /// round to the start, so the loop point cannot be heard.
 /// </summary>
-public sealed record MusicRecipe(float Tempo, int Bars, IReadOnlyList<Track> Tracks, Drums? Drums = null, int BeatsPerBar = 4, float Peak = 0.45f) : SoundRecipe;
+public sealed record MusicRecipe(float Tempo, int Bars, IReadOnlyList<Track> Tracks, Drums? Drums = null, int BeatsPerBar = 4, float Peak = 0.45f) : SoundRecipe
+{
+    /// <summary>Target loudness in LUFS over the whole loop, with <see cref="Peak"/> as the ceiling; null levels by peak.</summary>
+    public float? Loudness { get; init; }
+}

@@ -59,8 +59,53 @@ public static class Synthesizer
             var voice = Voice.From(layer, (uint)k + 1u);
             VoiceRenderer.Add(buffer, VoiceRenderer.Samples(layer.Delay), VoiceRenderer.Samples(layer.Length), voice, wrap: false);
         }
-        Normalize(buffer, effect.Peak);
+        if (effect.Loudness is { } target)
+        {
+            var hold = HeldSamples(effect, buffer.Length);
+            Level(buffer, target, effect.Peak, EffectRelease,
+                x => hold is var (from, to) ? Synth.Loudness.Integrated(x.AsSpan(from, to - from), periodic: true) : Synth.Loudness.Momentary(x));
+        }
+        else Normalize(buffer, effect.Peak);
         return buffer;
+    }
+
+    /// <summary>The hold stretch in samples, or null when the clip has none that fits.</summary>
+    public static (int From, int To)? HeldSamples(EffectRecipe effect, int length)
+    {
+        if (effect.Hold is not { } hold) return null;
+        int from = VoiceRenderer.Samples(hold.From), to = Math.Min(length, VoiceRenderer.Samples(hold.To));
+        return to - from >= VoiceRenderer.Samples(MinHold) ? (from, to) : null;
+    }
+
+    /// <summary>A hold shorter than this would loop at an audible rate of its own.</summary>
+    public const float MinHold = 0.02f;
+
+    // Releases of the clip limiter: short for effects, so a hit stays punchy; longer for music, so it does not pump.
+    private const float EffectRelease = 0.015f, MusicRelease = 0.08f;
+
+    /// <summary>
+    /// Scales the clip to the target loudness; where that puts a peak over the ceiling, the
+    /// peaks are limited and the clip scaled again, a few rounds until both hold.
+    /// </summary>
+    private static void Level(float[] buffer, float target, float ceiling, float release, Func<float[], double> measure)
+    {
+        ceiling = Math.Clamp(ceiling, 0.01f, 1f);
+        for (int round = 0; round < 12; round++)
+        {
+            double now = measure(buffer);
+            if (!double.IsFinite(now)) return;
+            float scale = (float)Math.Pow(10, (target - now) / 20);
+            float peak = 0f;
+            for (int i = 0; i < buffer.Length; i++)
+            {
+                buffer[i] *= scale;
+                peak = MathF.Max(peak, MathF.Abs(buffer[i]));
+            }
+            if (peak <= ceiling) return;
+            Limiter.Clip(buffer, SampleRate, ceiling, release);
+            if (Math.Abs(measure(buffer) - target) < 0.2) return;
+        }
+        Limiter.Clip(buffer, SampleRate, ceiling, release);
     }
 
     private static float[] RenderMusic(MusicRecipe music)
@@ -100,12 +145,15 @@ public static class Synthesizer
             if (drums.Step <= 0f) throw new ArgumentException("A drum step must be positive.", nameof(music));
             double stepSamples = drums.Step * beatSamples;
             int steps = (int)Math.Round(totalBeats / drums.Step);
-            AddDrumLine(buffer, NotePattern.ParseDrums(drums.Kick), steps, stepSamples, drums.Gain, Kick, ref seed);
-            AddDrumLine(buffer, NotePattern.ParseDrums(drums.Snare), steps, stepSamples, drums.Gain, Snare, ref seed);
-            AddDrumLine(buffer, NotePattern.ParseDrums(drums.Hat), steps, stepSamples, drums.Gain, Hat, ref seed);
+            var kit = drums.Kit;
+            AddDrumLine(buffer, NotePattern.ParseDrums(drums.Kick), steps, stepSamples, drums.Gain, (b, at, g, sd) => Kick(b, at, g, sd, kit), ref seed);
+            AddDrumLine(buffer, NotePattern.ParseDrums(drums.Snare), steps, stepSamples, drums.Gain, (b, at, g, sd) => Snare(b, at, g, sd, kit), ref seed);
+            AddDrumLine(buffer, NotePattern.ParseDrums(drums.Hat), steps, stepSamples, drums.Gain, (b, at, g, sd) => Hat(b, at, g, sd, kit), ref seed);
         }
 
-        Normalize(buffer, music.Peak);
+        if (music.Loudness is { } target)
+            Level(buffer, target, music.Peak, MusicRelease, x => Synth.Loudness.Integrated(x, periodic: true));
+        else Normalize(buffer, music.Peak);
         return buffer;
     }
 
@@ -120,41 +168,59 @@ public static class Synthesizer
     }
 
     // The kit: a sine that drops in pitch for the kick, filtered noise over a short tone for the snare,
-    // and a tick of high noise for the hat.
-    private static void Kick(float[] buffer, int at, float gain, uint seed)
+    // and a tick of high noise for the hat; the kit sets pitches, filters and lengths.
+    private static void Kick(float[] buffer, int at, float gain, uint seed, Kit kit)
     {
-        VoiceRenderer.Add(buffer, at, VoiceRenderer.Samples(0.2f), new Voice
+        VoiceRenderer.Add(buffer, at, VoiceRenderer.Samples(kit.KickDecay), new Voice
         {
-            Wave = Waveform.Sine, Frequency = 150f, SlideTo = 42f, Envelope = Envelope.Hit(0.2f),
-            Gain = gain, Seed = seed,
+            Wave = Waveform.Sine,
+            Frequency = kit.KickFrom,
+            SlideTo = kit.KickTo,
+            Envelope = Envelope.Hit(kit.KickDecay),
+            Gain = gain,
+            Seed = seed,
         }, wrap: true);
         VoiceRenderer.Add(buffer, at, 0, new Voice
         {
-            Wave = Waveform.Noise, Envelope = new Envelope(0.001f, 0.005f, 0f, 0.006f), LowPass = 3000f,
-            Gain = 0.35f * gain, Seed = seed,
+            Wave = Waveform.Noise,
+            Envelope = new Envelope(0.001f, 0.005f, 0f, 0.006f),
+            LowPass = 3000f,
+            Gain = kit.KickClick * gain,
+            Seed = seed,
         }, wrap: true);
     }
 
-    private static void Snare(float[] buffer, int at, float gain, uint seed)
+    private static void Snare(float[] buffer, int at, float gain, uint seed, Kit kit)
     {
-        VoiceRenderer.Add(buffer, at, VoiceRenderer.Samples(0.13f), new Voice
+        VoiceRenderer.Add(buffer, at, VoiceRenderer.Samples(kit.SnareDecay), new Voice
         {
-            Wave = Waveform.Noise, Envelope = Envelope.Hit(0.13f), LowPass = 7000f, HighPass = 900f,
-            Gain = 0.9f * gain, Seed = seed,
+            Wave = Waveform.Noise,
+            Envelope = Envelope.Hit(kit.SnareDecay),
+            LowPass = kit.SnareHighCut,
+            HighPass = kit.SnareLowCut,
+            Gain = 0.9f * gain,
+            Seed = seed,
         }, wrap: true);
         VoiceRenderer.Add(buffer, at, VoiceRenderer.Samples(0.06f), new Voice
         {
-            Wave = Waveform.Triangle, Frequency = 210f, SlideTo = 150f, Envelope = Envelope.Hit(0.06f),
-            Gain = 0.5f * gain, Seed = seed,
+            Wave = Waveform.Triangle,
+            Frequency = kit.SnareTone,
+            SlideTo = kit.SnareTone * (150f / 210f),
+            Envelope = Envelope.Hit(0.06f),
+            Gain = kit.SnareBody * gain,
+            Seed = seed,
         }, wrap: true);
     }
 
-    private static void Hat(float[] buffer, int at, float gain, uint seed)
+    private static void Hat(float[] buffer, int at, float gain, uint seed, Kit kit)
     {
-        VoiceRenderer.Add(buffer, at, VoiceRenderer.Samples(0.035f), new Voice
+        VoiceRenderer.Add(buffer, at, VoiceRenderer.Samples(kit.HatDecay), new Voice
         {
-            Wave = Waveform.Noise, Envelope = Envelope.Hit(0.035f), HighPass = 7000f,
-            Gain = 0.35f * gain, Seed = seed,
+            Wave = Waveform.Noise,
+            Envelope = Envelope.Hit(kit.HatDecay),
+            HighPass = kit.HatCut,
+            Gain = kit.HatGain * gain,
+            Seed = seed,
         }, wrap: true);
     }
 

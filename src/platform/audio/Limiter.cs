@@ -1,0 +1,94 @@
+using System.Runtime.CompilerServices;
+
+namespace BasketArcher.Platform.Audio;
+
+/// <summary>
+/// A look-ahead peak limiter: the gain starts to fall a moment before a peak arrives, so the
+/// output never passes the ceiling, and recovers over the release time. It delays the signal by
+/// <see cref="Lookahead"/> samples.
+/// </summary>
+public sealed class Limiter
+{
+    private readonly float ceiling;
+    private readonly float attack;
+    private readonly float release;
+    private readonly float[] delay;
+    private int at;
+    private float gain = 1f;
+    // The loudest samples in the window, oldest first, each louder than all after it.
+    private readonly long[] peakAt;
+    private readonly float[] peakOf;
+    private int peakFirst, peakCount;
+    private long count;
+
+    public Limiter(int sampleRate, float ceiling, float releaseSeconds = 0.08f, float lookaheadSeconds = 0.0015f)
+    {
+        if (ceiling <= 0f) throw new ArgumentOutOfRangeException(nameof(ceiling), "The ceiling must be above zero.");
+        this.ceiling = ceiling;
+        Lookahead = Math.Max(1, (int)MathF.Round(lookaheadSeconds * sampleRate));
+        delay = new float[Lookahead + 1];
+        peakAt = new long[Lookahead + 2];
+        peakOf = new float[Lookahead + 2];
+        // Reaches all but a fraction of a percent of a gain drop within the look-ahead.
+        attack = 1f - MathF.Exp(-5f / Lookahead);
+        release = 1f - MathF.Exp(-1f / MathF.Max(1f, releaseSeconds * sampleRate));
+    }
+
+    public int Lookahead { get; }
+    public float Ceiling => ceiling;
+
+    /// <summary>Decibels relative to full scale as a linear level.</summary>
+    public static float FromDecibels(float db) => MathF.Pow(10f, db / 20f);
+
+    /// <summary>Limits <paramref name="samples"/> in place; what comes out is what went in <see cref="Lookahead"/> samples earlier.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(Span<float> samples)
+    {
+        var window = delay;
+        int n = window.Length;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float x = samples[i];
+            if (!float.IsFinite(x)) x = 0f;
+            window[at] = x;
+            at = at + 1 == n ? 0 : at + 1;
+            // The oldest sample in the window goes out now; the loudest in the window sets the gain.
+            float loudest = Loudest(MathF.Abs(x), n);
+            float wanted = loudest > ceiling ? ceiling / loudest : 1f;
+            gain += (wanted - gain) * (wanted < gain ? attack : release);
+            float y = window[at] * gain;
+            samples[i] = Math.Clamp(y, -ceiling, ceiling);
+        }
+    }
+
+    private float Loudest(float level, int window)
+    {
+        int cap = peakAt.Length;
+        while (peakCount > 0 && peakOf[(peakFirst + peakCount - 1) % cap] <= level) peakCount--;
+        int back = (peakFirst + peakCount) % cap;
+        peakAt[back] = count;
+        peakOf[back] = level;
+        peakCount++;
+        while (peakAt[peakFirst] <= count - window)
+        {
+            peakFirst = (peakFirst + 1) % cap;
+            peakCount--;
+        }
+        count++;
+        return peakOf[peakFirst];
+    }
+
+    /// <summary>
+    /// Limits a whole clip without shifting it in time. Offline it can look further ahead, so the
+    /// gain follows the sound's swell rather than each wave and does not flatten the wave tops.
+    /// </summary>
+    public static void Clip(float[] samples, int sampleRate, float ceiling, float releaseSeconds)
+    {
+        var limiter = new Limiter(sampleRate, ceiling, releaseSeconds, lookaheadSeconds: 0.005f);
+        int shift = limiter.Lookahead;
+        var padded = new float[samples.Length + shift];
+        samples.CopyTo(padded, 0);
+        limiter.Process(padded);
+        Array.Copy(padded, shift, samples, 0, samples.Length);
+    }
+}
