@@ -14,7 +14,7 @@ public static partial class DevStart
         var control = scene.Find("GameControl")!;
         var playPos = scene.Find("playPos")!;
         if (playPos.ChildCount > 0 && !playPos.GetChild(0).IsPendingDestroy) return;
-        var chosen = control.GetRequired<PlayerSettings>().GetInt("select", 0);
+        var chosen = control.GetRequired<PlayerSettings>().Get(StoredKeys.ChosenCharacter);
         if (!CharacterTable.IsCharacter(chosen)) return;
         control.GetRequired<PlayerRig>().PlaceCharacter(chosen, CharacterTable.BasketSpeed(chosen));
         control.GetRequired<LevelController>().HideCharacterChoice();

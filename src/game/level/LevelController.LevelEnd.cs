@@ -51,8 +51,8 @@ public partial class LevelController
         VictoryGold = GoldPerKill * Kills;
         ShowNumber(VictoryGold, VictoryGoldStrip, VictoryDigitSprites);
         ShowNumber((int)LevelDuration, VictoryTimeStrip, VictoryDigitSprites);
-        Gold += VictoryGold;
-        GetComponent<PlayerSettings>()!.SetInt("ShopGold", Gold);
+        AddGold(VictoryGold);
+        GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
     }
 
     public void LeaveVictoryPanel()
@@ -65,7 +65,7 @@ public partial class LevelController
         if (spawner.Level == spawner.HighestUnlockedLevel)
         {
             spawner.HighestUnlockedLevel += 1;
-            GetComponent<PlayerSettings>()!.SetInt("level", spawner.HighestUnlockedLevel);
+            GetComponent<PlayerSettings>()!.Set(StoredKeys.Level, spawner.HighestUnlockedLevel);
         }
         LevelDuration = 0f;
         VictoryGold = 0;
@@ -89,8 +89,8 @@ public partial class LevelController
     public void ContinueLevel()
     {
         PlayClick();
-        Gold += ContinueGold;
-        GetComponent<PlayerSettings>()!.SetInt("ShopGold", Gold);
+        AddGold(ContinueGold);
+        GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
         RefillLives();
         GameOverPanel.SetActive(false);
         LiveScene.Time.TimeScale = 1f;
@@ -109,11 +109,15 @@ public partial class LevelController
         RemoveLevelObjects();
     }
 
-    /// <summary>Started by name while the game-over panel shows a message: the shop opens half a second later.</summary>
+    /// <summary>
+    /// Started while the game-over panel shows a message: the shop opens half a second later,
+    /// unless the player has continued or given up meanwhile.
+    /// </summary>
     public IEnumerator<Wait> ReturnToShopAfterDelay()
     {
-        yield return Wait.ForSeconds(ReturnToShopDelay);
-        ReturnToShop();
+        var delay = new ScreenDelay(GameOverPanel);
+        foreach (var wait in delay.For(ReturnToShopDelay, LiveScene.Time)) yield return wait;
+        if (!delay.ScreenLeft) ReturnToShop();
     }
 
     private void ReturnToShop()

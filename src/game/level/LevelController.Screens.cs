@@ -8,7 +8,7 @@ public partial class LevelController
 {
     /// <summary>Sound switch states, stored under "musicNum".</summary>
     public const int SoundSwitchOn = 0, SoundSwitchOff = 1;
-    public const string SoundSwitchKey = "musicNum";
+    public static string SoundSwitchKey => StoredKeys.SoundSwitch.Name;
 
     public void OpenCharacterChoice()
     {

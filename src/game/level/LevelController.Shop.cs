@@ -1,5 +1,6 @@
 using System.Globalization;
 using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Settings;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level;
@@ -76,15 +77,15 @@ public partial class LevelController
 
     // ---- prop purchases ----
 
-    public void BuyTripleArrow() => BuyProp(ref TripleArrowStock, TripleArrowStockText, "prop1", PropPrice);
+    public void BuyTripleArrow() => BuyProp(ref TripleArrowStock, TripleArrowStockText, StoredKeys.TripleArrows, PropPrice);
 
-    public void BuyShield() => BuyProp(ref ShieldStock, ShieldStockText, "prop2", PropPrice);
+    public void BuyShield() => BuyProp(ref ShieldStock, ShieldStockText, StoredKeys.Shields, PropPrice);
 
-    public void BuyFetter() => BuyProp(ref FetterStock, FetterStockText, "prop3", PropPrice);
+    public void BuyFetter() => BuyProp(ref FetterStock, FetterStockText, StoredKeys.Fetters, PropPrice);
 
-    public void BuyBomb() => BuyProp(ref BombStock, BombStockText, "prop4", BombPrice);
+    public void BuyBomb() => BuyProp(ref BombStock, BombStockText, StoredKeys.Bombs, BombPrice);
 
-    private void BuyProp(ref int stock, Text counter, string key, int price)
+    private void BuyProp(ref int stock, Text counter, SettingKey key, int price)
     {
         PlayClick();
         // The limit is checked first: a full stock says so even without the gold.
@@ -100,10 +101,10 @@ public partial class LevelController
         }
         var store = GetComponent<PlayerSettings>()!;
         Gold -= price;
-        store.SetInt("ShopGold", Gold);
+        store.Set(StoredKeys.Gold, Gold);
         stock += 1;
         counter.Content = stock.ToString(CultureInfo.InvariantCulture);
-        store.SetInt(key, stock);
+        store.Set(key, stock);
         ShowShopStock();
     }
 
@@ -124,8 +125,8 @@ public partial class LevelController
             var sound = SoundManager.Instance;
             sound.PlaySound(sound.GoldPurchase);
             // The whole package counts, so the gold may end a little above the clamp.
-            Gold += amount;
-            GetComponent<PlayerSettings>()!.SetInt("ShopGold", Gold);
+            AddGold(amount);
+            GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
         }
         else
         {

@@ -95,16 +95,16 @@ public partial class LevelController : Behaviour
         wolfContainer = Find("EnemyPos")!;
 
         var settings = GetComponent<PlayerSettings>()!;
-        TripleArrowStock = settings.GetInt("prop1", 2);
-        ShieldStock = settings.GetInt("prop2", 2);
-        FetterStock = settings.GetInt("prop3", 2);
-        BombStock = settings.GetInt("prop4", 2);
-        Gold = settings.GetInt("ShopGold", 500);
+        TripleArrowStock = settings.Get(StoredKeys.TripleArrows);
+        ShieldStock = settings.Get(StoredKeys.Shields);
+        FetterStock = settings.Get(StoredKeys.Fetters);
+        BombStock = settings.Get(StoredKeys.Bombs);
+        Gold = settings.Get(StoredKeys.Gold);
         TripleArrowStockText.Content = TripleArrowStock.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ShieldStockText.Content = ShieldStock.ToString(System.Globalization.CultureInfo.InvariantCulture);
         FetterStockText.Content = FetterStock.ToString(System.Globalization.CultureInfo.InvariantCulture);
         BombStockText.Content = BombStock.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        soundSwitchState = Settings.GetInt("musicNum", 0);
+        soundSwitchState = settings.Get(StoredKeys.SoundSwitch);
     }
 
     public override void Update()
@@ -138,6 +138,9 @@ public partial class LevelController : Behaviour
             }
         }
     }
+
+    /// <summary>Every gain of gold goes through here: it stops at the cap the strips can show instead of wrapping round.</summary>
+    public void AddGold(int amount) => Gold = (int)Math.Clamp((long)Gold + amount, 0, StoredKeys.GoldCap);
 
     /// <summary>Step 5: the three gold strips.</summary>
     private void ShowGold()

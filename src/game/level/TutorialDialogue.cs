@@ -13,12 +13,12 @@ public class TutorialDialogue : Behaviour
     public int ReadState { get; private set; }
     private int presses;
 
-    public const string ReadKey = "dialogueNum";
+    public static string ReadKey => StoredKeys.TutorialRead.Name;
     private const int LastPage = 4;
 
     public override void Start()
     {
-        ReadState = Find("GameControl")!.GetComponent<PlayerSettings>()!.GetInt(ReadKey, 0);
+        ReadState = Find("GameControl")!.GetComponent<PlayerSettings>()!.Get(StoredKeys.TutorialRead);
         // Set up while shown at scene start, then out of sight until level 1 asks for it.
         GameObject.SetActive(false);
         for (var i = 0; i < Pages.Length; i++) Pages[i].SetActive(i == 0);
@@ -37,7 +37,7 @@ public class TutorialDialogue : Behaviour
         {
             ReadState = 1;
             var gameControl = Find("GameControl")!;
-            gameControl.GetComponent<PlayerSettings>()!.SetInt(ReadKey, 1);
+            gameControl.GetComponent<PlayerSettings>()!.Set(StoredKeys.TutorialRead, 1);
             gameControl.GetComponent<WolfSpawner>()!.IsSpawning = true;
             GameObject.SetActive(false);
         }

@@ -2,6 +2,7 @@ using BasketArcher.Game.Level;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Routines;
 using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Settings;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Player;
@@ -24,9 +25,9 @@ public partial class PlayerRig
     private void SetUpCharacterChoice()
     {
         var store = GetComponent<PlayerSettings>()!;
-        selectedCharacter = store.GetInt("select", 0);
-        character2LockState = store.GetInt("numlockNum1", Locked);
-        character1LockState = store.GetInt("numlockNum2", Locked);
+        selectedCharacter = store.Get(StoredKeys.ChosenCharacter);
+        character2LockState = store.Get(StoredKeys.Character2Bought);
+        character1LockState = store.Get(StoredKeys.Character1Bought);
         ShowCover(Character2Cover, character2LockState);
         ShowCover(Character1Cover, character1LockState);
 
@@ -78,7 +79,7 @@ public partial class PlayerRig
     {
         PlayClick();
         selectedCharacter = character;
-        GetComponent<PlayerSettings>()!.SetInt("select", selectedCharacter);
+        GetComponent<PlayerSettings>()!.Set(StoredKeys.ChosenCharacter, selectedCharacter);
         ShowCharacter(selectedCharacter);
     }
 
@@ -96,15 +97,15 @@ public partial class PlayerRig
         ui.SelectLevelMenu.SetActive(true);
     }
 
-    public void BuyCharacter2() => Unlock("numlockNum1", Character2Cover);
+    public void BuyCharacter2() => Unlock(StoredKeys.Character2Bought, Character2Cover);
 
-    public void BuyCharacter1() => Unlock("numlockNum2", Character1Cover);
+    public void BuyCharacter1() => Unlock(StoredKeys.Character1Bought, Character1Cover);
 
     /// <summary>
     /// Buys a locked archer. The lock fields keep their launch value: only the stored key and
     /// the cover change, and the next launch reads the key again.
     /// </summary>
-    private void Unlock(string key, GameObject cover)
+    private void Unlock(SettingKey key, GameObject cover)
     {
         PlayClick();
         var ui = GetComponent<LevelController>()!;
@@ -118,22 +119,27 @@ public partial class PlayerRig
         }
         ui.Gold -= UnlockPrice;
         var store = GetComponent<PlayerSettings>()!;
-        store.SetInt("ShopGold", ui.Gold);
-        store.SetInt(key, Bought);
+        store.Set(StoredKeys.Gold, ui.Gold);
+        store.Set(key, Bought);
         cover.SetActive(false);
     }
 
-    /// <summary>Started by a refused purchase: the shop opens on its gold page a second later.</summary>
+    /// <summary>
+    /// Started by a refused purchase: the shop opens on its gold page a second later, unless the
+    /// player has left the character choice by then.
+    /// </summary>
     private IEnumerator<Wait> ReturnToShop()
     {
-        yield return Wait.ForSeconds(ReturnToShopDelay);
         var ui = GetComponent<LevelController>()!;
+        var delay = new ScreenDelay(ui.CharacterChoicePanel);
+        foreach (var wait in delay.For(ReturnToShopDelay, LiveScene.Time)) yield return wait;
+        ConfirmButton.GetRequired<Button>().Enabled = true;
+        if (delay.ScreenLeft) yield break;
         ui.CharacterChoicePanel.SetActive(false);
         ui.ShopMenu.SetActive(true);
         ui.ShopTabImages[0].Sprite = ui.ShopTabSprites[0];
         ui.ShopTabImages[1].Sprite = ui.ShopTabSprites[3];
         ui.GoldPage.SetActive(true);
         ui.PropPage.SetActive(false);
-        ConfirmButton.GetRequired<Button>().Enabled = true;
     }
 }

@@ -68,6 +68,13 @@ public partial class PlayerRig : Behaviour
 
     public void PlaceCharacter(int character, int basketSpeed)
     {
+        // One archer rides the basket: one still there (placed by an earlier confirm) gives way to the new one.
+        var holder = Find("playPos")!;
+        for (var i = holder.ChildCount - 1; i >= 0; i--)
+        {
+            var old = holder.GetChild(i);
+            if (old.GetComponent<FallingArcher>() == null) LiveScene.DestroyImmediate(old);
+        }
         Character = CreateCharacter(ArcherTemplates[character]);
         CharacterNumber = character;
         RideSpeed = basketSpeed;

@@ -75,6 +75,6 @@ public class Fetter : Behaviour
     private void Release()
     {
         Stock.FettersInUse -= 1;
-        Find("GameControl")!.GetRequired<PlayerSettings>().SetInt("FetterNum", Stock.FettersInUse);
+        Find("GameControl")!.GetRequired<PlayerSettings>().Set(StoredKeys.FettersInUse, Stock.FettersInUse);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Settings;
 
 namespace BasketArcher.Game.Props;
 
@@ -34,8 +35,8 @@ public class PropStock : Behaviour
     public const int MaxFettersInUse = 2;
     public const float BombardMinX = -550f, BombardMaxX = 270f, BombardMinY = -230f, BombardMaxY = 200f;
 
-    private static readonly string[] SlotKeys = { "thisNum0", "thisNum1", "thisNum2" };
-    private const string ShieldKey = "thisNum3";
+    private static readonly SettingKey[] SlotKeys = StoredKeys.FetterSlots;
+    private static readonly SettingKey ShieldKey = StoredKeys.ShieldUp;
 
     private PlayerSettings store = null!;
 
@@ -50,9 +51,9 @@ public class PropStock : Behaviour
         levelController = GetComponent<LevelController>()!;
         store = GetComponent<PlayerSettings>()!;
         FettersInUse = 0;
-        for (var i = 0; i < 3; i++) PlacementFlags[i] = store.GetInt(SlotKeys[i], 0);
-        PlacementFlags[3] = store.GetInt(ShieldKey, 0);
-        FettersInUse = store.GetInt("FetterNum", 0);
+        for (var i = 0; i < 3; i++) PlacementFlags[i] = store.Get(SlotKeys[i]);
+        PlacementFlags[3] = store.Get(ShieldKey);
+        FettersInUse = store.Get(StoredKeys.FettersInUse);
         for (var i = 0; i < 3; i++)
         {
             if (PlacementFlags[i] == 1) FetterSlots[i].SetActive(true);
@@ -78,8 +79,8 @@ public class PropStock : Behaviour
             }
         }
         for (var i = 0; i < 3; i++)
-            if (!FetterSlots[i].ActiveSelf) store.SetInt(SlotKeys[i], 0);
-        if (!Shield.ActiveSelf) store.SetInt(ShieldKey, 0);
+            if (!FetterSlots[i].ActiveSelf) store.Set(SlotKeys[i], 0);
+        if (!Shield.ActiveSelf) store.Set(ShieldKey, 0);
     }
 
     public void UseTripleArrow()
@@ -90,7 +91,7 @@ public class PropStock : Behaviour
         sound.PlaySound(sound.TripleArrowArmed);
         levelController.TripleArrowStock -= 1;
         levelController.TripleArrowStockText.Content = levelController.TripleArrowStock.ToString();
-        store.SetInt("prop1", levelController.TripleArrowStock);
+        store.Set(StoredKeys.TripleArrows, levelController.TripleArrowStock);
         IsTripleArrowArmed = true;
         character = Find("playPos")!.GetChild(0);
         character.FindChild("thereArrow")!.SetActive(true);
@@ -103,10 +104,10 @@ public class PropStock : Behaviour
         if (Shield.ActiveSelf) return;
         sound.PlaySound(sound.ShieldRaised);
         PlacementFlags[3] = 1;
-        store.SetInt(ShieldKey, 1);
+        store.Set(ShieldKey, 1);
         levelController.ShieldStock -= 1;
         levelController.ShieldStockText.Content = levelController.ShieldStock.ToString();
-        store.SetInt("prop2", levelController.ShieldStock);
+        store.Set(StoredKeys.Shields, levelController.ShieldStock);
         Shield.SetActive(true);
     }
 
@@ -119,7 +120,7 @@ public class PropStock : Behaviour
         FettersInUse += 1;
         levelController.FetterStock -= 1;
         levelController.FetterStockText.Content = levelController.FetterStock.ToString();
-        store.SetInt("prop3", levelController.FetterStock);
+        store.Set(StoredKeys.Fetters, levelController.FetterStock);
 
         // The counter can drift below zero (a slot that was switched on without being counted);
         // then there is no flag for it to mark, and the press goes on.
@@ -135,8 +136,8 @@ public class PropStock : Behaviour
             // even when the counter points at another slot.
             PlacementFlags[i] = 1;
         }
-        for (var i = 0; i < 3; i++) store.SetInt(SlotKeys[i], PlacementFlags[i]);
-        store.SetInt("FetterNum", FettersInUse);
+        for (var i = 0; i < 3; i++) store.Set(SlotKeys[i], PlacementFlags[i]);
+        store.Set(StoredKeys.FettersInUse, FettersInUse);
     }
 
     /// <summary>How many slots count as in place for the switching: 2 only for two neighbours, else 1 (0 for none).</summary>
@@ -154,7 +155,7 @@ public class PropStock : Behaviour
         if (isBombUnderWay) return;
         levelController.BombStock -= 1;
         levelController.BombStockText.Content = levelController.BombStock.ToString();
-        store.SetInt("prop4", levelController.BombStock);
+        store.Set(StoredKeys.Bombs, levelController.BombStock);
         isBombUnderWay = true;
         // A bombardment still running takes the bomb: the stock is spent, nothing falls.
         if (IsBombarding) return;

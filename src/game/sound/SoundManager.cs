@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using BasketArcher.Platform.Audio;
 using BasketArcher.Platform.Routines;
 using BasketArcher.Platform.Scene;
@@ -13,10 +14,10 @@ public delegate void MusicStatusChangedHandler(bool isOn);
 /// </summary>
 public partial class SoundManager : Behaviour
 {
-    public const string MutePreferenceKey = "MutePreference";
+    public static string MutePreferenceKey => StoredKeys.Muted.Name;
     public const int Muted = 1;
     public const int Unmuted = 0;
-    public const string MusicPreferenceKey = "MusicPreference";
+    public static string MusicPreferenceKey => StoredKeys.MusicOn.Name;
     public const int MusicOff = 0;
     public const int MusicOn = 1;
 
@@ -179,9 +180,9 @@ public partial class SoundManager : Behaviour
 
     // ---- switches ----
 
-    public bool IsMuted() => Settings.GetInt(MutePreferenceKey, Unmuted) == Muted;
+    public bool IsMuted() => Settings.GetInt(MutePreferenceKey, StoredKeys.Muted.Default) == Muted;
 
-    public bool IsMusicOff() => Settings.GetInt(MusicPreferenceKey, MusicOn) == MusicOff;
+    public bool IsMusicOff() => Settings.GetInt(MusicPreferenceKey, StoredKeys.MusicOn.Default) == MusicOff;
 
     public void ToggleMute()
     {

@@ -24,7 +24,7 @@ public class WolfSpawner : Behaviour
 
     public override void Start()
     {
-        HighestUnlockedLevel = GetComponent<PlayerSettings>()!.GetInt("level", 1);
+        HighestUnlockedLevel = GetComponent<PlayerSettings>()!.Get(StoredKeys.Level);
         EligibleTemplateCount = 0;
         TimeToNextWolf = SpawnInterval;
     }

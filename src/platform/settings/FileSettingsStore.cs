@@ -1,28 +1,84 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace BasketArcher.Platform.Settings;
 
+/// <summary>The settings path names something that must not be read or replaced (a device, a FIFO, a directory).</summary>
+public sealed class SettingsPathRefusedException : Exception
+{
+    public SettingsPathRefusedException(string message) : base(message) { }
+}
+
 /// <summary>
-/// One small JSON object of integers. Written atomically (temp file, flush, rename) and only
-/// when a value actually changed, because the game writes some keys every frame.
-/// A corrupt file is moved aside, the defaults are used and one line is logged.
+/// One small JSON object of integers. Written atomically (temp file beside the target, flush,
+/// rename) and only when a value actually changed, because the game writes some keys every frame.
+/// A file is never moved: what cannot be used is copied aside, and one bad key costs only itself.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
-    private readonly Dictionary<string, int> values = new();
-    private readonly ILog log;
-    private bool dirty;
-    private bool reportedWriteFailure;
+    /// <summary>A key or value longer than this is not something the game wrote.</summary>
+    public const int MaxEntryLength = 4096;
+    /// <summary>No file the game writes comes near this size.</summary>
+    public const long MaxFileLength = 1 << 20;
+    /// <summary>After a failed write the next try waits for a change and at least this long.</summary>
+    public const double RetrySeconds = 5;
 
-    public FileSettingsStore(string path, ILog log)
+    private readonly Dictionary<string, int> values = new();
+    private readonly List<string> notices = new();
+    private readonly ILog log;
+    private readonly SettingsSchema? schema;
+    private readonly Func<double> clock;
+    private readonly Func<string, byte[]> readFile;
+    private bool dirty;
+    private bool failing;
+    private bool changedSinceFailure;
+    private bool toldWriteFailure;
+    private double lastFailureAt;
+
+    public FileSettingsStore(string path, ILog log, SettingsSchema? schema = null, Func<double>? clock = null)
+        : this(path, log, schema, clock, File.ReadAllBytes) { }
+
+    internal FileSettingsStore(string path, ILog log, SettingsSchema? schema, Func<double>? clock, Func<string, byte[]> readFile)
     {
+        var why = SettingsPathKind.WhyUnusable(path);
+        if (why != null) throw new SettingsPathRefusedException($"settings file {path} cannot be used: {why}");
         Path = path;
+        Target = TargetOf(path);
         this.log = log;
+        this.schema = schema;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        this.clock = clock ?? (() => watch.Elapsed.TotalSeconds);
+        this.readFile = readFile;
         Load();
     }
 
     public string Path { get; }
+    /// <summary>The file actually written: the end of the link when <see cref="Path"/> is a symbolic link.</summary>
+    public string Target { get; }
     public int FilesWritten { get; private set; }
+    /// <summary>The file could not be read, so progress stays in memory and the file is never written.</summary>
+    public bool InMemoryOnly { get; private set; }
+    /// <summary>Where the unusable original was copied, if it was.</summary>
+    public string? Backup { get; private set; }
+    public IReadOnlyList<string> Notices => notices;
+
+    /// <summary>The end of a chain of links (or the path itself), so a write replaces the target and keeps the link.</summary>
+    public static string TargetOf(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        try
+        {
+            var info = new FileInfo(full);
+            if (info.LinkTarget == null) return full;
+            var end = info.ResolveLinkTarget(returnFinalTarget: true);
+            return end == null ? full : System.IO.Path.GetFullPath(end.FullName);
+        }
+        catch (IOException)
+        {
+            return full; // a loop of links: writing the path itself is all that is left
+        }
+    }
 
     public int GetInt(string key, int defaultValue) => values.TryGetValue(key, out var v) ? v : defaultValue;
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -32,15 +88,18 @@ public sealed class FileSettingsStore : ISettingsStore
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
         dirty = true;
+        changedSinceFailure = true;
     }
 
     public void Flush()
     {
-        if (!dirty) return;
-        var tmp = Path + ".tmp";
+        if (!dirty || InMemoryOnly) return;
+        // A failing disk is not hammered with a write and an fsync every frame.
+        if (failing && (!changedSinceFailure || clock() - lastFailureAt < RetrySeconds)) return;
+        var tmp = Target + ".tmp";
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+            var dir = System.IO.Path.GetDirectoryName(Target);
             if (dir != null) Directory.CreateDirectory(dir);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -53,43 +112,163 @@ public sealed class FileSettingsStore : ISettingsStore
                 }
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(tmp, Path, overwrite: true);
+            File.Move(tmp, Target, overwrite: true);
             dirty = false;
             FilesWritten++;
-            reportedWriteFailure = false;
+            if (failing) log.Info($"settings: {Target} is written again");
+            failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the values in memory and try again at the next flush.
-            if (!reportedWriteFailure) log.Error($"settings: cannot write {Path}: {e.Message}");
-            reportedWriteFailure = true;
+            TryDelete(tmp);
+            if (!failing) log.Error($"settings: cannot write {Target}: {e.Message}; progress is kept in memory, next try in {RetrySeconds:0} s or later");
+            failing = true;
+            changedSinceFailure = false;
+            lastFailureAt = clock();
+            if (!toldWriteFailure) notices.Add($"Progress is not being saved: {Reason(e)}");
+            toldWriteFailure = true;
         }
+    }
+
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "the settings folder cannot be written",
+        DirectoryNotFoundException => "the settings folder is gone",
+        IOException io when io.HResult == 28 || (io.HResult & 0xFFFF) == 112 => "the disk is full",
+        _ => e.Message,
+    };
+
+    private static void TryDelete(string file)
+    {
+        try { if (File.Exists(file)) File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Load()
     {
         if (!File.Exists(Path)) return;
+        byte[] bytes;
         try
         {
-            var text = File.ReadAllText(Path);
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
-            var read = new Dictionary<string, int>();
+            if (new FileInfo(Target).Length > MaxFileLength) throw new FormatException($"larger than {MaxFileLength} bytes");
+            bytes = readFile(Path);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            // Not corrupt, only closed to us: it stays as it is, and nothing is written over it.
+            InMemoryOnly = true;
+            log.Error($"settings: cannot read {Path} ({e.Message}); playing with progress in memory, the file is left untouched");
+            notices.Add("Progress cannot be saved: the settings file cannot be read");
+            return;
+        }
+        catch (FormatException e)
+        {
+            StartOver(e.Message);
+            return;
+        }
+
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            StartOver(e.Message);
+            return;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                StartOver("not a JSON object");
+                return;
+            }
+            var bad = new List<string>();
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                var raw = p.Value.GetRawText();
+                if (p.Name.Length > MaxEntryLength || raw.Length > MaxEntryLength)
+                {
+                    bad.Add(Shorten(p.Name));
+                    continue;
+                }
+                if (schema != null && schema.Find(p.Name) == null) continue; // dropped at the next write
                 if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                    throw new FormatException($"key \"{p.Name}\" is not a 32-bit integer");
-                read[p.Name] = v;
+                {
+                    bad.Add(p.Name);
+                    continue;
+                }
+                values[p.Name] = v;
             }
-            foreach (var kv in read) values[kv.Key] = kv.Value;
+            if (bad.Count > 0)
+            {
+                var kept = CopyAside();
+                log.Error($"settings: {Path}: {string.Join(", ", bad.Select(b => $"\"{b}\""))} not a whole number or too long; those keys start from their defaults, the rest are kept; the original is kept as {kept}");
+                if (Backup != null) dirty = true;
+                else KeepOriginal();
+            }
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or ArgumentException)
+        RepairRanges();
+    }
+
+    /// <summary>A value no game could have written becomes the nearest one it could, and is written back.</summary>
+    private void RepairRanges()
+    {
+        if (schema == null) return;
+        foreach (var key in schema.Keys)
         {
-            var backup = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            try { File.Move(Path, backup, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { backup = "(could not move it aside)"; }
-            log.Error($"settings: {Path} is unreadable ({e.Message}); kept it as {backup} and started from the defaults");
-            values.Clear();
+            if (!values.TryGetValue(key.Name, out var v) || key.IsValid(v)) continue;
+            var repaired = key.Repair(v);
+            values[key.Name] = repaired;
+            dirty = true;
+            log.Error(string.Create(CultureInfo.InvariantCulture, $"settings: \"{key.Name}\" was {v}, outside {key.Min}..{key.Max}; repaired to {repaired}"));
         }
     }
+
+    private void StartOver(string why)
+    {
+        var kept = CopyAside();
+        log.Error($"settings: {Path} is unreadable ({why}); kept a copy as {kept} and started from the defaults");
+        values.Clear();
+        if (Backup == null)
+        {
+            KeepOriginal();
+            return;
+        }
+        notices.Add($"The settings file was damaged; a copy is kept as {Backup}");
+        dirty = true;
+    }
+
+    // Without a copy the original is the only one there is, so nothing is written over it.
+    private void KeepOriginal()
+    {
+        InMemoryOnly = true;
+        log.Error($"settings: no copy of {Path} could be made; playing with progress in memory, the file is left untouched");
+        notices.Add("Progress cannot be saved: the damaged settings file could not be copied aside");
+    }
+
+    /// <summary>Copies the original beside itself (never moves it: the file is the player's, not ours).</summary>
+    private string CopyAside()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        for (var n = 0; n < 100; n++)
+        {
+            var backup = n == 0 ? $"{Target}.corrupt-{stamp}" : $"{Target}.corrupt-{stamp}-{n}";
+            try
+            {
+                File.Copy(Target, backup, overwrite: false);
+                Backup = backup;
+                return backup;
+            }
+            catch (IOException) when (File.Exists(backup)) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"(nowhere: {e.Message})";
+            }
+        }
+        return "(nowhere: too many copies already)";
+    }
+
+    private static string Shorten(string name) => name.Length <= 40 ? name : new StringBuilder(name, 0, 40, 44).Append('…').ToString();
 }

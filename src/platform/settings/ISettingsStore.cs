@@ -8,6 +8,8 @@ public interface ISettingsStore
     bool HasKey(string key);
     /// <summary>Makes the values written so far permanent; cheap when nothing changed.</summary>
     void Flush();
+    /// <summary>What the player should be told about the stored progress, oldest first; the list only grows.</summary>
+    IReadOnlyList<string> Notices => Array.Empty<string>();
 }
 
 public sealed class MemorySettingsStore : ISettingsStore

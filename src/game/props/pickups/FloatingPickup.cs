@@ -4,6 +4,7 @@ using BasketArcher.Game.Level;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Settings;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Props;
@@ -56,23 +57,23 @@ public class FloatingPickup : Behaviour
 
         if (isFlyingToTripleArrows && FlyTo("arrow1"))
         {
-            levelController.TripleArrowStock += 1;
-            Collect(levelController.TripleArrowStockText, "prop1", levelController.TripleArrowStock);
+            levelController.TripleArrowStock = OneMore(levelController.TripleArrowStock);
+            Collect(levelController.TripleArrowStockText, StoredKeys.TripleArrows, levelController.TripleArrowStock);
         }
         if (isFlyingToShields && FlyTo("shield1"))
         {
-            levelController.ShieldStock += 1;
-            Collect(levelController.ShieldStockText, "prop2", levelController.ShieldStock);
+            levelController.ShieldStock = OneMore(levelController.ShieldStock);
+            Collect(levelController.ShieldStockText, StoredKeys.Shields, levelController.ShieldStock);
         }
         if (isFlyingToFetters && FlyTo("fetter1"))
         {
-            levelController.FetterStock += 1;
-            Collect(levelController.FetterStockText, "prop3", levelController.FetterStock);
+            levelController.FetterStock = OneMore(levelController.FetterStock);
+            Collect(levelController.FetterStockText, StoredKeys.Fetters, levelController.FetterStock);
         }
         if (isFlyingToBombs && FlyTo("bullet1"))
         {
-            levelController.BombStock += 1;
-            Collect(levelController.BombStockText, "prop4", levelController.BombStock);
+            levelController.BombStock = OneMore(levelController.BombStock);
+            Collect(levelController.BombStockText, StoredKeys.Bombs, levelController.BombStock);
         }
     }
 
@@ -89,11 +90,14 @@ public class FloatingPickup : Behaviour
         return GameObject.LocalPosition == target;
     }
 
-    private void Collect(Text counter, string key, int stock)
+    // A pickup on a full stock is still collected; the stock stays at the most the shop allows.
+    private static int OneMore(int stock) => Math.Min(stock + 1, StoredKeys.StockCap);
+
+    private void Collect(Text counter, SettingKey key, int stock)
     {
         SoundManager.Instance.PlaySound(SoundManager.Instance.PickupCollected);
         counter.Content = stock.ToString(CultureInfo.InvariantCulture);
-        gameControl.GetRequired<PlayerSettings>().SetInt(key, stock);
+        gameControl.GetRequired<PlayerSettings>().Set(key, stock);
         Destroy(GameObject);
     }
 
