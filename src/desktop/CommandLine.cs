@@ -22,9 +22,11 @@ public sealed record LaunchOptions
     public int FirstLevel { get; init; } = 1;
     public int LastLevel { get; init; } = CommandLine.MaxLevel;
     internal bool LevelsGiven { get; init; }
+    /// <summary>With --headless: this many random presses on whatever is on screen, checking the game after every frame.</summary>
+    public int? Fuzz { get; init; }
 
     /// <summary>Runs that end by themselves keep settings in memory unless a file is named, so scripts never touch a player's progress.</summary>
-    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay;
+    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null;
 }
 
 /// <summary>Parses the options; a mistake comes back as a message, never as an exception.</summary>
@@ -56,10 +58,13 @@ public static class CommandLine
                                at a fixed frame time, one line per level, then a summary)
           --levels A-B         the levels the bot plays (default 1-50); N for one level
                                (with --screenshot FILE it also saves the scene it draws)
+          --fuzz N             with --headless: N random presses on every screen, the game
+                               checked after every frame; exit 1 on the first broken rule
 
         Runs that stop by themselves (--headless, --frames, --screenshot, --bench-render, --autoplay)
         keep settings in memory unless --settings names a file.
-        Exit codes: 0 ok, 1 failure, 2 bad command line, 3 no display.
+        Exit codes: 0 ok, 1 failure, 2 bad command line or settings file, 3 no display,
+        4 another game holds the settings file.
         """;
 
     public readonly record struct Result(LaunchOptions? Options, string? Error)
@@ -105,6 +110,14 @@ public static class CommandLine
                     if (!TryLevels(v, out var firstLevel, out var lastLevel))
                         return Fail($"--levels needs A-B with 1 <= A <= B <= {MaxLevel}, got {Show(v)}");
                     o = o with { FirstLevel = firstLevel, LastLevel = lastLevel, LevelsGiven = true };
+                    break;
+                }
+                case "--fuzz":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        return Fail($"--fuzz needs a positive number of presses, got {Show(v)}");
+                    o = o with { Fuzz = n };
                     break;
                 }
                 case "--seed":
@@ -153,7 +166,9 @@ public static class CommandLine
         if (o.Help || o.Version) return new Result(o, null);
         if (o.LevelsGiven && !o.Autoplay) return Fail("--levels is for --autoplay");
         if (o.Autoplay && o.StartLevel != null) return Fail("--autoplay chooses its own levels; use --levels A-B instead of --start-level");
-        if (o.Headless && o.Frames == null && !o.Autoplay) return Fail("--headless needs --frames N (it has no window to close)");
+        if (o.Fuzz != null && !o.Headless) return Fail("--fuzz runs without a window; add --headless");
+        if (o.Fuzz != null && (o.Autoplay || o.Frames != null || o.StartLevel != null)) return Fail("--fuzz presses on its own; drop --autoplay, --frames and --start-level");
+        if (o.Headless && o.Frames == null && !o.Autoplay && o.Fuzz == null) return Fail("--headless needs --frames N (it has no window to close)");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
         if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window; drop --headless");
         if (o.Screenshot != null && o.Frames == null && !o.BenchRender) o = o with { Frames = DefaultScreenshotFrames };

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
@@ -6,6 +7,12 @@ using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Settings;
 
 namespace BasketArcher.Desktop;
+
+/// <summary>Another game holds the lock on the settings file.</summary>
+public sealed class SettingsInUseException : Exception
+{
+    public SettingsInUseException(string message) : base(message) { }
+}
 
 /// <summary>The services and the built game scene, the same for the window and a headless run.</summary>
 internal sealed class GameSession
@@ -21,11 +28,35 @@ internal sealed class GameSession
     public ISettingsStore Settings { get; }
     public DesktopApplication App { get; }
 
-    public static ISettingsStore OpenSettings(LaunchOptions o, SettingsPaths paths, ILog log)
+    /// <summary>
+    /// The store the run keeps its settings in. A file is locked for as long as <paramref name="held"/>
+    /// lives, so a second game on it stops with <see cref="SettingsInUseException"/>; runs in memory take no lock.
+    /// </summary>
+    public static ISettingsStore OpenSettings(LaunchOptions o, SettingsPaths paths, ILog log, out SettingsLock? held)
     {
-        if (o.SettingsFile != null) return new FileSettingsStore(Path.GetFullPath(o.SettingsFile), log);
-        if (o.IsAutomated) return new MemorySettingsStore();
-        return new FileSettingsStore(paths.SettingsFile, log);
+        held = null;
+        var file = o.SettingsFile != null ? Path.GetFullPath(o.SettingsFile) : o.IsAutomated ? null : paths.SettingsFile;
+        if (file == null) return new MemorySettingsStore();
+        // Nothing, not even a lock file, is made beside a path that is no place for settings.
+        var why = SettingsPathKind.WhyUnusable(file);
+        if (why != null) throw new SettingsPathRefusedException($"settings file {file} cannot be used: {why}");
+        switch (SettingsLock.TryTake(file, out held, out var reason))
+        {
+            case SettingsLock.Outcome.HeldElsewhere:
+                throw new SettingsInUseException($"another Basket Archer is already running on {file}; close it first, or pass --settings with another file");
+            case SettingsLock.Outcome.Unavailable:
+                log.Error($"settings: cannot lock {file} ({reason}); a second game on it would not be stopped");
+                break;
+        }
+        try
+        {
+            return new FileSettingsStore(file, log, StoredKeys.Schema);
+        }
+        catch
+        {
+            held?.Dispose();
+            throw;
+        }
     }
 
     public static GameSession Build(LaunchOptions o, ISettingsStore settings, ILog log, IAudioDevice audio, IHost? host)

@@ -24,10 +24,12 @@ internal sealed class GameWindow
     private readonly SettingsPaths paths;
     private readonly ILog log;
     private readonly StartupTimer timer;
+    private readonly StopSignals signals;
     private readonly string assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public GameWindow(LaunchOptions options, SettingsPaths paths, ILog log, StartupTimer timer)
+    public GameWindow(LaunchOptions options, SettingsPaths paths, ILog log, StartupTimer timer, StopSignals signals)
     {
+        this.signals = signals;
         this.options = options;
         this.paths = paths;
         this.log = log;
@@ -36,12 +38,14 @@ internal sealed class GameWindow
 
     public int Run()
     {
+        // The settings come first: a refused file or a second game stops before any device opens.
+        var settings = GameSession.OpenSettings(options, paths, log, out var held);
+        using var heldForTheGame = held;
         var sw = Stopwatch.StartNew();
         var audio = RaylibBackend.Open(log, out var device);
         timer.Note("audio device", sw.Elapsed.TotalMilliseconds);
         // Without a device there is nothing to play the clips on; the art gets every core instead.
         var bank = device != null ? SoundBank.Start() : null;
-        var settings = GameSession.OpenSettings(options, paths, log);
         var host = options.NoHost ? null : new DesktopHost(log);
 
         sw.Restart();
@@ -79,10 +83,6 @@ internal sealed class GameWindow
         var rawInput = new RaylibInput();
         var rescale = new Rescaler(assets, usage, log);
         var strays = new Screenshots.StrayCatcher();
-        // Ctrl+C or a polite kill ends the loop like the close button, so settings are flushed.
-        var stop = false;
-        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop = true; });
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop = true; });
         var frames = 0;
         var exit = ExitCodes.Ok;
         // With --autoplay the bot presses the on-screen controls before each frame, in plain view.
@@ -90,7 +90,7 @@ internal sealed class GameWindow
 
         try
         {
-            while (!stop && !Raylib.WindowShouldClose() && !session.App.QuitRequested)
+            while (!signals.Requested && !Raylib.WindowShouldClose() && !session.App.QuitRequested)
             {
                 var dt = frames == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();

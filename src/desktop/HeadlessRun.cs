@@ -9,13 +9,18 @@ internal static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(LaunchOptions o, SettingsPaths paths, ILog log)
+    public static int Run(LaunchOptions o, SettingsPaths paths, ILog log) => Run(o, paths, log, stop: null);
+
+    internal static int Run(LaunchOptions o, SettingsPaths paths, ILog log, StopSignals? stop)
     {
-        var settings = GameSession.OpenSettings(o, paths, log);
-        if (o.Autoplay) return AutoplayRun(o, settings, log);
+        var settings = GameSession.OpenSettings(o, paths, log, out var held);
+        using var heldForTheRun = held;
+        Func<bool> stopped = () => stop?.Requested == true;
+        if (o.Autoplay) return AutoplayRun(o, settings, log, stopped);
+        if (o.Fuzz is { } presses) return FuzzRun(presses, o, settings, log, stopped);
         var session = GameSession.Build(o, settings, log, new NullAudioDevice(), host: null);
         var frames = o.Frames ?? 1;
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && !stopped(); i++)
         {
             session.Scene.Frame(FrameTime);
             if (i == 0 && o.StartLevel is { } level) DevStart.StartLevel(session.Scene, level);
@@ -25,12 +30,21 @@ internal static class HeadlessRun
         return ExitCodes.Ok;
     }
 
+    /// <summary>The random-press soak: its figures on stdout; 1 when a rule broke.</summary>
+    private static int FuzzRun(int presses, LaunchOptions o, BasketArcher.Platform.Settings.ISettingsStore settings, ILog log, Func<bool> stopped)
+    {
+        var seed = o.Seed ?? Environment.TickCount;
+        var code = BasketArcher.Game.Bot.Fuzz.RunHeadless(presses, seed, Console.Out, settings, log, stopped);
+        settings.Flush();
+        return code == BasketArcher.Game.Bot.Fuzz.Ok ? ExitCodes.Ok : ExitCodes.Failure;
+    }
+
     /// <summary>The bot's long run: one line per level and a summary on stdout; 0 only when every level ended clean.</summary>
-    private static int AutoplayRun(LaunchOptions o, BasketArcher.Platform.Settings.ISettingsStore settings, ILog log)
+    private static int AutoplayRun(LaunchOptions o, BasketArcher.Platform.Settings.ISettingsStore settings, ILog log, Func<bool> stopped)
     {
         var seed = o.Seed ?? Environment.TickCount;
         Console.WriteLine($"autoplay: levels {o.FirstLevel}-{o.LastLevel}, seed {seed}");
-        var code = BasketArcher.Game.Bot.Autoplay.Run(o.FirstLevel, o.LastLevel, seed, Console.Out, settings, log);
+        var code = BasketArcher.Game.Bot.Autoplay.Run(o.FirstLevel, o.LastLevel, seed, Console.Out, settings, log, stopped);
         settings.Flush();
         return code == BasketArcher.Game.Bot.Autoplay.Ok ? ExitCodes.Ok : ExitCodes.Failure;
     }

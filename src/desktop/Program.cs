@@ -1,6 +1,9 @@
 using BasketArcher.Desktop;
 using BasketArcher.Platform;
+using BasketArcher.Platform.Settings;
 
+// First of all, so that a signal during start-up also ends in a clean exit.
+using var signals = new StopSignals();
 var timer = new StartupTimer();
 var parsed = CommandLine.Parse(args);
 if (!parsed.Ok)
@@ -11,6 +14,8 @@ if (!parsed.Ok)
     return ExitCodes.Usage;
 }
 var options = parsed.Options!;
+// The bench has no loop that watches for the signal.
+if (options.BenchRender && !options.Headless) signals.Watched = false;
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
@@ -27,7 +32,8 @@ KeepLogSmall(paths.LogFile);
 using var log = new LineLog(paths.LogFile);
 try
 {
-    if (options.Headless) return HeadlessRun.Run(options, paths, log);
+    if (signals.Requested) return ExitCodes.Ok;
+    if (options.Headless) return HeadlessRun.Run(options, paths, log, signals);
 
     var noDisplay = DisplayProbe.WhyNoDisplay();
     if (noDisplay != null)
@@ -36,7 +42,17 @@ try
         return ExitCodes.NoDisplay;
     }
     if (options.BenchRender) return BasketArcher.Desktop.Bench.RenderBench.Run(options, log);
-    return new GameWindow(options, paths, log, timer).Run();
+    return new GameWindow(options, paths, log, timer, signals).Run();
+}
+catch (SettingsPathRefusedException e)
+{
+    Console.Error.WriteLine($"basket-archer: {e.Message}");
+    return ExitCodes.Usage;
+}
+catch (SettingsInUseException e)
+{
+    Console.Error.WriteLine($"basket-archer: {e.Message}");
+    return ExitCodes.SettingsInUse;
 }
 catch (Exception e)
 {

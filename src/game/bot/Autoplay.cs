@@ -19,7 +19,7 @@ public static class Autoplay
     /// (fresh settings), one line per level and a summary on <paramref name="output"/>. Exit code 0 only
     /// when nothing threw and both fields were back to their fixed children after every level.
     /// </summary>
-    public static int Run(int firstLevel, int lastLevel, int seed, TextWriter output, ISettingsStore? settings = null, ILog? log = null)
+    public static int Run(int firstLevel, int lastLevel, int seed, TextWriter output, ISettingsStore? settings = null, ILog? log = null, Func<bool>? stopped = null)
     {
         var scene = new Scene(new Services
         {
@@ -33,7 +33,7 @@ public static class Autoplay
         GameScene.Build(scene);
         var session = new AutoplaySession(scene, firstLevel, lastLevel, output);
         var clock = Stopwatch.StartNew();
-        while (!session.Finished)
+        while (!session.Finished && stopped?.Invoke() != true)
         {
             session.BeforeFrame();
             scene.Frame(FrameTime);

@@ -31,9 +31,10 @@ public class HeadlessRunTests
         {
             var file = Path.Combine(dir, "s.json");
             var o = CommandLine.Parse(new[] { "--headless", "--frames", "2", "--settings", file }).Options!;
-            var store = GameSession.OpenSettings(o, TempPaths(dir), new MemoryLog());
+            var store = GameSession.OpenSettings(o, TempPaths(dir), new MemoryLog(), out var held);
             Assert.IsType<FileSettingsStore>(store);
             Assert.Equal(Path.GetFullPath(file), ((FileSettingsStore)store).Path);
+            held!.Dispose();
             Assert.Equal(ExitCodes.Ok, HeadlessRun.Run(o, TempPaths(dir), new MemoryLog()));
         }
         finally { Directory.Delete(dir, recursive: true); }
@@ -46,7 +47,8 @@ public class HeadlessRunTests
         try
         {
             var o = CommandLine.Parse(Array.Empty<string>()).Options!;
-            var store = GameSession.OpenSettings(o, TempPaths(dir), new MemoryLog());
+            var store = GameSession.OpenSettings(o, TempPaths(dir), new MemoryLog(), out var held);
+            using var _ = held;
             Assert.Equal(Path.Combine(dir, "config", "basket-archer", "settings.json"), ((FileSettingsStore)store).Path);
         }
         finally { Directory.Delete(dir, recursive: true); }

@@ -63,6 +63,7 @@ public static class GameScene
         CharacterChoiceSetup.Wire(r);
         PickupSetup.Wire(r);
         HostSetup.Wire(r);
+        NoticeSetup.Build(r);
 
         scene.Canvas = r.Canvas;
         scene.Add(r.SoundService);

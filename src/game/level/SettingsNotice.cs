@@ -1,0 +1,43 @@
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level;
+
+/// <summary>
+/// A line across the top of the screen, over every panel, for what the player must know about the
+/// stored progress: a damaged file copied aside, a file that cannot be read, writes that fail.
+/// Each notice shows once, for a few seconds of real time.
+/// </summary>
+public class SettingsNotice : Behaviour
+{
+    public const float ShowSeconds = 10f;
+
+    public GameObject Strip { get; set; } = null!;
+    public Text Line { get; set; } = null!;
+
+    private int shown;
+    private float secondsLeft;
+
+    /// <summary>The notice on screen now, or null.</summary>
+    public string? Showing => Strip.ActiveSelf ? Line.Content : null;
+
+    public override void Start() => Strip.SetActive(false);
+
+    public override void Update()
+    {
+        var notices = Settings.Notices;
+        if (notices.Count > shown)
+        {
+            // Several at once (a damaged file found at start-up): the latest says the most.
+            shown = notices.Count;
+            Line.Content = notices[^1];
+            Strip.SetActive(true);
+            secondsLeft = ShowSeconds;
+            return;
+        }
+        if (!Strip.ActiveSelf) return;
+        // Real time: a paused game still takes the notice down.
+        secondsLeft -= LiveScene.Time.UnscaledDeltaTime;
+        if (secondsLeft <= 0f) Strip.SetActive(false);
+    }
+}
