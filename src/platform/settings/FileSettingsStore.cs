@@ -24,6 +24,8 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>After a failed write the next try waits for a change and at least this long.</summary>
     public const double RetrySeconds = 5;
 
+    private static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+
     private readonly Dictionary<string, int> values = new();
     private readonly List<string> notices = new();
     private readonly ILog log;
@@ -170,7 +172,10 @@ public sealed class FileSettingsStore : ISettingsStore
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            // Editors that save with a byte-order mark leave a file that is fine otherwise.
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+            doc = JsonDocument.Parse(text);
         }
         catch (JsonException e)
         {
