@@ -105,59 +105,59 @@ public static class CommandLine
                     o = o with { Autoplay = true };
                     break;
                 case "--levels":
-                {
-                    var v = Value();
-                    if (!TryLevels(v, out var firstLevel, out var lastLevel))
-                        return Fail($"--levels needs A-B with 1 <= A <= B <= {MaxLevel}, got {Show(v)}");
-                    o = o with { FirstLevel = firstLevel, LastLevel = lastLevel, LevelsGiven = true };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!TryLevels(v, out var firstLevel, out var lastLevel))
+                            return Fail($"--levels needs A-B with 1 <= A <= B <= {MaxLevel}, got {Show(v)}");
+                        o = o with { FirstLevel = firstLevel, LastLevel = lastLevel, LevelsGiven = true };
+                        break;
+                    }
                 case "--fuzz":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                        return Fail($"--fuzz needs a positive number of presses, got {Show(v)}");
-                    o = o with { Fuzz = n };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                            return Fail($"--fuzz needs a positive number of presses, got {Show(v)}");
+                        o = o with { Fuzz = n };
+                        break;
+                    }
                 case "--seed":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                        return Fail($"--seed needs a whole number, got {Show(v)}");
-                    o = o with { Seed = seed };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                            return Fail($"--seed needs a whole number, got {Show(v)}");
+                        o = o with { Seed = seed };
+                        break;
+                    }
                 case "--frames":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                        return Fail($"--frames needs a positive whole number, got {Show(v)}");
-                    o = o with { Frames = n };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                            return Fail($"--frames needs a positive whole number, got {Show(v)}");
+                        o = o with { Frames = n };
+                        break;
+                    }
                 case "--start-level":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > MaxLevel)
-                        return Fail($"--start-level needs a level from 1 to {MaxLevel}, got {Show(v)}");
-                    o = o with { StartLevel = n };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > MaxLevel)
+                            return Fail($"--start-level needs a level from 1 to {MaxLevel}, got {Show(v)}");
+                        o = o with { StartLevel = n };
+                        break;
+                    }
                 case "--settings":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail("--settings needs a file name");
-                    o = o with { SettingsFile = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--settings needs a file name");
+                        o = o with { SettingsFile = v };
+                        break;
+                    }
                 case "--screenshot":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail("--screenshot needs a file name");
-                    o = o with { Screenshot = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--screenshot needs a file name");
+                        o = o with { Screenshot = v };
+                        break;
+                    }
                 default:
                     return Fail($"unknown option {Show(a)}");
             }

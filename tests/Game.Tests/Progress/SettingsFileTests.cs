@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Tests.Player;
+using BasketArcher.Platform;
+using BasketArcher.Platform.Settings;
+
+namespace BasketArcher.Game.Tests.Progress;
+
+/// <summary>The game on a real settings file: the key table, repairs at load, gold that cannot wrap, what the player is told.</summary>
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("ba-settings").FullName;
+    private string File(string name = "settings.json") => Path.Combine(dir, name);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void The_table_holds_the_eighteen_keys_as_players_files_spell_them_each_default_within_its_range()
+    {
+        string[] spelled =
+        {
+            "ShopGold", "prop1", "prop2", "prop3", "prop4", "level", "musicNum", "dialogueNum", "select",
+            "numlockNum1", "numlockNum2", "thisNum0", "thisNum1", "thisNum2", "thisNum3", "FetterNum", "MutePreference", "MusicPreference",
+        };
+        Assert.Equal(spelled, StoredKeys.Schema.Keys.Select(k => k.Name));
+        Assert.All(StoredKeys.Schema.Keys, k => Assert.True(k.IsValid(k.Default), k.Name));
+        // The gold cap is what the seven-digit strips can show.
+        Assert.Equal(7, StoredKeys.GoldCap.ToString(System.Globalization.CultureInfo.InvariantCulture).Length);
+    }
+
+    public static TheoryData<string, int, int> Repairs => new()
+    {
+        { "level", 0, 1 },
+        { "level", -40, 1 },
+        { "level", 900, 51 },
+        { "select", 7, 2 },
+        { "select", -1, 0 },
+        { "ShopGold", -5, 0 },
+        { "ShopGold", 2147483600, StoredKeys.GoldCap },
+        { "prop1", -2, 0 },
+        { "prop4", 5000, StoredKeys.StockCap },
+        { "musicNum", 3, 1 },
+        { "thisNum3", 2, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repairs))]
+    public void A_value_no_game_could_have_written_is_repaired_at_load_logged_and_written_back(string key, int stored, int repaired)
+    {
+        System.IO.File.WriteAllText(File(), $"{{\"{key}\": {stored}, \"dialogueNum\": 1}}");
+        var log = new MemoryLog();
+        var store = new FileSettingsStore(File(), log, StoredKeys.Schema);
+        Assert.Contains(log.Entries, e => e.Message.Contains($"\"{key}\"") && e.Message.Contains("repaired"));
+
+        var d = new PlayDriver(level: 0, store: store);
+        d.Run.Step();
+        Assert.Equal(repaired, store.GetInt(key, -999));
+        Assert.Equal(repaired, new FileSettingsStore(File(), new MemoryLog(), StoredKeys.Schema).GetInt(key, -999));
+        // The repaired choice and level play: level 1 starts, and the archer is placed.
+        if (key is "level" or "select")
+        {
+            d.Run.Click(d.Refs.BtnStart);
+            d.Run.Click(d.Refs.BtnOk);
+            d.Run.Step();
+            Assert.Single(d.Refs.CharacterHolder.Children);
+        }
+    }
+
+    public static TheoryData<string, int> GoldGains => new()
+    {
+        { "victory", StoredKeys.GoldCap - 3 },
+        { "continue", StoredKeys.GoldCap - 3 },
+        { "victory", StoredKeys.GoldCap },
+        { "continue", StoredKeys.GoldCap - 199 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoldGains))]
+    public void Gold_stops_at_the_cap_the_strips_can_show_however_it_grows(string gain, int start)
+    {
+        var d = new PlayDriver(stored: ("ShopGold", start));
+        d.Ui.Kills = 40;
+        if (gain == "victory") d.Ui.OpenVictoryPanel();
+        else d.Ui.ContinueLevel();
+        d.Run.Step();
+        Assert.Equal(StoredKeys.GoldCap, d.Ui.Gold);
+        Assert.Equal(StoredKeys.GoldCap, d.Store.GetInt("ShopGold", 0));
+        Assert.All(d.Ui.InGameGoldStrip, digit => Assert.True(digit.Shown));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_named_on_the_start_menu_and_the_notice_goes_after_a_while()
+    {
+        System.IO.File.WriteAllText(File(), "{\"ShopGold\": 12");
+        var store = new FileSettingsStore(File(), new MemoryLog(), StoredKeys.Schema);
+        var d = new PlayDriver(level: 0, store: store);
+        var notice = d.Run.Find("SettingsNotice").GetComponent<SettingsNotice>()!;
+        Assert.True(d.Ui.StartMenu.ActiveSelf);
+        Assert.Contains(store.Backup!, notice.Showing);
+        d.Run.StepSeconds(SettingsNotice.ShowSeconds + 0.1f);
+        Assert.Null(notice.Showing);
+    }
+
+    // ---- the real executable ----
+
+    private static Process Launch(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(typeof(BasketArcher.Desktop.CommandLine).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Process.Start(start)!;
+    }
+
+    private static (int Code, string Err) Finish(Process p, int seconds = 60)
+    {
+        var err = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(seconds * 1000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("the game did not exit"); }
+        return (p.ExitCode, err.Result);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_file_says_so_and_exits_4_while_another_file_or_memory_runs()
+    {
+        using var first = Launch("--headless", "--frames", "100000000", "--settings", File());
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            while (!System.IO.File.Exists(File() + ".lock") && clock.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(20);
+            Thread.Sleep(200);
+            var (code, err) = Finish(Launch("--headless", "--frames", "2", "--settings", File()));
+            Assert.Equal(4, code);
+            Assert.Contains("already running", err);
+            Assert.Single(err.Trim().Split('\n'), l => l.Contains("basket-archer:"));
+            Assert.Equal(0, Finish(Launch("--headless", "--frames", "2", "--settings", File("other.json"))).Code);
+            Assert.Equal(0, Finish(Launch("--headless", "--frames", "2")).Code);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+    }
+
+    [Fact]
+    public void A_fifo_for_a_settings_file_is_refused_at_once_with_exit_2()
+    {
+        using (var mk = Process.Start("mkfifo", File("pipe"))) mk.WaitForExit();
+        var (code, err) = Finish(Launch("--headless", "--frames", "2", "--settings", File("pipe")), seconds: 30);
+        Assert.Equal(2, code);
+        Assert.Contains("FIFO", err);
+        Assert.Equal(new[] { File("pipe") }, Directory.GetFileSystemEntries(dir));
+    }
+
+    [Fact]
+    public void A_polite_kill_during_start_up_ends_the_game_cleanly()
+    {
+        var p = Launch("--headless", "--frames", "100000000", "--settings", File());
+        // The lock is taken during start-up, after the handlers and before the scene is built.
+        var clock = Stopwatch.StartNew();
+        while (!System.IO.File.Exists(File() + ".lock") && clock.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(1);
+        using (var kill = Process.Start("kill", $"-TERM {p.Id}")) kill.WaitForExit();
+        var (code, _) = Finish(p);
+        Assert.Equal(0, code);
+    }
+}
