@@ -68,7 +68,7 @@ public class LevelBench
     public int Alive()
     {
         var n = 0;
-        foreach (var c in refs.WolfContainer.Children) if (c.Tag == "enemy" && !c.IsPendingDestroy) n++;
+        foreach (var c in refs.WolfContainer.Children) if (c.Tag == Tags.Wolf && !c.IsPendingDestroy) n++;
         return n;
     }
 
@@ -90,13 +90,13 @@ public class LevelBench
         targets.Clear();
         foreach (var w in refs.WolfContainer.Children)
         {
-            if (w.Tag != "enemy" || w.ChildCount < 2) continue;
+            if (w.Tag != Tags.Wolf || w.ChildCount < 2) continue;
             var area = w.GetChild(0).GetComponent<TriggerArea>();
             if (area != null && area.Enabled) targets.Add(w.GetChild(0));
         }
         if (targets.Count == 0) return;
         var (centre, _) = targets[rng.Next(targets.Count)].GetComponent<TriggerArea>()!.WorldBounds();
-        var arrow = new GameObject("BenchArrow") { Tag = "arrow" };
+        var arrow = new GameObject("BenchArrow") { Tag = Tags.Arrow };
         arrow.AddComponent(TriggerArea.Box(6, 6));
         arrow.SetParent(refs.ArrowContainer, worldPositionStays: false);
         arrow.WorldPosition = new Vector3(centre.X, centre.Y, 0);

@@ -88,7 +88,7 @@ public class PropsBench
         var alive = 0;
         foreach (var c in refs.WolfContainer.Children)
         {
-            if (c.Tag != "enemy" || c.IsPendingDestroy) continue;
+            if (c.Tag != Tags.Wolf || c.IsPendingDestroy) continue;
             // A wolf lives at most this long here, so the field keeps the same mix of fresh and old wolves.
             if (born.TryGetValue(c, out var at) && frame - at > MaxWolfFrames) { scene.Destroy(c); continue; }
             alive++;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BasketArcher.Game.Host;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Host;
 
@@ -10,7 +11,6 @@ namespace BasketArcher.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IHost
 {
-    public const string BridgeObject = "AdmobBridge";
     public const float AdvertSeconds = 1.5f;
 
     private readonly ILog log;
@@ -32,10 +32,10 @@ internal sealed class DesktopHost : IHost
     {
         switch (method)
         {
-            case "showInterstitialToPlay":
+            case HostNames.ShowInterstitial:
                 pending.Enqueue(null);
                 break;
-            case "buyGold":
+            case HostNames.BuyGold:
                 if (args.Length < 1 || !TryCode(args[0], out var code))
                 {
                     log.Warn($"host: buyGold without a gold code ({string.Join(", ", args)}) ignored");
@@ -56,7 +56,7 @@ internal sealed class DesktopHost : IHost
         if (!showing) return;
         Remaining -= realSeconds;
         if (Remaining > 0f) return;
-        if (current != null) sink?.Post(BridgeObject, "GetGold", current);
+        if (current != null) sink?.Post(HostNames.BridgeObject, HostNames.GoldAnswer, current);
         showing = false;
         Remaining = 0f;
         current = null;

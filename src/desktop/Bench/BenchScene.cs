@@ -1,5 +1,7 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Player;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
@@ -22,9 +24,9 @@ internal static class BenchScene
         var canvas = scene.Canvas!;
         // The field in play: no menu panel over it.
         foreach (var child in canvas.Children)
-            if (child.Name != "GameMenu" && child.Name != "Hud") child.SetActive(false);
+            if (child.Name != LevelNames.PlayView && child.Name != LevelNames.Hud) child.SetActive(false);
 
-        var field = canvas.FindChild("GameMenu") ?? canvas;
+        var field = canvas.FindChild(LevelNames.PlayView) ?? canvas;
         var rng = new Random(seed);
         string[] coats = { "grey", "brown", "black", "orange", "bomb" };
         string[] balloons = { "balloon_red", "balloon_blue", "balloon_green", "balloon_purple", "balloon_yellow" };
@@ -42,7 +44,7 @@ internal static class BenchScene
         {
             var arrow = Sprite($"Arrow{i}", field, "arrow", 300 - i * 110, -100 + i * 35, 92, 14);
             arrow.LocalRotation = 180 + (i - 4) * 3;
-            Sprite("Flame", arrow, "arrow_flame", 50, 0, 44, 22);
+            Sprite(PlayerNames.Flame, arrow, "arrow_flame", 50, 0, 44, 22);
         }
         for (var i = 0; i < 3; i++)
         {

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using Raylib_cs;
 
 namespace BasketArcher.Desktop.Input;
@@ -20,15 +21,15 @@ internal static class KeyBindings
 
     public static readonly IReadOnlyList<KeyBinding> Default = Number(new KeyBinding[]
     {
-        new(new[] { KeyboardKey.W, KeyboardKey.Up }, "BtnUp"),
-        new(new[] { KeyboardKey.S, KeyboardKey.Down }, "BtnDown"),
-        new(new[] { KeyboardKey.Space }, "BtnShoot"),
-        new(new[] { KeyboardKey.One, KeyboardKey.Kp1 }, "PropBtn1"),
-        new(new[] { KeyboardKey.Two, KeyboardKey.Kp2 }, "PropBtn2"),
-        new(new[] { KeyboardKey.Three, KeyboardKey.Kp3 }, "PropBtn3"),
-        new(new[] { KeyboardKey.Four, KeyboardKey.Kp4 }, "PropBtn4"),
-        new(new[] { KeyboardKey.Escape }, "BtnPause", WhenActive: "StopMenu", Instead: "BtnResume"),
-        new(new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }, "dialogue/Button"),
+        new(new[] { KeyboardKey.W, KeyboardKey.Up }, LevelNames.UpButton),
+        new(new[] { KeyboardKey.S, KeyboardKey.Down }, LevelNames.DownButton),
+        new(new[] { KeyboardKey.Space }, LevelNames.ShootButton),
+        new(new[] { KeyboardKey.One, KeyboardKey.Kp1 }, LevelNames.PropButtonPrefix + "1"),
+        new(new[] { KeyboardKey.Two, KeyboardKey.Kp2 }, LevelNames.PropButtonPrefix + "2"),
+        new(new[] { KeyboardKey.Three, KeyboardKey.Kp3 }, LevelNames.PropButtonPrefix + "3"),
+        new(new[] { KeyboardKey.Four, KeyboardKey.Kp4 }, LevelNames.PropButtonPrefix + "4"),
+        new(new[] { KeyboardKey.Escape }, LevelNames.PauseButton, WhenActive: LevelNames.PauseMenu, Instead: LevelNames.ResumeButton),
+        new(new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }, LevelNames.Tutorial + "/" + LevelNames.TutorialNext),
     });
 
     private static KeyBinding[] Number(KeyBinding[] bindings)

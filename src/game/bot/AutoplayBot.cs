@@ -53,17 +53,17 @@ public sealed class AutoplayBot
     {
         this.scene = scene;
         GameObject Named(string name) => scene.Find(name) ?? throw new InvalidOperationException($"the bot needs \"{name}\"");
-        var control = Named("GameControl");
+        var control = Named(LevelNames.GameControl);
         levelController = control.GetRequired<LevelController>();
         propStock = control.GetRequired<PropStock>();
-        characterHolder = Named("playPos");
-        wolfContainer = Named("EnemyPos");
-        pickupField = Named("MoveProp");
-        btnUp = Named("BtnUp");
-        btnDown = Named("BtnDown");
-        btnShoot = Named("BtnShoot");
+        characterHolder = Named(LevelNames.CharacterHolder);
+        wolfContainer = Named(LevelNames.WolfContainer);
+        pickupField = Named(LevelNames.PickupField);
+        btnUp = Named(LevelNames.UpButton);
+        btnDown = Named(LevelNames.DownButton);
+        btnShoot = Named(LevelNames.ShootButton);
         shield = propStock.Shield;
-        propButtons = new[] { Named("PropBtn1"), Named("PropBtn2"), Named("PropBtn3"), Named("PropBtn4") };
+        propButtons = new[] { Named(LevelNames.PropButton(1)), Named(LevelNames.PropButton(2)), Named(LevelNames.PropButton(3)), Named(LevelNames.PropButton(4)) };
     }
 
     public int ShotsFired { get; private set; }
@@ -143,7 +143,7 @@ public sealed class AutoplayBot
     private View Look(GameObject character, float dt)
     {
         var view = new View { BestScore = float.MaxValue };
-        var nock = character.FindChild("oneArrow")!;
+        var nock = character.FindChild(PlayerNames.ArrowNock)!;
         var arrowAt = ToCanvas(nock.WorldPosition);
         var body = ToCanvas(character.WorldPosition);
         var arrowSpeed = MathF.Max(PlayerRig.ArrowSpeed, 1) * CanvasUnitsPerWorldUnit;
@@ -172,7 +172,7 @@ public sealed class AutoplayBot
                 }
                 continue;
             }
-            if (c.Tag != "enemy" || c.ChildCount < 2) continue;
+            if (c.Tag != Tags.Wolf || c.ChildCount < 2) continue;
             seenThisFrame.Add(c);
             var feet = ToCanvas(c.WorldPosition);
             var velocity = Velocity(c, feet, dt);
@@ -253,7 +253,7 @@ public sealed class AutoplayBot
         var anim = character.GetComponent<Animator>();
         if (anim == null) return false;
         // A press while a shot plays would queue another; wait for the bow to be free.
-        return !anim.IsInState("shoot") && !anim.IsTriggerSet("Shoot");
+        return !anim.IsInState(PlayerNames.ShootState) && !anim.IsTriggerSet(PlayerNames.Shoot);
     }
 
     private void Shoot()

@@ -91,16 +91,16 @@ public sealed class AutoplaySession
     private void Bind()
     {
         GameObject Named(string name) => scene.Find(name) ?? throw new InvalidOperationException($"autoplay needs \"{name}\"");
-        levelController = Named("GameControl").GetRequired<LevelController>();
-        wolfContainer = Named("EnemyPos");
-        pickupField = Named("MoveProp");
+        levelController = Named(LevelNames.GameControl).GetRequired<LevelController>();
+        wolfContainer = Named(LevelNames.WolfContainer);
+        pickupField = Named(LevelNames.PickupField);
         victoryPanel = levelController.VictoryPanel;
         gameOverPanel = levelController.GameOverPanel;
-        victoryButton = victoryPanel.FindChild("BtnVictoryOk") ?? throw new InvalidOperationException("the victory panel has no button");
-        giveUpButton = gameOverPanel.FindChild("BtnOverGiveUp") ?? throw new InvalidOperationException("the game-over panel has no give-up button");
-        dialogueButton = scene.Canvas?.FindChild("dialogue/Button");
-        pauseButton = Named("BtnPause");
-        pauseGiveUp = levelController.PauseMenu.FindChild("BtnGiveUp") ?? throw new InvalidOperationException("the pause panel has no give-up button");
+        victoryButton = victoryPanel.FindChild(LevelNames.VictoryButton) ?? throw new InvalidOperationException("the victory panel has no button");
+        giveUpButton = gameOverPanel.FindChild(LevelNames.GameOverGiveUpButton) ?? throw new InvalidOperationException("the game-over panel has no give-up button");
+        dialogueButton = scene.Canvas?.FindChild(LevelNames.Tutorial + "/" + LevelNames.TutorialNext);
+        pauseButton = Named(LevelNames.PauseButton);
+        pauseGiveUp = levelController.PauseMenu.FindChild(LevelNames.PauseGiveUpButton) ?? throw new InvalidOperationException("the pause panel has no give-up button");
     }
 
     private void StartLevel()
@@ -141,7 +141,7 @@ public sealed class AutoplaySession
             // Pause, then give up: the level is left the way a player leaves it.
             stuck = true;
             leftBehind = string.Join(", ", wolfContainer.Children.Skip(LevelController.PermanentWolfChildren)
-                .GroupBy(c => c.Name.Replace("(Clone)", "", StringComparison.Ordinal))
+                .GroupBy(c => c.Name.Replace(Template.CloneSuffix, "", StringComparison.Ordinal))
                 .Select(g => g.Count() == 1 ? g.Key : $"{g.Key} x{g.Count()}"));
             won = false;
             kills = levelController.Kills;
@@ -168,7 +168,7 @@ public sealed class AutoplaySession
         var result = new LevelResult(level, won, kills, livesLost, frames - framesAtStart, simulated - simulatedAtStart, clean, stuck, stuck ? leftBehind : "");
         results.Add(result);
         output.WriteLine(result.Line());
-        if (!clean) { Fail($"after level {level} \"EnemyPos\" has {wolfContainer.ChildCount} children and \"MoveProp\" {pickupField.ChildCount}"); return; }
+        if (!clean) { Fail($"after level {level} \"{LevelNames.WolfContainer}\" has {wolfContainer.ChildCount} children and \"{LevelNames.PickupField}\" {pickupField.ChildCount}"); return; }
         if (scene.Errors.Count > errorsAtStart) { Fail($"level {level}: {scene.Errors[errorsAtStart]}"); return; }
         if (level >= lastLevel) { phase = Phase.Done; return; }
         level++;

@@ -32,16 +32,16 @@ public class HostBridge : Behaviour
     public void ShowInterstitial()
     {
         Log.Info(InterstitialLogLine);
-        ActiveHost?.Call("showInterstitialToPlay");
+        ActiveHost?.Call(HostNames.ShowInterstitial);
     }
 
     public void RequestReward(int rewardCode)
     {
         Log.Info(RewardLogPrefix + rewardCode.ToString(CultureInfo.InvariantCulture));
-        ActiveHost?.Call("buyGold", rewardCode);
+        ActiveHost?.Call(HostNames.BuyGold, rewardCode);
     }
 
-    public void RequestContinue() => ActiveHost?.Call("buyGold", ContinueLevel);
+    public void RequestContinue() => ActiveHost?.Call(HostNames.BuyGold, ContinueLevel);
 
     /// <summary>The host's answer. Every answer grants its reward, asked for or not.</summary>
     public void GetGold(string rewardCode)

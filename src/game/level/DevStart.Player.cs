@@ -11,8 +11,8 @@ public static partial class DevStart
     /// </summary>
     private static void PlaceCharacter(Scene scene)
     {
-        var control = scene.Find("GameControl")!;
-        var playPos = scene.Find("playPos")!;
+        var control = scene.Find(LevelNames.GameControl)!;
+        var playPos = scene.Find(LevelNames.CharacterHolder)!;
         if (playPos.ChildCount > 0 && !playPos.GetChild(0).IsPendingDestroy) return;
         var chosen = control.GetRequired<PlayerSettings>().Get(StoredKeys.ChosenCharacter);
         if (!CharacterTable.IsCharacter(chosen)) return;

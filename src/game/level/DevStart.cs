@@ -35,7 +35,7 @@ public static partial class DevStart
         public override void Update()
         {
             var scene = LiveScene;
-            var ui = Find("GameControl")!.GetComponent<LevelController>()!;
+            var ui = Find(LevelNames.GameControl)!.GetComponent<LevelController>()!;
             ui.StartMenu.SetActive(false);
             PlaceCharacter(scene);
 

@@ -11,7 +11,7 @@ public partial class LevelButton
 
     public override void Start()
     {
-        spawner = Find("GameControl")!.GetComponent<WolfSpawner>()!;
+        spawner = Find(LevelNames.GameControl)!.GetComponent<WolfSpawner>()!;
         ShowLevelNumber(Level);
         button = GetComponent<Button>()!;
         button.OnClick.Add(Click);
@@ -29,11 +29,11 @@ public partial class LevelButton
     public void Click()
     {
         // A button made outside the map (the developer start) may be clicked before its set-up ran.
-        if (spawner == null) spawner = Find("GameControl")!.GetComponent<WolfSpawner>()!;
+        if (spawner == null) spawner = Find(LevelNames.GameControl)!.GetComponent<WolfSpawner>()!;
         spawner.Level = Level;
         if (Level == TutorialLevel)
         {
-            var dialogue = Find("Canvas")!.FindChild("dialogue")!;
+            var dialogue = Find(LevelNames.Canvas)!.FindChild(LevelNames.Tutorial)!;
             if (dialogue.GetComponent<TutorialDialogue>()!.ReadState != TutorialRead)
             {
                 dialogue.SetActive(true);

@@ -36,7 +36,7 @@ public partial class LevelButton : Behaviour
     public void StartGame(bool startWolves)
     {
         spawner.IsSpawning = startWolves;
-        var ui = Find("GameControl")!.GetComponent<LevelController>()!;
+        var ui = Find(LevelNames.GameControl)!.GetComponent<LevelController>()!;
         ui.SelectLevelMenu.SetActive(false);
         ui.Countdown = SecondsPerLevel * Level + BaseLevelSeconds;
         ui.LevelDuration = SecondsPerLevel * Level + BaseLevelSeconds;

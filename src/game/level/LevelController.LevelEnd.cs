@@ -35,7 +35,7 @@ public partial class LevelController
 
     public void ClearPickupField()
     {
-        var field = Find("MoveProp")!;
+        var field = Find(LevelNames.PickupField)!;
         var n = field.ChildCount;
         for (var i = FixedPickupChildren; i < n; i++) Destroy(field.GetChild(i));
     }
@@ -98,7 +98,7 @@ public partial class LevelController
         sound.PlayMusic(sound.LevelMusic[LevelMusicIndex], true);
         IsGameOver = false;
         // Outside a level there is no character to show again.
-        var playPos = Find("playPos")!;
+        var playPos = Find(LevelNames.CharacterHolder)!;
         if (playPos.ChildCount > 0) playPos.GetChild(0).SetActive(true);
     }
 
@@ -168,21 +168,21 @@ public partial class LevelController
         spawner.IsSpawning = false;
         // A tutorial left open would otherwise stay on screen and could start the wolves outside a level;
         // its page is kept, so it resumes where it stopped.
-        var dialogue = Find("Canvas")?.FindChild("dialogue");
+        var dialogue = Find(LevelNames.Canvas)?.FindChild(LevelNames.Tutorial);
         dialogue?.SetActive(false);
     }
 
     /// <summary>The character, any falling character still on its way down, and every wolf.</summary>
     private void RemoveLevelObjects()
     {
-        // Everything under "playPos" goes: the character (if there is one), and a fall that has not landed
+        // Everything under the character holder goes: the character (if there is one), and a fall that has not landed
         // yet, which would otherwise open the game-over panel over the menus.
-        var playPos = Find("playPos")!;
+        var playPos = Find(LevelNames.CharacterHolder)!;
         for (var i = 0; i < playPos.ChildCount; i++) Destroy(playPos.GetChild(i));
         for (var i = 0; i < abandonedWolfChildren && i < wolfContainer.ChildCount; i++)
         {
             var child = wolfContainer.GetChild(i);
-            if (child.Tag == "enemy") Destroy(child);
+            if (child.Tag == Tags.Wolf) Destroy(child);
         }
     }
 
@@ -199,7 +199,7 @@ public partial class LevelController
 
     private void ReopenStairs()
     {
-        var area = Find("Start")!.GetComponent<TriggerArea>()!;
+        var area = Find(LevelNames.StairsArea)!.GetComponent<TriggerArea>()!;
         area.Enabled = true;
     }
 }

@@ -140,9 +140,9 @@ public partial class LevelController
     /// <summary>Shows <paramref name="message"/> for half a second; over the game-over panel it also sends the player to the shop.</summary>
     public void ShowMessage(string message)
     {
-        var anchor = Find("txtMarked")!;
+        var anchor = Find(LevelNames.MessageAnchor)!;
         var popup = Instantiate(MessagePopupTemplate, anchor);
-        popup.FindChild("marked")!.GetComponent<Text>()!.Content = message;
+        popup.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Content = message;
         popup.LocalPosition = System.Numerics.Vector3.Zero;
         popup.LocalScale = System.Numerics.Vector3.One;
         Destroy(popup, MessageLifetime);

@@ -92,7 +92,7 @@ public partial class LevelController : Behaviour
         ShopMenu.SetActive(false);
         ExitMenu.SetActive(false);
         PauseMenu.SetActive(false);
-        wolfContainer = Find("EnemyPos")!;
+        wolfContainer = Find(LevelNames.WolfContainer)!;
 
         var settings = GetComponent<PlayerSettings>()!;
         TripleArrowStock = settings.Get(StoredKeys.TripleArrows);

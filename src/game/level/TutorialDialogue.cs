@@ -18,7 +18,7 @@ public class TutorialDialogue : Behaviour
 
     public override void Start()
     {
-        ReadState = Find("GameControl")!.GetComponent<PlayerSettings>()!.Get(StoredKeys.TutorialRead);
+        ReadState = Find(LevelNames.GameControl)!.GetComponent<PlayerSettings>()!.Get(StoredKeys.TutorialRead);
         // Set up while shown at scene start, then out of sight until level 1 asks for it.
         GameObject.SetActive(false);
         for (var i = 0; i < Pages.Length; i++) Pages[i].SetActive(i == 0);
@@ -36,7 +36,7 @@ public class TutorialDialogue : Behaviour
         else if (k == LastPage)
         {
             ReadState = 1;
-            var gameControl = Find("GameControl")!;
+            var gameControl = Find(LevelNames.GameControl)!;
             gameControl.GetComponent<PlayerSettings>()!.Set(StoredKeys.TutorialRead, 1);
             gameControl.GetComponent<WolfSpawner>()!.IsSpawning = true;
             GameObject.SetActive(false);

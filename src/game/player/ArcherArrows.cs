@@ -35,7 +35,7 @@ public class ArcherArrows : Behaviour
     {
         expressionTimer = ExpressionInterval;
         animator = GetComponent<Animator>()!;
-        gameControl = Find("GameControl")!;
+        gameControl = Find(LevelNames.GameControl)!;
         levelController = gameControl.GetRequired<LevelController>();
         NockArrow(SingleArrowTemplate);
     }
@@ -46,14 +46,14 @@ public class ArcherArrows : Behaviour
         if (expressionTimer <= 0f)
         {
             expressionTimer = ExpressionInterval;
-            animator.SetTrigger("Expre");
+            animator.SetTrigger(PlayerNames.ShowExpression);
         }
     }
 
     public void NockArrow(Template template)
     {
         var copy = Instantiate(template);
-        var nock = GameObject.FindChild("oneArrow")!;
+        var nock = GameObject.FindChild(PlayerNames.ArrowNock)!;
         copy.WorldPosition = nock.WorldPosition;
         copy.SetParent(nock, worldPositionStays: true);
         copy.LocalScale = Vector3.One;
@@ -62,7 +62,7 @@ public class ArcherArrows : Behaviour
     public void ShootTripleArrows()
     {
         SoundManager.Instance.PlaySound(SoundManager.Instance.TripleArrowShot);
-        var arrowPos = Find("arrowPos")!;
+        var arrowPos = Find(LevelNames.ArrowContainer)!;
         for (var i = 0; i < 3; i++)
         {
             var copy = Instantiate(TripleArrowTemplate);
@@ -79,7 +79,7 @@ public class ArcherArrows : Behaviour
         var sound = SoundManager.Instance;
         if (levelController.Lives >= 1)
         {
-            animator.SetTrigger("BeAttack");
+            animator.SetTrigger(PlayerNames.Hurt);
             sound.PlaySound(sound.LifeLost);
             sound.PlaySound(sound.PlayerHurt);
             levelController.Lives -= 1;

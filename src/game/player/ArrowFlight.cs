@@ -21,7 +21,7 @@ public class ArrowFlight : Behaviour
 
     public override void Start()
     {
-        Flame = GameObject.FindChild("Flame")!;
+        Flame = GameObject.FindChild(PlayerNames.Flame)!;
         Latest = this;
         body = GetComponent<PhysicsBody>()!;
     }

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Props;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Scene;
@@ -17,14 +18,14 @@ public class BowAnimationEvents : Behaviour
     /// <summary>The triple arrow lasts this long from the first frame the character sees it armed.</summary>
     public const float TripleModeSeconds = 10f;
 
-    public override void Start() => propStock = Find("GameControl")!.GetRequired<PropStock>();
+    public override void Start() => propStock = Find(LevelNames.GameControl)!.GetRequired<PropStock>();
 
     public override void Update()
     {
         if (!propStock.IsTripleArrowArmed) return;
         tripleModeSecondsLeft -= DeltaTime;
         if (tripleModeSecondsLeft > 0f) return;
-        GameObject.FindChild("thereArrow")!.SetActive(false);
+        GameObject.FindChild(PlayerNames.TripleArrowNock)!.SetActive(false);
         archerArrows = GetComponent<ArcherArrows>()!;
         archerArrows.NockArrow(archerArrows.SingleArrowTemplate);
         propStock.IsTripleArrowArmed = false;
@@ -36,7 +37,7 @@ public class BowAnimationEvents : Behaviour
         archerArrows = GetComponent<ArcherArrows>()!;
         if (propStock.IsTripleArrowArmed)
         {
-            GameObject.FindChild("thereArrow")!.SetActive(true);
+            GameObject.FindChild(PlayerNames.TripleArrowNock)!.SetActive(true);
             return;
         }
         ClearBow();
@@ -51,7 +52,7 @@ public class BowAnimationEvents : Behaviour
             return;
         }
         // Searched by name over the whole scene: it may take a single arrow that is already flying.
-        var old = Find("Arrow(Clone)");
+        var old = Find(PlayerNames.SingleArrow + Template.CloneSuffix);
         if (old != null) Destroy(old);
     }
 
@@ -62,7 +63,7 @@ public class BowAnimationEvents : Behaviour
         {
             ClearBow();
             archerArrows = GetComponent<ArcherArrows>()!;
-            GameObject.FindChild("thereArrow")!.SetActive(false);
+            GameObject.FindChild(PlayerNames.TripleArrowNock)!.SetActive(false);
             archerArrows.ShootTripleArrows();
             return;
         }
@@ -71,12 +72,12 @@ public class BowAnimationEvents : Behaviour
         released.IsReleased = true;
         released.IsDrawn = false;
         released.Flame.SetActive(true);
-        released.GameObject.SetParent(Find("arrowPos"), worldPositionStays: true);
+        released.GameObject.SetParent(Find(LevelNames.ArrowContainer), worldPositionStays: true);
     }
 
     private void ClearBow()
     {
-        var nock = GameObject.FindChild("oneArrow")!;
+        var nock = GameObject.FindChild(PlayerNames.ArrowNock)!;
         for (var i = 0; i < nock.ChildCount; i++) Destroy(nock.GetChild(i));
     }
 }

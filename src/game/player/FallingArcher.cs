@@ -16,8 +16,8 @@ public class FallingArcher : Behaviour
 
     public override void Start()
     {
-        floor = Find("floorHit")!;
-        levelController = Find("GameControl")!.GetRequired<LevelController>();
+        floor = Find(LevelNames.FallFloor)!;
+        levelController = Find(LevelNames.GameControl)!.GetRequired<LevelController>();
     }
 
     public override void Update()

@@ -59,7 +59,7 @@ public partial class PlayerRig : Behaviour
     public GameObject CreateCharacter(Template template)
     {
         var copy = Instantiate(template);
-        var playPosObject = Find("playPos")!;
+        var playPosObject = Find(LevelNames.CharacterHolder)!;
         copy.WorldPosition = playPosObject.WorldPosition;
         copy.SetParent(playPosObject, worldPositionStays: true);
         copy.LocalScale = Vector3.One;
@@ -103,7 +103,7 @@ public partial class PlayerRig : Behaviour
     private void Ride(float direction)
     {
         SoundManager.Instance.PlaySound(SoundManager.Instance.BasketRope);
-        pulleyAnimator.SetInteger("Pulley", 0);
+        pulleyAnimator.SetInteger(PlayerNames.PulleyStill, 0);
         Character!.Translate(new Vector2(0f, direction) * DeltaTime * RideSpeed);
         distance = DistanceToEnd();
         DistanceSlider.Value = distance * SliderShare;
@@ -116,7 +116,7 @@ public partial class PlayerRig : Behaviour
     public void ReleaseUp()
     {
         isUpHeld = false;
-        pulleyAnimator.SetInteger("Pulley", 1);
+        pulleyAnimator.SetInteger(PlayerNames.PulleyStill, 1);
     }
 
     public void PressDown() => isDownHeld = true;
@@ -124,12 +124,12 @@ public partial class PlayerRig : Behaviour
     public void ReleaseDown()
     {
         isDownHeld = false;
-        pulleyAnimator.SetInteger("Pulley", 1);
+        pulleyAnimator.SetInteger(PlayerNames.PulleyStill, 1);
     }
 
     public void Shoot()
     {
-        if (HasCharacter) characterAnimator.SetTrigger("Shoot");
+        if (HasCharacter) characterAnimator.SetTrigger(PlayerNames.Shoot);
     }
 
     private bool HasCharacter => GameObject.Exists(Character);
@@ -137,7 +137,7 @@ public partial class PlayerRig : Behaviour
     public void CreateFallingArcher(int character)
     {
         var copy = Instantiate(FallingArcherTemplates[character]);
-        var playPosObject = Find("playPos")!;
+        var playPosObject = Find(LevelNames.CharacterHolder)!;
         copy.SetParent(playPosObject, worldPositionStays: true);
         copy.WorldPosition = playPosObject.GetChild(0).WorldPosition;
         copy.LocalScale = Vector3.One;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Scene;
 
@@ -17,11 +18,11 @@ public class Explosion : Behaviour
     /// <summary>The play view jumps up to this far from its rest position while shaking.</summary>
     public const float ShakeRange = 5f;
 
-    public override void Start() => playView = Find("GameMenu")!;
+    public override void Start() => playView = Find(LevelNames.PlayView)!;
 
     public override void OnTriggerEnter(TriggerArea other)
     {
-        if (other.GameObject.Tag == "enemy") caughtWolf = other.GameObject;
+        if (other.GameObject.Tag == Tags.Wolf) caughtWolf = other.GameObject;
     }
 
     public void StartShaking() => isShaking = true;

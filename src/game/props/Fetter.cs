@@ -23,7 +23,7 @@ public class Fetter : Behaviour
     public override void OnTriggerEnter(TriggerArea other)
     {
         var wolf = other.GameObject;
-        if (wolf.Tag != "enemy") return;
+        if (wolf.Tag != Tags.Wolf) return;
         heldWolf = wolf;
         var bomb = wolf.GetComponent<WolfBomb>();
         if (bomb != null)
@@ -75,6 +75,6 @@ public class Fetter : Behaviour
     private void Release()
     {
         Stock.FettersInUse -= 1;
-        Find("GameControl")!.GetRequired<PlayerSettings>().Set(StoredKeys.FettersInUse, Stock.FettersInUse);
+        Find(LevelNames.GameControl)!.GetRequired<PlayerSettings>().Set(StoredKeys.FettersInUse, Stock.FettersInUse);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Scene;
 
@@ -16,7 +17,7 @@ public class GuidedBomb : Behaviour
 
     public override void Update()
     {
-        if (GameObject.LocalPosition.Y >= Find("BombEndPos")!.LocalPosition.Y)
+        if (GameObject.LocalPosition.Y >= Find(LevelNames.BombBurstPoint)!.LocalPosition.Y)
         {
             GameObject.Translate(new Vector2(0f, -FallSpeed * DeltaTime));
             return;
@@ -25,13 +26,13 @@ public class GuidedBomb : Behaviour
         if (DeltaTime <= 0f) return;
         // Until the removal lands, every frame makes another large blast in the same place.
         SpawnBlast();
-        Find("GameControl")!.GetRequired<PropStock>().IsBombarding = true;
+        Find(LevelNames.GameControl)!.GetRequired<PropStock>().IsBombarding = true;
         Destroy(GameObject, RemovalDelay);
     }
 
     private void SpawnBlast()
     {
-        var blast = Instantiate(ExplosionTemplate, Find("Bomb")!);
+        var blast = Instantiate(ExplosionTemplate, Find(LevelNames.BombArea)!);
         blast.LocalPosition = Vector3.Zero;
         blast.LocalScale = new Vector3(BlastScale, BlastScale, BlastScale);
         SoundManager.Instance.PlaySound(SoundManager.Instance.Explosion);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Player;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Settings;
@@ -93,8 +94,8 @@ public class PropStock : Behaviour
         levelController.TripleArrowStockText.Content = levelController.TripleArrowStock.ToString();
         store.Set(StoredKeys.TripleArrows, levelController.TripleArrowStock);
         IsTripleArrowArmed = true;
-        character = Find("playPos")!.GetChild(0);
-        character.FindChild("thereArrow")!.SetActive(true);
+        character = Find(LevelNames.CharacterHolder)!.GetChild(0);
+        character.FindChild(PlayerNames.TripleArrowNock)!.SetActive(true);
     }
 
     public void UseShield()
@@ -160,8 +161,8 @@ public class PropStock : Behaviour
         // A bombardment still running takes the bomb: the stock is spent, nothing falls.
         if (IsBombarding) return;
         var bomb = Instantiate(GuidedBombTemplate);
-        bomb.WorldPosition = Find("BombstartPos")!.WorldPosition;
-        bomb.SetParent(Find("Bomb"), worldPositionStays: true);
+        bomb.WorldPosition = Find(LevelNames.BombStart)!.WorldPosition;
+        bomb.SetParent(Find(LevelNames.BombArea), worldPositionStays: true);
         bomb.LocalScale = Vector3.One;
     }
 
@@ -171,7 +172,7 @@ public class PropStock : Behaviour
         if (nextExplosionIn > 0f) return;
         nextExplosionIn = BombardmentInterval;
         if (!IsBombarding) return;
-        var blast = Instantiate(ExplosionTemplate, Find("Bomb")!);
+        var blast = Instantiate(ExplosionTemplate, Find(LevelNames.BombArea)!);
         var x = Random.Range(BombardMinX, BombardMaxX);
         var y = Random.Range(BombardMinY, BombardMaxY);
         blast.LocalPosition = new Vector3(x, y, 0f);

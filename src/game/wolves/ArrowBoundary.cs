@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Scene;
 
@@ -8,6 +9,6 @@ public class ArrowBoundary : Behaviour
 {
     public override void OnTriggerEnter(TriggerArea other)
     {
-        if (other.Tag == "arrow") Destroy(other.GameObject);
+        if (other.Tag == Tags.Arrow) Destroy(other.GameObject);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Physics;
@@ -27,14 +28,14 @@ public class Balloon : Behaviour
 
     public override void OnTriggerEnter(TriggerArea other)
     {
-        if (other.Tag != "arrow") return;
-        animator.SetTrigger("Bomb");
+        if (other.Tag != Tags.Arrow) return;
+        animator.SetTrigger(WolfNames.Burst);
         SoundManager.Instance.PlaySound(SoundManager.Instance.BalloonBurst);
         SpawnBurstEffect();
         isBurst = true;
         GetComponent<TriggerArea>()!.Enabled = false;
         wolf.GetComponent<WolfHitPoints>()!.HitPoints--;
-        wolf.SendMessage("TakeDamage");
+        wolf.SendMessage(nameof(WolfHitPoints.TakeDamage));
         Destroy(other.GameObject);
     }
 
@@ -43,8 +44,8 @@ public class Balloon : Behaviour
         if (!isBurst) return;
         // Only the blue burst has to play through; the other colours go as soon as they show.
         var state = animator.CurrentStateName;
-        if ((state == "blueBalloon" && animator.CurrentProgress > 1f)
-            || state is "greenBalloon" or "redBalloon" or "yellowBallon" or "purpleBalloon")
+        if ((state == WolfNames.BlueBurst && animator.CurrentProgress > 1f)
+            || state is WolfNames.GreenBurst or WolfNames.RedBurst or WolfNames.YellowBurst or WolfNames.PurpleBurst)
             Destroy(GameObject, BurstRemoval);
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Player;
 using BasketArcher.Platform.Physics;
 
 namespace BasketArcher.Game.Wolves;
@@ -16,14 +18,14 @@ public class CommonWolf : WolfMovement
     /// <summary>A fettered wolf strikes this often.</summary>
     public const float AttackInterval = 1.5f;
 
-    protected override void WhileDescending() => BodyAnimator.SetBool("Air", true);
+    protected override void WhileDescending() => BodyAnimator.SetBool(WolfNames.Descending, true);
 
     protected override void OnLandingBurst() => Sounds.PlaySound(Sounds.BalloonBurst);
 
     protected override void OnLanded()
     {
-        BodyAnimator.SetBool("idel", true);
-        BodyAnimator.SetBool("Air", false);
+        BodyAnimator.SetBool(WolfNames.Landed, true);
+        BodyAnimator.SetBool(WolfNames.Descending, false);
     }
 
     protected override void ClimbStep()
@@ -31,10 +33,10 @@ public class CommonWolf : WolfMovement
         if (IsHoldingStairs)
         {
             IsOnGround = false;
-            BodyAnimator.SetBool("Walk", true);
-            if (BodyAnimator.CurrentProgress > 1f && (BodyAnimator.IsInState("Idel_BombWolf") || BodyAnimator.IsInState("ldei_CommonWolf")))
+            BodyAnimator.SetBool(WolfNames.AtStairs, true);
+            if (BodyAnimator.CurrentProgress > 1f && (BodyAnimator.IsInState(WolfNames.BombWolfIdle) || BodyAnimator.IsInState(WolfNames.CommonIdle)))
             {
-                BodyAnimator.SetBool("Climb", true);
+                BodyAnimator.SetBool(WolfNames.Climbing, true);
                 IsClimbing = true;
                 CanHurtPlayer = false;
             }
@@ -49,23 +51,23 @@ public class CommonWolf : WolfMovement
             if (attackCountdown <= 0f)
             {
                 attackCountdown = AttackInterval;
-                BodyAnimator.SetBool("Attack", true);
+                BodyAnimator.SetBool(WolfNames.Attacking, true);
                 CanHurtPlayer = true;
             }
-            if (BodyAnimator.CurrentProgress > 1f && BodyAnimator.IsInState("Attack_CommonWolf"))
+            if (BodyAnimator.CurrentProgress > 1f && BodyAnimator.IsInState(WolfNames.CommonAttack))
             {
                 Sounds.PlaySound(Sounds.WolfAttack);
-                BodyAnimator.SetBool("Attack", false);
+                BodyAnimator.SetBool(WolfNames.Attacking, false);
                 CanHurtPlayer = false;
             }
         }
     }
 
-    protected override void WhileAtTop() => BodyAnimator.SetBool("Climb", false);
+    protected override void WhileAtTop() => BodyAnimator.SetBool(WolfNames.Climbing, false);
 
     protected override void OnReachedFinish()
     {
-        Find("playPos")!.GetChild(0).SendMessage("TakeDamage");
+        Find(LevelNames.CharacterHolder)!.GetChild(0).SendMessage(nameof(ArcherArrows.TakeDamage));
         IsHoldingStairs = false;
         ReleaseStairs();
     }
@@ -80,8 +82,8 @@ public class CommonWolf : WolfMovement
     /// <summary>A fettered wolf's strike hurts a player it touches once per attack.</summary>
     public override void OnTriggerStay(TriggerArea other)
     {
-        if (other.Tag != "Player" || !CanHurtPlayer) return;
+        if (other.Tag != Tags.Character || !CanHurtPlayer) return;
         CanHurtPlayer = false;
-        other.GameObject.SendMessage("TakeDamage");
+        other.GameObject.SendMessage(nameof(ArcherArrows.TakeDamage));
     }
 }

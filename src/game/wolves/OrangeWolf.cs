@@ -21,10 +21,10 @@ public class OrangeWolf : WolfMovement
     public override void Start()
     {
         base.Start();
-        levelController = Find("GameControl")!.GetComponent<LevelController>()!;
+        levelController = Find(LevelNames.GameControl)!.GetComponent<LevelController>()!;
     }
 
-    protected override void WhileDescending() => BodyAnimator.SetBool("Idel", true);
+    protected override void WhileDescending() => BodyAnimator.SetBool(WolfNames.OrangeStanding, true);
 
     protected override void AfterDescentMove()
     {
@@ -38,8 +38,8 @@ public class OrangeWolf : WolfMovement
 
     protected override void OnLanded()
     {
-        BodyAnimator.SetBool("Walk", true);
-        BodyAnimator.SetBool("Idel", false);
+        BodyAnimator.SetBool(WolfNames.OrangeWalking, true);
+        BodyAnimator.SetBool(WolfNames.OrangeStanding, false);
     }
 
     protected override void ClimbStep()
@@ -47,22 +47,22 @@ public class OrangeWolf : WolfMovement
         if (IsHoldingStairs)
         {
             IsOnGround = false;
-            BodyAnimator.SetBool("Idel", true);
-            BodyAnimator.SetBool("Walk", false);
-            if (BodyAnimator.CurrentProgress > 1f && BodyAnimator.IsInState("orangeIdel"))
+            BodyAnimator.SetBool(WolfNames.OrangeStanding, true);
+            BodyAnimator.SetBool(WolfNames.OrangeWalking, false);
+            if (BodyAnimator.CurrentProgress > 1f && BodyAnimator.IsInState(WolfNames.OrangeIdle))
             {
-                BodyAnimator.SetBool("Climb", true);
+                BodyAnimator.SetBool(WolfNames.Climbing, true);
                 IsClimbing = true;
             }
         }
         if (IsClimbing) ClimbUp();
     }
 
-    // "Climb" stays on: the body leaves the climb for the walk on "Idel" going off.
+    // WolfNames.Climbing stays on: the body leaves the climb for the walk on WolfNames.OrangeStanding going off.
     protected override void WhileAtTop()
     {
-        BodyAnimator.SetBool("Idel", false);
-        BodyAnimator.SetBool("Walk", true);
+        BodyAnimator.SetBool(WolfNames.OrangeStanding, false);
+        BodyAnimator.SetBool(WolfNames.OrangeWalking, true);
     }
 
     protected override void OnReachedFinish()
@@ -81,9 +81,9 @@ public class OrangeWolf : WolfMovement
     private void Shoot()
     {
         var copy = Instantiate(BulletTemplate);
-        var muzzle = GameObject.FindChild("orangeWolf")?.FindChild("Bullet");
+        var muzzle = GameObject.FindChild(WolfNames.OrangeBody)?.FindChild(WolfNames.Muzzle);
         if (muzzle != null) copy.WorldPosition = muzzle.WorldPosition;
-        copy.SetParent(Find("EnemyPos"), worldPositionStays: true);
+        copy.SetParent(Find(LevelNames.WolfContainer), worldPositionStays: true);
         copy.LocalScale = Vector3.One;
     }
 }

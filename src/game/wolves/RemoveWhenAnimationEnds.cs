@@ -12,6 +12,6 @@ public class RemoveWhenAnimationEnds : Behaviour
 
     public override void Update()
     {
-        if (animator.IsInState("hitAnim") && animator.CurrentProgress > 1f) Destroy(GameObject);
+        if (animator.IsInState(WolfNames.EffectState) && animator.CurrentProgress > 1f) Destroy(GameObject);
     }
 }

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Scene;
 
@@ -8,11 +9,11 @@ public class ShieldPiece : Behaviour
 {
     public override void OnTriggerEnter(TriggerArea other)
     {
-        if (other.Tag != "arrow") return;
+        if (other.Tag != Tags.Arrow) return;
         GetComponent<TriggerArea>()!.Enabled = false;
         var wolf = GameObject.Parent!;
         wolf.GetComponent<WolfHitPoints>()!.HitPoints--;
-        wolf.SendMessage("TakeDamage");
+        wolf.SendMessage(nameof(WolfHitPoints.TakeDamage));
         Destroy(other.GameObject);
         Destroy(GameObject);
     }

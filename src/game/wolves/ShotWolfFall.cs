@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Scene;
@@ -18,7 +19,7 @@ public class ShotWolfFall : Behaviour
     public override void Start()
     {
         animator = GameObject.GetChild(BodyIndex).GetComponent<Animator>()!;
-        ground = Find("endFloor")!;
+        ground = Find(LevelNames.WolfFloor)!;
     }
 
     public override void Update()
@@ -28,14 +29,14 @@ public class ShotWolfFall : Behaviour
 
     public void FallDown()
     {
-        animator.SetTrigger("Down");
+        animator.SetTrigger(WolfNames.ShotDown);
         if (GameObject.LocalPosition.Y >= ground.LocalPosition.Y)
         {
             GameObject.Translate(new Vector2(0f, -FallSpeed * DeltaTime));
             return;
         }
-        animator.SetTrigger("Floor");
-        if (animator.CurrentProgress > 1f && (animator.IsInState("FallFloor") || animator.IsInState("DownFllor_CommonWolf")))
+        animator.SetTrigger(WolfNames.HitGround);
+        if (animator.CurrentProgress > 1f && (animator.IsInState(WolfNames.LyingStill) || animator.IsInState(WolfNames.Landing)))
         {
             SoundManager.Instance.PlaySound(SoundManager.Instance.ShotWolfLanding);
             Destroy(GameObject);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Scene;
 
@@ -13,7 +14,7 @@ public class WolfBomb : Behaviour
     {
         SoundManager.Instance.PlaySound(SoundManager.Instance.Explosion);
         var blast = Instantiate(ExplosionTemplate);
-        blast.SetParent(Find("EnemyPos"));
+        blast.SetParent(Find(LevelNames.WolfContainer));
         blast.LocalPosition = GameObject.LocalPosition;
         blast.LocalScale = Vector3.One;
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Player;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Scene;
@@ -16,20 +18,20 @@ public class WolfBullet : Behaviour
 
     public override void OnTriggerEnter(TriggerArea other)
     {
-        if (other.Tag == "Player")
+        if (other.Tag == Tags.Character)
         {
             SoundManager.Instance.PlaySound(SoundManager.Instance.BulletHit);
-            other.GameObject.SendMessage("TakeDamage");
+            other.GameObject.SendMessage(nameof(ArcherArrows.TakeDamage));
             SpawnHitEffect();
             Destroy(GameObject);
         }
-        if (other.Tag == "DestroyWolf") Destroy(GameObject);
+        if (other.Tag == Tags.WolfBoundary) Destroy(GameObject);
     }
 
     public void SpawnHitEffect()
     {
         var effect = Instantiate(HitEffectTemplate);
-        effect.SetParent(Find("EnemyPos"));
+        effect.SetParent(Find(LevelNames.WolfContainer));
         effect.LocalPosition = GameObject.LocalPosition;
         effect.LocalScale = Vector3.One;
     }

@@ -15,7 +15,7 @@ public class WolfHitPoints : Behaviour
     public override void Start()
     {
         HitPoints = GameObject.ChildCount;
-        levelController = Find("GameControl")!.GetComponent<LevelController>()!;
+        levelController = Find(LevelNames.GameControl)!.GetComponent<LevelController>()!;
     }
 
     /// <summary>Sent by a balloon or a shield piece after it has lowered <see cref="HitPoints"/>.</summary>

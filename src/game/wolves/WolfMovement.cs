@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Physics;
@@ -67,9 +68,9 @@ public abstract class WolfMovement : Behaviour
         IsPastStairsFoot = false;
         IsClimbing = false;
         IsAtTop = false;
-        stairsHead = Find("top")!;
-        stairsFoot = Find("bottom")!;
-        Ground = Find("endFloor")!;
+        stairsHead = Find(LevelNames.StairsTop)!;
+        stairsFoot = Find(LevelNames.StairsFoot)!;
+        Ground = Find(LevelNames.WolfFloor)!;
         DropX = Random.Range(DropXMin, DropXMax);
         BodyAnimator = GameObject.GetChild(BodyIndex).GetComponent<Animator>()!;
         speed = WalkSpeed;
@@ -127,7 +128,7 @@ public abstract class WolfMovement : Behaviour
             var balloon = child.GetComponent<Animator>();
             if (balloon != null)
             {
-                balloon.SetBool("Bomb", true);
+                balloon.SetBool(WolfNames.Burst, true);
                 OnLandingBurst();
             }
             // Repeats every frame while the balloon waits for its removal; the earliest request wins.
@@ -183,21 +184,21 @@ public abstract class WolfMovement : Behaviour
     {
         switch (other.Tag)
         {
-            case "Stairs":
+            case Tags.Stairs:
                 IsHoldingStairs = true;
                 LastStairs = other.GameObject;
                 // Nobody else gets the stairs until they are switched on again.
                 other.Enabled = false;
                 break;
-            case "finish":
+            case Tags.FinishLine:
                 OnReachedFinish();
                 break;
-            case "DestroyWolf":
+            case Tags.WolfBoundary:
                 Destroy(GameObject);
                 break;
-            case "Shield":
-                BodyAnimator.SetTrigger("Rotate");
-                Find("MainMenu")!.FindChild("by")!.SetActive(true);
+            case Tags.Shield:
+                BodyAnimator.SetTrigger(WolfNames.KnockedAway);
+                Find(LevelNames.BannerLayer)!.FindChild(LevelNames.KnockBackBanner)!.SetActive(true);
                 Sounds.PlaySound(Sounds.ShieldShock);
                 Sounds.PlaySound(Sounds.KnockAway);
                 IsPastStairsFoot = false;
@@ -207,7 +208,7 @@ public abstract class WolfMovement : Behaviour
                 IsHoldingStairs = false;
                 ReleaseStairs();
                 break;
-            case "fetter":
+            case Tags.Fetter:
                 OnFettered();
                 break;
         }

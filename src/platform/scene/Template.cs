@@ -8,6 +8,12 @@ public sealed class Template
 {
     private readonly Func<GameObject> build;
 
+    /// <summary>What a copy's name adds to its template's.</summary>
+    public const string CloneSuffix = "(Clone)";
+
+    /// <summary>The name every copy of the template named <paramref name="templateName"/> gets.</summary>
+    public static string CloneName(string templateName) => templateName + CloneSuffix;
+
     public Template(string name, Func<GameObject> build)
     {
         Name = name;
@@ -20,7 +26,7 @@ public sealed class Template
     public GameObject Build()
     {
         var root = build();
-        root.Name = Name + "(Clone)";
+        root.Name = CloneName(Name);
         return root;
     }
 

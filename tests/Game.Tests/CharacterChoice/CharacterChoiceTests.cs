@@ -12,8 +12,8 @@ public class CharacterChoiceTests
     public void A_first_launch_chooses_the_first_archer_and_keeps_both_others_under_their_covers()
     {
         var d = new ChoiceDriver().Open();
-        Assert.Equal(new[] { "Toggle2" }, d.CardsOn());
-        Assert.Equal(new[] { "Toggle2" }, d.CardsChecked());
+        Assert.Equal(new[] { LevelNames.Character0Card }, d.CardsOn());
+        Assert.Equal(new[] { LevelNames.Character0Card }, d.CardsChecked());
         Assert.Equal(new[] { 0 }, d.PortraitsShown());
         Assert.Equal(new[] { 0 }, d.NamePlatesShown());
         Assert.True(d.Refs.UnlockCover1.ActiveSelf);
@@ -23,8 +23,8 @@ public class CharacterChoiceTests
     }
 
     [Theory]
-    [InlineData(1, "Toggle3")]
-    [InlineData(2, "Toggle1")]
+    [InlineData(1, LevelNames.Character1Card)]
+    [InlineData(2, LevelNames.Character2Card)]
     public void The_stored_choice_comes_back_at_launch_without_a_click(int stored, string card)
     {
         var d = new ChoiceDriver(BothBought.Append(("select", stored)).ToArray()).Open();
@@ -41,9 +41,9 @@ public class CharacterChoiceTests
     public static TheoryData<string, int, int, int> Archers => new()
     {
         // card, character number, basket speed, arrow speed
-        { "Toggle2", 0, 5, 17 },
-        { "Toggle3", 1, 3, 22 },
-        { "Toggle1", 2, 5, 17 },
+        { LevelNames.Character0Card, 0, 5, 17 },
+        { LevelNames.Character1Card, 1, 3, 22 },
+        { LevelNames.Character2Card, 2, 5, 17 },
     };
 
     [Theory, MemberData(nameof(Archers))]
@@ -71,31 +71,31 @@ public class CharacterChoiceTests
     public void The_cards_form_one_group_a_press_on_the_chosen_card_keeps_it_chosen()
     {
         var d = new ChoiceDriver(BothBought).Open();
-        d.Press("Toggle3");
-        Assert.Equal(new[] { "Toggle3" }, d.CardsOn());
-        Assert.Equal(new[] { "Toggle3" }, d.CardsChecked());
+        d.Press(LevelNames.Character1Card);
+        Assert.Equal(new[] { LevelNames.Character1Card }, d.CardsOn());
+        Assert.Equal(new[] { LevelNames.Character1Card }, d.CardsChecked());
 
         var clicks = d.Clicks;
-        d.Press("Toggle3");
-        Assert.Equal(new[] { "Toggle3" }, d.CardsOn());
-        Assert.Equal(new[] { "Toggle3" }, d.CardsChecked());
+        d.Press(LevelNames.Character1Card);
+        Assert.Equal(new[] { LevelNames.Character1Card }, d.CardsOn());
+        Assert.Equal(new[] { LevelNames.Character1Card }, d.CardsChecked());
         Assert.Equal(clicks + 1, d.Clicks);
         Assert.Equal(1, d.Store.GetInt("select", -1));
 
-        d.Press("Toggle1");
-        Assert.Equal(new[] { "Toggle1" }, d.CardsOn());
+        d.Press(LevelNames.Character2Card);
+        Assert.Equal(new[] { LevelNames.Character2Card }, d.CardsOn());
         Assert.Equal(new[] { 2 }, d.PortraitsShown());
     }
 
     [Theory]
-    [InlineData("Toggle1")]
-    [InlineData("Toggle3")]
+    [InlineData(LevelNames.Character2Card)]
+    [InlineData(LevelNames.Character1Card)]
     public void A_cover_keeps_presses_off_its_locked_card(string card)
     {
         var d = new ChoiceDriver().Open();
         var clicks = d.Clicks;
         d.Press(card);
-        Assert.Equal(new[] { "Toggle2" }, d.CardsOn());
+        Assert.Equal(new[] { LevelNames.Character0Card }, d.CardsOn());
         Assert.Equal(new[] { 0 }, d.PortraitsShown());
         Assert.False(d.Store.HasKey("select"));
         Assert.Equal(clicks, d.Clicks);
@@ -119,8 +119,8 @@ public class CharacterChoiceTests
     public static TheoryData<string, string, string, int> Locks => new()
     {
         // cover, stored key, its card, the card's character
-        { "unlock1", "numlockNum1", "Toggle1", 2 },
-        { "unlock2", "numlockNum2", "Toggle3", 1 },
+        { LevelNames.Character2Cover, "numlockNum1", LevelNames.Character2Card, 2 },
+        { LevelNames.Character1Cover, "numlockNum2", LevelNames.Character1Card, 1 },
     };
 
     [Theory, MemberData(nameof(Locks))]
@@ -141,7 +141,7 @@ public class CharacterChoiceTests
         // And the cover stays off at the next launch; the other one is still on.
         var again = new ChoiceDriver(d.Store).Open();
         Assert.False(again.Cover(cover).ActiveSelf);
-        Assert.True(again.Cover(cover == "unlock1" ? "unlock2" : "unlock1").ActiveSelf);
+        Assert.True(again.Cover(cover == LevelNames.Character2Cover ? LevelNames.Character1Cover : LevelNames.Character2Cover).ActiveSelf);
         Assert.Equal(0, again.Ui.Gold);
     }
 
@@ -157,7 +157,7 @@ public class CharacterChoiceTests
         Assert.Equal(2999, d.Store.GetInt("ShopGold", -1));
         Assert.True(d.Cover(cover).ActiveSelf);
         var popup = Assert.Single(d.Refs.MessageAnchor.Children);
-        Assert.Equal("Gold coins inadequate", popup.FindChild("marked")!.GetComponent<Text>()!.Content);
+        Assert.Equal("Gold coins inadequate", popup.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Content);
 
         // Within the second the confirm does nothing.
         d.Run.StepSeconds(0.5f);

@@ -47,14 +47,14 @@ internal sealed class ChoiceDriver
 
     public GameObject Card(string name) => name switch
     {
-        "Toggle1" => Refs.Toggle1,
-        "Toggle2" => Refs.Toggle2,
-        "Toggle3" => Refs.Toggle3,
+        LevelNames.Character2Card => Refs.Toggle1,
+        LevelNames.Character0Card => Refs.Toggle2,
+        LevelNames.Character1Card => Refs.Toggle3,
         _ => throw new ArgumentException(name),
     };
 
-    public GameObject Cover(string name) => name == "unlock1" ? Refs.UnlockCover1 : Refs.UnlockCover2;
-    public GameObject BuyButton(string cover) => cover == "unlock1" ? Refs.BtnUnlock1 : Refs.BtnUnlock2;
+    public GameObject Cover(string name) => name == LevelNames.Character2Cover ? Refs.UnlockCover1 : Refs.UnlockCover2;
+    public GameObject BuyButton(string cover) => cover == LevelNames.Character2Cover ? Refs.BtnUnlock1 : Refs.BtnUnlock2;
 
     /// <summary>Presses a card and lets a frame pass.</summary>
     public void Press(string card)
@@ -71,13 +71,13 @@ internal sealed class ChoiceDriver
 
     /// <summary>The card names that are switched on, and those that show their check mark.</summary>
     public string[] CardsOn() => Cards().Where(c => Card(c).GetComponent<Toggle>()!.IsOn).ToArray();
-    public string[] CardsChecked() => Cards().Where(c => Card(c).FindChild("Check")!.GetComponent<Image>()!.Shown).ToArray();
-    private static string[] Cards() => new[] { "Toggle1", "Toggle2", "Toggle3" };
+    public string[] CardsChecked() => Cards().Where(c => Card(c).FindChild(LevelNames.CardCheck)!.GetComponent<Image>()!.Shown).ToArray();
+    private static string[] Cards() => new[] { LevelNames.Character2Card, LevelNames.Character0Card, LevelNames.Character1Card };
 
     /// <summary>Indexes of the portraits and of the name plates that show.</summary>
     public int[] PortraitsShown() => Shown(Refs.Portraits);
     public int[] NamePlatesShown() => Shown(Refs.NamePlates);
     private static int[] Shown(GameObject[] set) => Enumerable.Range(0, set.Length).Where(i => set[i].ActiveSelf).ToArray();
 
-    public int Clicks => Run.Audio.Count("button");
+    public int Clicks => Run.Audio.Count(SoundNames.ButtonClick);
 }

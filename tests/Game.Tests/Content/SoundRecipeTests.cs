@@ -7,12 +7,12 @@ public class SoundRecipeTests
 {
     private static readonly string[] EffectNames =
     [
-        "button", "Shoot", "bomb", "balloonBomb", "rope", "thereArrow", "arrowSound", "fetterSound", "shieldSound",
-        "enemyAttack", "enemyClimb", "enemtHit", "shock", "fly", "PropNull", "overMusic", "victroyMusic", "fan",
-        "attackPlayMusic", "BeAttack", "playHp", "goldSound", "getProp", "Drop", "destoryMu",
+        SoundNames.ButtonClick, SoundNames.BowShot, SoundNames.Explosion, SoundNames.BalloonBurst, SoundNames.BasketRope, SoundNames.TripleArrowShot, SoundNames.TripleArrowArmed, SoundNames.FetterPlaced, SoundNames.ShieldRaised,
+        SoundNames.WolfAttack, SoundNames.WolfClimb, SoundNames.ShotWolfLanding, SoundNames.ShieldShock, SoundNames.KnockAway, SoundNames.EmptyStock, SoundNames.GameOverJingle, SoundNames.VictoryJingle, SoundNames.PageTurn,
+        SoundNames.BulletHit, SoundNames.PlayerHurt, SoundNames.LifeLost, SoundNames.GoldPurchase, SoundNames.PickupCollected, SoundNames.FallWhistle, SoundNames.FallCry,
     ];
 
-    private static readonly string[] LoopNames = ["startMusic", "GameMusic0", "GameMusic1", "FastDie"];
+    private static readonly string[] LoopNames = [SoundNames.MenuMusic, SoundNames.LevelMusic0, SoundNames.LevelMusic1, SoundNames.LastLifeMusic];
 
     public static TheoryData<string> Effects => new(EffectNames);
     public static TheoryData<string> Loops => new(LoopNames);
@@ -60,10 +60,10 @@ public class SoundRecipeTests
     }
 
     [Theory]
-    [InlineData("startMusic", 8f, 16f)]
-    [InlineData("FastDie", 8f, 16f)]
-    [InlineData("GameMusic0", 50f, 70f)]
-    [InlineData("GameMusic1", 50f, 70f)]
+    [InlineData(SoundNames.MenuMusic, 8f, 16f)]
+    [InlineData(SoundNames.LastLifeMusic, 8f, 16f)]
+    [InlineData(SoundNames.LevelMusic0, 50f, 70f)]
+    [InlineData(SoundNames.LevelMusic1, 50f, 70f)]
     public void Music_loops_are_whole_bars_and_the_level_loops_last_about_a_minute(string name, float shortest, float longest)
     {
         var music = (MusicRecipe)SoundLibrary.Recipes[name];
@@ -82,8 +82,8 @@ public class SoundRecipeTests
     }
 
     [Theory]
-    [InlineData("GameMusic0")]
-    [InlineData("GameMusic1")]
+    [InlineData(SoundNames.LevelMusic0)]
+    [InlineData(SoundNames.LevelMusic1)]
     public void A_level_loop_has_a_second_section_not_one_phrase_over_and_over(string name)
     {
         var music = (MusicRecipe)SoundLibrary.Recipes[name];
@@ -104,35 +104,35 @@ public class SoundRecipeTests
 
     // What a sound means sets how loud it is: beds under everything, interface and shots, cues, jingles, hits.
     [Theory]
-    [InlineData("rope", -32f)]
-    [InlineData("enemyClimb", -32f)]
-    [InlineData("button", -24f)]
-    [InlineData("fan", -24f)]
-    [InlineData("PropNull", -24f)]
-    [InlineData("Shoot", -24f)]
-    [InlineData("thereArrow", -24f)]
-    [InlineData("attackPlayMusic", -24f)]
-    [InlineData("balloonBomb", -18f)]
-    [InlineData("enemtHit", -18f)]
-    [InlineData("getProp", -18f)]
-    [InlineData("goldSound", -18f)]
-    [InlineData("arrowSound", -18f)]
-    [InlineData("shieldSound", -18f)]
-    [InlineData("fetterSound", -18f)]
-    [InlineData("fly", -18f)]
-    [InlineData("Drop", -18f)]
-    [InlineData("shock", -18f)]
-    [InlineData("enemyAttack", -18f)]
-    [InlineData("playHp", -18f)]
-    [InlineData("overMusic", -16f)]
-    [InlineData("victroyMusic", -16f)]
-    [InlineData("destoryMu", -16f)]
-    [InlineData("bomb", -14f)]
-    [InlineData("BeAttack", -14f)]
-    [InlineData("startMusic", -24f)]
-    [InlineData("GameMusic0", -24f)]
-    [InlineData("GameMusic1", -24f)]
-    [InlineData("FastDie", -24f)]
+    [InlineData(SoundNames.BasketRope, -32f)]
+    [InlineData(SoundNames.WolfClimb, -32f)]
+    [InlineData(SoundNames.ButtonClick, -24f)]
+    [InlineData(SoundNames.PageTurn, -24f)]
+    [InlineData(SoundNames.EmptyStock, -24f)]
+    [InlineData(SoundNames.BowShot, -24f)]
+    [InlineData(SoundNames.TripleArrowShot, -24f)]
+    [InlineData(SoundNames.BulletHit, -24f)]
+    [InlineData(SoundNames.BalloonBurst, -18f)]
+    [InlineData(SoundNames.ShotWolfLanding, -18f)]
+    [InlineData(SoundNames.PickupCollected, -18f)]
+    [InlineData(SoundNames.GoldPurchase, -18f)]
+    [InlineData(SoundNames.TripleArrowArmed, -18f)]
+    [InlineData(SoundNames.ShieldRaised, -18f)]
+    [InlineData(SoundNames.FetterPlaced, -18f)]
+    [InlineData(SoundNames.KnockAway, -18f)]
+    [InlineData(SoundNames.FallWhistle, -18f)]
+    [InlineData(SoundNames.ShieldShock, -18f)]
+    [InlineData(SoundNames.WolfAttack, -18f)]
+    [InlineData(SoundNames.LifeLost, -18f)]
+    [InlineData(SoundNames.GameOverJingle, -16f)]
+    [InlineData(SoundNames.VictoryJingle, -16f)]
+    [InlineData(SoundNames.FallCry, -16f)]
+    [InlineData(SoundNames.Explosion, -14f)]
+    [InlineData(SoundNames.PlayerHurt, -14f)]
+    [InlineData(SoundNames.MenuMusic, -24f)]
+    [InlineData(SoundNames.LevelMusic0, -24f)]
+    [InlineData(SoundNames.LevelMusic1, -24f)]
+    [InlineData(SoundNames.LastLifeMusic, -24f)]
     public void Each_clip_sits_at_the_loudness_of_its_kind(string name, float lufs)
     {
         var recipe = SoundLibrary.Recipes[name];
@@ -148,22 +148,22 @@ public class SoundRecipeTests
 
     // The service counts a play for 70% of its clip, so a clip's length decides how many plays it lets through.
     [Theory]
-    [InlineData("rope", 0.11f)]
-    [InlineData("enemyClimb", 0.07f)]
-    [InlineData("enemtHit", 0.29f)]
-    [InlineData("bomb", 0.68f)]
-    [InlineData("shock", 0.19f)]
-    [InlineData("PropNull", 0.2f)]
-    [InlineData("getProp", 0.3f)]
-    [InlineData("Drop", 0.6f)]
-    [InlineData("balloonBomb", 0.14f)]
-    [InlineData("Shoot", 0.23f)]
+    [InlineData(SoundNames.BasketRope, 0.11f)]
+    [InlineData(SoundNames.WolfClimb, 0.07f)]
+    [InlineData(SoundNames.ShotWolfLanding, 0.29f)]
+    [InlineData(SoundNames.Explosion, 0.68f)]
+    [InlineData(SoundNames.ShieldShock, 0.19f)]
+    [InlineData(SoundNames.EmptyStock, 0.2f)]
+    [InlineData(SoundNames.PickupCollected, 0.3f)]
+    [InlineData(SoundNames.FallWhistle, 0.6f)]
+    [InlineData(SoundNames.BalloonBurst, 0.14f)]
+    [InlineData(SoundNames.BowShot, 0.23f)]
     public void Re_voiced_clips_keep_their_lengths(string name, float seconds) =>
         Assert.Equal(seconds, SoundLibrary.Length(name), 3);
 
     [Theory]
-    [InlineData("rope")]
-    [InlineData("enemyClimb")]
+    [InlineData(SoundNames.BasketRope)]
+    [InlineData(SoundNames.WolfClimb)]
     public void Clips_asked_for_every_frame_hold_a_steady_stretch(string name)
     {
         var recipe = (EffectRecipe)SoundLibrary.Recipes[name];
@@ -179,13 +179,13 @@ public class SoundRecipeTests
     {
         var melodies = LoopNames.Select(n => ((MusicRecipe)SoundLibrary.Recipes[n]).Tracks[0].Pattern).ToArray();
         Assert.Equal(melodies.Length, melodies.Distinct().Count());
-        Assert.True(((MusicRecipe)SoundLibrary.Recipes["FastDie"]).Tempo > ((MusicRecipe)SoundLibrary.Recipes["startMusic"]).Tempo);
+        Assert.True(((MusicRecipe)SoundLibrary.Recipes[SoundNames.LastLifeMusic]).Tempo > ((MusicRecipe)SoundLibrary.Recipes[SoundNames.MenuMusic]).Tempo);
     }
 
     [Theory]
-    [InlineData("rope", 0.15f)]
-    [InlineData("enemyClimb", 0.15f)]
-    [InlineData("button", 0.12f)]
+    [InlineData(SoundNames.BasketRope, 0.15f)]
+    [InlineData(SoundNames.WolfClimb, 0.15f)]
+    [InlineData(SoundNames.ButtonClick, 0.12f)]
     public void Clips_played_every_frame_or_on_every_click_stay_short(string name, float longest)
     {
         Assert.True(SoundLibrary.Length(name) <= longest, $"{name} lasts {SoundLibrary.Length(name)} s");

@@ -82,13 +82,13 @@ public class AudioPipelineTests
         var mixer = new Mixer();
         var all = SoundLibrary.RenderAll();
         foreach (var (name, samples) in all) mixer.Add(name, samples);
-        mixer.PlayMusic("GameMusic0", loop: true);
+        mixer.PlayMusic(SoundNames.LevelMusic0, loop: true);
         foreach (var name in all.Keys.Where(n => !SoundLibrary.MusicNames.Contains(n)))
             for (int k = 0; k < 3; k++) mixer.PlayEffect(name, 1f);
         Assert.True(Peak(Render(mixer, 3f)) <= Mixer.Ceiling + 1e-6f);
     }
 
-    public static TheoryData<string> HeldClips => new() { "rope", "enemyClimb" };
+    public static TheoryData<string> HeldClips => new() { SoundNames.BasketRope, SoundNames.WolfClimb };
 
     /// <summary>Asks for a held clip through the sound service every frame for two seconds and plays what it lets through.</summary>
     [Theory]
@@ -96,7 +96,7 @@ public class AudioPipelineTests
     public void A_clip_asked_for_every_frame_sounds_smooth_and_the_service_still_rations_it(string name)
     {
         var f = new WolfField();
-        var slot = name == "rope" ? SoundManager.Instance.BasketRope : SoundManager.Instance.WolfClimb;
+        var slot = name == SoundNames.BasketRope ? SoundManager.Instance.BasketRope : SoundManager.Instance.WolfClimb;
         Assert.Equal(name, slot.Clip.Name);
         f.Run.Audio.Clear();
         var (device, mixer, _) = Device();
@@ -127,7 +127,7 @@ public class AudioPipelineTests
         Assert.Equal(120, heard.Count);
         Assert.Equal(1f, heard[0]);
         Assert.Equal(0.5f, heard[1]);
-        int counted = name == "rope" ? 5 : 3;
+        int counted = name == SoundNames.BasketRope ? 5 : 3;
         Assert.All(heard.Skip(counted), v => Assert.Equal(1f / counted, v, 4));
 
         // One steady sound: no jump bigger than the clip's own steps, no gap while it is asked for, and quiet soon after.
@@ -227,14 +227,14 @@ public class AudioPipelineTests
     public void Music_asked_for_before_its_clip_is_ready_starts_when_it_arrives_and_early_effects_are_dropped()
     {
         var (device, mixer, log) = Device();
-        device.Expect(["Shoot", "startMusic"], ["startMusic"]);
-        device.PlayOneShot(new AudioClip("Shoot", 0.3f), 1f);
-        device.PlayMusic(new AudioClip("startMusic", 4f), loop: true);
+        device.Expect([SoundNames.BowShot, SoundNames.MenuMusic], [SoundNames.MenuMusic]);
+        device.PlayOneShot(new AudioClip(SoundNames.BowShot, 0.3f), 1f);
+        device.PlayMusic(new AudioClip(SoundNames.MenuMusic, 4f), loop: true);
         Assert.Equal(0, mixer.SoundingVoices);
 
-        device.Add("Shoot", Sine(300f, 0.3f, 0.5f));
+        device.Add(SoundNames.BowShot, Sine(300f, 0.3f, 0.5f));
         Assert.Equal(0, mixer.SoundingVoices); // the early shot is not played late
-        device.Add("startMusic", Sine(200f, 1f, 0.2f));
+        device.Add(SoundNames.MenuMusic, Sine(200f, 1f, 0.2f));
         Assert.Equal(1, mixer.SoundingVoices);
         Assert.Empty(log.Entries);
     }
@@ -260,15 +260,15 @@ public class AudioPipelineTests
     public void An_unknown_clip_is_reported_once_and_not_played()
     {
         var (device, mixer, log) = Device();
-        device.Expect(["startMusic"], ["startMusic"]);
-        device.Add("startMusic", Sine(200f, 1f, 0.2f));
+        device.Expect([SoundNames.MenuMusic], [SoundNames.MenuMusic]);
+        device.Add(SoundNames.MenuMusic, Sine(200f, 1f, 0.2f));
         device.PlayOneShot(new AudioClip("nope", 1f), 1f);
         device.PlayOneShot(new AudioClip("nope", 1f), 1f);
-        device.PlayOneShot(new AudioClip("startMusic", 1f), 1f);
+        device.PlayOneShot(new AudioClip(SoundNames.MenuMusic, 1f), 1f);
         device.PlayMusic(new AudioClip("nothing", 1f), loop: true);
         Assert.Equal(0, mixer.SoundingVoices);
         Assert.Single(log.Entries, e => e.Message.Contains("\"nope\""));
-        Assert.Single(log.Entries, e => e.Message.Contains("\"startMusic\""));
+        Assert.Single(log.Entries, e => e.Message.Contains($"\"{SoundNames.MenuMusic}\""));
         Assert.Single(log.Entries, e => e.Message.Contains("\"nothing\""));
     }
 

@@ -33,7 +33,7 @@ public class DesktopHostTests
     public void Buying_gold_shows_the_advert_then_answers_with_the_code(object code)
     {
         var (host, sink, _) = Make();
-        host.Call("buyGold", code);
+        host.Call(HostNames.BuyGold, code);
         Assert.True(host.Showing);
         Run(host, DesktopHost.AdvertSeconds - 0.1f);
         Assert.Empty(sink.Posts);
@@ -46,7 +46,7 @@ public class DesktopHostTests
     public void An_interstitial_shows_and_goes_without_an_answer()
     {
         var (host, sink, _) = Make();
-        host.Call("showInterstitialToPlay");
+        host.Call(HostNames.ShowInterstitial);
         Assert.True(host.Showing);
         Assert.Contains("Advert", host.Caption);
         Run(host, DesktopHost.AdvertSeconds + 0.1f);
@@ -58,8 +58,8 @@ public class DesktopHostTests
     public void Requests_during_an_advert_queue_up_and_each_gets_its_own()
     {
         var (host, sink, _) = Make();
-        host.Call("buyGold", 1);
-        host.Call("buyGold", 2);
+        host.Call(HostNames.BuyGold, 1);
+        host.Call(HostNames.BuyGold, 2);
         Run(host, DesktopHost.AdvertSeconds + 0.05f);
         Assert.Equal(new[] { "AdmobBridge.GetGold(1)" }, sink.Posts);
         Assert.True(host.Showing);
@@ -68,8 +68,8 @@ public class DesktopHostTests
     }
 
     [Theory]
-    [InlineData("buyGold")]
-    [InlineData("buyGold", "lots")]
+    [InlineData(HostNames.BuyGold)]
+    [InlineData(HostNames.BuyGold, "lots")]
     [InlineData("openStore")]
     public void Calls_it_cannot_answer_are_logged_and_ignored(string method, params object[] args)
     {

@@ -26,27 +26,27 @@ public class InputRouterTests
     {
         public readonly LiveScene Scene = new(new Services());
         public readonly Dictionary<string, List<string>> Events = new();
-        public readonly GameObject StopMenu;
+        public readonly GameObject PauseMenu;
         public readonly GameObject Dialogue;
 
         public Field()
         {
-            var canvas = new GameObject("Canvas") { LocalScale = new Vector3(1 / 72f, 1 / 72f, 1) };
+            var canvas = new GameObject(LevelNames.Canvas) { LocalScale = new Vector3(1 / 72f, 1 / 72f, 1) };
             Scene.Canvas = canvas;
-            Add(canvas, "BtnShoot", 490, -295, 130);
-            Add(canvas, "BtnUp", 600, -170, 110);
-            Add(canvas, "BtnPause", 605, 318, 76);
-            StopMenu = new GameObject("StopMenu");
-            StopMenu.SetParent(canvas, false);
-            Add(StopMenu, "BtnResume", 0, 10, 200);
-            StopMenu.SetActive(false);
-            // As in the game: each page has its own "Button", found before the dialogue's Next.
-            Dialogue = new GameObject("dialogue");
+            Add(canvas, LevelNames.ShootButton, 490, -295, 130);
+            Add(canvas, LevelNames.UpButton, 600, -170, 110);
+            Add(canvas, LevelNames.PauseButton, 605, 318, 76);
+            PauseMenu = new GameObject(LevelNames.PauseMenu);
+            PauseMenu.SetParent(canvas, false);
+            Add(PauseMenu, LevelNames.ResumeButton, 0, 10, 200);
+            PauseMenu.SetActive(false);
+            // As in the game: each page has its own LevelNames.TutorialNext, found before the dialogue's Next.
+            Dialogue = new GameObject(LevelNames.Tutorial);
             Dialogue.SetParent(canvas, false);
             var page = new GameObject("Page1");
             page.SetParent(Dialogue, false);
-            Add(page, "Button", 395, -85, 64, log: "PageButton");
-            Add(Dialogue, "Button", 380, -318, 200, log: "Next");
+            Add(page, LevelNames.TutorialNext, 395, -85, 64, log: "PageButton");
+            Add(Dialogue, LevelNames.TutorialNext, 380, -318, 200, log: "Next");
             Dialogue.SetActive(false);
             Scene.Add(canvas);
         }
@@ -56,7 +56,7 @@ public class InputRouterTests
             var o = new GameObject(name) { LocalPosition = new Vector3(x, y, 0) };
             o.SetParent(parent, false);
             o.AddComponent(new UiRect(size, size));
-            o.AddComponent(new UiImage("button"));
+            o.AddComponent(new UiImage(SoundNames.ButtonClick));
             var b = o.AddComponent(new Button());
             var events = Events[log ?? name] = new List<string>();
             b.OnPress.Add(() => events.Add("press"));
@@ -78,7 +78,7 @@ public class InputRouterTests
         input.MousePressed = false;
         input.MouseReleased = true;
         router.Route(f.Scene, input, Wide, acceptPresses: true);
-        Assert.Equal(new[] { "press", "release", "click" }, f.Events["BtnShoot"]);
+        Assert.Equal(new[] { "press", "release", "click" }, f.Events[LevelNames.ShootButton]);
     }
 
     [Fact]
@@ -99,10 +99,10 @@ public class InputRouterTests
         var input = new FakeInput();
         input.Down.Add(KeyboardKey.Up);
         for (var i = 0; i < 3; i++) router.Route(f.Scene, input, Wide, true);
-        Assert.Equal(new[] { "press" }, f.Events["BtnUp"]);
+        Assert.Equal(new[] { "press" }, f.Events[LevelNames.UpButton]);
         input.Down.Clear();
         router.Route(f.Scene, input, Wide, true);
-        Assert.Equal(new[] { "press", "release", "click" }, f.Events["BtnUp"]);
+        Assert.Equal(new[] { "press", "release", "click" }, f.Events[LevelNames.UpButton]);
     }
 
     [Fact]
@@ -113,8 +113,8 @@ public class InputRouterTests
         var input = new FakeInput { MouseScreen = Wide.CanvasToScreen(new Vector2(600, -170)), MousePressed = true };
         input.Down.Add(KeyboardKey.Space);
         router.Route(f.Scene, input, Wide, true);
-        Assert.Equal(new[] { "press" }, f.Events["BtnUp"]);
-        Assert.Equal(new[] { "press" }, f.Events["BtnShoot"]);
+        Assert.Equal(new[] { "press" }, f.Events[LevelNames.UpButton]);
+        Assert.Equal(new[] { "press" }, f.Events[LevelNames.ShootButton]);
         Assert.NotNull(f.Scene.Ui.PressedBy(InputRouter.MousePointer));
     }
 
@@ -132,11 +132,11 @@ public class InputRouterTests
             router.Route(f.Scene, input, Wide, true);
         }
         Tap();
-        Assert.Contains("click", f.Events["BtnPause"]);
-        f.StopMenu.SetActive(true);
+        Assert.Contains("click", f.Events[LevelNames.PauseButton]);
+        f.PauseMenu.SetActive(true);
         Tap();
-        Assert.Equal(new[] { "press", "release", "click" }, f.Events["BtnResume"]);
-        Assert.Single(f.Events["BtnPause"], "click");
+        Assert.Equal(new[] { "press", "release", "click" }, f.Events[LevelNames.ResumeButton]);
+        Assert.Single(f.Events[LevelNames.PauseButton], "click");
     }
 
     [Theory]
@@ -160,7 +160,7 @@ public class InputRouterTests
         Tap();
         Assert.Equal(new[] { "press", "release", "click" }, f.Events["Next"]);
         Assert.Empty(f.Events["PageButton"]);
-        f.Dialogue.FindChild("Button")!.SetActive(false);
+        f.Dialogue.FindChild(LevelNames.TutorialNext)!.SetActive(false);
         Tap();
         Assert.Equal(3, f.Events["Next"].Count);
     }
@@ -177,8 +177,8 @@ public class InputRouterTests
         router.Route(f.Scene, input, Wide, acceptPresses: false);
         input.Down.Clear();
         router.Route(f.Scene, input, Wide, acceptPresses: false);
-        Assert.Empty(f.Events["BtnShoot"]);
-        Assert.Equal(new[] { "press", "release", "click" }, f.Events["BtnUp"]);
+        Assert.Empty(f.Events[LevelNames.ShootButton]);
+        Assert.Equal(new[] { "press", "release", "click" }, f.Events[LevelNames.UpButton]);
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public class InputRouterTests
         Assert.Equal(ids.Count, ids.Distinct().Count());
         Assert.DoesNotContain(InputRouter.MousePointer, ids);
         var controls = KeyBindings.Default.Select(b => b.Control).ToHashSet();
-        foreach (var name in new[] { "BtnUp", "BtnDown", "BtnShoot", "PropBtn1", "PropBtn2", "PropBtn3", "PropBtn4", "BtnPause" })
+        foreach (var name in new[] { LevelNames.UpButton, LevelNames.DownButton, LevelNames.ShootButton, LevelNames.PropButton(1), LevelNames.PropButton(2), LevelNames.PropButton(3), LevelNames.PropButton(4), LevelNames.PauseButton })
             Assert.Contains(name, controls);
     }
 }

@@ -94,8 +94,8 @@ public class DialogueTests
         var map = new LevelMapDriver().Open();
         map.ClickLevel(1);
         var page = map.Refs.DialoguePages[0];
-        var words = page.FindChild("Words")!.GetComponent<Text>()!;
-        var more = page.FindChild("Button")!;
+        var words = page.FindChild(LevelNames.TutorialWords)!.GetComponent<Text>()!;
+        var more = page.FindChild(LevelNames.TutorialNext)!;
         Assert.False(more.ActiveSelf);
         Assert.True(words.Content.Length < 10);
 

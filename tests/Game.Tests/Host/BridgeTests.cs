@@ -11,7 +11,7 @@ public class BridgeTests
 {
     private static void Answer(ScreenDriver d, string code)
     {
-        d.Run.PostHostMessage(GameScene.HostBridgeName, "GetGold", code);
+        d.Run.PostHostMessage(GameScene.HostBridgeName, HostNames.GoldAnswer, code);
         d.Run.Step();
     }
 
@@ -56,7 +56,7 @@ public class BridgeTests
         Answer(d, code);
         Assert.Equal(500 + added, d.Ui.Gold);
         Assert.Equal(added > 0 ? 500 + added : -1, d.Store.GetInt("ShopGold", -1));
-        Assert.Equal(added > 0 ? 1 : 0, d.Run.Audio.Count("goldSound"));
+        Assert.Equal(added > 0 ? 1 : 0, d.Run.Audio.Count(SoundNames.GoldPurchase));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class BridgeTests
         Answer(d, "2");
         Assert.Equal(999999, d.Ui.Gold);
         Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
-        Assert.Equal(1, d.Run.Audio.Count("goldSound"));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.GoldPurchase));
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class BridgeTests
         d.Click(d.Refs.BtnShop);
         foreach (var card in d.Refs.GoldPackButtons) d.Click(card);
         Assert.Equal(new[] { 1, 2, 3, 4 }, d.Run.Host.Calls.Select(c => Assert.Single(c.Args)).Cast<int>());
-        Assert.All(d.Run.Host.Calls, c => Assert.Equal("buyGold", c.Method));
+        Assert.All(d.Run.Host.Calls, c => Assert.Equal(HostNames.BuyGold, c.Method));
         Assert.Equal(new[] { "RewardViedio显示???1", "RewardViedio显示???2", "RewardViedio显示???3", "RewardViedio显示???4" }, LogLines(d));
         // Asking grants nothing by itself.
         Assert.Equal(500, d.Ui.Gold);
@@ -114,7 +114,7 @@ public class BridgeTests
 
         d.Click(d.Refs.BtnContinue);
         var call = Assert.Single(d.Run.Host.Calls);
-        Assert.Equal("buyGold", call.Method);
+        Assert.Equal(HostNames.BuyGold, call.Method);
         Assert.Equal(new object[] { HostBridge.ContinueLevel }, call.Args);
         Assert.Equal(logged, LogLines(d).Length);
         Assert.True(d.Refs.GameOverPanel.ActiveSelf); // nothing happens before the host answers
@@ -147,7 +147,7 @@ public class BridgeTests
         d.Ui.OpenVictoryPanel(); // as the victory check opens it
         d.Click(d.Refs.BtnVictoryOk);
         var call = Assert.Single(d.Run.Host.Calls);
-        Assert.Equal("showInterstitialToPlay", call.Method);
+        Assert.Equal(HostNames.ShowInterstitial, call.Method);
         Assert.Empty(call.Args);
         Assert.Contains(HostBridge.InterstitialLogLine, LogLines(d));
         Assert.True(d.Refs.LevelMenu.ActiveSelf);

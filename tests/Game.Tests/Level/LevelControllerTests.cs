@@ -137,7 +137,7 @@ public class LevelControllerTests
         Assert.Equal($"GameMusic{ui.LevelMusicIndex}", f.Run.Audio.MusicClip);
         Assert.True(f.Run.Audio.MusicLooping);
         var music = f.Run.Audio.Events.ToList().FindIndex(e => e.Kind == AudioEventKind.PlayMusic);
-        var click = f.Run.Audio.Events.ToList().FindIndex(e => e.Clip == "button");
+        var click = f.Run.Audio.Events.ToList().FindIndex(e => e.Clip == SoundNames.ButtonClick);
         Assert.True(music >= 0 && click > music, "the level music starts, then the click");
     }
 }

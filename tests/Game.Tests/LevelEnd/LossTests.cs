@@ -33,15 +33,15 @@ public class LossTests
         d.Run.Step();
         Assert.Equal(2, d.Refs.CharacterHolder.ChildCount);
         var fall = d.Refs.CharacterHolder.GetChild(1);
-        Assert.Equal("playHit0(Clone)", fall.Name);
+        Assert.Equal(PlayerNames.FallingCharacter(0) + Template.CloneSuffix, fall.Name);
         Assert.Same(archer, d.Refs.CharacterHolder.GetChild(0));
         Assert.Equal(at, fall.WorldPosition);
 
         d.Run.Step(2);
-        Assert.Equal(1, d.Run.Audio.Count("destoryMu"));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.FallCry));
         var drop = fall.GetComponent<FallingArcher>()!;
         d.Run.StepUntil(() => drop.IsFalling, 60);
-        Assert.Equal(1, d.Run.Audio.Count("Drop"));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.FallWhistle));
         var y = fall.LocalPosition.Y;
         d.Run.Step(10);
         Assert.Equal(-FallingArcher.FallSpeed * PlayDriver.CanvasPerWorld / 6f, fall.LocalPosition.Y - y, 1);
@@ -49,9 +49,9 @@ public class LossTests
         d.Run.StepUntil(() => d.Ui.GameOverPanel.ActiveSelf, 60 * 3);
         Assert.True(fall.IsDestroyed || fall.IsPendingDestroy);
         Assert.True(fall.LocalPosition.Y <= d.Refs.FallFloor.LocalPosition.Y);
-        Assert.Equal(1, d.Run.Audio.Count("overMusic"));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.GameOverJingle));
         d.Run.Step(60);
-        Assert.Equal(1, d.Run.Audio.Count("overMusic"));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.GameOverJingle));
         Assert.Single(d.Refs.CharacterHolder.Children);
     }
 
@@ -63,7 +63,7 @@ public class LossTests
         d.Ui.OpenGameOverPanel();
         Assert.False(d.Ui.GameOverPanel.ActiveSelf);
         Assert.False(d.Ui.IsGameOver);
-        Assert.Equal(0, d.Run.Audio.Count("overMusic"));
+        Assert.Equal(0, d.Run.Audio.Count(SoundNames.GameOverJingle));
     }
 
     [Fact]
@@ -73,9 +73,9 @@ public class LossTests
         LoseLevel(d);
         var timeLeft = d.Ui.Countdown;
         d.Run.Click(d.Refs.BtnContinue);
-        Assert.Contains(d.Run.Host.Calls, c => c.Method == "buyGold" && (int)c.Args[0] == 5);
+        Assert.Contains(d.Run.Host.Calls, c => c.Method == HostNames.BuyGold && (int)c.Args[0] == 5);
         d.Run.Audio.Clear();
-        d.Run.PostHostMessage("AdmobBridge", "GetGold", "5");
+        d.Run.PostHostMessage(HostNames.BridgeObject, HostNames.GoldAnswer, "5");
         d.Run.Step();
 
         Assert.Equal(240, d.Ui.Gold);
@@ -120,7 +120,7 @@ public class LossTests
         Assert.Equal(0, Strips.Read(d.Ui.KillsStrip));
         Assert.True(d.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
         Assert.False(d.Ui.IsGameOver);
-        Assert.Equal("startMusic", d.Run.Audio.MusicClip);
+        Assert.Equal(SoundNames.MenuMusic, d.Run.Audio.MusicClip);
         // Nothing moves or shoots without an archer.
         d.Run.Press(d.Refs.BtnUp, 3);
         d.Run.Step(3);
@@ -143,7 +143,7 @@ public class LossTests
         Assert.False(d.Ui.PauseMenu.ActiveSelf);
         Assert.True(d.Ui.CharacterChoicePanel.ActiveSelf);
         Assert.Equal(1f, d.Run.Scene.Time.TimeScale);
-        Assert.Equal(0, d.Run.Audio.Count("overMusic"));
+        Assert.Equal(0, d.Run.Audio.Count(SoundNames.GameOverJingle));
     }
 
     [Fact]

@@ -10,17 +10,17 @@ namespace BasketArcher.Game.Tests.LevelEnd;
 [Collection(Menus.SoloScenes.Name)]
 public class ScreenEffectTests
 {
-    /// <summary>A text with a typewriter under a panel that has (or lacks) its "Button".</summary>
+    /// <summary>A text with a typewriter under a panel that has (or lacks) its LevelNames.TutorialNext.</summary>
     private static (TypewriterEffect Effect, Text Text, GameObject? Button) Typewriter(PlayDriver d, string words, float interval, bool withButton = true)
     {
         var panel = Make.Node("TypingPanel", d.Refs.Canvas);
         GameObject? button = null;
         if (withButton)
         {
-            button = Make.Node("Button", panel);
+            button = Make.Node(LevelNames.TutorialNext, panel);
             button.SetActive(false);
         }
-        var text = Make.Label("Words", panel, words, 0, 0, 400, 60);
+        var text = Make.Label(LevelNames.TutorialWords, panel, words, 0, 0, 400, 60);
         var effect = text.AddComponent(new TypewriterEffect { SecondsPerCharacter = interval });
         return (effect, text.GetComponent<Text>()!, button);
     }
@@ -67,7 +67,7 @@ public class ScreenEffectTests
         Assert.Equal("Go", text.Content);
         Assert.Empty(d.Run.TakeErrors());
         // The button turns up: the next interval finishes the typing.
-        var button = Make.Node("Button", text.GameObject.Parent);
+        var button = Make.Node(LevelNames.TutorialNext, text.GameObject.Parent);
         button.SetActive(false);
         d.Run.Step(3);
         Assert.True(button.ActiveSelf);
@@ -78,9 +78,9 @@ public class ScreenEffectTests
     {
         var d = new PlayDriver(level: 0);
         var eye = Make.Node("Eye", d.Refs.Canvas);
-        var controller = new AnimatorController("Eye").Trigger("eye")
+        var controller = new AnimatorController("Eye").Trigger(LevelNames.BlinkTrigger)
             .State("open", 1f, loop: true).State("shut", 0.1f, loop: false)
-            .Transition("open", "shut", null, When.Fired("eye")).Transition("shut", "open", 1f);
+            .Transition("open", "shut", null, When.Fired(LevelNames.BlinkTrigger)).Transition("shut", "open", 1f);
         var anim = eye.AddComponent(new Animator(controller));
         eye.AddComponent(new EyeBlink());
         var shut = new List<double>();
@@ -106,10 +106,10 @@ public class ScreenEffectTests
         var banner = d.Refs.KnockBackBanner;
         Assert.True(banner.ActiveSelf);
         Assert.False(d.Refs.Shield.ActiveSelf);
-        Assert.Equal(1, d.Run.Audio.Count("shock"));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.ShieldShock));
         d.Run.StepSeconds(1f);
         Assert.True(banner.ActiveSelf);
-        Assert.Equal("by", banner.GetComponent<Animator>()!.CurrentStateName);
+        Assert.Equal(LevelNames.KnockBackState, banner.GetComponent<Animator>()!.CurrentStateName);
         d.Run.StepSeconds(0.4f);
         Assert.False(banner.ActiveSelf);
         d.Run.StepSeconds(2f);

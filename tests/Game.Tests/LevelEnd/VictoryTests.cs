@@ -33,7 +33,7 @@ public class VictoryTests
         Assert.Equal(seconds, Strips.Read(d.Ui.VictoryTimeStrip));
         Assert.Equal(1000 + 2 * kills, d.Ui.Gold);
         Assert.Equal(1000 + 2 * kills, d.Store.GetInt("ShopGold", 0));
-        Assert.Equal(1, d.Run.Audio.Count("victroyMusic"));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.VictoryJingle));
         Assert.False(d.Run.Audio.MusicPlaying);
     }
 
@@ -81,8 +81,8 @@ public class VictoryTests
         Assert.True(pickup.IsDestroyed);
         Assert.Equal(8, d.Refs.PickupField.ChildCount);
         Assert.True(d.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
-        Assert.Equal(1, d.Run.Audio.Count("button"));
-        Assert.Equal("startMusic", d.Run.Audio.MusicClip);
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.ButtonClick));
+        Assert.Equal(SoundNames.MenuMusic, d.Run.Audio.MusicClip);
         Assert.True(d.Run.Audio.MusicPlaying);
         // The archer stays for the next level.
         Assert.Single(d.Refs.CharacterHolder.Children);

@@ -21,7 +21,7 @@ public class LevelMapTests
                 var level = page * 10 + k + 1;
                 var tile = tiles[k];
                 Assert.Equal(level, tile.GetComponent<LevelButton>()!.Level);
-                Assert.Equal(level <= 9 ? "LevelButton1Digit(Clone)" : "LevelButton2Digits(Clone)", tile.Name);
+                Assert.Equal(level <= 9 ? LevelNames.OneDigitLevelButton + Template.CloneSuffix : LevelNames.TwoDigitLevelButton + Template.CloneSuffix, tile.Name);
                 Assert.Equal(level.ToString(), Shown(tile.GetComponent<LevelButton>()!.NumberStrip));
                 Assert.Equal("level_lock", tile.GetChild(tile.ChildCount - 1).GetComponent<Image>()!.Sprite);
             }
@@ -87,7 +87,7 @@ public class LevelMapTests
             Assert.Equal(i == page, map.Page(i).ActiveSelf);
             Assert.Equal(i == page ? "page_dot_red" : "page_dot_white", map.Refs.PageDots[i].Sprite);
         }
-        Assert.Equal(sounds, map.Run.Audio.Count("fan"));
+        Assert.Equal(sounds, map.Run.Audio.Count(SoundNames.PageTurn));
     }
 
     [Fact]

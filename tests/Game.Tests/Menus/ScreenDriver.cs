@@ -36,7 +36,7 @@ internal sealed class ScreenDriver
     public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
 
     /// <summary>Button clicks heard so far.</summary>
-    public int Clicks => Run.Audio.Count("button");
+    public int Clicks => Run.Audio.Count(SoundNames.ButtonClick);
 
     /// <summary>A press and release on the button, then one frame.</summary>
     public void Click(GameObject button)
@@ -47,7 +47,7 @@ internal sealed class ScreenDriver
 
     /// <summary>The texts of the message popups showing now, oldest first.</summary>
     public string[] Messages => Refs.MessageAnchor.Children
-        .Select(p => p.FindChild("marked")!.GetComponent<Text>()!.Content)
+        .Select(p => p.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Content)
         .ToArray();
 
     /// <summary>Stored progress past the tutorial, so level 1 starts at once.</summary>

@@ -89,11 +89,11 @@ internal sealed class PickupField
         return pickup;
     }
 
-    /// <summary>An arrow held still at a canvas point: tagged "arrow", with a small area.</summary>
+    /// <summary>An arrow held still at a canvas point: tagged Tags.Arrow, with a small area.</summary>
     public GameObject Arrow(Vector3 at)
     {
         var arrow = Make.Node("TestArrow", Refs.Canvas, at.X, at.Y);
-        arrow.Tag = "arrow";
+        arrow.Tag = Tags.Arrow;
         arrow.AddComponent(TriggerArea.Box(60, 12));
         return arrow;
     }

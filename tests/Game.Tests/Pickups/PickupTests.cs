@@ -40,7 +40,7 @@ public class PickupTests
             return;
         }
         var drop = Assert.Single(f.Extra());
-        Assert.Equal("SupplyDrop(Clone)", drop.Name);
+        Assert.Equal(PropNames.SupplyDrop + Template.CloneSuffix, drop.Name);
         // A whole x from -400 to 259, always at height 420 of the field.
         Assert.Contains((-400, 260), f.Draws.Asked);
         Assert.Equal(new Vector3(-37, 420, 0), drop.LocalPosition);
@@ -60,8 +60,8 @@ public class PickupTests
         Assert.Equal(420 - SupplyDrop.FallSpeed * PickupField.CanvasPerWorld, drop.LocalPosition.Y, 0.5f);
         Assert.Equal(100, drop.LocalPosition.X, 0.01f);
 
-        // Just above the ground of "endFloor1": it reaches it within a few frames, then stays half a second.
-        var ground = f.Run.Find("endFloor1").WorldPosition.Y;
+        // Just above the ground of LevelNames.DropFloor: it reaches it within a few frames, then stays half a second.
+        var ground = f.Run.Find(LevelNames.DropFloor).WorldPosition.Y;
         drop.WorldPosition = drop.WorldPosition with { Y = ground + 0.01f };
         f.Run.StepUntil(() => drop.WorldPosition.Y < ground, 30);
         f.Run.Step(); // the frame that finds it on the ground
@@ -72,15 +72,15 @@ public class PickupTests
         f.Run.Step(2);
         Assert.True(drop.IsDestroyed);
         Assert.Empty(f.Extra());
-        Assert.Equal(0, f.Run.Audio.Count("bomb"));
+        Assert.Equal(0, f.Run.Audio.Count(SoundNames.Explosion));
     }
 
     public static TheoryData<int, string> Kinds => new()
     {
-        { 0, "ArrowProp(Clone)" },
-        { 1, "ShieldProp(Clone)" },
-        { 2, "FetterProp(Clone)" },
-        { 3, "bulletProp(Clone)" },
+        { 0, PropNames.TripleArrowPickup + Template.CloneSuffix },
+        { 1, PropNames.ShieldPickup + Template.CloneSuffix },
+        { 2, PropNames.FetterPickup + Template.CloneSuffix },
+        { 3, PropNames.BombPickup + Template.CloneSuffix },
     };
 
     [Theory, MemberData(nameof(Kinds))]
@@ -95,15 +95,15 @@ public class PickupTests
 
         Assert.True(drop.IsDestroyed);
         Assert.True(arrow.IsDestroyed);
-        Assert.Equal(1, f.Run.Audio.Count("bomb"));
+        Assert.Equal(1, f.Run.Audio.Count(SoundNames.Explosion));
         var box = Assert.Single(f.Extra());
-        Assert.Equal("PropBox(Clone)", box.Name);
+        Assert.Equal(PropNames.PropBox + Template.CloneSuffix, box.Name);
         Assert.Equal(at, box.LocalPosition);
 
         f.Draws.Queue(0, 4, kind);
         var animator = box.GetComponent<Animator>()!;
         f.Run.StepUntil(() => box.IsDestroyed, 120);
-        Assert.True(animator.CurrentStateName == PropBox.OpeningState && animator.CurrentProgress > 1f);
+        Assert.True(animator.CurrentStateName == PropNames.OpeningState && animator.CurrentProgress > 1f);
         var pickup = Assert.Single(f.Extra());
         Assert.Equal(name, pickup.Name);
         Assert.Equal(Vector3.One, pickup.LocalScale);
@@ -136,7 +136,7 @@ public class PickupTests
         var second = f.Arrow(drop.LocalPosition + new Vector3(0, 20, 0));
         f.Run.Step();
         Assert.Single(f.Extra());
-        Assert.Equal(1, f.Run.Audio.Count("bomb"));
+        Assert.Equal(1, f.Run.Audio.Count(SoundNames.Explosion));
         Assert.True(first.IsDestroyed ^ second.IsDestroyed);
     }
 
@@ -157,10 +157,10 @@ public class PickupTests
     public static TheoryData<string, float, float, int, int, int, int> Walls => new()
     {
         // wall, approach direction (unit), directions before, directions after the contact (x: 0 right, 1 left; y: 0 up, 1 down)
-        { FloatingPickup.TopWall, 0, 1, 0, 0, 1, 1 },
-        { FloatingPickup.BottomWall, 0, -1, 1, 1, 0, 0 },
-        { FloatingPickup.LeftWall, -1, 0, 1, 0, 0, 1 },
-        { FloatingPickup.RightWall, 1, 0, 0, 1, 1, 0 },
+        { Tags.TopWall, 0, 1, 0, 0, 1, 1 },
+        { Tags.BottomWall, 0, -1, 1, 1, 0, 0 },
+        { Tags.LeftWall, -1, 0, 1, 0, 0, 1 },
+        { Tags.RightWall, 1, 0, 0, 1, 1, 0 },
     };
 
     [Theory, MemberData(nameof(Walls))]
@@ -185,8 +185,8 @@ public class PickupTests
     public void A_pickup_running_into_a_corner_comes_back_out_even_when_the_second_wall_points_it_at_the_first()
     {
         var f = new PickupField();
-        var top = f.Wall(FloatingPickup.TopWall).LocalPosition.Y - 15;
-        var right = f.Wall(FloatingPickup.RightWall).LocalPosition.X - 15;
+        var top = f.Wall(Tags.TopWall).LocalPosition.Y - 15;
+        var right = f.Wall(Tags.RightWall).LocalPosition.X - 15;
         // Up and to the right, five units from both faces: both contacts begin in the same step.
         var pickup = f.Pickup(0, right - TriggerRadius - 5, top - TriggerRadius - 5, 0, 0);
         // The top wall keeps it going right, the right wall then draws "up" again.
@@ -198,10 +198,10 @@ public class PickupTests
 
     public static TheoryData<int, string, string> Counters => new()
     {
-        { 0, "arrow1", "prop1" },
-        { 1, "shield1", "prop2" },
-        { 2, "fetter1", "prop3" },
-        { 3, "bullet1", "prop4" },
+        { 0, LevelNames.TripleArrowCounter, "prop1" },
+        { 1, LevelNames.ShieldCounter, "prop2" },
+        { 2, LevelNames.FetterCounter, "prop3" },
+        { 3, LevelNames.BombCounter, "prop4" },
     };
 
     [Theory, MemberData(nameof(Counters))]
@@ -212,7 +212,7 @@ public class PickupTests
         var area = pickup.GetComponent<TriggerArea>()!;
         var arrow = f.Arrow(pickup.LocalPosition);
         f.Run.Step();
-        Assert.Equal(1, f.Run.Audio.Count("getProp"));
+        Assert.Equal(1, f.Run.Audio.Count(SoundNames.PickupCollected));
         Assert.False(area.Enabled);
         Assert.True(arrow.IsDestroyed);
 
@@ -221,7 +221,7 @@ public class PickupTests
         var second = f.Arrow(pickup.LocalPosition);
         f.Run.Step();
         Assert.False(second.IsDestroyed);
-        Assert.Equal(1, f.Run.Audio.Count("getProp"));
+        Assert.Equal(1, f.Run.Audio.Count(SoundNames.PickupCollected));
 
         var here = pickup.LocalPosition;
         var frames = (int)MathF.Ceiling(Vector3.Distance(here, target) / (FloatingPickup.FlightSpeed * GameRunner.Frame));
@@ -230,7 +230,7 @@ public class PickupTests
         Assert.Equal(7, Stock(f.Ui, kind));
         f.Run.Step();
         Assert.True(pickup.IsDestroyed);
-        Assert.Equal(2, f.Run.Audio.Count("getProp"));
+        Assert.Equal(2, f.Run.Audio.Count(SoundNames.PickupCollected));
         Assert.Equal(8, Stock(f.Ui, kind));
         Assert.Equal("8", Counter(f.Ui, kind).Content);
         Assert.Equal(8, f.Store.GetInt(key, -1));
@@ -249,7 +249,7 @@ public class PickupTests
         f.Run.Step();
         Assert.True(arrow.IsDestroyed);
         Assert.False(pickup.GetComponent<TriggerArea>()!.Enabled);
-        Assert.Equal(1, f.Run.Audio.Count("getProp"));
+        Assert.Equal(1, f.Run.Audio.Count(SoundNames.PickupCollected));
 
         var v = f.Velocity(pickup);
         Assert.Equal(-Drift, v.X, 0.5f);

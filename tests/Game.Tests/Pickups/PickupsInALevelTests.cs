@@ -24,18 +24,18 @@ public class PickupsInALevelTests
 
         // Brought level with the archer's nock point, it is in the path of the next shot.
         var rig = f.Refs.GameControl.GetComponent<PlayerRig>()!;
-        var nock = rig.Character!.FindChild("oneArrow")!.WorldPosition;
+        var nock = rig.Character!.FindChild(PlayerNames.ArrowNock)!.WorldPosition;
         drop.WorldPosition = drop.WorldPosition with { Y = nock.Y };
         f.Run.Press(f.Refs.BtnShoot);
         f.Run.Release(f.Refs.BtnShoot);
         f.Run.StepUntil(() => drop.IsDestroyed, 90);
-        Assert.True(f.Run.Audio.Count("bomb") >= 1);
+        Assert.True(f.Run.Audio.Count(SoundNames.Explosion) >= 1);
         var box = Assert.Single(f.Extra());
-        Assert.Equal("PropBox(Clone)", box.Name);
+        Assert.Equal(PropNames.PropBox + Template.CloneSuffix, box.Name);
 
         f.Draws.Queue(0, 4, 2);
         f.Run.StepUntil(() => box.IsDestroyed, 90);
-        Assert.Equal("FetterProp(Clone)", Assert.Single(f.Extra()).Name);
+        Assert.Equal(PropNames.FetterPickup + Template.CloneSuffix, Assert.Single(f.Extra()).Name);
 
         // Pause, give up: the field is back to its eight fixed children by the end of that frame.
         f.Run.Click(f.Refs.BtnPause);

@@ -17,13 +17,13 @@ public class FiringTests
 
         var flying = Assert.Single(d.Flying);
         Assert.Same(nocked, flying);
-        Assert.Equal("Arrow(Clone)", flying.Name);
-        Assert.True(flying.FindChild("Flame")!.ActiveSelf);
+        Assert.Equal(PlayerNames.SingleArrow + Template.CloneSuffix, flying.Name);
+        Assert.True(flying.FindChild(PlayerNames.Flame)!.ActiveSelf);
         var atk = flying.GetComponent<ArrowFlight>()!;
         Assert.True(atk.IsReleased);
         Assert.False(atk.IsDrawn);
-        Assert.Equal(1, d.Run.Audio.Count("Shoot"));
-        Assert.Equal(0, d.Run.Audio.Count("thereArrow"));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.BowShot));
+        Assert.Equal(0, d.Run.Audio.Count(SoundNames.TripleArrowShot));
         // The next arrow is already on the bow, and it is the one the next draw takes.
         var next = Assert.Single(d.OnBow);
         Assert.NotSame(nocked, next);
@@ -58,7 +58,7 @@ public class FiringTests
         d.Shoot();
         Assert.Empty(d.OnBow);
         Assert.Equal(3, d.Flying.Length);
-        Assert.All(d.Flying, a => Assert.Equal("TripleArrow(Clone)", a.Name));
+        Assert.All(d.Flying, a => Assert.Equal(PlayerNames.TripleArrow + Template.CloneSuffix, a.Name));
         // The three fly level and parallel, one above the other.
         var ys = d.Flying.Select(a => d.CanvasOf(a).Y).OrderBy(y => y).ToArray();
         Assert.True(ys[1] - ys[0] > 20f && ys[2] - ys[1] > 20f);
@@ -72,8 +72,8 @@ public class FiringTests
         d.Shoot();
         sent.UnionWith(d.Flying);
         Assert.Equal(9, sent.Count);
-        Assert.Equal(3, d.Run.Audio.Count("Shoot"));
-        Assert.Equal(3, d.Run.Audio.Count("thereArrow"));
+        Assert.Equal(3, d.Run.Audio.Count(SoundNames.BowShot));
+        Assert.Equal(3, d.Run.Audio.Count(SoundNames.TripleArrowShot));
     }
 
     [Fact]
@@ -92,8 +92,8 @@ public class FiringTests
         d.Shoot();
         Assert.Single(d.OnBow);
         Assert.Single(d.Flying);
-        Assert.Equal(1, d.Run.Audio.Count("Shoot"));
-        Assert.Equal(0, d.Run.Audio.Count("thereArrow"));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.BowShot));
+        Assert.Equal(0, d.Run.Audio.Count(SoundNames.TripleArrowShot));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class FiringTests
         for (var i = 0; i < 16 * 60; i++)
         {
             d.Run.Step();
-            if (anim.CurrentStateName == "expression" && was != "expression") entered.Add(d.Run.Frame);
+            if (anim.CurrentStateName == PlayerNames.ExpressionState && was != PlayerNames.ExpressionState) entered.Add(d.Run.Frame);
             was = anim.CurrentStateName;
         }
         Assert.Equal(3, entered.Count);

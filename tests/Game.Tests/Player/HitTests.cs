@@ -23,7 +23,7 @@ public class HitTests
 
         d.Shoot();
         d.Run.StepUntil(() => d.Ui.Kills == 1, 120);
-        Assert.Equal(1, d.Run.Audio.Count("balloonBomb"));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.BalloonBurst));
         // The arrow was used up on the balloon, and the wolf falls and goes.
         Assert.Empty(d.Flying);
         d.Run.StepUntil(() => d.WolvesAlive == 0, 60 * 15);
@@ -41,14 +41,14 @@ public class HitTests
             {
                 // The archer flinches.
                 d.Run.Step(2);
-                Assert.Equal("hurt", d.Character.GetComponent<Animator>()!.CurrentStateName);
+                Assert.Equal(PlayerNames.HurtState, d.Character.GetComponent<Animator>()!.CurrentStateName);
             }
             Assert.Equal(5 - hit, d.Ui.Lives);
             Assert.False(icons[5 - hit].ActiveSelf);
             Assert.All(icons.Take(5 - hit), i => Assert.True(i.ActiveSelf));
-            Assert.Equal(hit, d.Run.Audio.Count("playHp"));
-            Assert.Equal(hit, d.Run.Audio.Count("BeAttack"));
-            Assert.Equal(hit >= 4 ? 1 : 0, MusicStarts(d, "FastDie"));
+            Assert.Equal(hit, d.Run.Audio.Count(SoundNames.LifeLost));
+            Assert.Equal(hit, d.Run.Audio.Count(SoundNames.PlayerHurt));
+            Assert.Equal(hit >= 4 ? 1 : 0, MusicStarts(d, SoundNames.LastLifeMusic));
         }
     }
 
@@ -61,13 +61,13 @@ public class HitTests
         for (var i = 1; i < 5; i++) d.Ui.LifeIcons[i].SetActive(false);
         d.Character.SendMessage("TakeDamage");
         Assert.Equal(0, d.Ui.Lives);
-        Assert.Equal(0, MusicStarts(d, "FastDie"));
+        Assert.Equal(0, MusicStarts(d, SoundNames.LastLifeMusic));
 
         d.Ui.IsGameOver = true; // keep the loss from starting, to look at the message alone
         d.Character.SendMessage("TakeDamage");
         Assert.Equal(0, d.Ui.Lives);
-        Assert.Equal(1, d.Run.Audio.Count("playHp"));
-        Assert.Equal(1, d.Run.Audio.Count("BeAttack"));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.LifeLost));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.PlayerHurt));
     }
 
     [Fact]
@@ -101,8 +101,8 @@ public class HitTests
         bullet.LocalPosition = new Vector3(archer.X - 120, archer.Y, 0);
         d.Run.StepUntil(() => bullet.IsDestroyed, 120);
         Assert.Equal(4, d.Ui.Lives);
-        Assert.Equal(1, d.Run.Audio.Count("attackPlayMusic"));
-        Assert.Contains(d.Refs.WolfContainer.Children, c => c.Name == "BulletHit(Clone)");
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.BulletHit));
+        Assert.Contains(d.Refs.WolfContainer.Children, c => c.Name == WolfNames.BulletHit + Template.CloneSuffix);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class HitTests
     {
         var d = new PlayDriver();
         var wolf = d.Wolf(15, -250, 0);
-        var piece = wolf.FindChild("WolfShield")!;
+        var piece = wolf.FindChild(WolfNames.ShieldPiece)!;
         var area = piece.GetComponent<BasketArcher.Platform.Physics.TriggerArea>()!;
         var centre = d.Run.Scene.Ui.WorldToCanvas(area.WorldBounds().Center);
         var p = wolf.LocalPosition;

@@ -56,10 +56,10 @@ internal sealed class PlayDriver
     public PlayerRig Rig => Refs.Rig;
     public WolfSpawner Spawner => Refs.GameControl.GetComponent<WolfSpawner>()!;
     public GameObject Character => Refs.CharacterHolder.GetChild(0);
-    public GameObject Nock => Character.FindChild("oneArrow")!;
-    public GameObject ThreeShown => Character.FindChild("thereArrow")!;
+    public GameObject Nock => Character.FindChild(PlayerNames.ArrowNock)!;
+    public GameObject ThreeShown => Character.FindChild(PlayerNames.TripleArrowNock)!;
 
-    /// <summary>Arrows flying now (under "arrowPos", not yet removed).</summary>
+    /// <summary>Arrows flying now (under LevelNames.ArrowContainer, not yet removed).</summary>
     public GameObject[] Flying => Refs.ArrowContainer.Children.Where(a => !a.IsPendingDestroy).ToArray();
 
     /// <summary>Arrows on the bow now.</summary>
@@ -82,7 +82,7 @@ internal sealed class PlayDriver
 
     public void ClickProp(int number) => Run.Click(Refs.PropButtons[number - 1]);
 
-    /// <summary>A wolf from template <paramref name="index"/> under "EnemyPos", its feet at a canvas point, standing still.</summary>
+    /// <summary>A wolf from template <paramref name="index"/> under LevelNames.WolfContainer, its feet at a canvas point, standing still.</summary>
     public GameObject Wolf(int index, float x, float y, bool still = true)
     {
         var wolf = Run.Scene.Instantiate(Spawner.WolfTemplates[index], Refs.WolfContainer);
@@ -111,6 +111,6 @@ internal sealed class PlayDriver
 
     public Vector2 CanvasOf(GameObject o) => Run.Scene.Ui.WorldToCanvas(new Vector2(o.WorldPosition.X, o.WorldPosition.Y));
 
-    /// <summary>Wolves alive under "EnemyPos".</summary>
-    public int WolvesAlive => Refs.WolfContainer.Children.Count(c => c.Tag == "enemy" && !c.IsPendingDestroy);
+    /// <summary>Wolves alive under LevelNames.WolfContainer.</summary>
+    public int WolvesAlive => Refs.WolfContainer.Children.Count(c => c.Tag == Tags.Wolf && !c.IsPendingDestroy);
 }

@@ -6,7 +6,7 @@ namespace BasketArcher.Game.Tests.Player;
 [Collection(Menus.SoloScenes.Name)]
 public class RideTests
 {
-    private static int Pulley(PlayDriver d) => d.Refs.Pulley.GetComponent<Animator>()!.GetInteger("Pulley");
+    private static int Pulley(PlayDriver d) => d.Refs.Pulley.GetComponent<Animator>()!.GetInteger(PlayerNames.PulleyStill);
 
     [Theory]
     [InlineData(0, 5, 17)]
@@ -17,13 +17,13 @@ public class RideTests
         var d = new PlayDriver(character: character);
         Assert.Equal(1, d.Refs.CharacterHolder.ChildCount);
         Assert.Equal($"Player{character}(Clone)", d.Character.Name);
-        Assert.Equal("Player", d.Character.Tag);
+        Assert.Equal(Tags.Character, d.Character.Tag);
         Assert.Equal(character, d.Rig.CharacterNumber);
         Assert.Equal(speed, d.Rig.RideSpeed);
         Assert.Equal(arrowSpeed, PlayerRig.ArrowSpeed);
         // One arrow waits on the bow from the start.
         Assert.Single(d.OnBow);
-        Assert.Equal("Arrow(Clone)", d.OnBow[0].Name);
+        Assert.Equal(PlayerNames.SingleArrow + Template.CloneSuffix, d.OnBow[0].Name);
 
         var y0 = d.Character.LocalPosition.Y;
         d.Hold(d.Refs.BtnUp, 10);
@@ -42,20 +42,20 @@ public class RideTests
         d.Run.Press(d.Refs.BtnUp, 7);
         d.Run.Step();
         Assert.Equal(0, Pulley(d));
-        var ropeBefore = d.Run.Audio.Count("rope");
+        var ropeBefore = d.Run.Audio.Count(SoundNames.BasketRope);
         var frames = 0;
         while (d.Character.LocalPosition.Y < PlayerRig.TopBound && frames++ < 600) d.Run.Step();
         var top = d.Character.LocalPosition.Y;
         // One frame's step past the bound at most, then nothing more.
         Assert.InRange(top, PlayerRig.TopBound, PlayerRig.TopBound + 5f * PlayDriver.CanvasPerWorld / 60f + 0.01f);
-        Assert.Equal(frames, d.Run.Audio.Count("rope") - ropeBefore);
+        Assert.Equal(frames, d.Run.Audio.Count(SoundNames.BasketRope) - ropeBefore);
         var distance = System.Numerics.Vector3.Distance(d.Character.WorldPosition, d.Refs.DistanceMark.WorldPosition);
         Assert.Equal(distance * 0.5f, slider.Value, 4);
 
-        var ropeAtTop = d.Run.Audio.Count("rope");
+        var ropeAtTop = d.Run.Audio.Count(SoundNames.BasketRope);
         d.Run.Step(30);
         Assert.Equal(top, d.Character.LocalPosition.Y);
-        Assert.Equal(ropeAtTop, d.Run.Audio.Count("rope"));
+        Assert.Equal(ropeAtTop, d.Run.Audio.Count(SoundNames.BasketRope));
         d.Run.Release(d.Refs.BtnUp, 7);
         Assert.Equal(1, Pulley(d));
 
@@ -73,7 +73,7 @@ public class RideTests
         d.Run.Press(d.Refs.BtnDown, 9);
         d.Run.Step(10);
         Assert.Equal(y, d.Character.LocalPosition.Y, 3);
-        Assert.True(d.Run.Audio.Count("rope") >= 10);
+        Assert.True(d.Run.Audio.Count(SoundNames.BasketRope) >= 10);
         d.Run.Release(d.Refs.BtnUp, 7);
         d.Run.Release(d.Refs.BtnDown, 9);
         Assert.Equal(1, Pulley(d));
@@ -90,7 +90,7 @@ public class RideTests
         d.Rig.Shoot();
         d.Rig.ReleaseUp();
         d.Run.Step();
-        Assert.Equal(0, d.Run.Audio.Count("rope"));
+        Assert.Equal(0, d.Run.Audio.Count(SoundNames.BasketRope));
         Assert.Equal(1, Pulley(d));
         Assert.Empty(d.Run.TakeErrors());
     }

@@ -68,9 +68,9 @@ public sealed class SettingsFileTests : IDisposable
 
     public static TheoryData<string, int> GoldGains => new()
     {
-        { "victory", StoredKeys.GoldCap - 3 },
+        { LevelNames.VictoryPanel, StoredKeys.GoldCap - 3 },
         { "continue", StoredKeys.GoldCap - 3 },
-        { "victory", StoredKeys.GoldCap },
+        { LevelNames.VictoryPanel, StoredKeys.GoldCap },
         { "continue", StoredKeys.GoldCap - 199 },
     };
 
@@ -80,7 +80,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         var d = new PlayDriver(stored: ("ShopGold", start));
         d.Ui.Kills = 40;
-        if (gain == "victory") d.Ui.OpenVictoryPanel();
+        if (gain == LevelNames.VictoryPanel) d.Ui.OpenVictoryPanel();
         else d.Ui.ContinueLevel();
         d.Run.Step();
         Assert.Equal(StoredKeys.GoldCap, d.Ui.Gold);

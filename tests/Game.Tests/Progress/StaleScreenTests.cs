@@ -70,7 +70,7 @@ public class StaleScreenTests
         d.Run.Step(10);
         // The reward answers within the half second the shop waits for.
         d.Run.Click(d.Refs.BtnContinue);
-        d.Run.PostHostMessage("AdmobBridge", "GetGold", "5");
+        d.Run.PostHostMessage(HostNames.BridgeObject, HostNames.GoldAnswer, "5");
         d.Run.StepSeconds(1f);
 
         Assert.False(d.Ui.ShopMenu.ActiveSelf);

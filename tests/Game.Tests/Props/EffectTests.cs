@@ -116,7 +116,7 @@ public class EffectTests
         Assert.False(slot.GetComponent<Fetter>()!.IsHolding);
         Assert.False(wolf.GetComponent<CommonWolf>()!.Enabled);
         Assert.Equal(0, d.Prop.FettersInUse);
-        Assert.Contains(d.Refs.WolfContainer.Children, c => c.Name == "WolfBlast(Clone)");
+        Assert.Contains(d.Refs.WolfContainer.Children, c => c.Name == WolfNames.WolfBlast + Template.CloneSuffix);
         Assert.False(wolf.IsDestroyed);
         d.Run.StepSeconds(0.12f);
         Assert.True(wolf.IsDestroyed);

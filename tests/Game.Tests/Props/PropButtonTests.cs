@@ -8,7 +8,7 @@ namespace BasketArcher.Game.Tests.Props;
 [Collection(Menus.SoloScenes.Name)]
 public class PropButtonTests
 {
-    private static readonly string[] UseSounds = { "arrowSound", "shieldSound", "fetterSound" };
+    private static readonly string[] UseSounds = { SoundNames.TripleArrowArmed, SoundNames.ShieldRaised, SoundNames.FetterPlaced };
 
     private static int Stock(PlayDriver d, int prop) => prop switch
     {
@@ -32,7 +32,7 @@ public class PropButtonTests
         var d = new PlayDriver(stored: ($"prop{prop}", 0));
         d.ClickProp(prop);
         d.Run.Step(3);
-        Assert.Equal(1, d.Run.Audio.Count("PropNull"));
+        Assert.Equal(1, d.Run.Audio.Count(SoundNames.EmptyStock));
         Assert.Equal(0, Stock(d, prop));
         Assert.Equal("0", d.Refs.PropCounters[prop - 1].Content);
         Assert.False(d.Prop.IsTripleArrowArmed);
@@ -61,8 +61,8 @@ public class PropButtonTests
         d.ClickProp(prop);
         d.Run.Step();
         Assert.Equal(1, Stock(d, prop));
-        Assert.Equal(0, d.Run.Audio.Count("PropNull"));
-        Assert.DoesNotContain(d.Run.Audio.Events.Skip(heard), e => e.Clip is "arrowSound" or "shieldSound" or "fetterSound" or "PropNull");
+        Assert.Equal(0, d.Run.Audio.Count(SoundNames.EmptyStock));
+        Assert.DoesNotContain(d.Run.Audio.Events.Skip(heard), e => e.Clip is SoundNames.TripleArrowArmed or SoundNames.ShieldRaised or SoundNames.FetterPlaced or SoundNames.EmptyStock);
     }
 
     [Theory]
@@ -107,7 +107,7 @@ public class PropButtonTests
         Assert.Equal(new[] { "0", "01", "012", "012" }, seen);
         Assert.Equal(3, d.Prop.FettersInUse);
         Assert.Equal(2, d.Ui.FetterStock);
-        Assert.Equal(3, d.Run.Audio.Count("fetterSound"));
+        Assert.Equal(3, d.Run.Audio.Count(SoundNames.FetterPlaced));
     }
 
     [Fact]
@@ -164,9 +164,9 @@ public class PropButtonTests
     {
         var d = new PlayDriver();
         d.ClickProp(4);
-        var bomb = d.Refs.BombArea.Children.Single(c => c.Name == "GuidedBomb(Clone)");
+        var bomb = d.Refs.BombArea.Children.Single(c => c.Name == PropNames.GuidedBomb + Template.CloneSuffix);
         Assert.Equal(d.Refs.BombStart.WorldPosition, bomb.WorldPosition);
-        Assert.Equal(0, d.Run.Audio.Count("bomb"));
+        Assert.Equal(0, d.Run.Audio.Count(SoundNames.Explosion));
 
         d.Run.Step();
         var y = bomb.LocalPosition.Y;
@@ -175,9 +175,9 @@ public class PropButtonTests
 
         var endY = d.Refs.BombBurstPoint.LocalPosition.Y;
         d.Run.StepUntil(() => bomb.LocalPosition.Y < endY, 300);
-        Assert.Equal(0, BombsUnder(d, "Explosion(Clone)"));
+        Assert.Equal(0, BombsUnder(d, PropNames.Explosion + Template.CloneSuffix));
         d.Run.Step();
-        var large = d.Refs.BombArea.Children.First(c => c.Name == "Explosion(Clone)");
+        var large = d.Refs.BombArea.Children.First(c => c.Name == PropNames.Explosion + Template.CloneSuffix);
         Assert.Equal(Vector3.Zero, large.LocalPosition);
         Assert.Equal(new Vector3(3, 3, 3), large.LocalScale);
         Assert.True(d.Prop.IsBombarding);
@@ -192,7 +192,7 @@ public class PropButtonTests
         {
             d.Run.Step();
             foreach (var c in d.Refs.BombArea.Children)
-                if (c.Name == "Explosion(Clone)" && c.LocalScale.X == 1f) made.Add(c);
+                if (c.Name == PropNames.Explosion + Template.CloneSuffix && c.LocalScale.X == 1f) made.Add(c);
         }
         Assert.InRange(frames, 178, 182);
         // About one every tenth of a second: the interval restarts from 0.1, so at 60 frames a second every sixth or seventh frame.
@@ -213,12 +213,12 @@ public class PropButtonTests
     {
         var d = new PlayDriver();
         d.ClickProp(4);
-        var bomb = d.Refs.BombArea.Children.Single(c => c.Name == "GuidedBomb(Clone)");
+        var bomb = d.Refs.BombArea.Children.Single(c => c.Name == PropNames.GuidedBomb + Template.CloneSuffix);
         var endY = d.Refs.BombBurstPoint.LocalPosition.Y;
         d.Run.StepUntil(() => bomb.LocalPosition.Y < endY, 300);
         d.Run.Click(d.Refs.BtnPause);
         d.Run.Step(120);
-        Assert.Equal(0, BombsUnder(d, "Explosion(Clone)"));
+        Assert.Equal(0, BombsUnder(d, PropNames.Explosion + Template.CloneSuffix));
         Assert.False(d.Prop.IsBombarding);
 
         d.Run.Click(d.Refs.BtnResume);

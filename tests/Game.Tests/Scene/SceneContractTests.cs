@@ -7,8 +7,8 @@ public class SceneContractTests
     {
         var run = GameRunner.Start();
         run.Step(3);
-        Assert.Equal(4, run.Find("EnemyPos").ChildCount);
-        Assert.Equal(8, run.Find("MoveProp").ChildCount);
-        Assert.All(run.Find("EnemyPos").Children, c => Assert.NotEqual("enemy", c.Tag));
+        Assert.Equal(4, run.Find(LevelNames.WolfContainer).ChildCount);
+        Assert.Equal(8, run.Find(LevelNames.PickupField).ChildCount);
+        Assert.All(run.Find(LevelNames.WolfContainer).Children, c => Assert.NotEqual(Tags.Wolf, c.Tag));
     }
 }

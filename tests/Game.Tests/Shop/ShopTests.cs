@@ -87,7 +87,7 @@ public class ShopTests
         d.Click(d.Refs.BuyPropButtons[3]); // 0.1 s after the first
         Assert.Equal(new[] { LevelController.NoGoldMessage, LevelController.NoGoldMessage }, d.Messages);
         var popup = d.Refs.MessageAnchor.GetChild(0);
-        Assert.Equal("MessagePopup(Clone)", popup.Name);
+        Assert.Equal(LevelNames.MessagePopup + Template.CloneSuffix, popup.Name);
         Assert.Equal(d.Refs.MessageAnchor.WorldPosition, popup.WorldPosition);
         Assert.Equal(System.Numerics.Vector3.One, popup.LocalScale);
 

@@ -61,7 +61,7 @@ public class SoundServiceTests
     public void The_service_starts_the_menu_music_looping()
     {
         var f = new WolfField();
-        Assert.Equal("startMusic", f.Run.Audio.MusicClip);
+        Assert.Equal(SoundNames.MenuMusic, f.Run.Audio.MusicClip);
         Assert.True(f.Run.Audio.MusicLooping);
         Assert.Equal(PlayingState.Playing, Service.MusicState);
     }
@@ -115,7 +115,7 @@ public class SoundServiceTests
         var events = f.Run.Audio.Events.Where(e => e.Kind != AudioEventKind.OneShot).Select(e => e.Kind).ToArray();
         if (heard is { } kind) Assert.Equal(new[] { kind }, events);
         else Assert.Empty(events);
-        if (heard == AudioEventKind.PlayMusic) Assert.Equal("GameMusic1", f.Run.Audio.MusicClip);
+        if (heard == AudioEventKind.PlayMusic) Assert.Equal(SoundNames.LevelMusic1, f.Run.Audio.MusicClip);
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public class SoundServiceTests
         Level.LevelControllerTestsSupport.StartLevel(f, 3);
         Assert.True(f.Spawner.IsSpawning);
         Assert.DoesNotContain(f.Run.Audio.Events, e => e.Kind == AudioEventKind.PlayMusic);
-        Assert.Equal(1, f.Run.Audio.Count("button"));
+        Assert.Equal(1, f.Run.Audio.Count(SoundNames.ButtonClick));
 
         Service.StopMusic(Service.LevelMusic[0]);
         Service.PlayMusicAfterStop(Service.MenuMusic);
@@ -188,7 +188,7 @@ public class SoundServiceTests
         Assert.True(Service.IsMusicOff());
         Service.PlayMusicAfterStop(Service.LevelMusic[0]);
         Assert.Equal(PlayingState.Playing, Service.MusicState);
-        Assert.Equal("GameMusic0", f.Run.Audio.MusicClip);
+        Assert.Equal(SoundNames.LevelMusic0, f.Run.Audio.MusicClip);
         Assert.True(f.Run.Audio.MusicPlaying);
     }
 

@@ -39,19 +39,19 @@ public class BalloonHitTests
         Assert.Equal("1", KillsShown(f));
         Assert.False(move.Enabled);
         Assert.True(wolf.GetComponent<ShotWolfFall>()!.IsFalling);
-        Assert.Equal(3, f.Run.Audio.Count("balloonBomb"));
+        Assert.Equal(3, f.Run.Audio.Count(SoundNames.BalloonBurst));
 
         var y = wolf.LocalPosition.Y;
         f.Run.StepSeconds(1f);
         Assert.Equal(3.5f * WolfField.UnitsPerWorldUnit, y - wolf.LocalPosition.Y, 2f);
-        Assert.Equal("Fall_CommonWolf", WolfField.Body(wolf).CurrentStateName);
+        Assert.Equal(WolfNames.CommonFall, WolfField.Body(wolf).CurrentStateName);
 
         f.Until(() => wolf.LocalPosition.Y < f.Floor);
         var landed = f.Run.Frame;
-        Assert.Equal(0, f.Run.Audio.Count("enemtHit"));
+        Assert.Equal(0, f.Run.Audio.Count(SoundNames.ShotWolfLanding));
         f.Until(() => wolf.IsDestroyed, 2f);
         Assert.Equal(WolfBodies.LandedLength, (f.Run.Frame - landed) * WolfField.Frame, 0.06f);
-        Assert.Equal(1, f.Run.Audio.Count("enemtHit"));
+        Assert.Equal(1, f.Run.Audio.Count(SoundNames.ShotWolfLanding));
         Assert.Equal(1, f.Ui.Kills);
         Assert.Equal(4, f.EnemyChildren);
     }
@@ -123,7 +123,7 @@ public class BalloonHitTests
         var balloon = wolf.GetChild(1);
         f.ArrowAt(balloon);
         f.Run.Step();
-        var effect = Assert.Single(balloon.Children, c => c.Name == "BalloonBurst(Clone)");
+        var effect = Assert.Single(balloon.Children, c => c.Name == WolfNames.BalloonBurst + Template.CloneSuffix);
         var p = balloon.LocalPosition;
         Assert.Equal(new Vector3(p.X, p.Y + 15, 0), effect.LocalPosition);
         Assert.Equal(Vector3.One, effect.LocalScale);
@@ -153,15 +153,15 @@ public class BalloonHitTests
         var at = wolf.LocalPosition;
         f.Run.Step();
         var killedAt = f.Run.Frame;
-        Assert.Equal(1, f.Run.Audio.Count("bomb"));
+        Assert.Equal(1, f.Run.Audio.Count(SoundNames.Explosion));
         Assert.Equal(1, f.Ui.Kills);
-        var blast = Assert.Single(f.EnemyPos.Children, c => c.Name == "WolfBlast(Clone)");
+        var blast = Assert.Single(f.WolfContainer.Children, c => c.Name == WolfNames.WolfBlast + Template.CloneSuffix);
         Assert.Equal(at, blast.LocalPosition);
         Assert.Equal(Vector3.One, blast.LocalScale);
 
         f.Until(() => wolf.IsDestroyed, 1f);
         Assert.Equal(0.1f, (f.Run.Frame - killedAt) * WolfField.Frame, 0.02f);
-        Assert.Equal(1, f.Run.Audio.Count("bomb"));
+        Assert.Equal(1, f.Run.Audio.Count(SoundNames.Explosion));
         f.Until(() => f.EnemyChildren == 4, 2f);
     }
 

@@ -10,7 +10,7 @@ public class BulletTests
     private static GameObject Shot(WolfField f, float x, float y)
     {
         var bullet = f.Run.Scene.Instantiate(WolfEffects.Bullet);
-        bullet.SetParent(f.EnemyPos, worldPositionStays: true);
+        bullet.SetParent(f.WolfContainer, worldPositionStays: true);
         bullet.LocalPosition = new Vector3(x, y, 0);
         bullet.LocalScale = Vector3.One;
         return bullet;
@@ -40,8 +40,8 @@ public class BulletTests
         f.Until(() => { if (!bullet.IsDestroyed) last = bullet.LocalPosition; return bullet.IsDestroyed; }, 2f);
 
         Assert.Equal(1, player.Hits);
-        Assert.Equal(1, f.Run.Audio.Count("attackPlayMusic"));
-        var spark = Assert.Single(f.EnemyPos.Children, c => c.Name == "BulletHit(Clone)");
+        Assert.Equal(1, f.Run.Audio.Count(SoundNames.BulletHit));
+        var spark = Assert.Single(f.WolfContainer.Children, c => c.Name == WolfNames.BulletHit + Template.CloneSuffix);
         Assert.Equal(last, spark.LocalPosition);
         Assert.Equal(Vector3.One, spark.LocalScale);
         f.Until(() => f.EnemyChildren == 4, 1f);
@@ -55,6 +55,6 @@ public class BulletTests
         var bullet = Shot(f, 200, 300);
         f.Until(() => bullet.IsDestroyed, 3f);
         Assert.Equal(4, f.EnemyChildren);
-        Assert.Equal(0, f.Run.Audio.Count("attackPlayMusic"));
+        Assert.Equal(0, f.Run.Audio.Count(SoundNames.BulletHit));
     }
 }

@@ -53,8 +53,8 @@ public class CommonWolfTests
         var y0 = wolf.LocalPosition.Y;
         f.Run.StepSeconds(1f);
         Assert.Equal(worldUnitsPerSecond * WolfField.UnitsPerWorldUnit, y0 - wolf.LocalPosition.Y, 1f);
-        Assert.True(WolfField.Body(wolf).GetBool("Air"));
-        Assert.Equal("Descend_CommonWolf", WolfField.Body(wolf).CurrentStateName);
+        Assert.True(WolfField.Body(wolf).GetBool(WolfNames.Descending));
+        Assert.Equal(WolfNames.CommonDescend, WolfField.Body(wolf).CurrentStateName);
     }
 
     [Fact]
@@ -69,22 +69,22 @@ public class CommonWolfTests
         f.Run.Step();
 
         Assert.All(balloons, b => Assert.False(b.GetComponent<TriggerArea>()!.Enabled));
-        Assert.All(balloons, b => Assert.Equal("redBalloon", b.GetComponent<Animator>()!.CurrentStateName));
-        Assert.True(f.Run.Audio.Count("balloonBomb") >= 3);
+        Assert.All(balloons, b => Assert.Equal(WolfNames.RedBurst, b.GetComponent<Animator>()!.CurrentStateName));
+        Assert.True(f.Run.Audio.Count(SoundNames.BalloonBurst) >= 3);
         var body = WolfField.Body(wolf);
-        Assert.True(body.GetBool("idel"));
-        Assert.False(body.GetBool("Air"));
+        Assert.True(body.GetBool(WolfNames.Landed));
+        Assert.False(body.GetBool(WolfNames.Descending));
 
         f.Until(() => wolf.ChildCount == 1);
         Assert.Equal(0.5f, (f.Run.Frame - landed) * WolfField.Frame, 0.05f);
         Assert.Equal(hp, wolf.GetComponent<WolfHitPoints>()!.HitPoints);
-        Assert.Equal("Walk_CommonWolf", body.CurrentStateName);
+        Assert.Equal(WolfNames.CommonWalk, body.CurrentStateName);
     }
 
     [Theory]
-    [InlineData(WolfKind.Grey, "ldei_CommonWolf")]
-    [InlineData(WolfKind.Bomb, "Idel_BombWolf")]
-    [InlineData(WolfKind.Orange, "orangeIdel")]
+    [InlineData(WolfKind.Grey, WolfNames.CommonIdle)]
+    [InlineData(WolfKind.Bomb, WolfNames.BombWolfIdle)]
+    [InlineData(WolfKind.Orange, WolfNames.OrangeIdle)]
     public void At_the_stairs_a_wolf_stands_until_its_idle_has_played_then_climbs_pauses_at_the_top_and_walks_on(WolfKind kind, string idle)
     {
         var f = new WolfField();
@@ -111,10 +111,10 @@ public class CommonWolfTests
 
         f.Until(() => move.IsClimbing, 2f);
         var y0 = wolf.LocalPosition.Y;
-        var requests = f.Run.Audio.Count("enemyClimb");
+        var requests = f.Run.Audio.Count(SoundNames.WolfClimb);
         f.Run.StepSeconds(1f);
         Assert.Equal(Climb, wolf.LocalPosition.Y - y0, 2f);
-        Assert.True(f.Run.Audio.Count("enemyClimb") > requests);
+        Assert.True(f.Run.Audio.Count(SoundNames.WolfClimb) > requests);
 
         f.Until(() => move.IsAtTop);
         Assert.False(move.IsPastStairsFoot);
@@ -188,15 +188,15 @@ public class CommonWolfTests
 
         f.Until(() => move.IsKnockedAway);
         var hitAt = f.Run.Frame;
-        var shots = f.Run.Audio.Events.Where(e => e.Clip is "shock" or "fly").Select(e => e.Clip).ToArray();
-        Assert.Equal(new[] { "shock", "fly" }, shots);
+        var shots = f.Run.Audio.Events.Where(e => e.Clip is SoundNames.ShieldShock or SoundNames.KnockAway).Select(e => e.Clip).ToArray();
+        Assert.Equal(new[] { SoundNames.ShieldShock, SoundNames.KnockAway }, shots);
         Assert.False(f.Refs.Shield.ActiveSelf);
         Assert.True(f.Refs.KnockBackBanner.ActiveSelf);
         Assert.False(move.IsPastStairsFoot);
         Assert.False(move.IsHoldingStairs);
         Assert.True(f.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
         f.Run.Step();
-        Assert.Equal("Tumble_CommonWolf", WolfField.Body(wolf).CurrentStateName);
+        Assert.Equal(WolfNames.CommonTumble, WolfField.Body(wolf).CurrentStateName);
 
         var p = wolf.LocalPosition;
         f.Run.StepSeconds(1f);
@@ -211,9 +211,9 @@ public class CommonWolfTests
     /// <summary>A plain fetter-tagged area on the ladder, as a placed fetter slot is to the wolf.</summary>
     private static GameObject FetterAt(WolfField f, float y)
     {
-        var o = new GameObject("TestFetter") { Tag = "fetter" };
+        var o = new GameObject("TestFetter") { Tag = Tags.Fetter };
         o.AddComponent(TriggerArea.Box(60, 60));
-        o.SetParent(f.EnemyPos, worldPositionStays: false);
+        o.SetParent(f.WolfContainer, worldPositionStays: false);
         o.LocalPosition = new Vector3(f.Bottom.X + 14, y, 0);
         return o;
     }
@@ -234,15 +234,15 @@ public class CommonWolfTests
         var attacks = new List<long>();
         for (var i = 0; i < (int)(5.3f / WolfField.Frame); i++)
         {
-            var before = WolfField.Body(wolf).GetBool("Attack");
+            var before = WolfField.Body(wolf).GetBool(WolfNames.Attacking);
             f.Run.Step();
-            if (!before && WolfField.Body(wolf).GetBool("Attack")) attacks.Add(f.Run.Frame);
+            if (!before && WolfField.Body(wolf).GetBool(WolfNames.Attacking)) attacks.Add(f.Run.Frame);
         }
         Assert.Equal(y, wolf.LocalPosition.Y, 3);
         Assert.Equal(3, attacks.Count);
         Assert.Equal(1.5f, (attacks[1] - attacks[0]) * WolfField.Frame, 0.05f);
         Assert.Equal(3, player.Hits);
-        Assert.Equal(3, f.Run.Audio.Count("enemyAttack"));
+        Assert.Equal(3, f.Run.Audio.Count(SoundNames.WolfAttack));
         Assert.False(move.CanHurtPlayer);
 
         // The fetter lets go.

@@ -8,14 +8,14 @@ namespace BasketArcher.Game.Tests.Wolves;
 public class OrangeWolfTests
 {
     private static GameObject[] Bullets(WolfField f) =>
-        f.EnemyPos.Children.Where(c => c.Name == "WolfBullet(Clone)").ToArray();
+        f.WolfContainer.Children.Where(c => c.Name == WolfNames.Bullet + Template.CloneSuffix).ToArray();
 
     [Fact]
     public void A_slow_orange_wolf_shoots_every_one_point_eight_seconds_of_descent_from_its_muzzle()
     {
         var f = new WolfField();
         var wolf = f.Wolf(WolfField.Orange(4), -300, 200);
-        var muzzle = wolf.FindChild("orangeWolf/Bullet")!;
+        var muzzle = wolf.FindChild(WolfNames.OrangeBody + "/" + WolfNames.Muzzle)!;
         var shots = new List<(long Frame, Vector3 World, Vector3 Muzzle)>();
         var start = f.Run.Frame - 1; // the descent began in the wolf's first frame
         for (var i = 0; i < 4 * 60; i++)
@@ -29,9 +29,9 @@ public class OrangeWolfTests
         Assert.Equal(1.8f, (shots[0].Frame - start) * WolfField.Frame, 0.04f);
         Assert.Equal(3.6f, (shots[1].Frame - start) * WolfField.Frame, 0.06f);
         var bullet = Bullets(f)[0];
-        Assert.Same(f.EnemyPos, bullet.Parent);
+        Assert.Same(f.WolfContainer, bullet.Parent);
         Assert.Equal(Vector3.One, bullet.LocalScale);
-        Assert.Equal("WolfBullet(Clone)", bullet.Name);
+        Assert.Equal(WolfNames.Bullet + Template.CloneSuffix, bullet.Name);
         Assert.Equal(0f, Vector3.Distance(shots[0].Muzzle, shots[0].World), 4);
     }
 
@@ -55,11 +55,11 @@ public class OrangeWolfTests
         var f = new WolfField();
         var wolf = f.Wolf(WolfField.Orange(3), 0, f.Floor + 10);
         f.Until(() => wolf.ChildCount == 1, 2f);
-        Assert.Equal(0, f.Run.Audio.Count("balloonBomb"));
+        Assert.Equal(0, f.Run.Audio.Count(SoundNames.BalloonBurst));
         var body = WolfField.Body(wolf);
-        Assert.True(body.GetBool("Walk"));
-        Assert.False(body.GetBool("Idel"));
-        Assert.Equal("Walk_Orange", body.CurrentStateName);
+        Assert.True(body.GetBool(WolfNames.OrangeWalking));
+        Assert.False(body.GetBool(WolfNames.OrangeStanding));
+        Assert.Equal(WolfNames.OrangeWalk, body.CurrentStateName);
     }
 
     [Theory]
@@ -83,7 +83,7 @@ public class OrangeWolfTests
         for (var i = 0; i < 5; i++) Assert.Equal(i < left, ui.LifeIcons[i].ActiveSelf);
         Assert.Equal(0, player.Hits);
         Assert.True(f.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
-        Assert.Equal(0, f.Run.Audio.Count("playHp"));
+        Assert.Equal(0, f.Run.Audio.Count(SoundNames.LifeLost));
     }
 
     [Fact]
@@ -93,16 +93,16 @@ public class OrangeWolfTests
         var wolf = f.Walker(WolfField.Orange(1), 150);
         var move = wolf.GetComponent<OrangeWolf>()!;
         f.Until(() => move.IsClimbing);
-        var fetter = new GameObject("TestFetter") { Tag = "fetter" };
+        var fetter = new GameObject("TestFetter") { Tag = Tags.Fetter };
         fetter.AddComponent(TriggerArea.Box(60, 60));
-        fetter.SetParent(f.EnemyPos, worldPositionStays: false);
+        fetter.SetParent(f.WolfContainer, worldPositionStays: false);
         fetter.LocalPosition = new Vector3(f.Bottom.X + 14, wolf.LocalPosition.Y + 60, 0);
         f.Run.Step();
         move.IsClimbing = false; // the fetter slot's own doing
         var y = wolf.LocalPosition.Y;
         f.Run.StepSeconds(2f);
         Assert.Equal(y, wolf.LocalPosition.Y, 3);
-        Assert.Equal("Climb_Orange", WolfField.Body(wolf).CurrentStateName);
+        Assert.Equal(WolfNames.OrangeClimb, WolfField.Body(wolf).CurrentStateName);
         Assert.Empty(Bullets(f));
     }
 
@@ -115,7 +115,7 @@ public class OrangeWolfTests
         var move = wolf.GetComponent<OrangeWolf>()!;
         f.Until(() => move.IsKnockedAway);
         f.Run.Step();
-        Assert.Equal("Tumble_Orange", WolfField.Body(wolf).CurrentStateName);
+        Assert.Equal(WolfNames.OrangeTumble, WolfField.Body(wolf).CurrentStateName);
         Assert.False(f.Refs.Shield.ActiveSelf);
         Assert.True(f.Refs.KnockBackBanner.ActiveSelf);
         f.Until(() => wolf.IsDestroyed, 3.2f);

@@ -15,7 +15,7 @@ public class ReachTests
         f.Run.Step();
         f.Spawner.IsSpawning = false; // only the wolf of this test
         var archer = f.Refs.CharacterHolder.GetChild(0);
-        Assert.Equal("Player", archer.Tag);
+        Assert.Equal(Tags.Character, archer.Tag);
         archer.LocalPosition = new Vector3(0, -140, 0);
         f.Refs.FetterSlots[0].SetActive(true);
 

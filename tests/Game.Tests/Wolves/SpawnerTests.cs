@@ -17,7 +17,7 @@ public class SpawnerTests
         return f;
     }
 
-    private static GameObject[] Wolves(WolfField f) => f.EnemyPos.Children.Skip(Permanent).Where(c => c.Tag == "enemy").ToArray();
+    private static GameObject[] Wolves(WolfField f) => f.WolfContainer.Children.Skip(Permanent).Where(c => c.Tag == Tags.Wolf).ToArray();
 
     [Fact]
     public void A_wolf_comes_every_two_point_two_seconds_at_the_spawn_point_at_scale_one()
@@ -28,8 +28,8 @@ public class SpawnerTests
         var wolf = Wolves(f)[0];
         Assert.Equal(f.Refs.SpawnPoint.WorldPosition, wolf.WorldPosition);
         Assert.Equal(Vector3.One, wolf.LocalScale);
-        Assert.Same(f.EnemyPos, wolf.Parent);
-        Assert.EndsWith("(Clone)", wolf.Name);
+        Assert.Same(f.WolfContainer, wolf.Parent);
+        Assert.EndsWith(Template.CloneSuffix, wolf.Name);
 
         var second = f.Until(() => Wolves(f).Length == 2, 5f);
         Assert.Equal(2.2f, second * WolfField.Frame, 0.02f);
@@ -110,6 +110,6 @@ public class SpawnerTests
         // The draw is uniform over [0, range): the scripted source refuses anything outside it.
         f.Random.QueueInt(range - 1);
         f.Until(() => Wolves(f).Length == 1, 3f);
-        Assert.Equal(f.Refs.WolfTemplates[range - 1].Name + "(Clone)", Wolves(f)[0].Name);
+        Assert.Equal(f.Refs.WolfTemplates[range - 1].Name + Template.CloneSuffix, Wolves(f)[0].Name);
     }
 }

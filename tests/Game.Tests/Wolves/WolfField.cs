@@ -44,7 +44,7 @@ internal sealed class WolfField
 
     public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
     public WolfSpawner Spawner => Refs.GameControl.GetComponent<WolfSpawner>()!;
-    public GameObject EnemyPos => Refs.WolfContainer;
+    public GameObject WolfContainer => Refs.WolfContainer;
     public Vector3 Bottom => Refs.StairsFoot.LocalPosition;
     public Vector3 Top => Refs.StairsTop.LocalPosition;
     public float Floor => Refs.WolfFloor.LocalPosition.Y;
@@ -55,7 +55,7 @@ internal sealed class WolfField
     /// </summary>
     public GameObject Wolf(WolfRecipe recipe, float x, float y, int range = WolfMovement.DropXMin)
     {
-        var wolf = Run.Scene.Instantiate(new Template("TestWolf", () => WolfTemplates.Build(recipe)), EnemyPos);
+        var wolf = Run.Scene.Instantiate(new Template("TestWolf", () => WolfTemplates.Build(recipe)), WolfContainer);
         wolf.LocalPosition = new Vector3(x, y, 0);
         Random.QueueInt(range);
         Run.Step();
@@ -77,11 +77,11 @@ internal sealed class WolfField
 
     public static Animator Body(GameObject wolf) => wolf.GetChild(wolf.ChildCount - 1).GetComponent<Animator>()!;
 
-    /// <summary>A small object tagged "arrow" on <paramref name="target"/>'s area; it bursts it at the next physics step.</summary>
+    /// <summary>A small object tagged Tags.Arrow on <paramref name="target"/>'s area; it bursts it at the next physics step.</summary>
     public GameObject ArrowAt(GameObject target)
     {
         var (centre, _) = target.GetComponent<TriggerArea>()!.WorldBounds();
-        var arrow = new GameObject("TestArrow") { Tag = "arrow" };
+        var arrow = new GameObject("TestArrow") { Tag = Tags.Arrow };
         arrow.AddComponent(TriggerArea.Box(4, 4));
         arrow.SetParent(Refs.ArrowContainer, worldPositionStays: false);
         arrow.WorldPosition = new Vector3(centre.X, centre.Y, 0);
@@ -89,24 +89,24 @@ internal sealed class WolfField
     }
 
     /// <summary>
-    /// The player's character stand-in: child 0 of "playPos", tagged "Player", with a box area
+    /// The player's character stand-in: child 0 of LevelNames.CharacterHolder, tagged as the character, with a box area
     /// centred at (<paramref name="x"/>, <paramref name="y"/>) of the wolf container.
     /// </summary>
     public Receiver Player(float x = 400, float y = 20, float w = 120, float h = 140)
     {
-        var o = new GameObject("TestPlayer") { Tag = "Player" };
+        var o = new GameObject("TestPlayer") { Tag = Tags.Character };
         o.AddComponent(TriggerArea.Box(w, h));
         var r = o.AddComponent(new Receiver());
         o.SetParent(Refs.CharacterHolder, worldPositionStays: false);
         o.SetSiblingIndex(0);
-        o.WorldPosition = EnemyPos.WorldPosition + new Vector3(x, y, 0) * EnemyPos.WorldScale.X;
+        o.WorldPosition = WolfContainer.WorldPosition + new Vector3(x, y, 0) * WolfContainer.WorldScale.X;
         return r;
     }
 
     /// <summary>Frames until <paramref name="condition"/> holds.</summary>
     public int Until(Func<bool> condition, float maxSeconds = 60) => Run.StepUntil(condition, (int)(maxSeconds / Frame));
 
-    public int EnemyChildren => EnemyPos.ChildCount;
+    public int EnemyChildren => WolfContainer.ChildCount;
 }
 
 /// <summary>Counts the "TakeDamage" messages the player's character would get.</summary>

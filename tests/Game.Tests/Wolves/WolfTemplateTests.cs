@@ -20,7 +20,7 @@ public class WolfTemplateTests
     public void Every_wolf_template_is_laid_out_so_it_sinks_and_can_be_killed(int index)
     {
         var wolf = WolfTemplates.All()[index].Build();
-        Assert.Equal("enemy", wolf.Tag);
+        Assert.Equal(Tags.Wolf, wolf.Tag);
         Assert.NotNull(wolf.GetComponent<TriggerArea>());
         Assert.InRange(wolf.ChildCount, 2, 5);
         var body = wolf.ChildCount - 1;

@@ -18,24 +18,24 @@ public class HierarchyTests
         var run = Build.Runner(s =>
         {
             s.Add(Build.Obj("Canvas",
-                Build.Obj("popup", Build.Obj("thereArrow").Inactive(), Build.Obj("Button")).Inactive(),
+                Build.Obj("popup", Build.Obj("tripleArrows").Inactive(), Build.Obj("Button")).Inactive(),
                 Build.Obj("hud", Build.Obj("Button"))));
         });
         var canvas = run.Find("Canvas");
         var popup = canvas.FindChild("popup")!;
 
         Assert.NotNull(popup);
-        Assert.Same(popup.GetChild(0), canvas.FindChild("popup/thereArrow"));
+        Assert.Same(popup.GetChild(0), canvas.FindChild("popup/tripleArrows"));
         Assert.Equal("Button", popup.GetChild(1).Name);
-        Assert.Null(canvas.FindChild("thereArrow")); // direct children only, unless given a path
+        Assert.Null(canvas.FindChild("tripleArrows")); // direct children only, unless given a path
         Assert.Null(canvas.FindChild("popup/nothing"));
 
         Assert.Null(run.Scene.Find("popup"));
-        Assert.Null(run.Scene.Find("thereArrow"));
+        Assert.Null(run.Scene.Find("tripleArrows"));
         Assert.Same(canvas.FindChild("hud/Button"), run.Scene.Find("Button")); // the active one, though the hidden one comes first
         popup.SetActive(true);
         Assert.Same(popup.FindChild("Button"), run.Scene.Find("Button"));
-        Assert.Null(run.Scene.Find("thereArrow"));
+        Assert.Null(run.Scene.Find("tripleArrows"));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class TemplateTests
         public List<int> Seen { get; } = new();
     }
 
-    private static Template Arrow() => new("arrowAtk", () =>
+    private static Template Arrow() => new("Arrow", () =>
     {
         var root = new GameObject("built") { LocalPosition = new Vector3(5, 6, 0), LocalRotation = 30f };
         root.AddComponent(new Counter { Value = 7 });
@@ -27,8 +27,8 @@ public class TemplateTests
         var a = run.Scene.Instantiate(template);
         var b = run.Scene.Instantiate(template);
 
-        Assert.Equal("arrowAtk(Clone)", a.Name);
-        Assert.Equal("arrowAtk(Clone)", b.Name);
+        Assert.Equal(Template.CloneName("Arrow"), a.Name);
+        Assert.Equal(Template.CloneName("Arrow"), b.Name);
         Assert.NotSame(a, b);
         Assert.NotSame(a.FindChild("tip"), b.FindChild("tip"));
         var (ca, cb) = (a.GetRequired<Counter>(), b.GetRequired<Counter>());
@@ -46,7 +46,7 @@ public class TemplateTests
     public void A_root_copy_keeps_the_templates_transform_and_a_child_copy_takes_it_as_local()
     {
         var run = Build.Empty();
-        var parent = run.Scene.Add(new GameObject("EnemyPos") { LocalPosition = new Vector3(100, 0, 0), LocalScale = new Vector3(2, 2, 1) });
+        var parent = run.Scene.Add(new GameObject("Container") { LocalPosition = new Vector3(100, 0, 0), LocalScale = new Vector3(2, 2, 1) });
         var root = run.Scene.Instantiate(Arrow());
         var child = run.Scene.Instantiate(Arrow(), parent);
 

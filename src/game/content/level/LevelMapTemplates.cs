@@ -13,12 +13,12 @@ public static class LevelMapTemplates
     private const float DigitWidth = 34f, DigitHeight = 46f;
     private const float DigitY = 6f;
 
-    public static readonly Template OneDigitButton = new("LevelButton1Digit", () => Button(1));
-    public static readonly Template TwoDigitButton = new("LevelButton2Digits", () => Button(2));
+    public static readonly Template OneDigitButton = new(LevelNames.OneDigitLevelButton, () => Button(1));
+    public static readonly Template TwoDigitButton = new(LevelNames.TwoDigitLevelButton, () => Button(2));
 
-    public static Template Page(Template[] buttons) => new("LevelPage", () =>
+    public static Template Page(Template[] buttons) => new(LevelNames.LevelPage, () =>
     {
-        var page = new GameObject("LevelPage");
+        var page = new GameObject(LevelNames.LevelPage);
         page.AddComponent(new LevelPage { ButtonTemplates = buttons });
         page.AddComponent(new LevelGrid());
         return page;

@@ -21,23 +21,23 @@ public static class CharacterAnimations
     {
         var p = $"char{number}";
         var c = new AnimatorController($"Character{number}")
-            .Trigger("Shoot").Trigger("Expre").Trigger("BeAttack")
-            .State("idle", 1f, loop: true, s => s.Show($"{p}_idle"))
+            .Trigger(PlayerNames.Shoot).Trigger(PlayerNames.ShowExpression).Trigger(PlayerNames.Hurt)
+            .State(PlayerNames.IdleState, 1f, loop: true, s => s.Show($"{p}_idle"))
             // Two thirds drawn, one third released: the sprite track spreads frames evenly.
-            .State("shoot", ShotLength, loop: false, s => s
+            .State(PlayerNames.ShootState, ShotLength, loop: false, s => s
                 .Show($"{p}_draw", $"{p}_draw", $"{p}_release")
                 .Event(DrawAt, nameof(BowAnimationEvents.Draw)).Event(ReleaseAt, nameof(BowAnimationEvents.Release)).Event(NockAt, nameof(BowAnimationEvents.Nock)))
-            .State("expression", 0.9f, loop: false, s => s.Show($"{p}_expr"))
-            .State("hurt", 0.45f, loop: false, s => s.Show($"{p}_hurt"));
+            .State(PlayerNames.ExpressionState, 0.9f, loop: false, s => s.Show($"{p}_expr"))
+            .State(PlayerNames.HurtState, 0.45f, loop: false, s => s.Show($"{p}_hurt"));
         // A shot is never cut short, so its release and nock always happen; hurt and expression wait for it.
-        c.Transition("idle", "shoot", null, When.Fired("Shoot"))
-         .Transition("expression", "shoot", null, When.Fired("Shoot"))
-         .Transition("idle", "hurt", null, When.Fired("BeAttack"))
-         .Transition("expression", "hurt", null, When.Fired("BeAttack"))
-         .Transition("idle", "expression", null, When.Fired("Expre"))
-         .Transition("shoot", "idle", 1f)
-         .Transition("expression", "idle", 1f)
-         .Transition("hurt", "idle", 1f);
+        c.Transition(PlayerNames.IdleState, PlayerNames.ShootState, null, When.Fired(PlayerNames.Shoot))
+         .Transition(PlayerNames.ExpressionState, PlayerNames.ShootState, null, When.Fired(PlayerNames.Shoot))
+         .Transition(PlayerNames.IdleState, PlayerNames.HurtState, null, When.Fired(PlayerNames.Hurt))
+         .Transition(PlayerNames.ExpressionState, PlayerNames.HurtState, null, When.Fired(PlayerNames.Hurt))
+         .Transition(PlayerNames.IdleState, PlayerNames.ExpressionState, null, When.Fired(PlayerNames.ShowExpression))
+         .Transition(PlayerNames.ShootState, PlayerNames.IdleState, 1f)
+         .Transition(PlayerNames.ExpressionState, PlayerNames.IdleState, 1f)
+         .Transition(PlayerNames.HurtState, PlayerNames.IdleState, 1f);
         return c;
     }
 
@@ -50,11 +50,11 @@ public static class CharacterAnimations
 
     /// <summary>The pulley wheel turns while "Pulley" is 0 (the basket moving) and rests at 1.</summary>
     public static AnimatorController Pulley() => new AnimatorController("Pulley")
-        .Int("Pulley", 1)
-        .State("still", 1f, loop: true)
-        .State("turn", 0.6f, loop: true, s => s.Keys(AnimProperty.Rotation, 0f, 0f, 0.6f, -360f))
-        .Transition("still", "turn", null, When.Equal("Pulley", 0))
-        .Transition("turn", "still", null, When.Equal("Pulley", 1));
+        .Int(PlayerNames.PulleyStill, 1)
+        .State(PlayerNames.PulleyStillState, 1f, loop: true)
+        .State(PlayerNames.PulleyTurnState, 0.6f, loop: true, s => s.Keys(AnimProperty.Rotation, 0f, 0f, 0.6f, -360f))
+        .Transition(PlayerNames.PulleyStillState, PlayerNames.PulleyTurnState, null, When.Equal(PlayerNames.PulleyStill, 0))
+        .Transition(PlayerNames.PulleyTurnState, PlayerNames.PulleyStillState, null, When.Equal(PlayerNames.PulleyStill, 1));
 
     /// <summary>The arrow's flame flickers.</summary>
     public static AnimatorController Flame() => new AnimatorController("Flame")

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.Effects;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Player;
@@ -28,50 +29,50 @@ public static class CharacterTemplates
 
     private const float BasketY = -62f;
 
-    public static Template Single() => Arrow("Arrow");
+    public static Template Single() => Arrow(PlayerNames.SingleArrow);
 
-    public static Template Triple() => Arrow("TripleArrow");
+    public static Template Triple() => Arrow(PlayerNames.TripleArrow);
 
     private static Template Arrow(string name) => new(name, () =>
     {
         var a = Make.Sprite(name, null, "arrow", 0, 0, ArrowLength, ArrowThickness);
-        a.Tag = "arrow";
+        a.Tag = Tags.Arrow;
         a.AddComponent(new PhysicsBody());
         // The head does the hitting.
         a.AddComponent(TriggerArea.Box(30f, 12f, -ArrowLength / 2f + 15f, 0f));
         a.AddComponent(new ArrowFlight());
-        var flame = Make.Sprite("Flame", a, "arrow_flame", ArrowLength / 2f + 14f, 0, 36, 18);
+        var flame = Make.Sprite(PlayerNames.Flame, a, "arrow_flame", ArrowLength / 2f + 14f, 0, 36, 18);
         flame.AddComponent(new Animator(CharacterAnimations.Flame()));
         flame.SetActive(false);
         return a;
     });
 
     /// <summary>Archer <paramref name="number"/>; its arrows come from the two arrow templates.</summary>
-    public static Template Character(int number, Template single, Template triple) => new($"Player{number}", () =>
+    public static Template Character(int number, Template single, Template triple) => new(PlayerNames.Character(number), () =>
     {
-        var c = Make.Sprite($"Player{number}", null, $"char{number}_idle", 0, 0, Width, Height);
-        c.Tag = "Player";
+        var c = Make.Sprite(PlayerNames.Character(number), null, $"char{number}_idle", 0, 0, Width, Height);
+        c.Tag = Tags.Character;
         c.AddComponent(TriggerArea.Box(AreaWidth, AreaHeight, 0f, AreaCentreY));
         c.AddComponent(new Animator(CharacterAnimations.Character(number)));
         c.AddComponent(new BowAnimationEvents());
         var pos = new GameObject[3];
-        for (var i = 0; i < 3; i++) pos[i] = Make.Node($"pos{i}", c, NockX - 12f, NockY + (1 - i) * VolleySpread);
+        for (var i = 0; i < 3; i++) pos[i] = Make.Node(PlayerNames.VolleyPoint(i), c, NockX - 12f, NockY + (1 - i) * VolleySpread);
         c.AddComponent(new ArcherArrows { SingleArrowTemplate = single, TripleArrowTemplate = triple, TripleArrowPoints = pos });
 
-        Make.Node("oneArrow", c, NockX, NockY);
-        var three = Make.Sprite("thereArrow", c, "three_arrows", NockX - 4f, NockY, 76, 38);
+        Make.Node(PlayerNames.ArrowNock, c, NockX, NockY);
+        var three = Make.Sprite(PlayerNames.TripleArrowNock, c, "three_arrows", NockX - 4f, NockY, 76, 38);
         three.SetActive(false);
-        Make.Sprite("Basket", c, "basket", 0, BasketY, 120, 70);
+        Make.Sprite(PlayerNames.Basket, c, "basket", 0, BasketY, 120, 70);
         return c;
     });
 
-    /// <summary>The archer tumbling out of the basket; its "Tup" child lets go of it.</summary>
-    public static Template Falling(int number) => new($"playHit{number}", () =>
+    /// <summary>The archer tumbling out of the basket; its PlayerNames.Snap child lets go of it.</summary>
+    public static Template Falling(int number) => new(PlayerNames.FallingCharacter(number), () =>
     {
-        var f = Make.Sprite($"playHit{number}", null, $"char{number}_fall", 0, 0, Width, Height);
+        var f = Make.Sprite(PlayerNames.FallingCharacter(number), null, $"char{number}_fall", 0, 0, Width, Height);
         f.AddComponent(new FallingArcher());
-        Make.Sprite("Basket", f, "basket", 0, BasketY, 120, 70);
-        var snap = Make.Sprite("Tup", f, "bullet_hit_1", 0, 40, 70, 70);
+        Make.Sprite(PlayerNames.Basket, f, "basket", 0, BasketY, 120, 70);
+        var snap = Make.Sprite(PlayerNames.Snap, f, "bullet_hit_1", 0, 40, 70, 70);
         snap.AddComponent(new Animator(CharacterAnimations.FallSnap()));
         snap.AddComponent(new FallAnimationEvents());
         return f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -49,8 +50,8 @@ public sealed class SliderView : Behaviour
     public override void Start()
     {
         slider = GetComponent<Slider>()!;
-        fill = GameObject.FindChild("Fill")?.GetComponent<Image>();
-        handle = GameObject.FindChild("Handle");
+        fill = GameObject.FindChild(LevelNames.SliderFill)?.GetComponent<Image>();
+        handle = GameObject.FindChild(LevelNames.SliderHandle);
         trackHeight = GetComponent<UiRect>()?.Size.Y ?? 0f;
     }
 

@@ -16,15 +16,15 @@ public static class PickupTemplates
     /// <summary>The four pickups, in the box's draw order: triple arrow, shield, fetter, bomb.</summary>
     public static readonly Template[] Pickups =
     {
-        PickupTemplate("ArrowProp", "pickup_arrow"),
-        PickupTemplate("ShieldProp", "pickup_shield"),
-        PickupTemplate("FetterProp", "pickup_fetter"),
-        PickupTemplate("bulletProp", "pickup_bomb"),
+        PickupTemplate(PropNames.TripleArrowPickup, "pickup_arrow"),
+        PickupTemplate(PropNames.ShieldPickup, "pickup_shield"),
+        PickupTemplate(PropNames.FetterPickup, "pickup_fetter"),
+        PickupTemplate(PropNames.BombPickup, "pickup_bomb"),
     };
 
-    public static readonly Template PropBoxTemplate = new("PropBox", BuildPropBox);
+    public static readonly Template PropBoxTemplate = new(PropNames.PropBox, BuildPropBox);
 
-    public static readonly Template SupplyDropTemplate = new("SupplyDrop", BuildSupplyDrop);
+    public static readonly Template SupplyDropTemplate = new(PropNames.SupplyDrop, BuildSupplyDrop);
 
     /// <summary>Radius of a pickup's bubble and of its circular area.</summary>
     public const float PickupRadius = 30f;
@@ -34,8 +34,8 @@ public static class PickupTemplates
 
     private static GameObject BuildSupplyDrop()
     {
-        var drop = Make.Node("SupplyDrop", null);
-        Make.Sprite("Chute", drop, "supply_drop", 0, CrateBelowCentre, 96, 140);
+        var drop = Make.Node(PropNames.SupplyDrop, null);
+        Make.Sprite(PropNames.Chute, drop, "supply_drop", 0, CrateBelowCentre, 96, 140);
         // Crate and canopy alike catch an arrow.
         drop.AddComponent(TriggerArea.Box(88, 134, 0, CrateBelowCentre));
         drop.AddComponent(new Animator(Sway));
@@ -45,7 +45,7 @@ public static class PickupTemplates
 
     private static GameObject BuildPropBox()
     {
-        var box = Make.Sprite("PropBox", null, "prop_box_1", 0, 0, 80, 80);
+        var box = Make.Sprite(PropNames.PropBox, null, "prop_box_1", 0, 0, 80, 80);
         box.AddComponent(new Animator(Opening));
         box.AddComponent(new PropBox { Pickups = Pickups });
         return box;
@@ -65,7 +65,7 @@ public static class PickupTemplates
     /// <summary>The canopy rocks gently while the crate comes down.</summary>
     private static readonly AnimatorController Sway = new AnimatorController("SupplyDropSway")
         .State("sway", 2.4f, loop: true, s => s
-            .KeysOn("Chute", AnimProperty.Rotation, 0f, 0f, 0.6f, 6f, 1.8f, -6f, 2.4f, 0f));
+            .KeysOn(PropNames.Chute, AnimProperty.Rotation, 0f, 0f, 0.6f, 6f, 1.8f, -6f, 2.4f, 0f));
 
     /// <summary>Length of the box's opening; the lid comes off at <see cref="LidOff"/>.</summary>
     public const float OpeningLength = 0.8f;
@@ -73,7 +73,7 @@ public static class PickupTemplates
 
     /// <summary>The box pops in, shakes, throws its lid open (the pickup comes out) and fades.</summary>
     private static readonly AnimatorController Opening = new AnimatorController("PropBoxOpening")
-        .State(PropBox.OpeningState, OpeningLength, loop: false, s => s
+        .State(PropNames.OpeningState, OpeningLength, loop: false, s => s
             .Show("prop_box_1", "prop_box_1", "prop_box_1", "prop_box_2", "prop_box_3", "prop_box_3", "prop_box_3", "prop_box_3")
             .Keys(AnimProperty.Scale, 0f, 0.4f, 0.12f, 1.15f, 0.22f, 1f, 0.45f, 1f, 0.5f, 1.12f, 0.6f, 1f)
             .Keys(AnimProperty.Rotation, 0.22f, 0f, 0.28f, -8f, 0.34f, 8f, 0.4f, -6f, 0.46f, 0f)

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Audio.Synth;
 using static BasketArcher.Platform.Audio.Synth.Waveform;
 
@@ -11,31 +12,31 @@ internal static class Effects
 {
     internal static IEnumerable<(string Name, EffectRecipe Recipe)> All =>
     [
-        ("button", Button),
-        ("Shoot", ShootSound),
-        ("bomb", Bomb),
-        ("balloonBomb", BalloonPop),
-        ("rope", Rope),
-        ("thereArrow", TripleWhoosh),
-        ("arrowSound", ArmChime),
-        ("fetterSound", Fetter),
-        ("shieldSound", Shield),
-        ("enemyAttack", Snarl),
-        ("enemyClimb", Climb),
-        ("enemtHit", Thud),
-        ("shock", Shock),
-        ("fly", FlyAway),
-        ("PropNull", Nope),
-        ("overMusic", GameOver),
-        ("victroyMusic", Victory),
-        ("fan", PageTurn),
-        ("attackPlayMusic", ShotZap),
-        ("BeAttack", Hurt),
-        ("playHp", LifeLost),
-        ("goldSound", Coins),
-        ("getProp", Pickup),
-        ("Drop", FallingWhistle),
-        ("destoryMu", OhNo),
+        (SoundNames.ButtonClick, Button),
+        (SoundNames.BowShot, ShootSound),
+        (SoundNames.Explosion, Bomb),
+        (SoundNames.BalloonBurst, BalloonPop),
+        (SoundNames.BasketRope, Rope),
+        (SoundNames.TripleArrowShot, TripleWhoosh),
+        (SoundNames.TripleArrowArmed, ArmChime),
+        (SoundNames.FetterPlaced, Fetter),
+        (SoundNames.ShieldRaised, Shield),
+        (SoundNames.WolfAttack, Snarl),
+        (SoundNames.WolfClimb, Climb),
+        (SoundNames.ShotWolfLanding, Thud),
+        (SoundNames.ShieldShock, Shock),
+        (SoundNames.KnockAway, FlyAway),
+        (SoundNames.EmptyStock, Nope),
+        (SoundNames.GameOverJingle, GameOver),
+        (SoundNames.VictoryJingle, Victory),
+        (SoundNames.PageTurn, PageTurn),
+        (SoundNames.BulletHit, ShotZap),
+        (SoundNames.PlayerHurt, Hurt),
+        (SoundNames.LifeLost, LifeLost),
+        (SoundNames.GoldPurchase, Coins),
+        (SoundNames.PickupCollected, Pickup),
+        (SoundNames.FallWhistle, FallingWhistle),
+        (SoundNames.FallCry, OhNo),
     ];
 
     private static Envelope Env(float attack, float decay, float sustain, float release) => new(attack, decay, sustain, release);

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Audio.Synth;
 using static BasketArcher.Platform.Audio.Synth.Waveform;
 
@@ -13,10 +14,10 @@ internal static class Music
 {
     internal static IEnumerable<(string Name, MusicRecipe Recipe)> All =>
     [
-        ("startMusic", Menu),
-        ("GameMusic0", LevelA),
-        ("GameMusic1", LevelB),
-        ("FastDie", LastLife),
+        (SoundNames.MenuMusic, Menu),
+        (SoundNames.LevelMusic0, LevelA),
+        (SoundNames.LevelMusic1, LevelB),
+        (SoundNames.LastLifeMusic, LastLife),
     ];
 
     private static Envelope Env(float attack, float decay, float sustain, float release) => new(attack, decay, sustain, release);

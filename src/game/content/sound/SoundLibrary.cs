@@ -1,3 +1,4 @@
+using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Audio.Synth;
 
 namespace BasketArcher.Game.Content.Sound;
@@ -6,7 +7,7 @@ namespace BasketArcher.Game.Content.Sound;
 public static class SoundLibrary
 {
     /// <summary>The looping music clips; everything else is a one-shot.</summary>
-    public static IReadOnlyList<string> MusicNames { get; } = ["startMusic", "GameMusic0", "GameMusic1", "FastDie"];
+    public static IReadOnlyList<string> MusicNames { get; } = [SoundNames.MenuMusic, SoundNames.LevelMusic0, SoundNames.LevelMusic1, SoundNames.LastLifeMusic];
 
     public static IReadOnlyDictionary<string, SoundRecipe> Recipes { get; } = Build();
 

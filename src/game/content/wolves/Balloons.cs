@@ -1,3 +1,4 @@
+using BasketArcher.Game.Wolves;
 using BasketArcher.Platform.Animation;
 using static BasketArcher.Platform.Animation.AnimProperty;
 
@@ -6,12 +7,11 @@ namespace BasketArcher.Game.Content.Wolves;
 public enum BalloonColour { Red, Blue, Green, Purple, Yellow }
 
 /// <summary>
-/// The balloons' controllers: each bobs on its string until "Bomb" sends it to its colour's
+/// The balloons' controllers: each bobs on its string until WolfNames.Burst sends it to its colour's
 /// burst state, where it swells and vanishes. The art hangs on the balloon's "Art" child.
 /// </summary>
 public static class Balloons
 {
-    public const string ArtChild = "Art";
     /// <summary>The burst swell; blue must play it through before the balloon goes, the others go at once.</summary>
     public const float BurstLength = 0.15f;
 
@@ -25,11 +25,11 @@ public static class Balloons
     /// </summary>
     private static readonly (string Sprite, string BurstState)[] Looks =
     {
-        ("balloon_red", "redBalloon"),
-        ("balloon_blue", "blueBalloon"),
-        ("balloon_green", "greenBalloon"),
-        ("balloon_purple", "purpleBalloon"),
-        ("balloon_yellow", "yellowBallon"),
+        ("balloon_red", WolfNames.RedBurst),
+        ("balloon_blue", WolfNames.BlueBurst),
+        ("balloon_green", WolfNames.GreenBurst),
+        ("balloon_purple", WolfNames.PurpleBurst),
+        ("balloon_yellow", WolfNames.YellowBurst),
     };
 
     public static string Sprite(BalloonColour c) => Looks[(int)c].Sprite;
@@ -53,15 +53,15 @@ public static class Balloons
         var sprite = Sprite(colour);
         var burst = BurstState(colour);
         return new AnimatorController("balloon_" + colour)
-            .Trigger("Bomb")
-            .State("Bob", bob, true, s => s
-                .ShowOn(ArtChild, sprite)
-                .KeysOn(ArtChild, OffsetY, 0f, 0f, bob * 0.5f, 7f, bob, 0f)
-                .KeysOn(ArtChild, Rotation, 0f, -3f, bob * 0.5f, 3f, bob, -3f))
+            .Trigger(WolfNames.Burst)
+            .State(WolfNames.BalloonBob, bob, true, s => s
+                .ShowOn(WolfNames.BalloonArt, sprite)
+                .KeysOn(WolfNames.BalloonArt, OffsetY, 0f, 0f, bob * 0.5f, 7f, bob, 0f)
+                .KeysOn(WolfNames.BalloonArt, Rotation, 0f, -3f, bob * 0.5f, 3f, bob, -3f))
             .State(burst, BurstLength, false, s => s
-                .ShowOn(ArtChild, sprite)
-                .KeysOn(ArtChild, Scale, 0f, 1f, 0.05f, 1.35f, BurstLength, 1.6f)
-                .KeysOn(ArtChild, Alpha, 0f, 1f, 0.05f, 0.8f, BurstLength, 0f))
-            .Transition("Bob", burst, null, When.Fired("Bomb"));
+                .ShowOn(WolfNames.BalloonArt, sprite)
+                .KeysOn(WolfNames.BalloonArt, Scale, 0f, 1f, 0.05f, 1.35f, BurstLength, 1.6f)
+                .KeysOn(WolfNames.BalloonArt, Alpha, 0f, 1f, 0.05f, 0.8f, BurstLength, 0f))
+            .Transition(WolfNames.BalloonBob, burst, null, When.Fired(WolfNames.Burst));
     }
 }

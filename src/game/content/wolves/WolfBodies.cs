@@ -1,3 +1,4 @@
+using BasketArcher.Game.Wolves;
 using BasketArcher.Platform.Animation;
 using static BasketArcher.Platform.Animation.AnimProperty;
 
@@ -25,7 +26,7 @@ public static class WolfBodies
         lock (Cache)
         {
             if (Cache.TryGetValue(kind, out var c)) return c;
-            c = BuildCommon(kind, kind == "bomb" ? "Idel_BombWolf" : "ldei_CommonWolf");
+            c = BuildCommon(kind, kind == "bomb" ? WolfNames.BombWolfIdle : WolfNames.CommonIdle);
             Cache[kind] = c;
             return c;
         }
@@ -46,48 +47,48 @@ public static class WolfBodies
     {
         var s = new Poses("wolf_" + kind);
         var c = new AnimatorController("wolf_" + kind)
-            .Bool("Air").Bool("idel").Bool("Walk").Bool("Climb").Bool("Attack")
-            .Trigger("Rotate").Trigger("Down").Trigger("Floor").Trigger("floor");
+            .Bool(WolfNames.Descending).Bool(WolfNames.Landed).Bool(WolfNames.AtStairs).Bool(WolfNames.Climbing).Bool(WolfNames.Attacking)
+            .Trigger(WolfNames.KnockedAway).Trigger(WolfNames.ShotDown).Trigger(WolfNames.HitGround).Trigger(WolfNames.HitGroundFlat);
 
-        c.State("Float_CommonWolf", 1.6f, true, Sway(s.Float, 5f))
-         .State("Descend_CommonWolf", 1.2f, true, Sway(s.Float, 3.5f))
-         .State("Walk_CommonWolf", 0.42f, true, Walking(s))
+        c.State(WolfNames.CommonFloat, 1.6f, true, Sway(s.Float, 5f))
+         .State(WolfNames.CommonDescend, 1.2f, true, Sway(s.Float, 3.5f))
+         .State(WolfNames.CommonWalk, 0.42f, true, Walking(s))
          .State(idle, StairsIdle, false, Standing(s))
-         .State("Climb_CommonWolf", 0.5f, true, Climbing(s))
-         .State("Attack_CommonWolf", AttackLength, false, st => st
+         .State(WolfNames.CommonClimb, 0.5f, true, Climbing(s))
+         .State(WolfNames.CommonAttack, AttackLength, false, st => st
              .Show(s.Walk1, s.Attack, s.Attack, s.Attack, s.Walk1)
              .Keys(OffsetX, 0f, 0f, 0.15f, 16f, 0.42f, 16f, AttackLength, 0f)
              .Keys(Rotation, 0f, 0f, 0.15f, -8f, 0.42f, -8f, AttackLength, 0f))
-         .State("WalkTop_CommonWolf", 0.42f, true, Walking(s))
-         .State("Tumble_CommonWolf", 0.5f, true, Tumbling(s))
-         .State("Fall_CommonWolf", 0.6f, true, Falling(s))
-         .State("DownFllor_CommonWolf", LandedLength, false, Landing(s))
-         .State("FallFloor", 0.5f, false, LyingStill(s));
+         .State(WolfNames.CommonWalkTop, 0.42f, true, Walking(s))
+         .State(WolfNames.CommonTumble, 0.5f, true, Tumbling(s))
+         .State(WolfNames.CommonFall, 0.6f, true, Falling(s))
+         .State(WolfNames.Landing, LandedLength, false, Landing(s))
+         .State(WolfNames.LyingStill, 0.5f, false, LyingStill(s));
 
-        c.Transition("Float_CommonWolf", "Descend_CommonWolf", null, When.IsTrue("Air"))
-         .Transition("Descend_CommonWolf", "Walk_CommonWolf", null, When.IsTrue("idel"))
-         .Transition("Float_CommonWolf", "Walk_CommonWolf", null, When.IsTrue("idel"))
-         // A wolf that reaches the stairs without its landing having set "idel" still stands and climbs.
-         .Transition("Descend_CommonWolf", "Walk_CommonWolf", null, When.IsTrue("Walk"))
-         .Transition("Float_CommonWolf", "Walk_CommonWolf", null, When.IsTrue("Walk"))
-         .Transition("Walk_CommonWolf", idle, null, When.IsTrue("Walk"))
-         .Transition(idle, "Climb_CommonWolf", null, When.IsTrue("Climb"))
-         .Transition("Climb_CommonWolf", "WalkTop_CommonWolf", null, When.IsFalse("Climb"));
+        c.Transition(WolfNames.CommonFloat, WolfNames.CommonDescend, null, When.IsTrue(WolfNames.Descending))
+         .Transition(WolfNames.CommonDescend, WolfNames.CommonWalk, null, When.IsTrue(WolfNames.Landed))
+         .Transition(WolfNames.CommonFloat, WolfNames.CommonWalk, null, When.IsTrue(WolfNames.Landed))
+         // A wolf that reaches the stairs without having landed still stands and climbs.
+         .Transition(WolfNames.CommonDescend, WolfNames.CommonWalk, null, When.IsTrue(WolfNames.AtStairs))
+         .Transition(WolfNames.CommonFloat, WolfNames.CommonWalk, null, When.IsTrue(WolfNames.AtStairs))
+         .Transition(WolfNames.CommonWalk, idle, null, When.IsTrue(WolfNames.AtStairs))
+         .Transition(idle, WolfNames.CommonClimb, null, When.IsTrue(WolfNames.Climbing))
+         .Transition(WolfNames.CommonClimb, WolfNames.CommonWalkTop, null, When.IsFalse(WolfNames.Climbing));
 
         // A fettered wolf lunges from wherever it stands and goes back to it afterwards.
-        foreach (var from in new[] { "Walk_CommonWolf", idle, "Climb_CommonWolf" })
-            c.Transition(from, "Attack_CommonWolf", null, When.IsTrue("Attack"));
-        c.Transition("Attack_CommonWolf", "Climb_CommonWolf", null, When.IsFalse("Attack"), When.IsTrue("Climb"))
-         .Transition("Attack_CommonWolf", idle, null, When.IsFalse("Attack"), When.IsTrue("Walk"))
-         .Transition("Attack_CommonWolf", "Walk_CommonWolf", null, When.IsFalse("Attack"));
+        foreach (var from in new[] { WolfNames.CommonWalk, idle, WolfNames.CommonClimb })
+            c.Transition(from, WolfNames.CommonAttack, null, When.IsTrue(WolfNames.Attacking));
+        c.Transition(WolfNames.CommonAttack, WolfNames.CommonClimb, null, When.IsFalse(WolfNames.Attacking), When.IsTrue(WolfNames.Climbing))
+         .Transition(WolfNames.CommonAttack, idle, null, When.IsFalse(WolfNames.Attacking), When.IsTrue(WolfNames.AtStairs))
+         .Transition(WolfNames.CommonAttack, WolfNames.CommonWalk, null, When.IsFalse(WolfNames.Attacking));
 
-        string[] alive = { "Float_CommonWolf", "Descend_CommonWolf", "Walk_CommonWolf", idle, "Climb_CommonWolf", "Attack_CommonWolf", "WalkTop_CommonWolf" };
-        foreach (var from in alive) c.Transition(from, "Tumble_CommonWolf", null, When.Fired("Rotate"));
-        foreach (var from in alive) c.Transition(from, "Fall_CommonWolf", null, When.Fired("Down"));
-        c.Transition("Tumble_CommonWolf", "Fall_CommonWolf", null, When.Fired("Down"))
-         .Transition("Fall_CommonWolf", "DownFllor_CommonWolf", null, When.Fired("Floor"))
-         .Transition("Fall_CommonWolf", "FallFloor", null, When.Fired("floor"))
-         .Transition("DownFllor_CommonWolf", "FallFloor", LyingDownAfter);
+        string[] alive = { WolfNames.CommonFloat, WolfNames.CommonDescend, WolfNames.CommonWalk, idle, WolfNames.CommonClimb, WolfNames.CommonAttack, WolfNames.CommonWalkTop };
+        foreach (var from in alive) c.Transition(from, WolfNames.CommonTumble, null, When.Fired(WolfNames.KnockedAway));
+        foreach (var from in alive) c.Transition(from, WolfNames.CommonFall, null, When.Fired(WolfNames.ShotDown));
+        c.Transition(WolfNames.CommonTumble, WolfNames.CommonFall, null, When.Fired(WolfNames.ShotDown))
+         .Transition(WolfNames.CommonFall, WolfNames.Landing, null, When.Fired(WolfNames.HitGround))
+         .Transition(WolfNames.CommonFall, WolfNames.LyingStill, null, When.Fired(WolfNames.HitGroundFlat))
+         .Transition(WolfNames.Landing, WolfNames.LyingStill, LyingDownAfter);
         return c;
     }
 
@@ -95,34 +96,34 @@ public static class WolfBodies
     {
         var s = new Poses("wolf_orange");
         var c = new AnimatorController("wolf_orange")
-            .Bool("Idel").Bool("Walk").Bool("Climb")
-            .Trigger("Rotate").Trigger("Down").Trigger("Floor");
+            .Bool(WolfNames.OrangeStanding).Bool(WolfNames.OrangeWalking).Bool(WolfNames.Climbing)
+            .Trigger(WolfNames.KnockedAway).Trigger(WolfNames.ShotDown).Trigger(WolfNames.HitGround);
 
-        c.State("Float_Orange", 1.6f, true, Sway(s.Float, 5f))
-         .State("Descend_Orange", 1.2f, true, Sway(s.Float, 3.5f))
-         .State("Walk_Orange", 0.42f, true, Walking(s))
-         .State("orangeIdel", StairsIdle, false, Standing(s))
-         .State("Climb_Orange", 0.5f, true, Climbing(s))
-         .State("WalkTop_Orange", 0.42f, true, Walking(s))
-         .State("Tumble_Orange", 0.5f, true, Tumbling(s))
-         .State("Fall_Orange", 0.6f, true, Falling(s))
-         .State("DownFllor_CommonWolf", LandedLength, false, Landing(s))
-         .State("FallFloor", 0.5f, false, LyingStill(s));
+        c.State(WolfNames.OrangeFloat, 1.6f, true, Sway(s.Float, 5f))
+         .State(WolfNames.OrangeDescend, 1.2f, true, Sway(s.Float, 3.5f))
+         .State(WolfNames.OrangeWalk, 0.42f, true, Walking(s))
+         .State(WolfNames.OrangeIdle, StairsIdle, false, Standing(s))
+         .State(WolfNames.OrangeClimb, 0.5f, true, Climbing(s))
+         .State(WolfNames.OrangeWalkTop, 0.42f, true, Walking(s))
+         .State(WolfNames.OrangeTumble, 0.5f, true, Tumbling(s))
+         .State(WolfNames.OrangeFall, 0.6f, true, Falling(s))
+         .State(WolfNames.Landing, LandedLength, false, Landing(s))
+         .State(WolfNames.LyingStill, 0.5f, false, LyingStill(s));
 
-        c.Transition("Float_Orange", "Descend_Orange", null, When.IsTrue("Idel"))
-         .Transition("Descend_Orange", "Walk_Orange", null, When.IsTrue("Walk"))
-         .Transition("Float_Orange", "Walk_Orange", null, When.IsTrue("Walk"))
-         .Transition("Walk_Orange", "orangeIdel", null, When.IsTrue("Idel"), When.IsFalse("Walk"))
-         .Transition("orangeIdel", "Climb_Orange", null, When.IsTrue("Climb"))
-         // At the head of the stairs "Idel" goes off and "Walk" on; "Climb" is left on.
-         .Transition("Climb_Orange", "WalkTop_Orange", null, When.IsFalse("Idel"), When.IsTrue("Walk"));
+        c.Transition(WolfNames.OrangeFloat, WolfNames.OrangeDescend, null, When.IsTrue(WolfNames.OrangeStanding))
+         .Transition(WolfNames.OrangeDescend, WolfNames.OrangeWalk, null, When.IsTrue(WolfNames.OrangeWalking))
+         .Transition(WolfNames.OrangeFloat, WolfNames.OrangeWalk, null, When.IsTrue(WolfNames.OrangeWalking))
+         .Transition(WolfNames.OrangeWalk, WolfNames.OrangeIdle, null, When.IsTrue(WolfNames.OrangeStanding), When.IsFalse(WolfNames.OrangeWalking))
+         .Transition(WolfNames.OrangeIdle, WolfNames.OrangeClimb, null, When.IsTrue(WolfNames.Climbing))
+         // At the head of the stairs standing goes off and walking on; climbing is left on.
+         .Transition(WolfNames.OrangeClimb, WolfNames.OrangeWalkTop, null, When.IsFalse(WolfNames.OrangeStanding), When.IsTrue(WolfNames.OrangeWalking));
 
-        string[] alive = { "Float_Orange", "Descend_Orange", "Walk_Orange", "orangeIdel", "Climb_Orange", "WalkTop_Orange" };
-        foreach (var from in alive) c.Transition(from, "Tumble_Orange", null, When.Fired("Rotate"));
-        foreach (var from in alive) c.Transition(from, "Fall_Orange", null, When.Fired("Down"));
-        c.Transition("Tumble_Orange", "Fall_Orange", null, When.Fired("Down"))
-         .Transition("Fall_Orange", "DownFllor_CommonWolf", null, When.Fired("Floor"))
-         .Transition("DownFllor_CommonWolf", "FallFloor", LyingDownAfter);
+        string[] alive = { WolfNames.OrangeFloat, WolfNames.OrangeDescend, WolfNames.OrangeWalk, WolfNames.OrangeIdle, WolfNames.OrangeClimb, WolfNames.OrangeWalkTop };
+        foreach (var from in alive) c.Transition(from, WolfNames.OrangeTumble, null, When.Fired(WolfNames.KnockedAway));
+        foreach (var from in alive) c.Transition(from, WolfNames.OrangeFall, null, When.Fired(WolfNames.ShotDown));
+        c.Transition(WolfNames.OrangeTumble, WolfNames.OrangeFall, null, When.Fired(WolfNames.ShotDown))
+         .Transition(WolfNames.OrangeFall, WolfNames.Landing, null, When.Fired(WolfNames.HitGround))
+         .Transition(WolfNames.Landing, WolfNames.LyingStill, LyingDownAfter);
         return c;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Wolves;
 using BasketArcher.Platform.Animation;
@@ -92,13 +93,13 @@ public static class WolfTemplates
     }
 
     /// <summary>
-    /// Root tagged "enemy" at the wolf's feet with its area and behaviours; children in order:
+    /// Root tagged as a wolf at the wolf's feet with its area and behaviours; children in order:
     /// the balloons, the shield piece if any, the body last.
     /// </summary>
     public static GameObject Build(WolfRecipe recipe)
     {
-        var root = Make.Node("Wolf", null);
-        root.Tag = "enemy";
+        var root = Make.Node(WolfNames.Wolf, null);
+        root.Tag = Tags.Wolf;
         // Reaches well in front of the wolf: from the ladder a fettered wolf's lunge gets the basket.
         root.AddComponent(TriggerArea.Box(112, 100, 28, 50));
 
@@ -107,20 +108,20 @@ public static class WolfTemplates
 
         if (recipe.Shield)
         {
-            var piece = Make.Sprite("WolfShield", root, "wolf_shield", 36, 52, 46, 62);
+            var piece = Make.Sprite(WolfNames.ShieldPiece, root, "wolf_shield", 36, 52, 46, 62);
             piece.AddComponent(TriggerArea.Box(42, 58));
             piece.AddComponent(new ShieldPiece());
         }
 
         var orange = recipe.Kind == WolfKind.Orange;
-        var body = Make.Sprite(orange ? "orangeWolf" : "Body", root, BodySprite(recipe.Kind), 0, BodyCentreY, BodyWidth, BodyHeight);
+        var body = Make.Sprite(orange ? WolfNames.OrangeBody : WolfNames.Body, root, BodySprite(recipe.Kind), 0, BodyCentreY, BodyWidth, BodyHeight);
         body.AddComponent(new Animator(orange ? WolfBodies.Orange() : WolfBodies.Common(KindName(recipe.Kind))));
         var bodyIndex = root.ChildCount - 1;
 
         if (orange)
         {
             // The muzzle point, at the blaster by the wolf's chest.
-            Make.Node("Bullet", body, 50, -4);
+            Make.Node(WolfNames.Muzzle, body, 50, -4);
             root.AddComponent(new OrangeWolf { BodyIndex = bodyIndex, BulletTemplate = WolfEffects.Bullet });
         }
         else
@@ -139,8 +140,8 @@ public static class WolfTemplates
     /// </summary>
     private static void AddBalloon(GameObject wolf, BalloonColour colour, int slot, Vector2 art)
     {
-        var balloon = Make.Node($"Balloon{slot}", wolf, art.X / 2f, 0f);
-        Make.Sprite(Balloons.ArtChild, balloon, Balloons.Sprite(colour), art.X / 2f, art.Y, 52, 78);
+        var balloon = Make.Node(WolfNames.Balloon(slot), wolf, art.X / 2f, 0f);
+        Make.Sprite(WolfNames.BalloonArt, balloon, Balloons.Sprite(colour), art.X / 2f, art.Y, 52, 78);
         // The round part of the balloon, above its string.
         balloon.AddComponent(TriggerArea.Box(40, 48, art.X / 2f, art.Y + 11));
         balloon.AddComponent(new Animator(Balloons.Controller(colour, slot)));

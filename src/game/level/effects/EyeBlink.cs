@@ -1,9 +1,10 @@
+using BasketArcher.Game.Level;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Level.Effects;
 
-/// <summary>Fires the "eye" trigger of its object's animation every ten seconds of active time.</summary>
+/// <summary>Fires the blink trigger of its object's animation every ten seconds of active time.</summary>
 public class EyeBlink : Behaviour
 {
     private Animator animator = null!;
@@ -18,6 +19,6 @@ public class EyeBlink : Behaviour
         untilBlink -= DeltaTime;
         if (untilBlink > 0f) return;
         untilBlink = Interval;
-        animator.SetTrigger("eye");
+        animator.SetTrigger(LevelNames.BlinkTrigger);
     }
 }

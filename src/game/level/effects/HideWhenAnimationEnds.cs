@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Scene;
 
@@ -12,6 +13,6 @@ public class HideWhenAnimationEnds : Behaviour
 
     public override void Update()
     {
-        if (animator.CurrentProgress > 1f && animator.IsInState("by")) GameObject.SetActive(false);
+        if (animator.CurrentProgress > 1f && animator.IsInState(LevelNames.KnockBackState)) GameObject.SetActive(false);
     }
 }

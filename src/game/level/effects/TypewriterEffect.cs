@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -41,7 +42,7 @@ public class TypewriterEffect : Behaviour
         if (shownCharacters >= fullText.Length)
         {
             // Without its button the text waits and tries again at the next interval.
-            var button = GameObject.Parent?.FindChild("Button");
+            var button = GameObject.Parent?.FindChild(LevelNames.TutorialNext);
             if (button == null) return;
             button.SetActive(true);
             Finish();

@@ -36,8 +36,6 @@ public class FloatingPickup : Behaviour
     /// <summary>Local units per second of the flight to the counter.</summary>
     public const float FlightSpeed = 350f;
 
-    /// <summary>The walls by tag: top sends down, bottom up, left right, right left.</summary>
-    public const string TopWall = "null1", BottomWall = "null2", LeftWall = "null3", RightWall = "null4";
 
     public override void Start()
     {
@@ -47,7 +45,7 @@ public class FloatingPickup : Behaviour
         VerticalDirections[1] = down;
         xDirectionIndex = Random.Range(0, 2);
         yDirectionIndex = Random.Range(0, 2);
-        gameControl = Find("GameControl")!;
+        gameControl = Find(LevelNames.GameControl)!;
         levelController = gameControl.GetRequired<LevelController>();
     }
 
@@ -55,22 +53,22 @@ public class FloatingPickup : Behaviour
     {
         if (!isFlyingToTripleArrows && !isFlyingToShields && !isFlyingToFetters && !isFlyingToBombs) Drift(HorizontalDirections[xDirectionIndex].X, VerticalDirections[yDirectionIndex].Y);
 
-        if (isFlyingToTripleArrows && FlyTo("arrow1"))
+        if (isFlyingToTripleArrows && FlyTo(LevelNames.TripleArrowCounter))
         {
             levelController.TripleArrowStock = OneMore(levelController.TripleArrowStock);
             Collect(levelController.TripleArrowStockText, StoredKeys.TripleArrows, levelController.TripleArrowStock);
         }
-        if (isFlyingToShields && FlyTo("shield1"))
+        if (isFlyingToShields && FlyTo(LevelNames.ShieldCounter))
         {
             levelController.ShieldStock = OneMore(levelController.ShieldStock);
             Collect(levelController.ShieldStockText, StoredKeys.Shields, levelController.ShieldStock);
         }
-        if (isFlyingToFetters && FlyTo("fetter1"))
+        if (isFlyingToFetters && FlyTo(LevelNames.FetterCounter))
         {
             levelController.FetterStock = OneMore(levelController.FetterStock);
             Collect(levelController.FetterStockText, StoredKeys.Fetters, levelController.FetterStock);
         }
-        if (isFlyingToBombs && FlyTo("bullet1"))
+        if (isFlyingToBombs && FlyTo(LevelNames.BombCounter))
         {
             levelController.BombStock = OneMore(levelController.BombStock);
             Collect(levelController.BombStockText, StoredKeys.Bombs, levelController.BombStock);
@@ -104,35 +102,35 @@ public class FloatingPickup : Behaviour
     public override void OnTriggerEnter(TriggerArea other)
     {
         var tag = other.Tag;
-        if (tag == TopWall)
+        if (tag == Tags.TopWall)
         {
             xDirectionIndex = Random.Range(0, 2);
             yDirectionIndex = 1;
         }
-        if (tag == BottomWall)
+        if (tag == Tags.BottomWall)
         {
             xDirectionIndex = Random.Range(0, 2);
             yDirectionIndex = 0;
         }
-        if (tag == LeftWall)
+        if (tag == Tags.LeftWall)
         {
             xDirectionIndex = 0;
             yDirectionIndex = Random.Range(0, 2);
         }
-        if (tag == RightWall)
+        if (tag == Tags.RightWall)
         {
             xDirectionIndex = 1;
             yDirectionIndex = Random.Range(0, 2);
         }
-        if (tag == "arrow")
+        if (tag == Tags.Arrow)
         {
             GameObject.GetRequired<TriggerArea>().Enabled = false;
             switch (GameObject.Name)
             {
-                case "ArrowProp(Clone)": isFlyingToTripleArrows = true; break;
-                case "ShieldProp(Clone)": isFlyingToShields = true; break;
-                case "FetterProp(Clone)": isFlyingToFetters = true; break;
-                case "bulletProp(Clone)": isFlyingToBombs = true; break;
+                case PropNames.TripleArrowPickup + Template.CloneSuffix: isFlyingToTripleArrows = true; break;
+                case PropNames.ShieldPickup + Template.CloneSuffix: isFlyingToShields = true; break;
+                case PropNames.FetterPickup + Template.CloneSuffix: isFlyingToFetters = true; break;
+                case PropNames.BombPickup + Template.CloneSuffix: isFlyingToBombs = true; break;
             }
             SoundManager.Instance.PlaySound(SoundManager.Instance.PickupCollected);
             Destroy(other.GameObject);
@@ -148,10 +146,10 @@ public class FloatingPickup : Behaviour
     {
         switch (other.Tag)
         {
-            case TopWall: yDirectionIndex = 1; break;
-            case BottomWall: yDirectionIndex = 0; break;
-            case LeftWall: xDirectionIndex = 0; break;
-            case RightWall: xDirectionIndex = 1; break;
+            case Tags.TopWall: yDirectionIndex = 1; break;
+            case Tags.BottomWall: yDirectionIndex = 0; break;
+            case Tags.LeftWall: xDirectionIndex = 0; break;
+            case Tags.RightWall: xDirectionIndex = 1; break;
         }
     }
 }

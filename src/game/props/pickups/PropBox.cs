@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Scene;
 
@@ -11,7 +12,6 @@ public class PropBox : Behaviour
     private Animator animator = null!;
 
     /// <summary>The opening state; once it has played through, the box is gone.</summary>
-    public const string OpeningState = "baoAnim";
 
     public override void Start() => animator = GameObject.GetRequired<Animator>();
 
@@ -21,13 +21,13 @@ public class PropBox : Behaviour
         // A box cleared with the field in this frame lets nothing out: the field must end up empty.
         if (GameObject.IsPendingDestroy) return;
         var kind = Random.Range(0, 4);
-        var pickup = Instantiate(Pickups[kind], Find("MoveProp")!);
+        var pickup = Instantiate(Pickups[kind], Find(LevelNames.PickupField)!);
         pickup.LocalPosition = GameObject.LocalPosition;
         pickup.LocalScale = Vector3.One;
     }
 
     public override void Update()
     {
-        if (animator.CurrentStateName == OpeningState && animator.CurrentProgress > 1f) Destroy(GameObject);
+        if (animator.CurrentStateName == PropNames.OpeningState && animator.CurrentProgress > 1f) Destroy(GameObject);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Scene;
@@ -22,7 +23,7 @@ public class SupplyDrop : Behaviour
 
     public override void Update()
     {
-        if (GameObject.WorldPosition.Y >= Find("endFloor1")!.WorldPosition.Y)
+        if (GameObject.WorldPosition.Y >= Find(LevelNames.DropFloor)!.WorldPosition.Y)
         {
             GameObject.Translate(new Vector2(0f, -FallSpeed * DeltaTime));
             return;
@@ -35,7 +36,7 @@ public class SupplyDrop : Behaviour
 
     public override void OnTriggerEnter(TriggerArea other)
     {
-        if (other.Tag != "arrow") return;
+        if (other.Tag != Tags.Arrow) return;
         // Two arrows of a triple shot can reach the drop in the same step: only the first opens it.
         if (GameObject.IsPendingDestroy) return;
         ReleasePropBox();
@@ -46,7 +47,7 @@ public class SupplyDrop : Behaviour
     public void ReleasePropBox()
     {
         var box = Instantiate(PropBoxTemplate);
-        box.SetParent(Find("MoveProp")!, worldPositionStays: true);
+        box.SetParent(Find(LevelNames.PickupField)!, worldPositionStays: true);
         box.LocalPosition = GameObject.LocalPosition;
         box.LocalScale = Vector3.One;
         SoundManager.Instance.PlaySound(SoundManager.Instance.Explosion);

@@ -1,0 +1,21 @@
+namespace BasketArcher.Game.Props;
+
+/// <summary>
+/// The props' and pickups' object names and animation states. Each is written here once; code, content and tests
+/// refer to the constant.
+/// </summary>
+public static class PropNames
+{
+    public const string Explosion = "Explosion";
+    public const string GuidedBomb = "GuidedBomb";
+    public const string TripleArrowPickup = "ArrowProp";
+    public const string ShieldPickup = "ShieldProp";
+    public const string FetterPickup = "FetterProp";
+    public const string BombPickup = "bulletProp";
+    public const string PropBox = "PropBox";
+    public const string SupplyDrop = "SupplyDrop";
+    public const string Chute = "Chute";
+    /// <summary>The prop box's opening.</summary>
+    public const string OpeningState = "baoAnim";
+    public const string ExplosionState = "boom";
+}
