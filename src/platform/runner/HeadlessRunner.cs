@@ -21,6 +21,8 @@ public sealed class RunnerOptions
     public ILog? Log { get; init; }
     /// <summary>Throw from Step when a behaviour logged an exception that the test did not take.</summary>
     public bool FailOnError { get; init; } = true;
+    /// <summary>A named message or animation event that nothing on its target takes is an error.</summary>
+    public bool RequireReceivers { get; init; } = true;
 }
 
 /// <summary>
@@ -50,6 +52,7 @@ public sealed class HeadlessRunner
         };
         Scene = new Scene.Scene(services);
         Scene.Physics.StepSeconds = Options.PhysicsStep;
+        Scene.RequireReceivers = Options.RequireReceivers;
         Audio.FrameSource = () => Scene.Time.FrameCount;
         build(Scene);
         CheckErrors();

@@ -198,6 +198,9 @@ public sealed partial class GameObject
         scene.Messages.Deliver(this, message, argument);
     }
 
+    /// <summary>True when some behaviour here has an operation called <paramref name="message"/>, attached to a scene or not.</summary>
+    public bool Takes(string message) => MessageTable.AnyTakes(this, message);
+
     public bool IsAncestorOf(GameObject other)
     {
         for (var p = other.parent; p != null; p = p.parent)

@@ -53,14 +53,25 @@ internal sealed class MessageTable
     public void Deliver(GameObject target, string name, string? argument)
     {
         var comps = target.Components;
+        var taken = false;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b) continue;
             var op = Resolve(b.GetType(), name);
             if (op == null) continue;
+            taken = true;
             try { op(b, argument); }
             catch (TargetInvocationException e) when (e.InnerException != null) { scene.ReportException(b, name, e.InnerException); }
             catch (Exception e) { scene.ReportException(b, name, e); }
         }
+        if (!taken && scene.RequireReceivers) scene.ReportMissingReceiver(target, name);
+    }
+
+    /// <summary>True when some behaviour of <paramref name="target"/> has an operation called <paramref name="name"/>.</summary>
+    public static bool AnyTakes(GameObject target, string name)
+    {
+        foreach (var c in target.Components)
+            if (c is Behaviour b && Resolve(b.GetType(), name) != null) return true;
+        return false;
     }
 }

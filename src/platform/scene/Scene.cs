@@ -40,6 +40,11 @@ public sealed partial class Scene : IHostMessageSink
     public UiRouter Ui { get; }
     internal MessageTable Messages { get; }
     public IReadOnlyList<GameObject> Roots => roots;
+    /// <summary>
+    /// When set, a named message or animation event that no behaviour of its target takes is
+    /// logged as an error, so a misspelled name fails instead of doing nothing. Tests set it.
+    /// </summary>
+    public bool RequireReceivers { get; set; }
     /// <summary>Every exception a step threw, as logged, oldest first.</summary>
     public IReadOnlyList<string> Errors => errors;
 
@@ -153,6 +158,13 @@ public sealed partial class Scene : IHostMessageSink
         // One log line per distinct failure, so a step failing every frame does not flood the log.
         if (reportedErrors.Add($"{behaviour.GetType().Name}|{step}|{obj}|{e.GetType().Name}|{e.Message}"))
             Services.Log.Error(line);
+    }
+
+    internal void ReportMissingReceiver(GameObject target, string message)
+    {
+        var line = $"no behaviour on \"{target.Path}\" takes \"{message}\"";
+        errors.Add(line);
+        if (reportedErrors.Add(line)) Services.Log.Error(line);
     }
 
     internal void ReportException(string what, Exception e)

@@ -12,7 +12,8 @@ public class MessageAndErrorTests
     [Fact]
     public void A_named_message_runs_on_every_behaviour_that_has_it_and_no_receiver_is_fine()
     {
-        var run = Build.Empty();
+        // The game's own scene lets a message go unanswered; only tests ask for a receiver.
+        var run = new HeadlessRunner(_ => { }, new RunnerOptions { FrameTime = Build.Frame, PhysicsStep = Build.Frame, RequireReceivers = false });
         var o = run.Scene.Add(new GameObject("wolf").With(new Probe("A", journal) { QuietUpdate = true }, new Faulty { FailIn = "none" },
             new Probe("B", journal) { QuietUpdate = true, Enabled = false }));
         run.Step();
@@ -30,6 +31,24 @@ public class MessageAndErrorTests
         o.SendMessage("Ping");
         Assert.Empty(journal);
         Assert.Empty(run.Scene.Errors);
+    }
+
+    [Fact]
+    public void Where_receivers_are_required_a_message_or_an_animation_event_nobody_takes_fails_the_step()
+    {
+        var run = Build.Empty();
+        var o = run.Scene.Add(new GameObject("wolf").With(new Probe("A", journal) { QuietUpdate = true }));
+        run.Step();
+
+        Assert.True(o.Takes("Ping"));
+        Assert.False(o.Takes("Pnig"));
+        o.SendMessage("Ping");
+        o.SendMessage("Pnig");
+        Assert.Equal(["no behaviour on \"wolf\" takes \"Pnig\""], run.TakeErrors());
+
+        o.AddComponent(new Animator(new AnimatorController("c").State("Fly", 0.5f, false, s => s.Event(0.01f, "Sya"))));
+        var failure = Assert.Throws<UnexpectedErrorException>(() => run.Step(2));
+        Assert.Equal(["no behaviour on \"wolf\" takes \"Sya\""], failure.Errors);
     }
 
     [Fact]

@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Reflection;
+using BasketArcher.Game.Level.Effects;
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Platform.Animation;
+
+namespace BasketArcher.Game.Tests.Scene;
+
+/// <summary>
+/// Animation events and messages name the method they call; a misspelled name would do nothing
+/// at all. These walk the built scene and a copy of every template anything in it can make.
+/// </summary>
+public class NamedOperationTests
+{
+    [Fact]
+    public void Every_animation_event_calls_a_method_of_a_behaviour_on_its_own_object()
+    {
+        var missing = new List<string>();
+        var seen = new HashSet<string>();
+        foreach (var o in EveryObject())
+        {
+            var controller = o.GetComponent<Animator>()?.Controller;
+            if (controller == null) continue;
+            foreach (var state in controller.States)
+                foreach (var e in state.Events)
+                {
+                    seen.Add(e.Operation);
+                    if (!o.Takes(e.Operation)) missing.Add($"{o.Path}: {controller.Name}.{state.Name} -> {e.Operation}");
+                }
+        }
+
+        Assert.Empty(missing);
+        // The walk reached every object that has events.
+        Assert.Superset(new HashSet<string>
+        {
+            nameof(BowAnimationEvents.Draw), nameof(BowAnimationEvents.Release), nameof(BowAnimationEvents.Nock),
+            nameof(Explosion.StartShaking), nameof(Explosion.Finish), nameof(PropBox.ReleasePickup),
+            nameof(FallAnimationEvents.PlayFallCry), nameof(FallAnimationEvents.LetGo),
+        }, seen);
+    }
+
+    public static TheoryData<string, string> Receivers => new()
+    {
+        // Balloons and shield pieces hurt their wolf; wolves and bullets hurt the character.
+        { Tags.Wolf, nameof(WolfHitPoints.TakeDamage) },
+        { Tags.Character, nameof(ArcherArrows.TakeDamage) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Receivers))]
+    public void Every_object_a_message_is_sent_to_takes_it(string tag, string message)
+    {
+        var targets = EveryObject().Where(o => o.Tag == tag).ToList();
+        Assert.NotEmpty(targets);
+        Assert.All(targets, o => Assert.True(o.Takes(message), $"{o.Path} does not take {message}"));
+    }
+
+    [Fact]
+    public void The_host_answers_an_object_that_takes_its_answer_and_the_names_it_was_written_against_stay()
+    {
+        var bridge = Assert.Single(EveryObject(), o => o.Name == HostNames.BridgeObject);
+        Assert.True(bridge.Takes(HostNames.GoldAnswer));
+
+        Assert.Equal("AdmobBridge", HostNames.BridgeObject);
+        Assert.Equal("GetGold", HostNames.GoldAnswer);
+        Assert.Equal("showInterstitialToPlay", HostNames.ShowInterstitial);
+        Assert.Equal("buyGold", HostNames.BuyGold);
+    }
+
+    /// <summary>The built scene's objects, then a copy of each template reachable from the scene's references or from a component.</summary>
+    private static List<GameObject> EveryObject()
+    {
+        SceneRefs refs = null!;
+        var run = GameRunner.Start(refs: r => refs = r);
+        var templates = new HashSet<Template>();
+        var queue = new Queue<GameObject>(run.Scene.Roots);
+        var objects = new List<GameObject>();
+
+        void Make(object holder)
+        {
+            foreach (var t in TemplatesIn(holder))
+                if (templates.Add(t)) queue.Enqueue(t.Build());
+        }
+
+        Make(refs);
+        while (queue.Count > 0)
+        {
+            var o = queue.Dequeue();
+            objects.Add(o);
+            foreach (var c in o.Children) queue.Enqueue(c);
+            foreach (var c in o.Components) Make(c);
+        }
+        return objects;
+    }
+
+    private static IEnumerable<Template> TemplatesIn(object holder)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var type = holder.GetType(); type != null && type != typeof(object); type = type.BaseType)
+            foreach (var field in type.GetFields(flags))
+            {
+                switch (field.GetValue(holder))
+                {
+                    case Template t: yield return t; break;
+                    case IEnumerable many and not string:
+                        foreach (var item in many)
+                            if (item is Template each) yield return each;
+                        break;
+                }
+            }
+    }
+}
