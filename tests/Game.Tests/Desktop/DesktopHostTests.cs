@@ -39,7 +39,7 @@ public class DesktopHostTests
         Assert.Empty(sink.Posts);
         Run(host, 0.2f);
         Assert.False(host.Showing);
-        Assert.Equal(new[] { $"AdmobBridge.GetGold({code})" }, sink.Posts);
+        Assert.Equal(new[] { $"{HostNames.BridgeObject}.{HostNames.GoldAnswer}({code})" }, sink.Posts);
     }
 
     [Fact]
@@ -61,10 +61,10 @@ public class DesktopHostTests
         host.Call(HostNames.BuyGold, 1);
         host.Call(HostNames.BuyGold, 2);
         Run(host, DesktopHost.AdvertSeconds + 0.05f);
-        Assert.Equal(new[] { "AdmobBridge.GetGold(1)" }, sink.Posts);
+        Assert.Equal(new[] { $"{HostNames.BridgeObject}.{HostNames.GoldAnswer}(1)" }, sink.Posts);
         Assert.True(host.Showing);
         Run(host, DesktopHost.AdvertSeconds + 0.05f);
-        Assert.Equal(new[] { "AdmobBridge.GetGold(1)", "AdmobBridge.GetGold(2)" }, sink.Posts);
+        Assert.Equal(new[] { $"{HostNames.BridgeObject}.{HostNames.GoldAnswer}(1)", $"{HostNames.BridgeObject}.{HostNames.GoldAnswer}(2)" }, sink.Posts);
     }
 
     [Theory]

@@ -11,7 +11,7 @@ public class BridgeTests
 {
     private static void Answer(ScreenDriver d, string code)
     {
-        d.Run.PostHostMessage(GameScene.HostBridgeName, HostNames.GoldAnswer, code);
+        d.Run.PostHostMessage(HostNames.BridgeObject, HostNames.GoldAnswer, code);
         d.Run.Step();
     }
 
@@ -26,7 +26,7 @@ public class BridgeTests
     public void The_bridge_sits_under_the_game_controller_and_takes_the_host_attached_to_the_game()
     {
         var d = new ScreenDriver();
-        var bridge = d.Run.Find(GameScene.HostBridgeName);
+        var bridge = d.Run.Find(HostNames.BridgeObject);
         Assert.Same(d.Refs.GameControl, bridge.Parent);
         Assert.Same(d.Ui, bridge.GetComponent<HostBridge>()!.Controller);
         Assert.Same(d.Run.Host, HostBridge.ActiveHost);
@@ -95,7 +95,7 @@ public class BridgeTests
         Assert.Null(HostBridge.ActiveHost);
         d.Click(d.Refs.BtnShop);
         d.Click(d.Refs.GoldPackButtons[1]);
-        var bridge = d.Run.Find(GameScene.HostBridgeName).GetComponent<HostBridge>()!;
+        var bridge = d.Run.Find(HostNames.BridgeObject).GetComponent<HostBridge>()!;
         bridge.ShowInterstitial();
         bridge.RequestContinue();
         Assert.Equal(new[] { "RewardViedio显示???2", HostBridge.InterstitialLogLine }, LogLines(d));

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Platform.Scene;
 
@@ -6,10 +7,10 @@ namespace BasketArcher.Game.Content.Level;
 /// <summary>The popup a message shows in: a card with a child "marked" holding its text.</summary>
 public static class MessageTemplates
 {
-    public static Template Popup() => new("MessagePopup", () =>
+    public static Template Popup() => new(LevelNames.MessagePopup, () =>
     {
-        var popup = Make.Sprite("MessagePopup", null, "popup", 0, 0, 440, 84);
-        Make.Label("marked", popup, "", 0, 0, 420, 70, 30);
+        var popup = Make.Sprite(LevelNames.MessagePopup, null, "popup", 0, 0, 440, 84);
+        Make.Label(LevelNames.MessageText, popup, "", 0, 0, 420, 70, 30);
         return popup;
     });
 }

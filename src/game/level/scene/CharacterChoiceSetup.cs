@@ -10,11 +10,10 @@ public static class CharacterChoiceSetup
 {
     public static void Build(SceneRefs r)
     {
-        var p = r.CharacterMenu = Make.Panel("selectPlay", r.Canvas, "panel", 900, 600);
+        var p = r.CharacterMenu = Make.Panel(LevelNames.CharacterMenu, r.Canvas, "panel", 900, 600);
         Make.Label("Heading", p, "Choose your archer", -140, 218, 480, 60, 40);
         r.CharacterMenuGoldStrip = Make.GoldStrip("Gold", p, 320, 218);
-        // Toggle2 is character 0, Toggle3 character 1, Toggle1 character 2.
-        (string Name, float X, int Character)[] cards = { ("Toggle2", -270, 0), ("Toggle3", 0, 1), ("Toggle1", 270, 2) };
+                (string Name, float X, int Character)[] cards = { (LevelNames.Character0Card, -270, 0), (LevelNames.Character1Card, 0, 1), (LevelNames.Character2Card, 270, 2) };
         r.Portraits = new GameObject[3];
         r.NamePlates = new GameObject[3];
         string[] names = { "Robin", "Bram", "Lia" };
@@ -22,18 +21,18 @@ public static class CharacterChoiceSetup
         {
             var t = Make.Sprite(name, p, "toggle_frame", x, 20, 230, 270, raycast: true);
             t.AddComponent(new Toggle());
-            Make.Sprite("Check", t, "toggle_check", 85, 105, 56, 56);
-            r.Portraits[ch] = Make.Sprite($"portrait{ch}", t, $"portrait_{ch}", 0, 15, 200, 220);
-            r.NamePlates[ch] = Make.Sprite($"compellation{ch}", t, "nameplate", 0, -110, 220, 56);
+            Make.Sprite(LevelNames.CardCheck, t, "toggle_check", 85, 105, 56, 56);
+            r.Portraits[ch] = Make.Sprite(LevelNames.PortraitPrefix + ch, t, $"portrait_{ch}", 0, 15, 200, 220);
+            r.NamePlates[ch] = Make.Sprite(LevelNames.NamePlatePrefix + ch, t, "nameplate", 0, -110, 220, 56);
             Make.Label("Name", r.NamePlates[ch], names[ch], 0, 0, 200, 50, 30);
-            if (name == "Toggle1") r.Toggle1 = t; else if (name == "Toggle2") r.Toggle2 = t; else r.Toggle3 = t;
+            if (name == LevelNames.Character2Card) r.Toggle1 = t; else if (name == LevelNames.Character0Card) r.Toggle2 = t; else r.Toggle3 = t;
         }
-        r.UnlockCover1 = Make.Sprite("unlock1", r.Toggle1.Parent!, "unlock_cover", 270, 20, 230, 270, raycast: true);
-        r.BtnUnlock1 = Make.TextButton("BtnUnlock1", r.UnlockCover1, "button", "3000", 0, -80, 180, 64);
-        r.UnlockCover2 = Make.Sprite("unlock2", r.Toggle3.Parent!, "unlock_cover", 0, 20, 230, 270, raycast: true);
-        r.BtnUnlock2 = Make.TextButton("BtnUnlock2", r.UnlockCover2, "button", "3000", 0, -80, 180, 64);
-        r.BtnOk = Make.TextButton("btnOk", p, "button", "Go!", 0, -190);
-        r.BtnSelectClose = Make.Button("BtnSelectClose", p, "icon_close", 420, 270, 56, 56);
+        r.UnlockCover1 = Make.Sprite(LevelNames.Character2Cover, r.Toggle1.Parent!, "unlock_cover", 270, 20, 230, 270, raycast: true);
+        r.BtnUnlock1 = Make.TextButton(LevelNames.BuyCharacter2Button, r.UnlockCover1, "button", "3000", 0, -80, 180, 64);
+        r.UnlockCover2 = Make.Sprite(LevelNames.Character1Cover, r.Toggle3.Parent!, "unlock_cover", 0, 20, 230, 270, raycast: true);
+        r.BtnUnlock2 = Make.TextButton(LevelNames.BuyCharacter1Button, r.UnlockCover2, "button", "3000", 0, -80, 180, 64);
+        r.BtnOk = Make.TextButton(LevelNames.ConfirmButton, p, "button", "Go!", 0, -190);
+        r.BtnSelectClose = Make.Button(LevelNames.CharacterCloseButton, p, "icon_close", 420, 270, 56, 56);
     }
 
     /// <summary>
@@ -73,7 +72,7 @@ public static class CharacterChoiceSetup
                 foreach (var t in toggles) t.SetWithoutNotify(t == self);
                 choose();
             });
-            cards[i].Card.AddComponent(new CardCheck { Check = cards[i].Card.FindChild("Check")!.GetRequired<Image>() });
+            cards[i].Card.AddComponent(new CardCheck { Check = cards[i].Card.FindChild(LevelNames.CardCheck)!.GetRequired<Image>() });
         }
     }
 

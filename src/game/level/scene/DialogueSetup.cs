@@ -10,7 +10,7 @@ public static class DialogueSetup
 {
     public static void Build(SceneRefs r)
     {
-        var d = r.Dialogue = Make.Node("dialogue", r.Canvas);
+        var d = r.Dialogue = Make.Node(LevelNames.Tutorial, r.Canvas);
         Make.Rect("Dim", d, 0, 0, 1280, 720, Make.Dim, raycast: true);
         // Broken by hand so the typed words never jump from one line to the next.
         string[] pages =
@@ -27,26 +27,26 @@ public static class DialogueSetup
             var page = Make.Node($"Page{i + 1}", d, 0, -120);
             Make.Sprite("Bubble", page, "dialogue_bg", 60, 0, 760, 250);
             Make.Sprite("Tutor", page, "tutor", -420, 0, 170, 210);
-            var words = Make.Label("Words", page, pages[i], 80, 10, 640, 180, 30, Make.Ink, TextAlign.Left);
+            var words = Make.Label(LevelNames.TutorialWords, page, pages[i], 80, 10, 640, 180, 30, Make.Ink, TextAlign.Left);
             words.GetComponent<Text>()!.Outline = false; // dark ink on parchment
             // Shown once the words are typed out: the arrow in the bubble's corner, a second way on.
-            var more = Make.Button("Button", page, "button_round", 395, -85, 64, 64);
+            var more = Make.Button(LevelNames.TutorialNext, page, "button_round", 395, -85, 64, 64);
             Make.Sprite("Glyph", more, "icon_next", 0, 0, 44, 44);
             more.SetActive(false);
             r.DialoguePages[i] = page;
         }
-        r.BtnDialogueNext = Make.TextButton("Button", d, "button", "Next", 240, -310, 200, 72);
+        r.BtnDialogueNext = Make.TextButton(LevelNames.TutorialNext, d, "button", "Next", 240, -310, 200, 72);
     }
 
     public static void Wire(SceneRefs r)
     {
-        // "dialogue" stays active in the built scene: its set-up reads the stored flag, then hides it.
+        // The tutorial stays active in the built scene: its set-up reads the stored flag, then hides it.
         var tutorial = r.Dialogue.AddComponent(new TutorialDialogue { Pages = r.DialoguePages });
         r.BtnDialogueNext.GetComponent<Button>()!.OnClick.Add(tutorial.PressNext);
         foreach (var page in r.DialoguePages)
         {
-            page.FindChild("Words")!.AddComponent(new TypewriterEffect());
-            page.FindChild("Button")!.GetComponent<Button>()!.OnClick.Add(tutorial.PressNext);
+            page.FindChild(LevelNames.TutorialWords)!.AddComponent(new TypewriterEffect());
+            page.FindChild(LevelNames.TutorialNext)!.GetComponent<Button>()!.OnClick.Add(tutorial.PressNext);
         }
     }
 }

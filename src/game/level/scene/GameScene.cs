@@ -15,16 +15,14 @@ public static class GameScene
     /// <summary>World units per canvas unit: an orthographic view of half-height 5 over a 720-unit canvas.</summary>
     public const float CanvasScale = 1f / 72f;
 
-    /// <summary>The object the host addresses its "GetGold" answers to.</summary>
-    public const string HostBridgeName = "AdmobBridge";
 
     public static SceneRefs Build(Scene scene)
     {
         var r = new SceneRefs
         {
-            SoundService = new GameObject("SoundManager"),
-            Canvas = new GameObject("Canvas") { LocalScale = new Vector3(CanvasScale, CanvasScale, 1f) },
-            GameControl = new GameObject("GameControl"),
+            SoundService = new GameObject(LevelNames.SoundService),
+            Canvas = new GameObject(LevelNames.Canvas) { LocalScale = new Vector3(CanvasScale, CanvasScale, 1f) },
+            GameControl = new GameObject(LevelNames.GameControl),
         };
         ResetStatics();
 

@@ -8,7 +8,7 @@ public static class HostSetup
 {
     public static void Wire(SceneRefs r)
     {
-        var bridgeObject = Make.Node(GameScene.HostBridgeName, r.GameControl);
+        var bridgeObject = Make.Node(HostNames.BridgeObject, r.GameControl);
         var bridge = bridgeObject.AddComponent(new HostBridge { Controller = r.GameControl.GetRequired<LevelController>() });
         r.HostBridge = bridgeObject;
 

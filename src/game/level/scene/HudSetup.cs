@@ -20,7 +20,7 @@ public static class HudSetup
 
     public static void Build(SceneRefs r)
     {
-        var hud = r.Hud = Make.Node("Hud", r.Canvas);
+        var hud = r.Hud = Make.Node(LevelNames.Hud, r.Canvas);
 
         Make.Sprite("KillsBar", hud, "strip_bg", -510, 318, 240, 60);
         Make.Sprite("KillsIcon", hud, "hud_kills", -595, 318, 48, 48);
@@ -41,9 +41,9 @@ public static class HudSetup
         r.HudGoldStrip = Make.DigitStrip("Gold", hud, 450, 318, GoldDigitCount, 28, 38, 27);
         foreach (var img in r.HudGoldStrip) img.Sprite = Sprites.GoldDigits[0];
 
-        r.GameSoundSwitch = Make.Button("GameSound", hud, "game_sound_on", 517, 318, 64, 64);
+        r.GameSoundSwitch = Make.Button(LevelNames.GameSoundButton, hud, "game_sound_on", 517, 318, 64, 64);
         r.GameSoundImage = r.GameSoundSwitch.GetComponent<Image>()!;
-        r.BtnPause = Make.Button("BtnPause", hud, "button_round", 595, 318, 76, 76);
+        r.BtnPause = Make.Button(LevelNames.PauseButton, hud, "button_round", 595, 318, 76, 76);
         Make.Sprite("PauseIcon", r.BtnPause, "icon_pause", 0, 0, 48, 48);
 
         string[] propSprites = { "prop_btn_arrow", "prop_btn_shield", "prop_btn_fetter", "prop_btn_bomb" };
@@ -51,7 +51,7 @@ public static class HudSetup
         r.PropCounters = new Text[4];
         for (var i = 0; i < 4; i++)
         {
-            var b = Make.Button($"PropBtn{i + 1}", hud, propSprites[i], PropButtonX(i), PropButtonY, 92, 92);
+            var b = Make.Button(LevelNames.PropButton(i + 1), hud, propSprites[i], PropButtonX(i), PropButtonY, 92, 92);
             Make.Sprite("Badge", b, "badge", 32, 32, 40, 40);
             var count = Make.Label("Count", b, "0", 32, 32, 40, 40, 24);
             r.PropCounters[i] = count.GetComponent<Text>()!;
@@ -59,14 +59,14 @@ public static class HudSetup
             r.PropButtons[i] = b;
         }
 
-        r.BtnShoot = Make.Button("BtnShoot", hud, "btn_shoot", 450, -285, 130, 130);
-        r.BtnUp = Make.Button("BtnUp", hud, "btn_up", 575, -170, 110, 110);
-        r.BtnDown = Make.Button("BtnDown", hud, "btn_down", 575, -295, 110, 110);
+        r.BtnShoot = Make.Button(LevelNames.ShootButton, hud, "btn_shoot", 450, -285, 130, 130);
+        r.BtnUp = Make.Button(LevelNames.UpButton, hud, "btn_up", 575, -170, 110, 110);
+        r.BtnDown = Make.Button(LevelNames.DownButton, hud, "btn_down", 575, -295, 110, 110);
 
         var slider = r.DistanceSlider = Make.Sprite("Slider", hud, "slider_track", 480, 40, 24, 320);
-        var fill = Make.Sprite("Fill", slider, "slider_fill", 0, 0, 24, 320);
+        var fill = Make.Sprite(LevelNames.SliderFill, slider, "slider_fill", 0, 0, 24, 320);
         fill.GetComponent<Image>()!.FillAmount = 0.5f;
         slider.AddComponent(new Slider { Interactable = false });
-        Make.Sprite("Handle", slider, "slider_handle", 0, 0, 44, 44);
+        Make.Sprite(LevelNames.SliderHandle, slider, "slider_handle", 0, 0, 44, 44);
     }
 }

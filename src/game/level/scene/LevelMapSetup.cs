@@ -11,15 +11,15 @@ public static class LevelMapSetup
 {
     public static void Build(SceneRefs r)
     {
-        var p = r.LevelMenu = Make.Panel("SelectLevelMenu", r.Canvas, "panel", 900, 600);
+        var p = r.LevelMenu = Make.Panel(LevelNames.LevelMenu, r.Canvas, "panel", 900, 600);
         Make.Label("Heading", p, "Choose a level", 0, 218, 600, 60, 44);
         // The map builds its pages here, and each page lays out its two rows of five.
-        r.LevelPages = Make.Node("baseMap", p, 0, 10);
+        r.LevelPages = Make.Node(LevelNames.LevelPages, p, 0, 10);
         r.PageDots = new Image[5];
         for (var i = 0; i < 5; i++)
             r.PageDots[i] = Make.Sprite($"tap{i}", p, i == 0 ? "page_dot_red" : "page_dot_white", -80 + i * 40, -215, 26, 26).GetComponent<Image>()!;
-        r.BtnPagePrev = PageArrow("BtnPagePrev", p, "icon_prev", -400);
-        r.BtnPageNext = PageArrow("BtnPageNext", p, "icon_next", 400);
+        r.BtnPagePrev = PageArrow(LevelNames.PreviousPageButton, p, "icon_prev", -400);
+        r.BtnPageNext = PageArrow(LevelNames.NextPageButton, p, "icon_next", 400);
     }
 
     /// <summary>A round page arrow, finger sized, beside the rows of level tiles.</summary>

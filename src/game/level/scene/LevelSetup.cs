@@ -10,7 +10,7 @@ public static class LevelSetup
     /// <summary>The anchor for message popups and the popup they show.</summary>
     public static void BuildMessages(SceneRefs r)
     {
-        r.MessageAnchor = Make.Node("txtMarked", r.Canvas, 0, 120);
+        r.MessageAnchor = Make.Node(LevelNames.MessageAnchor, r.Canvas, 0, 120);
         r.MessagePopup = MessageTemplates.Popup();
     }
 

@@ -10,33 +10,33 @@ public static class MenusSetup
 {
     public static void BuildPause(SceneRefs r)
     {
-        var p = r.PauseMenu = Make.Panel("StopMenu", r.Canvas, "panel_small", 460, 360);
+        var p = r.PauseMenu = Make.Panel(LevelNames.PauseMenu, r.Canvas, "panel_small", 460, 360);
         Make.Label("Heading", p, "Paused", 0, 110, 400, 60, 48);
-        r.BtnResume = Make.TextButton("BtnResume", p, "button", "Resume", 0, 15);
-        r.BtnGiveUp = Make.TextButton("BtnGiveUp", p, "button_red", "Give up", 0, -85);
+        r.BtnResume = Make.TextButton(LevelNames.ResumeButton, p, "button", "Resume", 0, 15);
+        r.BtnGiveUp = Make.TextButton(LevelNames.PauseGiveUpButton, p, "button_red", "Give up", 0, -85);
     }
 
     public static void BuildVictory(SceneRefs r)
     {
-        var p = r.VictoryPanel = Make.Panel("victory", r.Canvas, "panel", 640, 500);
+        var p = r.VictoryPanel = Make.Panel(LevelNames.VictoryPanel, r.Canvas, "panel", 640, 500);
         Make.Sprite("Banner", p, "victory_banner", 0, 220, 460, 130);
         Make.Label("Heading", p, "Victory!", 0, 225, 400, 70, 52);
         r.VictoryLevelStrip = VictoryRow(p, "Level", 120, 2);
         r.VictoryKillsStrip = VictoryRow(p, "Wolves", 60, 4);
         r.VictoryGoldStrip = VictoryRow(p, "Gold", 0, 5);
         r.VictoryTimeStrip = VictoryRow(p, "Time", -60, 3);
-        r.BtnVictoryOk = Make.TextButton("BtnVictoryOk", p, "button", "Continue", 0, -150);
+        r.BtnVictoryOk = Make.TextButton(LevelNames.VictoryButton, p, "button", "Continue", 0, -150);
         p.SetActive(false);
     }
 
     public static void BuildGameOver(SceneRefs r)
     {
-        var p = r.GameOverPanel = Make.Panel("GameOverPanel", r.Canvas, "panel", 640, 480);
+        var p = r.GameOverPanel = Make.Panel(LevelNames.GameOverPanel, r.Canvas, "panel", 640, 480);
         Make.Sprite("Banner", p, "gameover_banner", 0, 220, 460, 130);
         Make.Label("Heading", p, "Game over", 0, 225, 400, 70, 52);
-        r.BtnContinue = Make.TextButton("BtnContinue", p, "button", "Continue (+200)", 0, 50, 380, 84);
-        r.BtnOverShop = Make.TextButton("BtnOverShop", p, "button_blue", "Shop", 0, -45, 380, 84);
-        r.BtnOverGiveUp = Make.TextButton("BtnOverGiveUp", p, "button_red", "Give up", 0, -140, 380, 84);
+        r.BtnContinue = Make.TextButton(LevelNames.ContinueButton, p, "button", "Continue (+200)", 0, 50, 380, 84);
+        r.BtnOverShop = Make.TextButton(LevelNames.GameOverShopButton, p, "button_blue", "Shop", 0, -45, 380, 84);
+        r.BtnOverGiveUp = Make.TextButton(LevelNames.GameOverGiveUpButton, p, "button_red", "Give up", 0, -140, 380, 84);
     }
 
     public static void Wire(SceneRefs r)

@@ -10,16 +10,16 @@ public static class PickupSetup
     public static void Build(SceneRefs r)
     {
         var view = r.PlayView;
-        r.DropFloor = Make.Node("endFloor1", view, 0, GroundY);
+        r.DropFloor = Make.Node(LevelNames.DropFloor, view, 0, GroundY);
 
         // Eight fixed children: the four counter targets at the prop buttons, then the four walls.
-        r.PickupField = Make.Node("MoveProp", view);
-        string[] targets = { "arrow1", "shield1", "fetter1", "bullet1" };
+        r.PickupField = Make.Node(LevelNames.PickupField, view);
+        string[] targets = { LevelNames.TripleArrowCounter, LevelNames.ShieldCounter, LevelNames.FetterCounter, LevelNames.BombCounter };
         for (var i = 0; i < 4; i++) Make.Node(targets[i], r.PickupField, HudSetup.PropButtonX(i), HudSetup.PropButtonY);
-        Make.BoxArea("WallTop", r.PickupField, "null1", -200, 330, 1000, 30);
-        Make.BoxArea("WallBottom", r.PickupField, "null2", -200, -240, 1000, 30);
-        Make.BoxArea("WallLeft", r.PickupField, "null3", -640, 45, 30, 600);
-        Make.BoxArea("WallRight", r.PickupField, "null4", 220, 45, 30, 600);
+        Make.BoxArea("WallTop", r.PickupField, Tags.TopWall, -200, 330, 1000, 30);
+        Make.BoxArea("WallBottom", r.PickupField, Tags.BottomWall, -200, -240, 1000, 30);
+        Make.BoxArea("WallLeft", r.PickupField, Tags.LeftWall, -640, 45, 30, 600);
+        Make.BoxArea("WallRight", r.PickupField, Tags.RightWall, 220, 45, 30, 600);
     }
 
     /// <summary>The supply drop template; its parent, the pickup field, is set with the level controller.</summary>

@@ -14,7 +14,7 @@ public static class PlayFieldSetup
 
     public static void Build(SceneRefs r)
     {
-        var view = r.PlayView = Make.Node("GameMenu", r.Canvas);
+        var view = r.PlayView = Make.Node(LevelNames.PlayView, r.Canvas);
 
         Make.Sprite("Sky", view, "bg_sky", 0, 0, 1280, 720);
         Make.Sprite("Cliff", view, "cliff", 490, CliffTopY - 235, 400, 470);

@@ -22,11 +22,11 @@ public static class PlayerSetup
         r.Pulley = Make.Sprite("Pulley", view, "pulley", ShaftX, 300, 72, 72);
 
         // "playPos" and "floorHit" share one parent space so their local heights compare.
-        r.RigSpace = Make.Node("PlayerRig", view, ShaftX, 20);
-        r.CharacterHolder = Make.Node("playPos", r.RigSpace);
-        r.FallFloor = Make.Node("floorHit", r.RigSpace, 0, -250);
-        r.ArrowContainer = Make.Node("arrowPos", view);
-        r.DistanceMark = Make.Node("endPos", view, ShaftX, -290);
+        r.RigSpace = Make.Node(LevelNames.RigSpace, view, ShaftX, 20);
+        r.CharacterHolder = Make.Node(LevelNames.CharacterHolder, r.RigSpace);
+        r.FallFloor = Make.Node(LevelNames.FallFloor, r.RigSpace, 0, -250);
+        r.ArrowContainer = Make.Node(LevelNames.ArrowContainer, view);
+        r.DistanceMark = Make.Node(LevelNames.DistanceMark, view, ShaftX, -290);
         r.DistanceMark.AddComponent(new UiRect(10, 10));
     }
 

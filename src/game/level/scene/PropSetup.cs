@@ -15,8 +15,8 @@ public static class PropSetup
     public static void Build(SceneRefs r)
     {
         var view = r.PlayView;
-        r.Shield = Make.Sprite("Shield", view, "shield_prop", LadderX + 10, CliffTopY + 10, 110, 120);
-        r.Shield.Tag = "Shield";
+        r.Shield = Make.Sprite(LevelNames.Shield, view, "shield_prop", LadderX + 10, CliffTopY + 10, 110, 120);
+        r.Shield.Tag = Tags.Shield;
         r.Shield.AddComponent(TriggerArea.Box(90, 110));
 
         r.FetterSlots = new GameObject[3];
@@ -25,23 +25,23 @@ public static class PropSetup
         float[] heights = { -60, 30, 120 };
         for (var i = 0; i < 3; i++)
         {
-            var f = Make.Sprite($"Fetter{i}", view, "fetter", LadderX, heights[i], 64, 64);
-            f.Tag = "fetter";
+            var f = Make.Sprite(LevelNames.FetterSlotPrefix + i, view, "fetter", LadderX, heights[i], 64, 64);
+            f.Tag = Tags.Fetter;
             f.AddComponent(TriggerArea.Box(60, 60));
             f.SetActive(false);
             r.FetterSlots[i] = f;
         }
 
-        r.BombArea = Make.Node("Bomb", view);
-        r.BombStart = Make.Node("BombstartPos", r.BombArea, -140, 420);
-        r.BombBurstPoint = Make.Node("BombEndPos", r.BombArea, -140, 40);
+        r.BombArea = Make.Node(LevelNames.BombArea, view);
+        r.BombStart = Make.Node(LevelNames.BombStart, r.BombArea, -140, 420);
+        r.BombBurstPoint = Make.Node(LevelNames.BombBurstPoint, r.BombArea, -140, 40);
     }
 
     /// <summary>The banner the shield's knock-back shows, over the head-up display.</summary>
     public static void BuildKnockBackBanner(SceneRefs r)
     {
-        r.BannerLayer = Make.Node("MainMenu", r.Canvas);
-        r.KnockBackBanner = Make.Sprite("by", r.BannerLayer, "banner_by", 140, 250, 240, 100);
+        r.BannerLayer = Make.Node(LevelNames.BannerLayer, r.Canvas);
+        r.KnockBackBanner = Make.Sprite(LevelNames.KnockBackBanner, r.BannerLayer, "banner_by", 140, 250, 240, 100);
         r.KnockBackBanner.SetActive(false);
     }
 

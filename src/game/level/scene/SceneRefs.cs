@@ -165,6 +165,6 @@ public sealed class SceneRefs
     public Template MessagePopup { get; set; } = null!;
 
     // ---- host ----
-    /// <summary>"AdmobBridge", carrying the advert bridge.</summary>
+    /// <summary>The object the host addresses, carrying the advert bridge.</summary>
     public GameObject HostBridge { get; set; } = null!;
 }

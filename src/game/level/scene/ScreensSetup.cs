@@ -9,22 +9,22 @@ public static class ScreensSetup
 {
     public static void BuildStartMenu(SceneRefs r)
     {
-        var p = r.StartMenu = Make.Panel("startMenu", r.Canvas, "panel", 640, 500);
+        var p = r.StartMenu = Make.Panel(LevelNames.StartMenu, r.Canvas, "panel", 640, 500);
         Make.Sprite("TitleRibbon", p, "title_ribbon", 0, 170, 720, 170);
         Make.Label("Title", p, "Basket Archer", 0, 180, 640, 90, 56);
-        r.BtnStart = Make.TextButton("BtnStart", p, "button", "Play", 0, 50);
-        r.BtnShop = Make.TextButton("BtnShop", p, "button_blue", "Shop", 0, -50);
-        r.BtnExit = Make.TextButton("BtnExit", p, "button_red", "Exit", 0, -150);
-        r.BtnStartSound = Make.Button("BtnSound", p, "sound_on", 232, -150, 84, 84);
+        r.BtnStart = Make.TextButton(LevelNames.StartButton, p, "button", "Play", 0, 50);
+        r.BtnShop = Make.TextButton(LevelNames.ShopButton, p, "button_blue", "Shop", 0, -50);
+        r.BtnExit = Make.TextButton(LevelNames.ExitButton, p, "button_red", "Exit", 0, -150);
+        r.BtnStartSound = Make.Button(LevelNames.MenuSoundButton, p, "sound_on", 232, -150, 84, 84);
         r.StartSoundImage = r.BtnStartSound.GetComponent<Image>()!;
     }
 
     public static void BuildExitMenu(SceneRefs r)
     {
-        var p = r.ExitMenu = Make.Panel("exitMenu", r.Canvas, "panel_small", 460, 280);
+        var p = r.ExitMenu = Make.Panel(LevelNames.ExitMenu, r.Canvas, "panel_small", 460, 280);
         Make.Label("Heading", p, "Leave the game?", 0, 70, 420, 60, 40);
-        r.BtnExitYes = Make.TextButton("BtnExitYes", p, "button_red", "Exit", -100, -45, 180, 72);
-        r.BtnExitNo = Make.TextButton("BtnExitNo", p, "button", "Stay", 100, -45, 180, 72);
+        r.BtnExitYes = Make.TextButton(LevelNames.ConfirmExitButton, p, "button_red", "Exit", -100, -45, 180, 72);
+        r.BtnExitNo = Make.TextButton(LevelNames.CancelExitButton, p, "button", "Stay", 100, -45, 180, 72);
     }
 
     public static void Wire(SceneRefs r)

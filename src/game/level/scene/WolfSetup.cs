@@ -10,27 +10,27 @@ public static class WolfSetup
     {
         var view = r.PlayView;
         // The stairs: a walking wolf touches this box at the foot of the ladder.
-        r.Stairs = Make.BoxArea("Start", view, "Stairs", LadderX + 4, GroundY + 30, 36, 60);
+        r.Stairs = Make.BoxArea(LevelNames.StairsArea, view, Tags.Stairs, LadderX + 4, GroundY + 30, 36, 60);
         Make.Sprite("StairsStep", r.Stairs, "stairs_marker", 0, -10, 40, 40);
         // Just clear of a climbing wolf's reach, so it is crossed at the top, as the wolf's nose passes the flag.
-        r.FinishLine = Make.BoxArea("Finish", view, "finish", 372, CliffTopY + 60, 16, 120);
+        r.FinishLine = Make.BoxArea(LevelNames.FinishLine, view, Tags.FinishLine, 372, CliffTopY + 60, 16, 120);
 
         // Wolves walking on past the finish, bullets that miss, and anything knocked far left.
         r.DestroyZones = new[]
         {
-            Make.BoxArea("DestroyWolfRight", view, "DestroyWolf", 700, 0, 40, 900),
-            Make.BoxArea("DestroyWolfLeft", view, "DestroyWolf", -860, 0, 40, 900),
+            Make.BoxArea("DestroyWolfRight", view, Tags.WolfBoundary, 700, 0, 40, 900),
+            Make.BoxArea("DestroyWolfLeft", view, Tags.WolfBoundary, -860, 0, 40, 900),
         };
         r.ArrowBoundary = Make.BoxArea("ArrowBoundary", view, "Untagged", -700, 0, 40, 900);
 
         // Exactly four permanent children, none tagged "enemy".
-        r.WolfContainer = Make.Node("EnemyPos", view);
+        r.WolfContainer = Make.Node(LevelNames.WolfContainer, view);
         // Low enough that a wolf's balloons show below the top edge while it drifts in.
-        r.SpawnPoint = Make.Node("enemys", r.WolfContainer, -700, 120);
-        r.StairsTop = Make.Node("top", r.WolfContainer, LadderX, CliffTopY);
+        r.SpawnPoint = Make.Node(LevelNames.WolfSpawnPoint, r.WolfContainer, -700, 120);
+        r.StairsTop = Make.Node(LevelNames.StairsTop, r.WolfContainer, LadderX, CliffTopY);
         // A wolf stops to climb here, in the middle of the ladder.
-        r.StairsFoot = Make.Node("bottom", r.WolfContainer, LadderX, GroundY);
-        r.WolfFloor = Make.Node("endFloor", r.WolfContainer, 0, GroundY);
+        r.StairsFoot = Make.Node(LevelNames.StairsFoot, r.WolfContainer, LadderX, GroundY);
+        r.WolfFloor = Make.Node(LevelNames.WolfFloor, r.WolfContainer, 0, GroundY);
     }
 
     /// <summary>The spawner with its templates, spawn point and container; the arrow boundary.</summary>
