@@ -80,7 +80,7 @@ internal sealed class InputRouter
 
     /// <summary>
     /// A plain name is the first active object called so; "a/b" is a's direct child b, for a
-    /// control whose own name is shared (the dialogue's Next is one of several "Button"s).
+    /// control whose own name is shared (the dialogue's Next is one of several "NextButton"s).
     /// </summary>
     private static GameObject? Resolve(Scene scene, string control)
     {

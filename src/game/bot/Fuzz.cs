@@ -42,12 +42,12 @@ public sealed class Fuzz
         choices = new System.Random(seed);
         settings = scene.Services.Settings;
         GameObject Named(string name) => scene.Find(name) ?? throw new InvalidOperationException($"the fuzz needs \"{name}\"");
-        var control = Named("GameControl");
+        var control = Named(LevelNames.GameControl);
         level = control.GetRequired<LevelController>();
         spawner = control.GetRequired<WolfSpawner>();
-        characterHolder = Named("playPos");
-        wolfContainer = Named("EnemyPos");
-        pickupField = Named("MoveProp");
+        characterHolder = Named(LevelNames.CharacterHolder);
+        wolfContainer = Named(LevelNames.WolfContainer);
+        pickupField = Named(LevelNames.PickupField);
         menus = new[] { level.StartMenu, level.ShopMenu, level.CharacterChoicePanel, level.SelectLevelMenu };
     }
 
@@ -154,7 +154,7 @@ public sealed class Fuzz
         var archers = 0;
         foreach (var child in characterHolder.Children)
             if (!child.IsPendingDestroy && child.GetComponent<FallingArcher>() == null) archers++;
-        if (archers > 1) Break($"{archers} archers under \"playPos\"");
+        if (archers > 1) Break($"{archers} archers under \"{LevelNames.CharacterHolder}\"");
 
         var levelRuns = spawner.IsSpawning || level.IsVictoryPending || level.VictoryPanel.ActiveSelf || level.GameOverPanel.ActiveSelf || level.IsGameOver;
         foreach (var menu in menus)
@@ -166,9 +166,9 @@ public sealed class Fuzz
         if (quietSince >= 0 && now - quietSince > LongestRemoval + FrameTime)
         {
             if (wolfContainer.ChildCount != LevelController.PermanentWolfChildren)
-                Break($"\"EnemyPos\" holds {wolfContainer.ChildCount} children with no level running");
+                Break($"\"{LevelNames.WolfContainer}\" holds {wolfContainer.ChildCount} children with no level running");
             if (pickupField.ChildCount != LevelController.FixedPickupChildren)
-                Break($"\"MoveProp\" holds {pickupField.ChildCount} children with no level running");
+                Break($"\"{LevelNames.PickupField}\" holds {pickupField.ChildCount} children with no level running");
         }
 
         foreach (var key in StoredKeys.Schema.Keys)

@@ -17,9 +17,9 @@ public partial class LevelController
     /// <summary>Gold granted by continuing after a game over.</summary>
     public const int ContinueGold = 200;
     public const int FullLives = 5;
-    /// <summary>"EnemyPos" holds this many permanent children; more means something is still alive.</summary>
+    /// <summary>"WolfContainer" holds this many permanent children; more means something is still alive.</summary>
     public const int PermanentWolfChildren = 4;
-    /// <summary>"MoveProp" keeps its first eight children when it is cleared.</summary>
+    /// <summary>"PickupField" keeps its first eight children when it is cleared.</summary>
     public const int FixedPickupChildren = 8;
     /// <summary>How long a message shown over the game-over panel stays before the shop opens.</summary>
     public const float ReturnToShopDelay = 0.5f;

@@ -8,119 +8,119 @@ public static class LevelNames
 {
     /// <summary>Holds the level controller, the spawner, the rig and the stock.</summary>
     public const string GameControl = "GameControl";
-    public const string SoundService = "SoundManager";
+    public const string SoundService = "SoundService";
     public const string Canvas = "Canvas";
     /// <summary>The play view: sky, cliff, ladder and everything that moves.</summary>
-    public const string PlayView = "GameMenu";
+    public const string PlayView = "PlayView";
     /// <summary>Parent of the live wolves and their effects.</summary>
-    public const string WolfContainer = "EnemyPos";
-    public const string WolfSpawnPoint = "enemys";
-    public const string StairsTop = "top";
-    public const string StairsFoot = "bottom";
+    public const string WolfContainer = "WolfContainer";
+    public const string WolfSpawnPoint = "WolfSpawnPoint";
+    public const string StairsTop = "StairsTop";
+    public const string StairsFoot = "StairsFoot";
     /// <summary>The ground height wolves land on.</summary>
-    public const string WolfFloor = "endFloor";
+    public const string WolfFloor = "WolfFloor";
     /// <summary>The ground height a supply drop opens at.</summary>
-    public const string DropFloor = "endFloor1";
+    public const string DropFloor = "DropFloor";
     /// <summary>The area at the ladder's foot where a wolf takes hold of the stairs.</summary>
-    public const string StairsArea = "Start";
-    public const string FinishLine = "Finish";
-    public const string RigSpace = "PlayerRig";
+    public const string StairsArea = "StairsArea";
+    public const string FinishLine = "FinishLine";
+    public const string RigSpace = "RigSpace";
     /// <summary>Parent of the chosen character in its basket, or of its fall.</summary>
-    public const string CharacterHolder = "playPos";
+    public const string CharacterHolder = "CharacterHolder";
     /// <summary>The height a falling character lands at.</summary>
-    public const string FallFloor = "floorHit";
+    public const string FallFloor = "FallFloor";
     /// <summary>Parent of the arrows in flight.</summary>
-    public const string ArrowContainer = "arrowPos";
-    public const string DistanceMark = "endPos";
+    public const string ArrowContainer = "ArrowContainer";
+    public const string DistanceMark = "DistanceMark";
     public const string Shield = "Shield";
     /// <summary>Parent of the guided bombs and the bombardment's explosions.</summary>
-    public const string BombArea = "Bomb";
-    public const string BombStart = "BombstartPos";
-    public const string BombBurstPoint = "BombEndPos";
+    public const string BombArea = "BombArea";
+    public const string BombStart = "BombStart";
+    public const string BombBurstPoint = "BombBurstPoint";
     /// <summary>Parent of the supply drops, prop boxes and floating pickups.</summary>
-    public const string PickupField = "MoveProp";
-    public const string BannerLayer = "MainMenu";
+    public const string PickupField = "PickupField";
+    public const string BannerLayer = "BannerLayer";
     /// <summary>The banner shown when the shield knocks a wolf away.</summary>
-    public const string KnockBackBanner = "by";
-    public const string MessageAnchor = "txtMarked";
+    public const string KnockBackBanner = "KnockBackBanner";
+    public const string MessageAnchor = "MessageAnchor";
     public const string MessagePopup = "MessagePopup";
     /// <summary>The popup's text child.</summary>
-    public const string MessageText = "marked";
-    public const string Tutorial = "dialogue";
-    public const string TutorialWords = "Words";
-    /// <summary>A tutorial page's next button.</summary>
-    public const string TutorialNext = "Button";
+    public const string MessageText = "MessageText";
+    public const string Tutorial = "Tutorial";
+    public const string TutorialWords = "TutorialWords";
+    /// <summary>The tutorial's next button, and the one on each page that shows once its words are typed.</summary>
+    public const string TutorialNext = "NextButton";
     public const string Hud = "Hud";
-    public const string UpButton = "BtnUp";
-    public const string DownButton = "BtnDown";
-    public const string ShootButton = "BtnShoot";
-    public const string PauseButton = "BtnPause";
-    public const string GameSoundButton = "GameSound";
+    public const string UpButton = "UpButton";
+    public const string DownButton = "DownButton";
+    public const string ShootButton = "ShootButton";
+    public const string PauseButton = "PauseButton";
+    public const string GameSoundButton = "GameSoundButton";
     /// <summary>Followed by 1 to 4: triple arrow, shield, fetter, bomb.</summary>
-    public const string PropButtonPrefix = "PropBtn";
+    public const string PropButtonPrefix = "PropButton";
     public const string SliderFill = "Fill";
     public const string SliderHandle = "Handle";
-    public const string StartMenu = "startMenu";
-    public const string StartButton = "BtnStart";
-    public const string ShopButton = "BtnShop";
-    public const string ExitButton = "BtnExit";
-    public const string MenuSoundButton = "BtnSound";
-    public const string CharacterMenu = "selectPlay";
-    public const string Character0Card = "Toggle2";
-    public const string Character1Card = "Toggle3";
-    public const string Character2Card = "Toggle1";
+    public const string StartMenu = "StartMenu";
+    public const string StartButton = "StartButton";
+    public const string ShopButton = "ShopButton";
+    public const string ExitButton = "ExitButton";
+    public const string MenuSoundButton = "MenuSoundButton";
+    public const string CharacterMenu = "CharacterMenu";
+    public const string Character0Card = "Character0Card";
+    public const string Character1Card = "Character1Card";
+    public const string Character2Card = "Character2Card";
     public const string CardCheck = "Check";
     /// <summary>Followed by the character number.</summary>
-    public const string PortraitPrefix = "portrait";
+    public const string PortraitPrefix = "Portrait";
     /// <summary>Followed by the character number.</summary>
-    public const string NamePlatePrefix = "compellation";
-    public const string Character2Cover = "unlock1";
-    public const string Character1Cover = "unlock2";
-    public const string BuyCharacter2Button = "BtnUnlock1";
-    public const string BuyCharacter1Button = "BtnUnlock2";
-    public const string ConfirmButton = "btnOk";
-    public const string CharacterCloseButton = "BtnSelectClose";
-    public const string LevelMenu = "SelectLevelMenu";
-    public const string LevelPages = "baseMap";
-    public const string PreviousPageButton = "BtnPagePrev";
-    public const string NextPageButton = "BtnPageNext";
+    public const string NamePlatePrefix = "NamePlate";
+    public const string Character2Cover = "Character2Cover";
+    public const string Character1Cover = "Character1Cover";
+    public const string BuyCharacter2Button = "BuyCharacter2Button";
+    public const string BuyCharacter1Button = "BuyCharacter1Button";
+    public const string ConfirmButton = "ConfirmButton";
+    public const string CharacterCloseButton = "CharacterCloseButton";
+    public const string LevelMenu = "LevelMenu";
+    public const string LevelPages = "LevelPages";
+    public const string PreviousPageButton = "PreviousPageButton";
+    public const string NextPageButton = "NextPageButton";
     public const string ShopMenu = "ShopMenu";
-    public const string GoldTab = "TabGold";
-    public const string PropTab = "TabProp";
-    public const string GoldPage = "goldPanel";
-    public const string PropPage = "propPanel";
+    public const string GoldTab = "GoldTab";
+    public const string PropTab = "PropTab";
+    public const string GoldPage = "GoldPage";
+    public const string PropPage = "PropPage";
     /// <summary>Followed by 1 to 4.</summary>
-    public const string GoldPackButtonPrefix = "BtnPack";
+    public const string GoldPackButtonPrefix = "GoldPackButton";
     /// <summary>Followed by 1 to 4.</summary>
-    public const string BuyPropButtonPrefix = "BtnBuy";
-    public const string ShopCloseButton = "BtnShopClose";
-    public const string PauseMenu = "StopMenu";
-    public const string ResumeButton = "BtnResume";
-    public const string PauseGiveUpButton = "BtnGiveUp";
-    public const string ExitMenu = "exitMenu";
-    public const string ConfirmExitButton = "BtnExitYes";
-    public const string CancelExitButton = "BtnExitNo";
-    public const string VictoryPanel = "victory";
-    public const string VictoryButton = "BtnVictoryOk";
+    public const string BuyPropButtonPrefix = "BuyPropButton";
+    public const string ShopCloseButton = "ShopCloseButton";
+    public const string PauseMenu = "PauseMenu";
+    public const string ResumeButton = "ResumeButton";
+    public const string PauseGiveUpButton = "PauseGiveUpButton";
+    public const string ExitMenu = "ExitMenu";
+    public const string ConfirmExitButton = "ConfirmExitButton";
+    public const string CancelExitButton = "CancelExitButton";
+    public const string VictoryPanel = "VictoryPanel";
+    public const string VictoryButton = "VictoryButton";
     public const string GameOverPanel = "GameOverPanel";
-    public const string ContinueButton = "BtnContinue";
-    public const string GameOverShopButton = "BtnOverShop";
-    public const string GameOverGiveUpButton = "BtnOverGiveUp";
+    public const string ContinueButton = "ContinueButton";
+    public const string GameOverShopButton = "GameOverShopButton";
+    public const string GameOverGiveUpButton = "GameOverGiveUpButton";
     /// <summary>The HUD counters a collected pickup flies to.</summary>
-    public const string TripleArrowCounter = "arrow1";
-    public const string ShieldCounter = "shield1";
-    public const string FetterCounter = "fetter1";
-    public const string BombCounter = "bullet1";
+    public const string TripleArrowCounter = "TripleArrowCounter";
+    public const string ShieldCounter = "ShieldCounter";
+    public const string FetterCounter = "FetterCounter";
+    public const string BombCounter = "BombCounter";
     /// <summary>Followed by 0 to 2.</summary>
-    public const string FetterSlotPrefix = "Fetter";
+    public const string FetterSlotPrefix = "FetterSlot";
     /// <summary>The level map's tile templates and page.</summary>
-    public const string OneDigitLevelButton = "LevelButton1Digit";
-    public const string TwoDigitLevelButton = "LevelButton2Digits";
+    public const string OneDigitLevelButton = "OneDigitLevelButton";
+    public const string TwoDigitLevelButton = "TwoDigitLevelButton";
     public const string LevelPage = "LevelPage";
     /// <summary>The trigger an eye blink fires.</summary>
-    public const string BlinkTrigger = "eye";
+    public const string BlinkTrigger = "Blink";
     /// <summary>The banner's one state.</summary>
-    public const string KnockBackState = "by";
+    public const string KnockBackState = "KnockBack";
 
     /// <summary>The HUD's prop button for slot 1 to 4.</summary>
     public static string PropButton(int slot) => PropButtonPrefix + slot;

@@ -6,18 +6,18 @@ namespace BasketArcher.Game.Level;
 /// </summary>
 public static class Tags
 {
-    public const string Wolf = "enemy";
-    public const string Character = "Player";
-    public const string Arrow = "arrow";
+    public const string Wolf = "Wolf";
+    public const string Character = "Character";
+    public const string Arrow = "Arrow";
     public const string Stairs = "Stairs";
-    public const string FinishLine = "finish";
+    public const string FinishLine = "FinishLine";
     /// <summary>The areas off both edges that remove a wolf or a bullet.</summary>
-    public const string WolfBoundary = "DestroyWolf";
+    public const string WolfBoundary = "WolfBoundary";
     public const string Shield = "Shield";
-    public const string Fetter = "fetter";
+    public const string Fetter = "Fetter";
     /// <summary>The pickup field's walls: top sends down, bottom up, left right, right left.</summary>
-    public const string TopWall = "null1";
-    public const string BottomWall = "null2";
-    public const string LeftWall = "null3";
-    public const string RightWall = "null4";
+    public const string TopWall = "PickupTopWall";
+    public const string BottomWall = "PickupBottomWall";
+    public const string LeftWall = "PickupLeftWall";
+    public const string RightWall = "PickupRightWall";
 }

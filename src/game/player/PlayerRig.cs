@@ -8,7 +8,7 @@ using BasketArcher.Platform.Ui;
 namespace BasketArcher.Game.Player;
 
 /// <summary>
-/// The player rig on "GameControl": places the chosen character under "playPos", rides the
+/// The player rig on "GameControl": places the chosen character under "CharacterHolder", rides the
 /// basket, keeps the distance slider in step and starts the shots. The character choice
 /// operations live in playerControl.Choice.cs.
 /// </summary>
@@ -41,7 +41,7 @@ public partial class PlayerRig : Behaviour
     public Template[] FallingArcherTemplates { get; set; } = Array.Empty<Template>();
     public bool IsFallRequested { get; set; }
 
-    /// <summary>The basket rides between these local heights of the character inside "playPos".</summary>
+    /// <summary>The basket rides between these local heights of the character inside "CharacterHolder".</summary>
     public const float TopBound = 180f;
     public const float BottomBound = -140f;
     /// <summary>The slider sits at half the distance to its end point.</summary>
@@ -69,7 +69,7 @@ public partial class PlayerRig : Behaviour
     public void PlaceCharacter(int character, int basketSpeed)
     {
         // One archer rides the basket: one still there (placed by an earlier confirm) gives way to the new one.
-        var holder = Find("playPos")!;
+        var holder = Find(LevelNames.CharacterHolder)!;
         for (var i = holder.ChildCount - 1; i >= 0; i--)
         {
             var old = holder.GetChild(i);

@@ -5,7 +5,7 @@ using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Props;
 
-/// <summary>The guided bomb: falls from "BombstartPos" to the height of "BombEndPos", bursts and starts the bombardment.</summary>
+/// <summary>The guided bomb: falls from "BombStart" to the height of "BombBurstPoint", bursts and starts the bombardment.</summary>
 public class GuidedBomb : Behaviour
 {
     public Template ExplosionTemplate { get; set; } = null!;

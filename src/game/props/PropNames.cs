@@ -8,14 +8,14 @@ public static class PropNames
 {
     public const string Explosion = "Explosion";
     public const string GuidedBomb = "GuidedBomb";
-    public const string TripleArrowPickup = "ArrowProp";
-    public const string ShieldPickup = "ShieldProp";
-    public const string FetterPickup = "FetterProp";
-    public const string BombPickup = "bulletProp";
+    public const string TripleArrowPickup = "TripleArrowPickup";
+    public const string ShieldPickup = "ShieldPickup";
+    public const string FetterPickup = "FetterPickup";
+    public const string BombPickup = "BombPickup";
     public const string PropBox = "PropBox";
     public const string SupplyDrop = "SupplyDrop";
     public const string Chute = "Chute";
     /// <summary>The prop box's opening.</summary>
-    public const string OpeningState = "baoAnim";
-    public const string ExplosionState = "boom";
+    public const string OpeningState = "Opening";
+    public const string ExplosionState = "Boom";
 }

@@ -3,7 +3,7 @@ using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Wolves;
 
-/// <summary>Removes an effect once its "hitAnim" has played through.</summary>
+/// <summary>Removes an effect once its "Effect" has played through.</summary>
 public class RemoveWhenAnimationEnds : Behaviour
 {
     private Animator animator = null!;

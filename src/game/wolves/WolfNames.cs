@@ -10,10 +10,10 @@ public static class WolfNames
     public const string Wolf = "Wolf";
     /// <summary>The body, the last child, common and orange alike.</summary>
     public const string Body = "Body";
-    public const string OrangeBody = "orangeWolf";
+    public const string OrangeBody = "Body";
     /// <summary>The orange wolf's muzzle point on its body.</summary>
-    public const string Muzzle = "Bullet";
-    public const string ShieldPiece = "WolfShield";
+    public const string Muzzle = "Muzzle";
+    public const string ShieldPiece = "ShieldPiece";
     /// <summary>Followed by the balloon's slot.</summary>
     public const string BalloonPrefix = "Balloon";
     public const string BalloonArt = "Art";
@@ -24,63 +24,63 @@ public static class WolfNames
     public const string WolfBlast = "WolfBlast";
     public const string Blast = "Blast";
     /// <summary>Common body: sinking on its balloons.</summary>
-    public const string Descending = "Air";
+    public const string Descending = "Descending";
     /// <summary>Common body: on the ground, walking to the stairs.</summary>
-    public const string Landed = "idel";
+    public const string Landed = "Landed";
     /// <summary>Common body: holding the stairs.</summary>
-    public const string AtStairs = "Walk";
+    public const string AtStairs = "AtStairs";
     /// <summary>Both bodies: climbing the ladder.</summary>
-    public const string Climbing = "Climb";
+    public const string Climbing = "Climbing";
     /// <summary>Common body: a fettered wolf's lunge.</summary>
-    public const string Attacking = "Attack";
+    public const string Attacking = "Attacking";
     /// <summary>Both bodies: hit by the shield.</summary>
-    public const string KnockedAway = "Rotate";
+    public const string KnockedAway = "KnockedAway";
     /// <summary>Both bodies: the last balloon burst.</summary>
-    public const string ShotDown = "Down";
+    public const string ShotDown = "ShotDown";
     /// <summary>Both bodies: a falling wolf reached the ground.</summary>
-    public const string HitGround = "Floor";
+    public const string HitGround = "HitGround";
     /// <summary>Common body: straight to lying still.</summary>
-    public const string HitGroundFlat = "floor";
+    public const string HitGroundFlat = "HitGroundFlat";
     /// <summary>Orange body: not walking (sinking, or at the stairs' foot).</summary>
-    public const string OrangeStanding = "Idel";
+    public const string OrangeStanding = "Standing";
     /// <summary>Orange body: walking.</summary>
-    public const string OrangeWalking = "Walk";
-    public const string CommonFloat = "Float_CommonWolf";
-    public const string CommonDescend = "Descend_CommonWolf";
-    public const string CommonWalk = "Walk_CommonWolf";
+    public const string OrangeWalking = "Walking";
+    public const string CommonFloat = "CommonWolfFloat";
+    public const string CommonDescend = "CommonWolfDescend";
+    public const string CommonWalk = "CommonWolfWalk";
     /// <summary>Standing at the stairs' foot.</summary>
-    public const string CommonIdle = "ldei_CommonWolf";
+    public const string CommonIdle = "CommonWolfIdle";
     /// <summary>The bomb wolf's stand at the stairs' foot.</summary>
-    public const string BombWolfIdle = "Idel_BombWolf";
-    public const string CommonClimb = "Climb_CommonWolf";
-    public const string CommonAttack = "Attack_CommonWolf";
-    public const string CommonWalkTop = "WalkTop_CommonWolf";
-    public const string CommonTumble = "Tumble_CommonWolf";
-    public const string CommonFall = "Fall_CommonWolf";
-    public const string OrangeFloat = "Float_Orange";
-    public const string OrangeDescend = "Descend_Orange";
-    public const string OrangeWalk = "Walk_Orange";
-    public const string OrangeIdle = "orangeIdel";
-    public const string OrangeClimb = "Climb_Orange";
-    public const string OrangeWalkTop = "WalkTop_Orange";
-    public const string OrangeTumble = "Tumble_Orange";
-    public const string OrangeFall = "Fall_Orange";
+    public const string BombWolfIdle = "BombWolfIdle";
+    public const string CommonClimb = "CommonWolfClimb";
+    public const string CommonAttack = "CommonWolfAttack";
+    public const string CommonWalkTop = "CommonWolfWalkTop";
+    public const string CommonTumble = "CommonWolfTumble";
+    public const string CommonFall = "CommonWolfFall";
+    public const string OrangeFloat = "OrangeWolfFloat";
+    public const string OrangeDescend = "OrangeWolfDescend";
+    public const string OrangeWalk = "OrangeWolfWalk";
+    public const string OrangeIdle = "OrangeWolfIdle";
+    public const string OrangeClimb = "OrangeWolfClimb";
+    public const string OrangeWalkTop = "OrangeWolfWalkTop";
+    public const string OrangeTumble = "OrangeWolfTumble";
+    public const string OrangeFall = "OrangeWolfFall";
     /// <summary>Both bodies: a shot wolf's landing.</summary>
-    public const string Landing = "DownFllor_CommonWolf";
+    public const string Landing = "WolfLanding";
     /// <summary>Both bodies: lying still, fading out.</summary>
-    public const string LyingStill = "FallFloor";
+    public const string LyingStill = "WolfLyingStill";
     /// <summary>A balloon's trigger: hit by an arrow or its wolf landed.</summary>
-    public const string Burst = "Bomb";
+    public const string Burst = "Burst";
     public const string BalloonBob = "Bob";
-    public const string RedBurst = "redBalloon";
-    public const string BlueBurst = "blueBalloon";
-    public const string GreenBurst = "greenBalloon";
-    public const string PurpleBurst = "purpleBalloon";
-    public const string YellowBurst = "yellowBallon";
-    public const string PopState = "pop";
-    public const string BulletFlight = "fly";
+    public const string RedBurst = "RedBurst";
+    public const string BlueBurst = "BlueBurst";
+    public const string GreenBurst = "GreenBurst";
+    public const string PurpleBurst = "PurpleBurst";
+    public const string YellowBurst = "YellowBurst";
+    public const string PopState = "Pop";
+    public const string BulletFlight = "Flight";
     /// <summary>The one state of a bullet hit and of a wolf's blast.</summary>
-    public const string EffectState = "hitAnim";
+    public const string EffectState = "Effect";
 
     public static string Balloon(int slot) => BalloonPrefix + slot;
 }

@@ -98,7 +98,7 @@ public sealed class AnimatorController
         return this;
     }
 
-    // Conditions read well at the call site: When.IsTrue("Air"), When.Fired("Down").
+    // Conditions read well at the call site: When.IsTrue("Descending"), When.Fired("ShotDown").
 }
 
 public static class When

@@ -44,7 +44,7 @@ public class FuzzTests
     {
         { "gold below zero", (s, _) => s.Find(LevelNames.GameControl)!.GetComponent<LevelController>()!.Gold = -1, "gold -1" },
         { "a stored level no game writes", (_, store) => store.SetInt("level", 0), "stored \"level\" = 0" },
-        { "two archers", (s, _) => { var rig = s.Find(LevelNames.GameControl)!.GetComponent<PlayerRig>()!; rig.CreateCharacter(rig.ArcherTemplates[0]); rig.CreateCharacter(rig.ArcherTemplates[1]); }, "archers under \"playPos\"" },
+        { "two archers", (s, _) => { var rig = s.Find(LevelNames.GameControl)!.GetComponent<PlayerRig>()!; rig.CreateCharacter(rig.ArcherTemplates[0]); rig.CreateCharacter(rig.ArcherTemplates[1]); }, $"archers under \"{LevelNames.CharacterHolder}\"" },
     };
 
     [Theory]

@@ -59,7 +59,7 @@ public class CharacterChoiceTests
         var rig = d.Rig;
         Assert.Equal(1, d.Refs.CharacterHolder.ChildCount);
         Assert.Same(rig.Character, d.Refs.CharacterHolder.GetChild(0));
-        Assert.Equal($"Player{character}(Clone)", rig.Character!.Name);
+        Assert.Equal(PlayerNames.Character(character) + Template.CloneSuffix, rig.Character!.Name);
         Assert.Equal(character, rig.CharacterNumber);
         Assert.Equal(basket, rig.RideSpeed);
         Assert.Equal(arrows, PlayerRig.ArrowSpeed);

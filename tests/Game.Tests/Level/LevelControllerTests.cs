@@ -134,7 +134,7 @@ public class LevelControllerTests
         Assert.False(ui.SelectLevelMenu.ActiveSelf);
         Assert.False(ui.StartMenu.ActiveSelf);
         Assert.InRange(ui.LevelMusicIndex, 0, 1);
-        Assert.Equal($"GameMusic{ui.LevelMusicIndex}", f.Run.Audio.MusicClip);
+        Assert.Equal(ui.LevelMusicIndex == 0 ? SoundNames.LevelMusic0 : SoundNames.LevelMusic1, f.Run.Audio.MusicClip);
         Assert.True(f.Run.Audio.MusicLooping);
         var music = f.Run.Audio.Events.ToList().FindIndex(e => e.Kind == AudioEventKind.PlayMusic);
         var click = f.Run.Audio.Events.ToList().FindIndex(e => e.Clip == SoundNames.ButtonClick);

@@ -88,7 +88,7 @@ public class LossTests
         Assert.True(d.Character.ActiveSelf);
         Assert.Equal(timeLeft, d.Ui.Countdown);
         var music = d.Run.Audio.Events.Last(e => e.Kind == AudioEventKind.PlayMusic);
-        Assert.Equal($"GameMusic{d.Ui.LevelMusicIndex}", music.Clip);
+        Assert.Equal((d.Ui.LevelMusicIndex == 0 ? SoundNames.LevelMusic0 : SoundNames.LevelMusic1), music.Clip);
         Assert.True(music.Loop);
     }
 

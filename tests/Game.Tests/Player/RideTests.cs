@@ -16,7 +16,7 @@ public class RideTests
     {
         var d = new PlayDriver(character: character);
         Assert.Equal(1, d.Refs.CharacterHolder.ChildCount);
-        Assert.Equal($"Player{character}(Clone)", d.Character.Name);
+        Assert.Equal(PlayerNames.Character(character) + Template.CloneSuffix, d.Character.Name);
         Assert.Equal(Tags.Character, d.Character.Tag);
         Assert.Equal(character, d.Rig.CharacterNumber);
         Assert.Equal(speed, d.Rig.RideSpeed);

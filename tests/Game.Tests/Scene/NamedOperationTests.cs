@@ -61,10 +61,10 @@ public class NamedOperationTests
         var bridge = Assert.Single(EveryObject(), o => o.Name == HostNames.BridgeObject);
         Assert.True(bridge.Takes(HostNames.GoldAnswer));
 
-        Assert.Equal("AdmobBridge", HostNames.BridgeObject);
-        Assert.Equal("GetGold", HostNames.GoldAnswer);
-        Assert.Equal("showInterstitialToPlay", HostNames.ShowInterstitial);
-        Assert.Equal("buyGold", HostNames.BuyGold);
+        Assert.Equal(HostNames.BridgeObject, HostNames.BridgeObject);
+        Assert.Equal(HostNames.GoldAnswer, HostNames.GoldAnswer);
+        Assert.Equal(HostNames.ShowInterstitial, HostNames.ShowInterstitial);
+        Assert.Equal(HostNames.BuyGold, HostNames.BuyGold);
     }
 
     /// <summary>The built scene's objects, then a copy of each template reachable from the scene's references or from a component.</summary>

@@ -48,7 +48,7 @@ public static class CharacterAnimations
             .Keys(AnimProperty.Scale, 0f, 0.6f, 0.25f, 1.4f, 0.5f, 1.1f)
             .Event(0f, nameof(FallAnimationEvents.PlayFallCry)).Event(0.45f, nameof(FallAnimationEvents.LetGo)));
 
-    /// <summary>The pulley wheel turns while "Pulley" is 0 (the basket moving) and rests at 1.</summary>
+    /// <summary>The pulley wheel turns while "Still" is 0 (the basket moving) and rests at 1.</summary>
     public static AnimatorController Pulley() => new AnimatorController("Pulley")
         .Int(PlayerNames.PulleyStill, 1)
         .State(PlayerNames.PulleyStillState, 1f, loop: true)

@@ -8,7 +8,7 @@ namespace BasketArcher.Game.Content.Player;
 /// <summary>A rope from the beam down to a ring of the basket; it follows the basket as it rides.</summary>
 public sealed class RopeFollow : Behaviour
 {
-    /// <summary>"playPos": its first child is the character whose basket the rope holds.</summary>
+    /// <summary>"CharacterHolder": its first child is the character whose basket the rope holds.</summary>
     public GameObject CharacterHolder { get; set; } = null!;
     /// <summary>Local height of the rope's top, where it leaves the beam.</summary>
     public float TopY { get; set; }

@@ -5,7 +5,7 @@ using BasketArcher.Platform.Ui;
 namespace BasketArcher.Game.Level.Effects;
 
 /// <summary>
-/// Types a UI text out one character at a time, then shows the "Button" beside it.
+/// Types a UI text out one character at a time, then shows the "NextButton" beside it.
 /// </summary>
 public class TypewriterEffect : Behaviour
 {

@@ -15,7 +15,7 @@ public sealed class SceneRefs
     public GameObject GameControl { get; set; } = null!;
     public GameObject SoundService { get; set; } = null!;
 
-    // ---- the play view ("GameMenu") ----
+    // ---- the play view ("PlayView") ----
     public GameObject PlayView { get; set; } = null!;
 
     // ---- wolves ----

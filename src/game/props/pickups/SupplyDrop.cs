@@ -8,7 +8,7 @@ namespace BasketArcher.Game.Props;
 
 /// <summary>
 /// The supply drop: sinks from the sky under its parachute until it reaches the ground of
-/// "endFloor1"; an arrow that catches it on the way releases a prop box in its place.
+/// "DropFloor"; an arrow that catches it on the way releases a prop box in its place.
 /// </summary>
 public class SupplyDrop : Behaviour
 {
