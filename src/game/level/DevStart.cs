@@ -35,8 +35,8 @@ public static partial class DevStart
         public override void Update()
         {
             var scene = LiveScene;
-            var ui = Find(LevelNames.GameControl)!.GetComponent<LevelController>()!;
-            ui.StartMenu.SetActive(false);
+            var controller = Find(LevelNames.GameControl)!.GetComponent<LevelController>()!;
+            controller.StartMenu.SetActive(false);
             PlaceCharacter(scene);
 
             // The tile the map would hold for this level; kept inactive, so only its click runs.

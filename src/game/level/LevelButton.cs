@@ -36,18 +36,18 @@ public partial class LevelButton : Behaviour
     public void StartGame(bool startWolves)
     {
         spawner.IsSpawning = startWolves;
-        var ui = Find(LevelNames.GameControl)!.GetComponent<LevelController>()!;
-        ui.SelectLevelMenu.SetActive(false);
-        ui.Countdown = SecondsPerLevel * Level + BaseLevelSeconds;
-        ui.LevelDuration = SecondsPerLevel * Level + BaseLevelSeconds;
-        ui.LevelMusicIndex = Random.Range(0, 2);
+        var controller = Find(LevelNames.GameControl)!.GetComponent<LevelController>()!;
+        controller.SelectLevelMenu.SetActive(false);
+        controller.Countdown = SecondsPerLevel * Level + BaseLevelSeconds;
+        controller.LevelDuration = SecondsPerLevel * Level + BaseLevelSeconds;
+        controller.LevelMusicIndex = Random.Range(0, 2);
         var sound = SoundManager.Instance;
-        sound.PlayMusic(sound.LevelMusic[ui.LevelMusicIndex], true);
+        sound.PlayMusic(sound.LevelMusic[controller.LevelMusicIndex], true);
         sound.PlaySound(sound.ButtonClick);
         spawner.EligibleTemplateCount = Level <= GrowingRangeLastLevel
             ? Level + RangeOffset
             : spawner.WolfTemplates.Length - RangeOffset;
-        for (var i = 0; i < Lives; i++) ui.LifeIcons[i].SetActive(true);
-        ui.Lives = Lives;
+        for (var i = 0; i < Lives; i++) controller.LifeIcons[i].SetActive(true);
+        controller.Lives = Lives;
     }
 }

@@ -58,11 +58,11 @@ public partial class PlayerRig
     /// <summary>Exactly one portrait and one name plate show: those of <paramref name="character"/>.</summary>
     private void ShowCharacter(int character)
     {
-        var ui = GetComponent<LevelController>()!;
-        for (var i = 0; i < ui.Portraits.Length; i++)
+        var controller = GetComponent<LevelController>()!;
+        for (var i = 0; i < controller.Portraits.Length; i++)
         {
-            ui.Portraits[i].SetActive(i == character);
-            ui.NamePlates[i].SetActive(i == character);
+            controller.Portraits[i].SetActive(i == character);
+            controller.NamePlates[i].SetActive(i == character);
         }
     }
 
@@ -86,15 +86,15 @@ public partial class PlayerRig
     public void Confirm()
     {
         PlayClick();
-        var ui = GetComponent<LevelController>()!;
+        var controller = GetComponent<LevelController>()!;
         // With an unknown choice the button only opens the level choice.
         if (CharacterTable.IsCharacter(selectedCharacter))
         {
             PlaceCharacter(selectedCharacter, CharacterTable.BasketSpeed(selectedCharacter));
-            ui.HideCharacterChoice();
+            controller.HideCharacterChoice();
             ArrowSpeed = CharacterTable.ArrowSpeed(selectedCharacter);
         }
-        ui.SelectLevelMenu.SetActive(true);
+        controller.SelectLevelMenu.SetActive(true);
     }
 
     public void BuyCharacter2() => Unlock(StoredKeys.Character2Bought, Character2Cover);
@@ -108,18 +108,18 @@ public partial class PlayerRig
     private void Unlock(SettingKey key, GameObject cover)
     {
         PlayClick();
-        var ui = GetComponent<LevelController>()!;
-        if (ui.Gold < UnlockPrice)
+        var controller = GetComponent<LevelController>()!;
+        if (controller.Gold < UnlockPrice)
         {
             // The confirm button waits until the shop has taken over.
             ConfirmButton.GetRequired<Button>().Enabled = false;
-            ui.ShowMessage(NoGoldMessage);
+            controller.ShowMessage(NoGoldMessage);
             StartRoutine(ReturnToShop());
             return;
         }
-        ui.Gold -= UnlockPrice;
+        controller.Gold -= UnlockPrice;
         var store = GetComponent<PlayerSettings>()!;
-        store.Set(StoredKeys.Gold, ui.Gold);
+        store.Set(StoredKeys.Gold, controller.Gold);
         store.Set(key, Bought);
         cover.SetActive(false);
     }
@@ -130,16 +130,16 @@ public partial class PlayerRig
     /// </summary>
     private IEnumerator<Wait> ReturnToShop()
     {
-        var ui = GetComponent<LevelController>()!;
-        var delay = new ScreenDelay(ui.CharacterChoicePanel);
+        var controller = GetComponent<LevelController>()!;
+        var delay = new ScreenDelay(controller.CharacterChoicePanel);
         foreach (var wait in delay.For(ReturnToShopDelay, LiveScene.Time)) yield return wait;
         ConfirmButton.GetRequired<Button>().Enabled = true;
         if (delay.ScreenLeft) yield break;
-        ui.CharacterChoicePanel.SetActive(false);
-        ui.ShopMenu.SetActive(true);
-        ui.ShopTabImages[0].Sprite = ui.ShopTabSprites[0];
-        ui.ShopTabImages[1].Sprite = ui.ShopTabSprites[3];
-        ui.GoldPage.SetActive(true);
-        ui.PropPage.SetActive(false);
+        controller.CharacterChoicePanel.SetActive(false);
+        controller.ShopMenu.SetActive(true);
+        controller.ShopTabImages[0].Sprite = controller.ShopTabSprites[0];
+        controller.ShopTabImages[1].Sprite = controller.ShopTabSprites[3];
+        controller.GoldPage.SetActive(true);
+        controller.PropPage.SetActive(false);
     }
 }

@@ -128,7 +128,7 @@ public class CharacterChoiceTests
     {
         var d = new ChoiceDriver(("ShopGold", 3000)).Open();
         d.Click(d.BuyButton(cover));
-        Assert.Equal(0, d.Ui.Gold);
+        Assert.Equal(0, d.Controller.Gold);
         Assert.Equal(0, d.Store.GetInt("ShopGold", -1));
         Assert.Equal(1, d.Store.GetInt(key, -1));
         Assert.False(d.Cover(cover).ActiveSelf);
@@ -142,7 +142,7 @@ public class CharacterChoiceTests
         var again = new ChoiceDriver(d.Store).Open();
         Assert.False(again.Cover(cover).ActiveSelf);
         Assert.True(again.Cover(cover == LevelNames.Character2Cover ? LevelNames.Character1Cover : LevelNames.Character2Cover).ActiveSelf);
-        Assert.Equal(0, again.Ui.Gold);
+        Assert.Equal(0, again.Controller.Gold);
     }
 
     [Theory, MemberData(nameof(Locks))]
@@ -152,7 +152,7 @@ public class CharacterChoiceTests
         _ = character;
         var d = new ChoiceDriver(("ShopGold", 2999)).Open();
         d.Click(d.BuyButton(cover));
-        Assert.Equal(2999, d.Ui.Gold);
+        Assert.Equal(2999, d.Controller.Gold);
         Assert.False(d.Store.HasKey(key));
         Assert.Equal(2999, d.Store.GetInt("ShopGold", -1));
         Assert.True(d.Cover(cover).ActiveSelf);

@@ -43,7 +43,7 @@ internal sealed class ChoiceDriver
     }
 
     public PlayerRig Rig => Refs.GameControl.GetComponent<PlayerRig>()!;
-    public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
+    public LevelController Controller => Refs.GameControl.GetComponent<LevelController>()!;
 
     public GameObject Card(string name) => name switch
     {

@@ -36,13 +36,13 @@ public class DialogueTests
         Assert.True(map.Refs.Dialogue.ActiveInHierarchy);
         Assert.False(map.Refs.LevelMenu.ActiveSelf);
         Assert.Equal(1, map.Spawner.Level);
-        Assert.Equal(120f, map.Ui.Countdown);
+        Assert.Equal(120f, map.Controller.Countdown);
         for (var page = 0; page < 5; page++)
         {
             Assert.Equal(page, PageShown(map));
             map.Run.StepSeconds(1);
             Assert.False(map.Spawner.IsSpawning);
-            Assert.Equal(120f, map.Ui.Countdown); // the countdown stands while the tutorial reads
+            Assert.Equal(120f, map.Controller.Countdown); // the countdown stands while the tutorial reads
             Assert.Equal(4, map.Refs.WolfContainer.ChildCount);
             Assert.False(map.Store.HasKey("dialogueNum"));
             Next(map);
@@ -53,7 +53,7 @@ public class DialogueTests
         Assert.Equal(1, map.Store.GetInt("dialogueNum", 0));
         Assert.True(map.Spawner.IsSpawning);
         map.Run.StepSeconds(3);
-        Assert.True(map.Ui.Countdown < 120f - 2.9f);
+        Assert.True(map.Controller.Countdown < 120f - 2.9f);
         Assert.True(map.Refs.WolfContainer.ChildCount > 4); // a wolf every 2.2 s
     }
 

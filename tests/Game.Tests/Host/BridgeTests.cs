@@ -28,7 +28,7 @@ public class BridgeTests
         var d = new ScreenDriver();
         var bridge = d.Run.Find(HostNames.BridgeObject);
         Assert.Same(d.Refs.GameControl, bridge.Parent);
-        Assert.Same(d.Ui, bridge.GetComponent<HostBridge>()!.Controller);
+        Assert.Same(d.Controller, bridge.GetComponent<HostBridge>()!.Controller);
         Assert.Same(d.Run.Host, HostBridge.ActiveHost);
     }
 
@@ -54,7 +54,7 @@ public class BridgeTests
     {
         var d = new ScreenDriver();
         Answer(d, code);
-        Assert.Equal(500 + added, d.Ui.Gold);
+        Assert.Equal(500 + added, d.Controller.Gold);
         Assert.Equal(added > 0 ? 500 + added : -1, d.Store.GetInt("ShopGold", -1));
         Assert.Equal(added > 0 ? 1 : 0, d.Run.Audio.Count(SoundNames.GoldPurchase));
     }
@@ -64,13 +64,13 @@ public class BridgeTests
     {
         var d = new ScreenDriver(("ShopGold", 999998));
         Answer(d, "4"); // one coin below: the whole package counts
-        Assert.Equal(1002498, d.Ui.Gold);
+        Assert.Equal(1002498, d.Controller.Gold);
         Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
         Answer(d, "1");
-        Assert.Equal(999999, d.Ui.Gold);
+        Assert.Equal(999999, d.Controller.Gold);
         Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
         Answer(d, "2");
-        Assert.Equal(999999, d.Ui.Gold);
+        Assert.Equal(999999, d.Controller.Gold);
         Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
         Assert.Equal(1, d.Run.Audio.Count(SoundNames.GoldPurchase));
     }
@@ -85,7 +85,7 @@ public class BridgeTests
         Assert.All(d.Run.Host.Calls, c => Assert.Equal(HostNames.BuyGold, c.Method));
         Assert.Equal(new[] { "RewardViedio显示???1", "RewardViedio显示???2", "RewardViedio显示???3", "RewardViedio显示???4" }, LogLines(d));
         // Asking grants nothing by itself.
-        Assert.Equal(500, d.Ui.Gold);
+        Assert.Equal(500, d.Controller.Gold);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class BridgeTests
         bridge.ShowInterstitial();
         bridge.RequestContinue();
         Assert.Equal(new[] { "RewardViedio显示???2", HostBridge.InterstitialLogLine }, LogLines(d));
-        Assert.Equal(500, d.Ui.Gold);
+        Assert.Equal(500, d.Controller.Gold);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class BridgeTests
         var d = new ScreenDriver(ScreenDriver.TutorialSeen);
         d.PlayFirstLevel();
         d.Run.StepSeconds(1f);
-        var timeLeft = d.Ui.Countdown;
+        var timeLeft = d.Controller.Countdown;
         d.LoseLevel();
         var logged = LogLines(d).Length;
 
@@ -121,12 +121,12 @@ public class BridgeTests
 
         Answer(d, "5");
         Assert.False(d.Refs.GameOverPanel.ActiveSelf);
-        Assert.Equal(5, d.Ui.Lives);
-        Assert.Equal(700, d.Ui.Gold);
+        Assert.Equal(5, d.Controller.Lives);
+        Assert.Equal(700, d.Controller.Gold);
         Assert.Equal(700, d.Store.GetInt("ShopGold", -1));
-        Assert.False(d.Ui.IsGameOver);
+        Assert.False(d.Controller.IsGameOver);
         Assert.True(d.Refs.CharacterHolder.GetChild(0).ActiveSelf);
-        Assert.True(d.Ui.Countdown <= timeLeft && d.Ui.Countdown > timeLeft - 10f);
+        Assert.True(d.Controller.Countdown <= timeLeft && d.Controller.Countdown > timeLeft - 10f);
     }
 
     [Fact]
@@ -134,8 +134,8 @@ public class BridgeTests
     {
         var d = new ScreenDriver();
         Answer(d, "5");
-        Assert.Equal(700, d.Ui.Gold);
-        Assert.Equal(5, d.Ui.Lives);
+        Assert.Equal(700, d.Controller.Gold);
+        Assert.Equal(5, d.Controller.Lives);
         Assert.False(d.Refs.GameOverPanel.ActiveSelf);
         Assert.True(d.Refs.StartMenu.ActiveSelf);
     }
@@ -144,7 +144,7 @@ public class BridgeTests
     public void Leaving_a_victory_shows_an_advert_before_the_level_choice()
     {
         var d = new ScreenDriver();
-        d.Ui.OpenVictoryPanel(); // as the victory check opens it
+        d.Controller.OpenVictoryPanel(); // as the victory check opens it
         d.Click(d.Refs.BtnVictoryOk);
         var call = Assert.Single(d.Run.Host.Calls);
         Assert.Equal(HostNames.ShowInterstitial, call.Method);

@@ -24,47 +24,47 @@ public class CountdownTests
     public void The_countdown_shows_its_value_before_the_frame_truncated_toward_zero(float left, string shown)
     {
         var f = Running();
-        f.Ui.Countdown = left;
+        f.Controller.Countdown = left;
         f.Run.Step();
-        Assert.Equal(shown, Shown(f.Ui.CountdownStrip));
-        Assert.Equal(left - WolfField.Frame, f.Ui.Countdown, 4);
+        Assert.Equal(shown, Shown(f.Controller.CountdownStrip));
+        Assert.Equal(left - WolfField.Frame, f.Controller.Countdown, 4);
     }
 
     [Fact]
     public void The_frame_that_ends_the_countdown_stops_the_spawner_skips_the_prop_drop_timer_and_opens_the_victory_at_once()
     {
         var f = Running();
-        f.Ui.Kills = 3;
-        f.Ui.Countdown = 0.5f;
-        var propTimer = f.Ui.DropTimer;
-        var gold = f.Ui.Gold;
+        f.Controller.Kills = 3;
+        f.Controller.Countdown = 0.5f;
+        var propTimer = f.Controller.DropTimer;
+        var gold = f.Controller.Gold;
 
         f.Run.StepTime(0.5f);
-        Assert.Equal(0f, f.Ui.Countdown);
+        Assert.Equal(0f, f.Controller.Countdown);
         Assert.False(f.Spawner.IsSpawning);
-        Assert.Equal(propTimer, f.Ui.DropTimer);
+        Assert.Equal(propTimer, f.Controller.DropTimer);
         // The victory check comes after the countdown, and the gold strips after both, in the same frame.
-        Assert.True(f.Ui.VictoryPanel.ActiveSelf);
-        Assert.Equal(gold + 6, f.Ui.Gold);
-        Assert.Equal((gold + 6).ToString(), Shown(f.Ui.InGameGoldStrip));
+        Assert.True(f.Controller.VictoryPanel.ActiveSelf);
+        Assert.Equal(gold + 6, f.Controller.Gold);
+        Assert.Equal((gold + 6).ToString(), Shown(f.Controller.InGameGoldStrip));
     }
 
     [Fact]
     public void The_prop_drop_timer_comes_round_every_ten_seconds_of_running_countdown_and_stands_with_it()
     {
         var f = Running();
-        f.Ui.DropTimer = 10f;
+        f.Controller.DropTimer = 10f;
         f.Run.StepSeconds(9.9f);
-        Assert.Equal(0.1f, f.Ui.DropTimer, 2);
+        Assert.Equal(0.1f, f.Controller.DropTimer, 2);
         f.Run.StepSeconds(0.2f);
-        Assert.True(f.Ui.DropTimer > 9.8f, "it started again at ten");
+        Assert.True(f.Controller.DropTimer > 9.8f, "it started again at ten");
 
         // The countdown stands outside a level, and so does the timer.
         f.Spawner.IsSpawning = false;
-        var times = f.Ui.DropTimer;
-        var time = f.Ui.Countdown;
+        var times = f.Controller.DropTimer;
+        var time = f.Controller.Countdown;
         f.Run.StepSeconds(15f);
-        Assert.Equal(times, f.Ui.DropTimer);
-        Assert.Equal(time, f.Ui.Countdown);
+        Assert.Equal(times, f.Controller.DropTimer);
+        Assert.Equal(time, f.Controller.Countdown);
     }
 }

@@ -13,8 +13,8 @@ public class DevStartTests
         f.Run.Step();
         Assert.True(f.Spawner.IsSpawning);
         Assert.Equal(20, f.Spawner.Level);
-        Assert.Equal(158f, f.Ui.Countdown);
-        Assert.False(f.Ui.StartMenu.ActiveSelf);
+        Assert.Equal(158f, f.Controller.Countdown);
+        Assert.False(f.Controller.StartMenu.ActiveSelf);
         Assert.False(f.Refs.Dialogue.ActiveSelf);
         Assert.DoesNotContain(f.Run.Scene.Roots, r => r.Name == "DevStart");
         // Stored progress is left alone: a developer start unlocks nothing.
@@ -29,7 +29,7 @@ public class DevStartTests
         f.Run.Step();
         Assert.True(f.Refs.Dialogue.ActiveSelf);
         Assert.False(f.Spawner.IsSpawning);
-        Assert.Equal(120f, f.Ui.Countdown);
+        Assert.Equal(120f, f.Controller.Countdown);
     }
 
     [Theory]

@@ -31,7 +31,7 @@ public class LevelControllerTests
     {
         var f = new WolfField();
         var strip = Strip(images);
-        f.Ui.ShowNumber(number, strip, Digits);
+        f.Controller.ShowNumber(number, strip, Digits);
         Assert.Equal(shown, Shown(strip));
         Assert.Equal(count, strip.Count(i => i.Shown));
         for (var i = 0; i < count; i++) Assert.True(strip[i].Shown, $"image {i}");
@@ -41,14 +41,14 @@ public class LevelControllerTests
     public void Gold_beyond_the_strips_shows_its_lowest_digits_and_the_rest_of_the_frame_still_runs()
     {
         var f = new WolfField(("musicNum", 1));
-        f.Ui.Gold = 123456789;
+        f.Controller.Gold = 123456789;
         f.Run.Step();
         Assert.Empty(f.Run.TakeErrors());
-        Assert.Equal("3456789", Shown(f.Ui.InGameGoldStrip));
-        Assert.Equal("3456789", Shown(f.Ui.ShopGoldStrip));
-        Assert.Equal("3456789", Shown(f.Ui.CharacterChoiceGoldStrip));
+        Assert.Equal("3456789", Shown(f.Controller.InGameGoldStrip));
+        Assert.Equal("3456789", Shown(f.Controller.ShopGoldStrip));
+        Assert.Equal("3456789", Shown(f.Controller.CharacterChoiceGoldStrip));
         // The sound icons, the frame's last step, were set.
-        Assert.Equal("game_sound_off", f.Ui.GameSoundSwitchImage.Sprite);
+        Assert.Equal("game_sound_off", f.Controller.GameSoundSwitchImage.Sprite);
     }
 
     public static TheoryData<(string, int)[], int, int[]> Stored => new()
@@ -62,18 +62,18 @@ public class LevelControllerTests
     public void Set_up_reads_the_stock_and_gold_and_shows_the_start_menu_alone((string, int)[] stored, int gold, int[] stock)
     {
         var f = new WolfField(stored);
-        var ui = f.Ui;
-        Assert.Equal(gold, ui.Gold);
-        Assert.Equal(stock, new[] { ui.TripleArrowStock, ui.ShieldStock, ui.FetterStock, ui.BombStock });
-        Assert.Equal(stock.Select(s => s.ToString()), new[] { ui.TripleArrowStockText, ui.ShieldStockText, ui.FetterStockText, ui.BombStockText }.Select(t => t.Content));
-        Assert.Equal(5, ui.Lives);
-        Assert.Equal(0, ui.Kills);
-        Assert.Equal("0", Shown(ui.KillsStrip));
-        Assert.Equal(gold.ToString(), Shown(ui.InGameGoldStrip));
-        Assert.True(ui.StartMenu.ActiveSelf);
-        Assert.All(new[] { ui.SelectLevelMenu, ui.GameOverPanel, ui.CharacterChoicePanel, ui.ShopMenu, ui.ExitMenu, ui.PauseMenu, ui.VictoryPanel },
+        var controller = f.Controller;
+        Assert.Equal(gold, controller.Gold);
+        Assert.Equal(stock, new[] { controller.TripleArrowStock, controller.ShieldStock, controller.FetterStock, controller.BombStock });
+        Assert.Equal(stock.Select(s => s.ToString()), new[] { controller.TripleArrowStockText, controller.ShieldStockText, controller.FetterStockText, controller.BombStockText }.Select(t => t.Content));
+        Assert.Equal(5, controller.Lives);
+        Assert.Equal(0, controller.Kills);
+        Assert.Equal("0", Shown(controller.KillsStrip));
+        Assert.Equal(gold.ToString(), Shown(controller.InGameGoldStrip));
+        Assert.True(controller.StartMenu.ActiveSelf);
+        Assert.All(new[] { controller.SelectLevelMenu, controller.GameOverPanel, controller.CharacterChoicePanel, controller.ShopMenu, controller.ExitMenu, controller.PauseMenu, controller.VictoryPanel },
             p => Assert.False(p.ActiveSelf, p.Name));
-        Assert.Same(f.Spawner, ui.Spawner);
+        Assert.Same(f.Spawner, controller.Spawner);
     }
 
     [Theory]
@@ -84,12 +84,12 @@ public class LevelControllerTests
     public void Both_sound_switches_follow_the_stored_switch_state_every_frame(int state, string startMenu, string inGame)
     {
         var f = new WolfField(("musicNum", state));
-        f.Ui.SoundSwitchImage.Sprite = "sound_on";
-        f.Ui.GameSoundSwitchImage.Sprite = "game_sound_on";
+        f.Controller.SoundSwitchImage.Sprite = "sound_on";
+        f.Controller.GameSoundSwitchImage.Sprite = "game_sound_on";
         f.Run.Step();
-        Assert.Equal(state, f.Ui.SoundSwitchState);
-        Assert.Equal(startMenu, f.Ui.SoundSwitchImage.Sprite);
-        Assert.Equal(inGame, f.Ui.GameSoundSwitchImage.Sprite);
+        Assert.Equal(state, f.Controller.SoundSwitchState);
+        Assert.Equal(startMenu, f.Controller.SoundSwitchImage.Sprite);
+        Assert.Equal(inGame, f.Controller.GameSoundSwitchImage.Sprite);
     }
 
     [Fact]
@@ -116,25 +116,25 @@ public class LevelControllerTests
     public void A_level_start_sets_the_countdown_music_template_range_and_five_lives(int level, float seconds, int range)
     {
         var f = new WolfField(("dialogueNum", 1));
-        var ui = f.Ui;
-        ui.Lives = 2;
-        for (var i = 2; i < 5; i++) ui.LifeIcons[i].SetActive(false);
-        ui.SelectLevelMenu.SetActive(true);
+        var controller = f.Controller;
+        controller.Lives = 2;
+        for (var i = 2; i < 5; i++) controller.LifeIcons[i].SetActive(false);
+        controller.SelectLevelMenu.SetActive(true);
         f.Run.Audio.Clear();
 
         DevStart.StartLevel(f.Run.Scene, level);
         f.Run.Step();
         Assert.True(f.Spawner.IsSpawning);
         Assert.Equal(level, f.Spawner.Level);
-        Assert.Equal(seconds, ui.LevelDuration);
-        Assert.Equal(seconds, ui.Countdown);
+        Assert.Equal(seconds, controller.LevelDuration);
+        Assert.Equal(seconds, controller.Countdown);
         Assert.Equal(range, f.Spawner.EligibleTemplateCount);
-        Assert.Equal(5, ui.Lives);
-        Assert.All(ui.LifeIcons, icon => Assert.True(icon.ActiveSelf));
-        Assert.False(ui.SelectLevelMenu.ActiveSelf);
-        Assert.False(ui.StartMenu.ActiveSelf);
-        Assert.InRange(ui.LevelMusicIndex, 0, 1);
-        Assert.Equal(ui.LevelMusicIndex == 0 ? SoundNames.LevelMusic0 : SoundNames.LevelMusic1, f.Run.Audio.MusicClip);
+        Assert.Equal(5, controller.Lives);
+        Assert.All(controller.LifeIcons, icon => Assert.True(icon.ActiveSelf));
+        Assert.False(controller.SelectLevelMenu.ActiveSelf);
+        Assert.False(controller.StartMenu.ActiveSelf);
+        Assert.InRange(controller.LevelMusicIndex, 0, 1);
+        Assert.Equal(controller.LevelMusicIndex == 0 ? SoundNames.LevelMusic0 : SoundNames.LevelMusic1, f.Run.Audio.MusicClip);
         Assert.True(f.Run.Audio.MusicLooping);
         var music = f.Run.Audio.Events.ToList().FindIndex(e => e.Kind == AudioEventKind.PlayMusic);
         var click = f.Run.Audio.Events.ToList().FindIndex(e => e.Clip == SoundNames.ButtonClick);

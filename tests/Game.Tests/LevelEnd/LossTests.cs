@@ -17,7 +17,7 @@ public class LossTests
     private static void LoseLevel(PlayDriver d)
     {
         LoseAllLives(d);
-        d.Run.StepUntil(() => d.Ui.GameOverPanel.ActiveSelf, 60 * 5);
+        d.Run.StepUntil(() => d.Controller.GameOverPanel.ActiveSelf, 60 * 5);
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public class LossTests
         var at = archer.WorldPosition;
         LoseAllLives(d);
         d.Run.Step();
-        Assert.True(d.Ui.IsGameOver);
+        Assert.True(d.Controller.IsGameOver);
         Assert.False(archer.ActiveSelf);
         d.Run.Step();
         Assert.Equal(2, d.Refs.CharacterHolder.ChildCount);
@@ -46,7 +46,7 @@ public class LossTests
         d.Run.Step(10);
         Assert.Equal(-FallingArcher.FallSpeed * PlayDriver.CanvasPerWorld / 6f, fall.LocalPosition.Y - y, 1);
 
-        d.Run.StepUntil(() => d.Ui.GameOverPanel.ActiveSelf, 60 * 3);
+        d.Run.StepUntil(() => d.Controller.GameOverPanel.ActiveSelf, 60 * 3);
         Assert.True(fall.IsDestroyed || fall.IsPendingDestroy);
         Assert.True(fall.LocalPosition.Y <= d.Refs.FallFloor.LocalPosition.Y);
         Assert.Equal(1, d.Run.Audio.Count(SoundNames.GameOverJingle));
@@ -60,9 +60,9 @@ public class LossTests
     {
         var d = new PlayDriver();
         d.Run.Click(d.Refs.BtnPause);
-        d.Ui.OpenGameOverPanel();
-        Assert.False(d.Ui.GameOverPanel.ActiveSelf);
-        Assert.False(d.Ui.IsGameOver);
+        d.Controller.OpenGameOverPanel();
+        Assert.False(d.Controller.GameOverPanel.ActiveSelf);
+        Assert.False(d.Controller.IsGameOver);
         Assert.Equal(0, d.Run.Audio.Count(SoundNames.GameOverJingle));
     }
 
@@ -71,24 +71,24 @@ public class LossTests
     {
         var d = new PlayDriver(stored: ("ShopGold", 40));
         LoseLevel(d);
-        var timeLeft = d.Ui.Countdown;
+        var timeLeft = d.Controller.Countdown;
         d.Run.Click(d.Refs.BtnContinue);
         Assert.Contains(d.Run.Host.Calls, c => c.Method == HostNames.BuyGold && (int)c.Args[0] == 5);
         d.Run.Audio.Clear();
         d.Run.PostHostMessage(HostNames.BridgeObject, HostNames.GoldAnswer, "5");
         d.Run.Step();
 
-        Assert.Equal(240, d.Ui.Gold);
+        Assert.Equal(240, d.Controller.Gold);
         Assert.Equal(240, d.Store.GetInt("ShopGold", 0));
-        Assert.Equal(5, d.Ui.Lives);
-        Assert.All(d.Ui.LifeIcons, icon => Assert.True(icon.ActiveSelf));
-        Assert.False(d.Ui.GameOverPanel.ActiveSelf);
-        Assert.False(d.Ui.IsGameOver);
+        Assert.Equal(5, d.Controller.Lives);
+        Assert.All(d.Controller.LifeIcons, icon => Assert.True(icon.ActiveSelf));
+        Assert.False(d.Controller.GameOverPanel.ActiveSelf);
+        Assert.False(d.Controller.IsGameOver);
         Assert.Equal(1f, d.Run.Scene.Time.TimeScale);
         Assert.True(d.Character.ActiveSelf);
-        Assert.Equal(timeLeft, d.Ui.Countdown);
+        Assert.Equal(timeLeft, d.Controller.Countdown);
         var music = d.Run.Audio.Events.Last(e => e.Kind == AudioEventKind.PlayMusic);
-        Assert.Equal((d.Ui.LevelMusicIndex == 0 ? SoundNames.LevelMusic0 : SoundNames.LevelMusic1), music.Clip);
+        Assert.Equal((d.Controller.LevelMusicIndex == 0 ? SoundNames.LevelMusic0 : SoundNames.LevelMusic1), music.Clip);
         Assert.True(music.Loop);
     }
 
@@ -100,26 +100,26 @@ public class LossTests
         d.Wolf(3, -100, 150);
         var shot = d.Run.Scene.Instantiate(Game.Content.Wolves.WolfEffects.Bullet, d.Refs.WolfContainer);
         shot.LocalPosition = new System.Numerics.Vector3(-500, -100, 0);
-        d.Ui.Kills = 4;
+        d.Controller.Kills = 4;
         d.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled = false;
         d.ClickProp(1);
         LoseLevel(d);
 
         d.Run.Click(d.Refs.BtnOverGiveUp);
         d.Run.Step();
-        Assert.True(d.Ui.CharacterChoicePanel.ActiveSelf);
-        Assert.False(d.Ui.GameOverPanel.ActiveSelf);
+        Assert.True(d.Controller.CharacterChoicePanel.ActiveSelf);
+        Assert.False(d.Controller.GameOverPanel.ActiveSelf);
         Assert.Equal(0, d.Refs.CharacterHolder.ChildCount);
         Assert.Null(d.Rig.Character);
         Assert.Equal(0, d.WolvesAlive);
         Assert.Contains(d.Refs.WolfContainer.Children, c => c == shot);
         Assert.False(d.Spawner.IsSpawning);
         Assert.False(d.Prop.IsTripleArrowArmed);
-        Assert.Equal(5, d.Ui.Lives);
-        Assert.Equal(0, d.Ui.Kills);
-        Assert.Equal(0, Strips.Read(d.Ui.KillsStrip));
+        Assert.Equal(5, d.Controller.Lives);
+        Assert.Equal(0, d.Controller.Kills);
+        Assert.Equal(0, Strips.Read(d.Controller.KillsStrip));
         Assert.True(d.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
-        Assert.False(d.Ui.IsGameOver);
+        Assert.False(d.Controller.IsGameOver);
         Assert.Equal(SoundNames.MenuMusic, d.Run.Audio.MusicClip);
         // Nothing moves or shoots without an archer.
         d.Run.Press(d.Refs.BtnUp, 3);
@@ -139,9 +139,9 @@ public class LossTests
         d.Run.Click(d.Refs.BtnGiveUp);
         d.Run.Step(4 * 60);
         Assert.Equal(0, d.Refs.CharacterHolder.ChildCount);
-        Assert.False(d.Ui.GameOverPanel.ActiveSelf);
-        Assert.False(d.Ui.PauseMenu.ActiveSelf);
-        Assert.True(d.Ui.CharacterChoicePanel.ActiveSelf);
+        Assert.False(d.Controller.GameOverPanel.ActiveSelf);
+        Assert.False(d.Controller.PauseMenu.ActiveSelf);
+        Assert.True(d.Controller.CharacterChoicePanel.ActiveSelf);
         Assert.Equal(1f, d.Run.Scene.Time.TimeScale);
         Assert.Equal(0, d.Run.Audio.Count(SoundNames.GameOverJingle));
     }
@@ -158,8 +158,8 @@ public class LossTests
         Assert.True(d.Refs.DialoguePages[2].ActiveSelf);
 
         // The tutorial's dimmer lies over the pause button here, so the give-up is asked for directly.
-        d.Ui.Pause();
-        d.Ui.GiveUpFromPause();
+        d.Controller.Pause();
+        d.Controller.GiveUpFromPause();
         d.Run.Step();
         Assert.False(dialogue.ActiveSelf);
         Assert.False(d.Spawner.IsSpawning);
@@ -176,9 +176,9 @@ public class LossTests
     public void Continue_outside_a_level_and_a_second_trip_to_the_shop_do_their_other_steps_without_an_archer()
     {
         var d = new PlayDriver(level: 0, stored: ("ShopGold", 10));
-        d.Ui.ContinueLevel();
-        Assert.Equal(210, d.Ui.Gold);
-        Assert.Equal(5, d.Ui.Lives);
+        d.Controller.ContinueLevel();
+        Assert.Equal(210, d.Controller.Gold);
+        Assert.Equal(5, d.Controller.Lives);
         d.Run.Step();
 
         var p = new PlayDriver();
@@ -187,13 +187,13 @@ public class LossTests
         p.Run.Step(3);
         p.Run.Click(p.Refs.BtnOverShop);
         p.Run.StepSeconds(0.55f);
-        Assert.True(p.Ui.ShopMenu.ActiveSelf);
-        Assert.True(p.Ui.GoldPage.ActiveSelf);
-        Assert.False(p.Ui.PropPage.ActiveSelf);
-        Assert.Equal(p.Ui.ShopTabSprites[0], p.Ui.ShopTabImages[0].Sprite);
-        Assert.Equal(p.Ui.ShopTabSprites[3], p.Ui.ShopTabImages[1].Sprite);
+        Assert.True(p.Controller.ShopMenu.ActiveSelf);
+        Assert.True(p.Controller.GoldPage.ActiveSelf);
+        Assert.False(p.Controller.PropPage.ActiveSelf);
+        Assert.Equal(p.Controller.ShopTabSprites[0], p.Controller.ShopTabImages[0].Sprite);
+        Assert.Equal(p.Controller.ShopTabSprites[3], p.Controller.ShopTabImages[1].Sprite);
         Assert.Equal(0, p.Refs.CharacterHolder.ChildCount);
-        Assert.False(p.Ui.GameOverPanel.ActiveSelf);
+        Assert.False(p.Controller.GameOverPanel.ActiveSelf);
         Assert.Equal(1f, p.Run.Scene.Time.TimeScale);
     }
 }

@@ -11,7 +11,7 @@ public class VictoryTests
     /// <summary>Runs the countdown out: the spawner on, a few hundredths of a second left.</summary>
     private static void EndCountdown(PlayDriver d)
     {
-        d.Ui.Countdown = 0.03f;
+        d.Controller.Countdown = 0.03f;
         d.Spawner.IsSpawning = true;
         d.Run.Step(3);
         Assert.False(d.Spawner.IsSpawning);
@@ -24,14 +24,14 @@ public class VictoryTests
     public void The_victory_panel_shows_the_level_kills_gold_and_time_and_credits_two_gold_a_kill(int level, int kills, int seconds)
     {
         var d = new PlayDriver(level: level, stored: ("ShopGold", 1000));
-        d.Ui.Kills = kills;
+        d.Controller.Kills = kills;
         EndCountdown(d);
-        Assert.True(d.Ui.VictoryPanel.ActiveSelf);
-        Assert.Equal(level, Strips.Read(d.Ui.VictoryLevelStrip));
-        Assert.Equal(kills, Strips.Read(d.Ui.VictoryKillsStrip));
-        Assert.Equal(2 * kills, Strips.Read(d.Ui.VictoryGoldStrip));
-        Assert.Equal(seconds, Strips.Read(d.Ui.VictoryTimeStrip));
-        Assert.Equal(1000 + 2 * kills, d.Ui.Gold);
+        Assert.True(d.Controller.VictoryPanel.ActiveSelf);
+        Assert.Equal(level, Strips.Read(d.Controller.VictoryLevelStrip));
+        Assert.Equal(kills, Strips.Read(d.Controller.VictoryKillsStrip));
+        Assert.Equal(2 * kills, Strips.Read(d.Controller.VictoryGoldStrip));
+        Assert.Equal(seconds, Strips.Read(d.Controller.VictoryTimeStrip));
+        Assert.Equal(1000 + 2 * kills, d.Controller.Gold);
         Assert.Equal(1000 + 2 * kills, d.Store.GetInt("ShopGold", 0));
         Assert.Equal(1, d.Run.Audio.Count(SoundNames.VictoryJingle));
         Assert.False(d.Run.Audio.MusicPlaying);
@@ -44,16 +44,16 @@ public class VictoryTests
         var wolf = d.Wolf(0, -300, 100);
         EndCountdown(d);
         d.Run.Step(30);
-        Assert.False(d.Ui.VictoryPanel.ActiveSelf);
+        Assert.False(d.Controller.VictoryPanel.ActiveSelf);
 
         d.Run.Click(d.Refs.BtnPause);
         d.Run.Scene.DestroyImmediate(wolf);
         d.Run.Step(5);
-        Assert.False(d.Ui.VictoryPanel.ActiveSelf);
+        Assert.False(d.Controller.VictoryPanel.ActiveSelf);
 
         d.Run.Click(d.Refs.BtnResume);
         d.Run.Step();
-        Assert.True(d.Ui.VictoryPanel.ActiveSelf);
+        Assert.True(d.Controller.VictoryPanel.ActiveSelf);
     }
 
     [Theory]
@@ -65,7 +65,7 @@ public class VictoryTests
         var d = new PlayDriver(level: level, stored: ("level", unlocked));
         d.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled = false;
         var pickup = Make.Node("Leftover", d.Refs.PickupField);
-        d.Ui.Kills = 5;
+        d.Controller.Kills = 5;
         EndCountdown(d);
         d.Run.Audio.Clear();
         d.Run.Click(d.Refs.BtnVictoryOk);
@@ -73,11 +73,11 @@ public class VictoryTests
 
         Assert.Equal(stored, d.Spawner.HighestUnlockedLevel);
         Assert.Equal(stored, d.Store.GetInt("level", 1));
-        Assert.False(d.Ui.VictoryPanel.ActiveSelf);
-        Assert.True(d.Ui.SelectLevelMenu.ActiveSelf);
-        Assert.Equal(0, d.Ui.Kills);
-        Assert.Equal(0, d.Ui.VictoryGold);
-        Assert.Equal(0, Strips.Read(d.Ui.KillsStrip));
+        Assert.False(d.Controller.VictoryPanel.ActiveSelf);
+        Assert.True(d.Controller.SelectLevelMenu.ActiveSelf);
+        Assert.Equal(0, d.Controller.Kills);
+        Assert.Equal(0, d.Controller.VictoryGold);
+        Assert.Equal(0, Strips.Read(d.Controller.KillsStrip));
         Assert.True(pickup.IsDestroyed);
         Assert.Equal(8, d.Refs.PickupField.ChildCount);
         Assert.True(d.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);

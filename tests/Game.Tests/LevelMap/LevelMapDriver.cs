@@ -27,7 +27,7 @@ internal sealed class LevelMapDriver
     }
 
     public WolfSpawner Spawner => Refs.GameControl.GetComponent<WolfSpawner>()!;
-    public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
+    public LevelController Controller => Refs.GameControl.GetComponent<LevelController>()!;
     public LevelPageSelector Selector => Refs.LevelPages.GetComponent<LevelPageSelector>()!;
     public TutorialDialogue Tutorial => Refs.Dialogue.GetComponent<TutorialDialogue>()!;
 

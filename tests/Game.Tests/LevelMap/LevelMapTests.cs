@@ -113,7 +113,7 @@ public class LevelMapTests
         Assert.True(map.Spawner.IsSpawning);
         Assert.False(map.Refs.LevelMenu.ActiveSelf);
         Assert.False(map.Refs.Dialogue.ActiveSelf);
-        Assert.Equal(2 * level + 118, map.Ui.LevelDuration);
+        Assert.Equal(2 * level + 118, map.Controller.LevelDuration);
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public class MenuTests
         d.Click(pressed == Switch.StartMenu ? d.Refs.BtnStartSound : d.Refs.GameSoundSwitch);
         d.Run.Step();
 
-        Assert.Equal(stateAfter, d.Ui.SoundSwitchState);
+        Assert.Equal(stateAfter, d.Controller.SoundSwitchState);
         Assert.Equal(stateAfter, d.Store.GetInt("musicNum", -1));
         var expected = picturesOff switch
         {

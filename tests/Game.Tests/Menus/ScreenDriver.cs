@@ -33,7 +33,7 @@ internal sealed class ScreenDriver
         Run.Step(); // every set-up of the start screen
     }
 
-    public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
+    public LevelController Controller => Refs.GameControl.GetComponent<LevelController>()!;
 
     /// <summary>Button clicks heard so far.</summary>
     public int Clicks => Run.Audio.Count(SoundNames.ButtonClick);
@@ -59,13 +59,13 @@ internal sealed class ScreenDriver
         Click(Refs.BtnStart);
         Click(Refs.BtnOk);
         Click(Refs.LevelPages.GetChild(0).GetChild(0));
-        Assert.True(Ui.Spawner.IsSpawning, "the level runs");
+        Assert.True(Controller.Spawner.IsSpawning, "the level runs");
     }
 
     /// <summary>The lives run out as the wolves would take them; steps until the game-over panel opens.</summary>
     public void LoseLevel()
     {
-        Ui.Lives = 0;
+        Controller.Lives = 0;
         Run.StepUntil(() => Refs.GameOverPanel.ActiveSelf, maxFrames: 60 * 10);
     }
 }

@@ -63,7 +63,7 @@ internal sealed class PickupField
         Run.Step();
     }
 
-    public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
+    public LevelController Controller => Refs.GameControl.GetComponent<LevelController>()!;
     public GameObject Field => Refs.PickupField;
 
     /// <summary>What the field holds beyond its eight fixed children.</summary>
@@ -75,7 +75,7 @@ internal sealed class PickupField
     public GameObject Drop(int x)
     {
         Draws.Queue(LevelController.DropMinX, LevelController.DropMaxX + 1, x);
-        Ui.SpawnSupplyDrop();
+        Controller.SpawnSupplyDrop();
         return Extra().Last();
     }
 

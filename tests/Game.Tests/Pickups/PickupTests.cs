@@ -29,10 +29,10 @@ public class PickupTests
         var f = new PickupField();
         f.Draws.Queue(1, 11, draw).Queue(LevelController.DropMinX, LevelController.DropMaxX + 1, -37);
         f.Draws.Asked.Clear();
-        f.Ui.IsDropDrawDue = true;
+        f.Controller.IsDropDrawDue = true;
         f.Run.Step();
 
-        Assert.False(f.Ui.IsDropDrawDue);
+        Assert.False(f.Controller.IsDropDrawDue);
         Assert.Contains((1, 11), f.Draws.Asked);
         if (!drops)
         {
@@ -120,7 +120,7 @@ public class PickupTests
         f.Run.StepUntil(() => animator.TimeInState + GameRunner.Frame >= PickupTemplates.LidOff, 60);
         Assert.Single(f.Extra());
 
-        f.Ui.ClearPickupField();
+        f.Controller.ClearPickupField();
         f.Run.Step();
         Assert.Empty(f.Extra());
         Assert.Equal(8, f.Field.ChildCount);
@@ -227,15 +227,15 @@ public class PickupTests
         var frames = (int)MathF.Ceiling(Vector3.Distance(here, target) / (FloatingPickup.FlightSpeed * GameRunner.Frame));
         f.Run.Step(frames - 1);
         Assert.False(pickup.IsDestroyed);
-        Assert.Equal(7, Stock(f.Ui, kind));
+        Assert.Equal(7, Stock(f.Controller, kind));
         f.Run.Step();
         Assert.True(pickup.IsDestroyed);
         Assert.Equal(2, f.Run.Audio.Count(SoundNames.PickupCollected));
-        Assert.Equal(8, Stock(f.Ui, kind));
-        Assert.Equal("8", Counter(f.Ui, kind).Content);
+        Assert.Equal(8, Stock(f.Controller, kind));
+        Assert.Equal("8", Counter(f.Controller, kind).Content);
         Assert.Equal(8, f.Store.GetInt(key, -1));
         // The other three stocks are untouched.
-        for (var k = 0; k < 4; k++) if (k != kind) Assert.Equal(2, Stock(f.Ui, k));
+        for (var k = 0; k < 4; k++) if (k != kind) Assert.Equal(2, Stock(f.Controller, k));
         Assert.Empty(f.Extra());
     }
 
@@ -254,22 +254,22 @@ public class PickupTests
         var v = f.Velocity(pickup);
         Assert.Equal(-Drift, v.X, 0.5f);
         Assert.Equal(Drift, v.Y, 0.5f);
-        Assert.All(Enumerable.Range(0, 4), k => Assert.Equal(2, Stock(f.Ui, k)));
+        Assert.All(Enumerable.Range(0, 4), k => Assert.Equal(2, Stock(f.Controller, k)));
     }
 
-    private static int Stock(LevelController ui, int kind) => kind switch
+    private static int Stock(LevelController controller, int kind) => kind switch
     {
-        0 => ui.TripleArrowStock,
-        1 => ui.ShieldStock,
-        2 => ui.FetterStock,
-        _ => ui.BombStock,
+        0 => controller.TripleArrowStock,
+        1 => controller.ShieldStock,
+        2 => controller.FetterStock,
+        _ => controller.BombStock,
     };
 
-    private static Text Counter(LevelController ui, int kind) => kind switch
+    private static Text Counter(LevelController controller, int kind) => kind switch
     {
-        0 => ui.TripleArrowStockText,
-        1 => ui.ShieldStockText,
-        2 => ui.FetterStockText,
-        _ => ui.BombStockText,
+        0 => controller.TripleArrowStockText,
+        1 => controller.ShieldStockText,
+        2 => controller.FetterStockText,
+        _ => controller.BombStockText,
     };
 }

@@ -12,14 +12,14 @@ public class PickupsInALevelTests
         var f = new PickupField(("level", 2));
         DevStart.StartLevel(f.Run.Scene, 2);
         f.Run.Step(2);
-        var ui = f.Ui;
-        var full = ui.Countdown;
+        var controller = f.Controller;
+        var full = controller.Countdown;
         Assert.True(full > 100f);
 
         // The first mark draws a 5: a drop, at x 230 in front of the basket.
         f.Draws.Queue(1, 11, 5).Queue(LevelController.DropMinX, LevelController.DropMaxX + 1, 230);
         f.Run.StepUntil(() => f.Extra().Length > 0, 11 * 60);
-        Assert.Equal(10f, full - ui.Countdown, 0.05f);
+        Assert.Equal(10f, full - controller.Countdown, 0.05f);
         var drop = Assert.Single(f.Extra());
 
         // Brought level with the archer's nock point, it is in the path of the next shot.

@@ -19,10 +19,10 @@ public class HitTests
         var wolf = d.Wolf(0, -250, 0);
         d.LiftBalloonTo(wolf, d.CanvasOf(d.Nock).Y);
         d.Run.Step();
-        Assert.Equal(0, d.Ui.Kills);
+        Assert.Equal(0, d.Controller.Kills);
 
         d.Shoot();
-        d.Run.StepUntil(() => d.Ui.Kills == 1, 120);
+        d.Run.StepUntil(() => d.Controller.Kills == 1, 120);
         Assert.Equal(1, d.Run.Audio.Count(SoundNames.BalloonBurst));
         // The arrow was used up on the balloon, and the wolf falls and goes.
         Assert.Empty(d.Flying);
@@ -33,7 +33,7 @@ public class HitTests
     public void Five_hits_take_the_icons_from_the_last_one_and_the_warning_music_starts_once_at_one_life()
     {
         var d = new PlayDriver();
-        var icons = d.Ui.LifeIcons;
+        var icons = d.Controller.LifeIcons;
         for (var hit = 1; hit <= 5; hit++)
         {
             d.Character.SendMessage("TakeDamage");
@@ -43,7 +43,7 @@ public class HitTests
                 d.Run.Step(2);
                 Assert.Equal(PlayerNames.HurtState, d.Character.GetComponent<Animator>()!.CurrentStateName);
             }
-            Assert.Equal(5 - hit, d.Ui.Lives);
+            Assert.Equal(5 - hit, d.Controller.Lives);
             Assert.False(icons[5 - hit].ActiveSelf);
             Assert.All(icons.Take(5 - hit), i => Assert.True(i.ActiveSelf));
             Assert.Equal(hit, d.Run.Audio.Count(SoundNames.LifeLost));
@@ -57,15 +57,15 @@ public class HitTests
     {
         var d = new PlayDriver();
         // The orange wolf takes lives straight off the count, hiding the icon itself.
-        d.Ui.Lives = 1;
-        for (var i = 1; i < 5; i++) d.Ui.LifeIcons[i].SetActive(false);
+        d.Controller.Lives = 1;
+        for (var i = 1; i < 5; i++) d.Controller.LifeIcons[i].SetActive(false);
         d.Character.SendMessage("TakeDamage");
-        Assert.Equal(0, d.Ui.Lives);
+        Assert.Equal(0, d.Controller.Lives);
         Assert.Equal(0, MusicStarts(d, SoundNames.LastLifeMusic));
 
-        d.Ui.IsGameOver = true; // keep the loss from starting, to look at the message alone
+        d.Controller.IsGameOver = true; // keep the loss from starting, to look at the message alone
         d.Character.SendMessage("TakeDamage");
-        Assert.Equal(0, d.Ui.Lives);
+        Assert.Equal(0, d.Controller.Lives);
         Assert.Equal(1, d.Run.Audio.Count(SoundNames.LifeLost));
         Assert.Equal(1, d.Run.Audio.Count(SoundNames.PlayerHurt));
     }
@@ -76,8 +76,8 @@ public class HitTests
         var d = new PlayDriver();
         d.Wolf(0, 325, 200);
         d.Run.Step(3);
-        Assert.Equal(4, d.Ui.Lives);
-        Assert.False(d.Ui.LifeIcons[4].ActiveSelf);
+        Assert.Equal(4, d.Controller.Lives);
+        Assert.False(d.Controller.LifeIcons[4].ActiveSelf);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class HitTests
         var wolf = d.Wolf(0, archer.X - 30, archer.Y - 60);
         wolf.GetComponent<CommonWolf>()!.CanHurtPlayer = true;
         d.Run.Step(5);
-        Assert.Equal(4, d.Ui.Lives);
+        Assert.Equal(4, d.Controller.Lives);
         Assert.False(wolf.GetComponent<CommonWolf>()!.CanHurtPlayer);
     }
 
@@ -100,7 +100,7 @@ public class HitTests
         var bullet = d.Run.Scene.Instantiate(WolfEffects.Bullet, d.Refs.WolfContainer);
         bullet.LocalPosition = new Vector3(archer.X - 120, archer.Y, 0);
         d.Run.StepUntil(() => bullet.IsDestroyed, 120);
-        Assert.Equal(4, d.Ui.Lives);
+        Assert.Equal(4, d.Controller.Lives);
         Assert.Equal(1, d.Run.Audio.Count(SoundNames.BulletHit));
         Assert.Contains(d.Refs.WolfContainer.Children, c => c.Name == WolfNames.BulletHit + Template.CloneSuffix);
     }
@@ -122,7 +122,7 @@ public class HitTests
         d.Run.StepUntil(() => piece.IsDestroyed, 120);
         Assert.Equal(hp - 1, wolf.GetComponent<WolfHitPoints>()!.HitPoints);
         Assert.Empty(d.Flying);
-        Assert.Equal(0, d.Ui.Kills);
+        Assert.Equal(0, d.Controller.Kills);
         Assert.False(wolf.IsDestroyed);
     }
 }

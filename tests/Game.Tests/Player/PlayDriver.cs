@@ -51,7 +51,7 @@ internal sealed class PlayDriver
         if (!wolves) Spawner.IsSpawning = false;
     }
 
-    public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
+    public LevelController Controller => Refs.GameControl.GetComponent<LevelController>()!;
     public PropStock Prop => Refs.PropStock;
     public PlayerRig Rig => Refs.Rig;
     public WolfSpawner Spawner => Refs.GameControl.GetComponent<WolfSpawner>()!;

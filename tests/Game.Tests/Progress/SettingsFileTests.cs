@@ -79,13 +79,13 @@ public sealed class SettingsFileTests : IDisposable
     public void Gold_stops_at_the_cap_the_strips_can_show_however_it_grows(string gain, int start)
     {
         var d = new PlayDriver(stored: ("ShopGold", start));
-        d.Ui.Kills = 40;
-        if (gain == LevelNames.VictoryPanel) d.Ui.OpenVictoryPanel();
-        else d.Ui.ContinueLevel();
+        d.Controller.Kills = 40;
+        if (gain == LevelNames.VictoryPanel) d.Controller.OpenVictoryPanel();
+        else d.Controller.ContinueLevel();
         d.Run.Step();
-        Assert.Equal(StoredKeys.GoldCap, d.Ui.Gold);
+        Assert.Equal(StoredKeys.GoldCap, d.Controller.Gold);
         Assert.Equal(StoredKeys.GoldCap, d.Store.GetInt("ShopGold", 0));
-        Assert.All(d.Ui.InGameGoldStrip, digit => Assert.True(digit.Shown));
+        Assert.All(d.Controller.InGameGoldStrip, digit => Assert.True(digit.Shown));
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class SettingsFileTests : IDisposable
         var store = new FileSettingsStore(File(), new MemoryLog(), StoredKeys.Schema);
         var d = new PlayDriver(level: 0, store: store);
         var notice = d.Run.Find("SettingsNotice").GetComponent<SettingsNotice>()!;
-        Assert.True(d.Ui.StartMenu.ActiveSelf);
+        Assert.True(d.Controller.StartMenu.ActiveSelf);
         Assert.Contains(store.Backup!, notice.Showing);
         d.Run.StepSeconds(SettingsNotice.ShowSeconds + 0.1f);
         Assert.Null(notice.Showing);

@@ -16,7 +16,7 @@ public class StaleScreenTests
         d.Run.Step(7);
         d.Run.Click(d.Refs.BtnUnlock1);
         d.Run.Step(55);
-        Assert.True(d.Ui.ShopMenu.ActiveSelf); // the first refusal's trip to the shop
+        Assert.True(d.Controller.ShopMenu.ActiveSelf); // the first refusal's trip to the shop
         d.Run.Click(d.Refs.BtnShopClose);
         d.Run.Click(d.Refs.BtnStart);
         d.Run.Click(d.Refs.BtnOk);
@@ -25,8 +25,8 @@ public class StaleScreenTests
         d.Run.Step(10);
 
         // The second refusal's timer ran out in the level: the player had left the character choice.
-        Assert.False(d.Ui.ShopMenu.ActiveSelf);
-        Assert.False(d.Ui.StartMenu.ActiveSelf);
+        Assert.False(d.Controller.ShopMenu.ActiveSelf);
+        Assert.False(d.Controller.StartMenu.ActiveSelf);
         Assert.True(d.Spawner.IsSpawning);
         Assert.True(d.Refs.BtnOk.GetComponent<BasketArcher.Platform.Ui.Button>()!.Enabled);
         Assert.Equal(1, d.Refs.CharacterHolder.ChildCount);
@@ -44,7 +44,7 @@ public class StaleScreenTests
         d.Run.Click(d.Refs.BtnStart);
         d.Run.StepSeconds(1.5f);
         Assert.True(d.Refs.CharacterMenu.ActiveSelf);
-        Assert.False(d.Ui.ShopMenu.ActiveSelf);
+        Assert.False(d.Controller.ShopMenu.ActiveSelf);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class StaleScreenTests
     {
         var d = new PlayDriver(wolves: true, stored: ("ShopGold", 10));
         for (var i = 0; i < 5; i++) d.Character.SendMessage("TakeDamage");
-        d.Run.StepUntil(() => d.Ui.GameOverPanel.ActiveSelf, 60 * 5);
+        d.Run.StepUntil(() => d.Controller.GameOverPanel.ActiveSelf, 60 * 5);
         d.Run.Click(d.Refs.BtnOverShop);
         d.Run.Step(10);
         // The reward answers within the half second the shop waits for.
@@ -73,9 +73,9 @@ public class StaleScreenTests
         d.Run.PostHostMessage(HostNames.BridgeObject, HostNames.GoldAnswer, "5");
         d.Run.StepSeconds(1f);
 
-        Assert.False(d.Ui.ShopMenu.ActiveSelf);
-        Assert.False(d.Ui.GameOverPanel.ActiveSelf);
-        Assert.Equal(5, d.Ui.Lives);
+        Assert.False(d.Controller.ShopMenu.ActiveSelf);
+        Assert.False(d.Controller.GameOverPanel.ActiveSelf);
+        Assert.Equal(5, d.Controller.Lives);
         Assert.True(d.Character.ActiveSelf);
     }
 }

@@ -27,8 +27,8 @@ public sealed class StoredProgressTests : IDisposable
     public void A_first_launch_starts_from_the_defaults()
     {
         var d = new PlayDriver(level: 0, store: new MemorySettingsStore());
-        Assert.Equal(500, d.Ui.Gold);
-        Assert.Equal(new[] { 2, 2, 2, 2 }, new[] { d.Ui.TripleArrowStock, d.Ui.ShieldStock, d.Ui.FetterStock, d.Ui.BombStock });
+        Assert.Equal(500, d.Controller.Gold);
+        Assert.Equal(new[] { 2, 2, 2, 2 }, new[] { d.Controller.TripleArrowStock, d.Controller.ShieldStock, d.Controller.FetterStock, d.Controller.BombStock });
         Assert.Equal(1, d.Spawner.HighestUnlockedLevel);
         Assert.Equal(0, d.Prop.FettersInUse);
         Assert.Equal(new[] { 0, 0, 0, 0 }, d.Prop.PlacementFlags);
@@ -46,17 +46,17 @@ public sealed class StoredProgressTests : IDisposable
         d.ClickProp(3);
         d.ClickProp(4);
         d.Run.Step(3);
-        d.Ui.Kills = 6;
-        d.Ui.Countdown = 0.03f;
+        d.Controller.Kills = 6;
+        d.Controller.Countdown = 0.03f;
         d.Spawner.IsSpawning = true;
-        d.Run.StepUntil(() => d.Ui.VictoryPanel.ActiveSelf, 60 * 10);
+        d.Run.StepUntil(() => d.Controller.VictoryPanel.ActiveSelf, 60 * 10);
         d.Run.Click(d.Refs.BtnVictoryOk);
         d.Run.Step();
 
         // A new launch reads the same file.
         var again = new PlayDriver(level: 0, store: new FileSettingsStore(FilePath, new MemoryLog()));
-        Assert.Equal(512, again.Ui.Gold);
-        Assert.Equal(new[] { 1, 1, 1, 1 }, new[] { again.Ui.TripleArrowStock, again.Ui.ShieldStock, again.Ui.FetterStock, again.Ui.BombStock });
+        Assert.Equal(512, again.Controller.Gold);
+        Assert.Equal(new[] { 1, 1, 1, 1 }, new[] { again.Controller.TripleArrowStock, again.Controller.ShieldStock, again.Controller.FetterStock, again.Controller.BombStock });
         Assert.Equal(2, again.Spawner.HighestUnlockedLevel);
         Assert.True(again.Refs.Shield.ActiveSelf);
         Assert.True(again.Refs.FetterSlots[0].ActiveSelf);

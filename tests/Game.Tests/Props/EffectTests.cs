@@ -42,7 +42,7 @@ public class EffectTests
         Assert.False(wolves[1].IsDestroyed);
         Assert.True(wolves[2].IsDestroyed);
         // Nothing was counted for it.
-        Assert.Equal(0, d.Ui.Kills);
+        Assert.Equal(0, d.Controller.Kills);
         Assert.Contains(offsets, o => o != Vector3.Zero);
         Assert.All(offsets, o => Assert.True(MathF.Abs(o.X) <= 5f && MathF.Abs(o.Y) <= 5f));
         Assert.Equal(Vector3.Zero, d.Refs.PlayView.LocalPosition);

@@ -12,10 +12,10 @@ public class PropButtonTests
 
     private static int Stock(PlayDriver d, int prop) => prop switch
     {
-        1 => d.Ui.TripleArrowStock,
-        2 => d.Ui.ShieldStock,
-        3 => d.Ui.FetterStock,
-        _ => d.Ui.BombStock,
+        1 => d.Controller.TripleArrowStock,
+        2 => d.Controller.ShieldStock,
+        3 => d.Controller.FetterStock,
+        _ => d.Controller.BombStock,
     };
 
     private static bool[] Slots(PlayDriver d) => d.Refs.FetterSlots.Select(s => s.ActiveSelf).ToArray();
@@ -106,7 +106,7 @@ public class PropButtonTests
         }
         Assert.Equal(new[] { "0", "01", "012", "012" }, seen);
         Assert.Equal(3, d.Prop.FettersInUse);
-        Assert.Equal(2, d.Ui.FetterStock);
+        Assert.Equal(2, d.Controller.FetterStock);
         Assert.Equal(3, d.Run.Audio.Count(SoundNames.FetterPlaced));
     }
 
@@ -121,7 +121,7 @@ public class PropButtonTests
         Assert.Equal(0, d.Prop.FettersInUse);
         Assert.Equal(0, d.Store.GetInt("FetterNum", 9));
         Assert.Equal(1, d.Store.GetInt("thisNum0", 0));
-        Assert.Equal(1, d.Ui.FetterStock);
+        Assert.Equal(1, d.Controller.FetterStock);
     }
 
     [Fact]
@@ -184,7 +184,7 @@ public class PropButtonTests
 
         // A second bomb is refused while this one works.
         d.ClickProp(4);
-        Assert.Equal(1, d.Ui.BombStock);
+        Assert.Equal(1, d.Controller.BombStock);
 
         var made = new HashSet<BasketArcher.Platform.Scene.GameObject>();
         var frames = 0;

@@ -65,9 +65,9 @@ public class ShopTests
         d.Click(d.Refs.BuyPropButtons[prop]);
 
         var (goldAfter, stockAfter) = refusal == null ? (gold - Prices[prop], stock + 1) : (gold, stock);
-        var ui = d.Ui;
-        Assert.Equal(goldAfter, ui.Gold);
-        Assert.Equal(stockAfter, new[] { ui.TripleArrowStock, ui.ShieldStock, ui.FetterStock, ui.BombStock }[prop]);
+        var controller = d.Controller;
+        Assert.Equal(goldAfter, controller.Gold);
+        Assert.Equal(stockAfter, new[] { controller.TripleArrowStock, controller.ShieldStock, controller.FetterStock, controller.BombStock }[prop]);
         Assert.Equal(goldAfter, d.Store.GetInt("ShopGold", -1));
         Assert.Equal(stockAfter, d.Store.GetInt(PropKeys[prop], -1));
         Assert.Equal(stockAfter.ToString(), d.Refs.PropCounters[prop].Content);
@@ -98,7 +98,7 @@ public class ShopTests
         d.Run.StepSeconds(0.1f); // 0.57 s after the second
         Assert.Empty(d.Messages);
         // Refused: nothing else changed, and no level was left behind the shop.
-        Assert.Equal(0, d.Ui.Gold);
+        Assert.Equal(0, d.Controller.Gold);
         Assert.True(d.Refs.ShopMenu.ActiveSelf);
     }
 
@@ -118,7 +118,7 @@ public class ShopTests
         d.LoseLevel();
 
         if (way == LeaveBy.ShopButton) d.Click(d.Refs.BtnOverShop);
-        else d.Ui.ShowMessage(LevelController.NoGoldMessage); // a refusal while the panel is open
+        else d.Controller.ShowMessage(LevelController.NoGoldMessage); // a refusal while the panel is open
         d.Run.StepSeconds(0.4f);
         Assert.True(d.Refs.GameOverPanel.ActiveSelf);
         Assert.False(d.Refs.ShopMenu.ActiveSelf);
@@ -127,7 +127,7 @@ public class ShopTests
         Assert.False(d.Refs.GameOverPanel.ActiveSelf);
         Assert.True(d.Refs.ShopMenu.ActiveSelf);
         AssertGoldPage(d, true);
-        Assert.False(d.Ui.Spawner.IsSpawning);
+        Assert.False(d.Controller.Spawner.IsSpawning);
         Assert.Equal(0, d.Refs.CharacterHolder.ChildCount);
         // The shop closes to the start menu as always.
         d.Click(d.Refs.BtnShopClose);

@@ -10,7 +10,7 @@ namespace BasketArcher.Game.Tests.Wolves;
 public class BalloonHitTests
 {
     private static string KillsShown(WolfField f) =>
-        string.Concat(f.Ui.KillsStrip.Where(i => i.Shown).Reverse().Select(i => i.Sprite![^1]));
+        string.Concat(f.Controller.KillsStrip.Where(i => i.Shown).Reverse().Select(i => i.Sprite![^1]));
 
     [Fact]
     public void Three_balloons_take_three_arrows_then_the_wolf_is_counted_falls_and_is_removed_after_its_landing()
@@ -30,12 +30,12 @@ public class BalloonHitTests
             Assert.Equal(3 - i, hp.HitPoints);
             Assert.True(move.Enabled);
         }
-        Assert.Equal(0, f.Ui.Kills);
+        Assert.Equal(0, f.Controller.Kills);
 
         f.ArrowAt(balloons[2]);
         f.Run.Step();
         Assert.Equal(1, hp.HitPoints);
-        Assert.Equal(1, f.Ui.Kills);
+        Assert.Equal(1, f.Controller.Kills);
         Assert.Equal("1", KillsShown(f));
         Assert.False(move.Enabled);
         Assert.True(wolf.GetComponent<ShotWolfFall>()!.IsFalling);
@@ -52,7 +52,7 @@ public class BalloonHitTests
         f.Until(() => wolf.IsDestroyed, 2f);
         Assert.Equal(WolfBodies.LandedLength, (f.Run.Frame - landed) * WolfField.Frame, 0.06f);
         Assert.Equal(1, f.Run.Audio.Count(SoundNames.ShotWolfLanding));
-        Assert.Equal(1, f.Ui.Kills);
+        Assert.Equal(1, f.Controller.Kills);
         Assert.Equal(4, f.EnemyChildren);
     }
 
@@ -65,7 +65,7 @@ public class BalloonHitTests
         f.ArrowAt(wolf.GetChild(1));
         f.Run.Step();
         Assert.Equal(1, wolf.GetComponent<WolfHitPoints>()!.HitPoints);
-        Assert.Equal(1, f.Ui.Kills);
+        Assert.Equal(1, f.Controller.Kills);
         Assert.True(wolf.GetComponent<ShotWolfFall>()!.IsFalling);
     }
 
@@ -84,14 +84,14 @@ public class BalloonHitTests
 
         for (var i = 0; i < 3; i++)
         {
-            Assert.Equal(0, f.Ui.Kills);
+            Assert.Equal(0, f.Controller.Kills);
             var arrow = f.ArrowAt(order[i]);
             f.Run.Step();
             Assert.True(arrow.IsDestroyed);
             Assert.Equal(3 - i, hp.HitPoints);
         }
         Assert.True(piece.IsDestroyed);
-        Assert.Equal(1, f.Ui.Kills);
+        Assert.Equal(1, f.Controller.Kills);
         Assert.True(wolf.GetComponent<ShotWolfFall>()!.IsFalling);
     }
 
@@ -154,7 +154,7 @@ public class BalloonHitTests
         f.Run.Step();
         var killedAt = f.Run.Frame;
         Assert.Equal(1, f.Run.Audio.Count(SoundNames.Explosion));
-        Assert.Equal(1, f.Ui.Kills);
+        Assert.Equal(1, f.Controller.Kills);
         var blast = Assert.Single(f.WolfContainer.Children, c => c.Name == WolfNames.WolfBlast + Template.CloneSuffix);
         Assert.Equal(at, blast.LocalPosition);
         Assert.Equal(Vector3.One, blast.LocalScale);
@@ -173,7 +173,7 @@ public class BalloonHitTests
         var hp = wolf.GetComponent<WolfHitPoints>()!.HitPoints;
         f.Until(() => wolf.ChildCount == 1, 2f);
         Assert.Equal(hp, wolf.GetComponent<WolfHitPoints>()!.HitPoints);
-        Assert.Equal(0, f.Ui.Kills);
+        Assert.Equal(0, f.Controller.Kills);
     }
 
     [Fact]

@@ -70,17 +70,17 @@ public class OrangeWolfTests
     {
         var f = new WolfField();
         var player = f.Player();
-        var ui = f.Ui;
-        ui.Lives = lives;
-        for (var i = 0; i < 5; i++) ui.LifeIcons[i].SetActive(i < lives);
+        var controller = f.Controller;
+        controller.Lives = lives;
+        for (var i = 0; i < 5; i++) controller.LifeIcons[i].SetActive(i < lives);
         var wolf = f.Walker(WolfField.Orange(1), 150);
         var move = wolf.GetComponent<OrangeWolf>()!;
         f.Until(() => move.IsAtTop);
-        if (lives == 0) { ui.IsGameOver = true; f.Refs.CharacterHolder.GetChild(0).SetActive(true); }
+        if (lives == 0) { controller.IsGameOver = true; f.Refs.CharacterHolder.GetChild(0).SetActive(true); }
         f.Until(() => !move.IsHoldingStairs);
 
-        Assert.Equal(left, ui.Lives);
-        for (var i = 0; i < 5; i++) Assert.Equal(i < left, ui.LifeIcons[i].ActiveSelf);
+        Assert.Equal(left, controller.Lives);
+        for (var i = 0; i < 5; i++) Assert.Equal(i < left, controller.LifeIcons[i].ActiveSelf);
         Assert.Equal(0, player.Hits);
         Assert.True(f.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled);
         Assert.Equal(0, f.Run.Audio.Count(SoundNames.LifeLost));

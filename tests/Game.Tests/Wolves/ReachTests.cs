@@ -23,10 +23,10 @@ public class ReachTests
         var move = wolf.GetComponent<CommonWolf>()!;
         f.Until(() => move.IsAttacking, 15f);
         Assert.False(move.IsClimbing);
-        Assert.Equal(5, f.Ui.Lives);
+        Assert.Equal(5, f.Controller.Lives);
 
         // Held five seconds: attacks at 1.5, 3.0 and 4.5 s, each costing one life.
         f.Until(() => move.IsClimbing, 6f);
-        Assert.Equal(2, f.Ui.Lives);
+        Assert.Equal(2, f.Controller.Lives);
     }
 }

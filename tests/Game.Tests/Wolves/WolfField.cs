@@ -42,7 +42,7 @@ internal sealed class WolfField
         Run.Step();
     }
 
-    public LevelController Ui => Refs.GameControl.GetComponent<LevelController>()!;
+    public LevelController Controller => Refs.GameControl.GetComponent<LevelController>()!;
     public WolfSpawner Spawner => Refs.GameControl.GetComponent<WolfSpawner>()!;
     public GameObject WolfContainer => Refs.WolfContainer;
     public Vector3 Bottom => Refs.StairsFoot.LocalPosition;

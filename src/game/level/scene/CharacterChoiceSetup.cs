@@ -43,14 +43,14 @@ public static class CharacterChoiceSetup
     public static void Wire(SceneRefs r)
     {
         var rig = r.GameControl.GetRequired<PlayerRig>();
-        var ui = r.GameControl.GetRequired<LevelController>();
+        var controller = r.GameControl.GetRequired<LevelController>();
 
         BindCards((r.Toggle1, rig.ChooseCharacter2), (r.Toggle2, rig.ChooseCharacter0), (r.Toggle3, rig.ChooseCharacter1));
         for (var i = 0; i < r.Portraits.Length; i++) AddFadedFace(r.Portraits[i]);
         r.BtnUnlock1.GetRequired<Button>().OnClick.Add(rig.BuyCharacter2);
         r.BtnUnlock2.GetRequired<Button>().OnClick.Add(rig.BuyCharacter1);
         r.BtnOk.GetRequired<Button>().OnClick.Add(rig.Confirm);
-        r.BtnSelectClose.GetRequired<Button>().OnClick.Add(ui.CloseCharacterChoice);
+        r.BtnSelectClose.GetRequired<Button>().OnClick.Add(controller.CloseCharacterChoice);
     }
 
     /// <summary>

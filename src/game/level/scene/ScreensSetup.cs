@@ -30,13 +30,13 @@ public static class ScreensSetup
     public static void Wire(SceneRefs r)
     {
         // The switch pictures and sprites are set with the level controller.
-        var ui = r.GameControl.GetRequired<LevelController>();
-        Make.OnClick(r.BtnStart, ui.OpenCharacterChoice);
-        Make.OnClick(r.BtnExit, ui.OpenExitMenu);
-        Make.OnClick(r.BtnExitYes, ui.ConfirmExit);
-        Make.OnClick(r.BtnExitNo, ui.CancelExit);
+        var controller = r.GameControl.GetRequired<LevelController>();
+        Make.OnClick(r.BtnStart, controller.OpenCharacterChoice);
+        Make.OnClick(r.BtnExit, controller.OpenExitMenu);
+        Make.OnClick(r.BtnExitYes, controller.ConfirmExit);
+        Make.OnClick(r.BtnExitNo, controller.CancelExit);
         // A switch press moves the picture and the real mute together.
-        Make.OnClick(r.BtnStartSound, ui.FlipMenuSoundSwitch, ui.ToggleSound);
-        Make.OnClick(r.GameSoundSwitch, ui.FlipGameSoundSwitch, ui.ToggleSound);
+        Make.OnClick(r.BtnStartSound, controller.FlipMenuSoundSwitch, controller.ToggleSound);
+        Make.OnClick(r.GameSoundSwitch, controller.FlipGameSoundSwitch, controller.ToggleSound);
     }
 }

@@ -46,16 +46,16 @@ public static class ShopSetup
     public static void Wire(SceneRefs r)
     {
         // The tabs, pages and popup template are set with the level controller; the cards' stock is the shop's own.
-        var ui = r.GameControl.GetRequired<LevelController>();
-        ui.ShopStockTexts = r.ShopStockCounters;
+        var controller = r.GameControl.GetRequired<LevelController>();
+        controller.ShopStockTexts = r.ShopStockCounters;
 
-        Make.OnClick(r.BtnShop, ui.OpenShop);
-        Make.OnClick(r.BtnShopClose, ui.CloseShop);
-        Make.OnClick(r.TabGold, ui.PressGoldTab);
-        Make.OnClick(r.TabProp, ui.PressPropTab);
-        Make.OnClick(r.BuyPropButtons[0], ui.BuyTripleArrow);
-        Make.OnClick(r.BuyPropButtons[1], ui.BuyShield);
-        Make.OnClick(r.BuyPropButtons[2], ui.BuyFetter);
-        Make.OnClick(r.BuyPropButtons[3], ui.BuyBomb);
+        Make.OnClick(r.BtnShop, controller.OpenShop);
+        Make.OnClick(r.BtnShopClose, controller.CloseShop);
+        Make.OnClick(r.TabGold, controller.PressGoldTab);
+        Make.OnClick(r.TabProp, controller.PressPropTab);
+        Make.OnClick(r.BuyPropButtons[0], controller.BuyTripleArrow);
+        Make.OnClick(r.BuyPropButtons[1], controller.BuyShield);
+        Make.OnClick(r.BuyPropButtons[2], controller.BuyFetter);
+        Make.OnClick(r.BuyPropButtons[3], controller.BuyBomb);
     }
 }
