@@ -4,7 +4,7 @@ using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Player;
 
-/// <summary>The falling character: once its animation lets go, it drops to "FallFloor" and asks for the game-over panel.</summary>
+/// <summary>The falling character: once its animation lets go, it drops to "WolfLyingStill" and asks for the game-over panel.</summary>
 public class FallingArcher : Behaviour
 {
     public bool IsFalling { get; set; }

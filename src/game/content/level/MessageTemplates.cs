@@ -4,7 +4,7 @@ using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Content.Level;
 
-/// <summary>The popup a message shows in: a card with a child "marked" holding its text.</summary>
+/// <summary>The popup a message shows in: a card with a child "MessageText" holding its text.</summary>
 public static class MessageTemplates
 {
     public static Template Popup() => new(LevelNames.MessagePopup, () =>

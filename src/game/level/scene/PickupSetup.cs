@@ -4,7 +4,7 @@ using static BasketArcher.Game.Level.SceneAssembly.PlayFieldSetup;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
 
-/// <summary>The pickup field "MoveProp" with its counter targets and walls, the supply drops' floor and template.</summary>
+/// <summary>The pickup field "PickupField" with its counter targets and walls, the supply drops' floor and template.</summary>
 public static class PickupSetup
 {
     public static void Build(SceneRefs r)

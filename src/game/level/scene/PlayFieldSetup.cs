@@ -1,7 +1,7 @@
 namespace BasketArcher.Game.Level.SceneAssembly;
 
 /// <summary>
-/// The play view "GameMenu" and its scenery: sky, cliff with ladder and shaft, ground and the
+/// The play view "PlayView" and its scenery: sky, cliff with ladder and shaft, ground and the
 /// finish flag. Canvas units, origin at the centre, y up; wolves' feet walk at the ground line
 /// and along the cliff top. The wolf field, the player rig and the prop field go on top.
 /// </summary>

@@ -21,7 +21,7 @@ public static class PlayerSetup
         r.Rope = Make.Sprite("Rope", view, "rope", ShaftX, 200, 8, 200);
         r.Pulley = Make.Sprite("Pulley", view, "pulley", ShaftX, 300, 72, 72);
 
-        // "playPos" and "floorHit" share one parent space so their local heights compare.
+        // "CharacterHolder" and "FallFloor" share one parent space so their local heights compare.
         r.RigSpace = Make.Node(LevelNames.RigSpace, view, ShaftX, 20);
         r.CharacterHolder = Make.Node(LevelNames.CharacterHolder, r.RigSpace);
         r.FallFloor = Make.Node(LevelNames.FallFloor, r.RigSpace, 0, -250);

@@ -25,7 +25,7 @@ public sealed class SceneRefs
     public GameObject StairsTop { get; set; } = null!;
     public GameObject StairsFoot { get; set; } = null!;
     public GameObject WolfFloor { get; set; } = null!;
-    /// <summary>The box at the foot of the ladder, "Start".</summary>
+    /// <summary>The box at the foot of the ladder, "StairsArea".</summary>
     public GameObject Stairs { get; set; } = null!;
     public GameObject FinishLine { get; set; } = null!;
     public GameObject[] DestroyZones { get; set; } = null!;
@@ -161,7 +161,7 @@ public sealed class SceneRefs
 
     // ---- messages ----
     public GameObject MessageAnchor { get; set; } = null!;
-    /// <summary>A popup with a child "marked" holding its text.</summary>
+    /// <summary>A popup with a child "MessageText" holding its text.</summary>
     public Template MessagePopup { get; set; } = null!;
 
     // ---- host ----

@@ -23,7 +23,7 @@ public static class WolfSetup
         };
         r.ArrowBoundary = Make.BoxArea("ArrowBoundary", view, "Untagged", -700, 0, 40, 900);
 
-        // Exactly four permanent children, none tagged "enemy".
+        // Exactly four permanent children, none tagged as a wolf.
         r.WolfContainer = Make.Node(LevelNames.WolfContainer, view);
         // Low enough that a wolf's balloons show below the top edge while it drifts in.
         r.SpawnPoint = Make.Node(LevelNames.WolfSpawnPoint, r.WolfContainer, -700, 120);
