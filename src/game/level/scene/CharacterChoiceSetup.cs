@@ -13,7 +13,8 @@ public static class CharacterChoiceSetup
         var p = r.CharacterMenu = Make.Panel(LevelNames.CharacterMenu, r.Canvas, "panel", 900, 600);
         Make.Label("Heading", p, "Choose your archer", -140, 218, 480, 60, 40);
         r.CharacterMenuGoldStrip = Make.GoldStrip("Gold", p, 320, 218);
-                (string Name, float X, int Character)[] cards = { (LevelNames.Character0Card, -270, 0), (LevelNames.Character1Card, 0, 1), (LevelNames.Character2Card, 270, 2) };
+        // The card fields keep their own numbering: Toggle2 is character 0, Toggle3 character 1, Toggle1 character 2.
+        (string Name, float X, int Character)[] cards = { (LevelNames.Character0Card, -270, 0), (LevelNames.Character1Card, 0, 1), (LevelNames.Character2Card, 270, 2) };
         r.Portraits = new GameObject[3];
         r.NamePlates = new GameObject[3];
         string[] names = { "Robin", "Bram", "Lia" };
