@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     internal bool LevelsGiven { get; init; }
     /// <summary>With --headless: this many random presses on whatever is on screen, checking the game after every frame.</summary>
     public int? Fuzz { get; init; }
+    /// <summary>How the bot plays: the sharp one by default, or the human-like one.</summary>
+    public BasketArcher.Game.Bot.BotStyle Bot { get; init; } = BasketArcher.Game.Bot.BotStyle.Sharp;
+    internal bool BotGiven { get; init; }
 
     /// <summary>Runs that end by themselves keep settings in memory unless a file is named, so scripts never touch a player's progress.</summary>
     public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null;
@@ -58,6 +61,9 @@ public static class CommandLine
                                at a fixed frame time, one line per level, then a summary)
           --levels A-B         the levels the bot plays (default 1-50); N for one level
                                (with --screenshot FILE it also saves the scene it draws)
+          --bot NAME           how the bot plays: sharp (default: sees at once, aims
+                               true, uses props) or human (reacts 0.3 s late, aims a
+                               little off, uses no props)
           --fuzz N             with --headless: N random presses on every screen, the game
                                checked after every frame; exit 1 on the first broken rule
 
@@ -120,6 +126,14 @@ public static class CommandLine
                         o = o with { Fuzz = n };
                         break;
                     }
+                case "--bot":
+                    {
+                        var v = Value();
+                        if (BasketArcher.Game.Bot.BotStyle.Named(v) is not { } style)
+                            return Fail($"--bot needs one of {string.Join(", ", BasketArcher.Game.Bot.BotStyle.All.Select(b => b.Name))}, got {Show(v)}");
+                        o = o with { Bot = style, BotGiven = true };
+                        break;
+                    }
                 case "--seed":
                     {
                         var v = Value();
@@ -165,6 +179,7 @@ public static class CommandLine
 
         if (o.Help || o.Version) return new Result(o, null);
         if (o.LevelsGiven && !o.Autoplay) return Fail("--levels is for --autoplay");
+        if (o.BotGiven && !o.Autoplay) return Fail("--bot is for --autoplay");
         if (o.Autoplay && o.StartLevel != null) return Fail("--autoplay chooses its own levels; use --levels A-B instead of --start-level");
         if (o.Fuzz != null && !o.Headless) return Fail("--fuzz runs without a window; add --headless");
         if (o.Fuzz != null && (o.Autoplay || o.Frames != null || o.StartLevel != null)) return Fail("--fuzz presses on its own; drop --autoplay, --frames and --start-level");

@@ -86,7 +86,7 @@ internal sealed class GameWindow
         var frames = 0;
         var exit = ExitCodes.Ok;
         // With --autoplay the bot presses the on-screen controls before each frame, in plain view.
-        var bot = options.Autoplay ? new BasketArcher.Game.Bot.AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out) : null;
+        var bot = options.Autoplay ? new BasketArcher.Game.Bot.AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out, options.Bot, options.Seed ?? 0) : null;
 
         try
         {

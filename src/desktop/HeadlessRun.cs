@@ -43,8 +43,8 @@ internal static class HeadlessRun
     private static int AutoplayRun(LaunchOptions o, BasketArcher.Platform.Settings.ISettingsStore settings, ILog log, Func<bool> stopped)
     {
         var seed = o.Seed ?? Environment.TickCount;
-        Console.WriteLine($"autoplay: levels {o.FirstLevel}-{o.LastLevel}, seed {seed}");
-        var code = BasketArcher.Game.Bot.Autoplay.Run(o.FirstLevel, o.LastLevel, seed, Console.Out, settings, log, stopped);
+        Console.WriteLine($"autoplay: levels {o.FirstLevel}-{o.LastLevel}, seed {seed}, bot {o.Bot.Name}");
+        var code = BasketArcher.Game.Bot.Autoplay.Run(o.FirstLevel, o.LastLevel, seed, Console.Out, settings, log, stopped, o.Bot);
         settings.Flush();
         return code == BasketArcher.Game.Bot.Autoplay.Ok ? ExitCodes.Ok : ExitCodes.Failure;
     }

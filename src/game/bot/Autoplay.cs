@@ -19,7 +19,7 @@ public static class Autoplay
     /// (fresh settings), one line per level and a summary on <paramref name="output"/>. Exit code 0 only
     /// when nothing threw and both fields were back to their fixed children after every level.
     /// </summary>
-    public static int Run(int firstLevel, int lastLevel, int seed, TextWriter output, ISettingsStore? settings = null, ILog? log = null, Func<bool>? stopped = null)
+    public static int Run(int firstLevel, int lastLevel, int seed, TextWriter output, ISettingsStore? settings = null, ILog? log = null, Func<bool>? stopped = null, BotStyle? style = null)
     {
         var scene = new Scene(new Services
         {
@@ -31,7 +31,7 @@ public static class Autoplay
             Random = new SeededRandom(seed),
         });
         GameScene.Build(scene);
-        var session = new AutoplaySession(scene, firstLevel, lastLevel, output);
+        var session = new AutoplaySession(scene, firstLevel, lastLevel, output, style, seed);
         var clock = Stopwatch.StartNew();
         while (!session.Finished && stopped?.Invoke() != true)
         {

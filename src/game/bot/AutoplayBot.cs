@@ -5,6 +5,7 @@ using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Player;
 using BasketArcher.Game.Props;
 using BasketArcher.Game.Wolves;
+using BasketArcher.Platform;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Scene;
@@ -14,7 +15,8 @@ namespace BasketArcher.Game.Bot;
 /// <summary>
 /// A simple player: rides toward the balloon it can hit best, shoots when lined up, gets out of
 /// the way of wolf bullets, and spends a prop when it helps. It only presses the on-screen
-/// controls, through the same routing a mouse or a finger uses.
+/// controls, through the same routing a mouse or a finger uses. Its <see cref="BotStyle"/> sets
+/// how late it sees the field, how far its aim strays and whether it uses props.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -38,6 +40,11 @@ public sealed class AutoplayBot
     private const float GroundY = PlayFieldSetup.GroundY + 5f;
 
     private readonly Scene scene;
+    private readonly BotStyle style;
+    private readonly SeededRandom aimRandom;
+    /// <summary>What it has seen, oldest first, until it is old enough to act on.</summary>
+    private readonly List<(double At, View View)> memory = new();
+    private float aimOffset;
     private readonly GameObject characterHolder, wolfContainer, pickupField, btnUp, btnDown, btnShoot, shield;
     private readonly GameObject[] propButtons;
     private readonly LevelController levelController;
@@ -49,9 +56,12 @@ public sealed class AutoplayBot
     private double nextPropAt;
     private double outOfReachSince = -1;
 
-    public AutoplayBot(Scene scene)
+    public AutoplayBot(Scene scene, BotStyle? style = null, int seed = 0)
     {
         this.scene = scene;
+        this.style = style ?? BotStyle.Sharp;
+        // Its own random numbers, so its aim never changes what the game draws.
+        aimRandom = new SeededRandom(seed);
         GameObject Named(string name) => scene.Find(name) ?? throw new InvalidOperationException($"the bot needs \"{name}\"");
         var control = Named(LevelNames.GameControl);
         levelController = control.GetRequired<LevelController>();
@@ -72,7 +82,9 @@ public sealed class AutoplayBot
     /// <summary>What the bot sees of the field in one frame.</summary>
     private struct View
     {
-        public float BestScore, BestDy;
+        public float BestScore;
+        /// <summary>The height the nock should be at to hit the chosen target (canvas units).</summary>
+        public float BestY;
         public int Floating, AtStairs, OutOfReach;
         /// <summary>Heights of the archer's centre that a coming bullet would hit.</summary>
         public float BandLow, BandHigh;
@@ -86,12 +98,16 @@ public sealed class AutoplayBot
         if (character == null || !character.ActiveInHierarchy || character.IsPendingDestroy)
         {
             Ride(0);
+            memory.Clear();
             return;
         }
         var dt = scene.Time.DeltaTime;
         if (dt <= 0f) return;
 
-        var view = Look(character, dt);
+        var now = scene.Time.GameTimeSeconds;
+        var view = Perceive(Look(character, dt), now);
+        var nockY = ToCanvas(character.FindChild("oneArrow")!.WorldPosition).Y;
+        var bestDy = view.BestY + aimOffset - nockY;
         var rideY = character.LocalPosition.Y;
         var canRise = rideY < PlayerRig.TopBound;
         var canSink = rideY > PlayerRig.BottomBound;
@@ -102,8 +118,8 @@ public sealed class AutoplayBot
             // Nothing to shoot: wait near the middle of the ride.
             want = MathF.Abs(rideY) > 40f ? -MathF.Sign(rideY) : 0;
         }
-        else if (view.BestDy > RideTolerance && canRise) want = 1;
-        else if (view.BestDy < -RideTolerance && canSink) want = -1;
+        else if (bestDy > RideTolerance && canRise) want = 1;
+        else if (bestDy < -RideTolerance && canSink) want = -1;
 
         if (view.Danger)
         {
@@ -129,12 +145,28 @@ public sealed class AutoplayBot
             }
         }
         Ride(want);
-        if (view.BestScore != float.MaxValue && MathF.Abs(view.BestDy) < ShootTolerance && ReadyToShoot(character)) Shoot();
+        if (view.BestScore != float.MaxValue && MathF.Abs(bestDy) < ShootTolerance && ReadyToShoot(character)) Shoot();
 
-        var now = scene.Time.GameTimeSeconds;
         if (view.OutOfReach == 0) outOfReachSince = -1;
         else if (outOfReachSince < 0) outOfReachSince = now;
-        UseProps(view, now);
+        if (style.UsesProps) UseProps(view, now);
+    }
+
+    /// <summary>
+    /// The view it acts on: what it saw one reaction time ago, or nothing yet. Its own height it
+    /// always knows; only the wolves, bullets and drops are seen late.
+    /// </summary>
+    private View Perceive(View seen, double now)
+    {
+        if (style.ReactionSeconds <= 0f) return seen;
+        memory.Add((now, seen));
+        var due = now - style.ReactionSeconds;
+        var newest = -1;
+        for (var i = 0; i < memory.Count && memory[i].At <= due + 1e-6; i++) newest = i;
+        if (newest < 0) return new View { BestScore = float.MaxValue };
+        var view = memory[newest].View;
+        memory.RemoveRange(0, newest);
+        return view;
     }
 
     /// <summary>Lets go of everything it holds.</summary>
@@ -199,7 +231,7 @@ public sealed class AutoplayBot
                 if (score < view.BestScore)
                 {
                     view.BestScore = score;
-                    view.BestDy = dy;
+                    view.BestY = predictedY;
                 }
             }
             if (anyTarget) view.Floating++;
@@ -221,12 +253,11 @@ public sealed class AutoplayBot
             if (area == null || !area.Enabled || !p.ActiveInHierarchy || p.IsPendingDestroy) continue;
             var at = scene.Ui.WorldToCanvas(area.WorldBounds().Center);
             if (at.X > arrowAt.X - 20f || at.Y < lowest || at.Y > highest) continue;
-            var dy = at.Y - arrowAt.Y;
-            var score = MathF.Abs(dy) + 120f;
+            var score = MathF.Abs(at.Y - arrowAt.Y) + 120f;
             if (score < view.BestScore)
             {
                 view.BestScore = score;
-                view.BestDy = dy;
+                view.BestY = at.Y;
             }
         }
     }
@@ -261,6 +292,8 @@ public sealed class AutoplayBot
         scene.Ui.PressObject(btnShoot, ShootPointer);
         scene.Ui.ReleaseObject(btnShoot, ShootPointer);
         ShotsFired++;
+        // Each shot strays on its own.
+        aimOffset = style.AimError > 0f ? aimRandom.Range(-style.AimError, style.AimError) : 0f;
     }
 
     private void Ride(int direction)

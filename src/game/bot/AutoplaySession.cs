@@ -32,6 +32,8 @@ public sealed class AutoplaySession
     private readonly int lastLevel;
     private readonly TextWriter output;
     private readonly List<LevelResult> results = new();
+    private readonly BotStyle style;
+    private readonly int seed;
     private AutoplayBot? bot;
     private Phase phase = Phase.Starting;
     private int level;
@@ -47,8 +49,10 @@ public sealed class AutoplaySession
     private GameObject pauseButton = null!, pauseGiveUp = null!;
     private int errorsAtStart;
 
-    public AutoplaySession(Scene scene, int firstLevel, int lastLevel, TextWriter output)
+    public AutoplaySession(Scene scene, int firstLevel, int lastLevel, TextWriter output, BotStyle? style = null, int seed = 0)
     {
+        this.style = style ?? BotStyle.Sharp;
+        this.seed = seed;
         if (firstLevel < 1 || lastLevel < firstLevel) throw new ArgumentOutOfRangeException(nameof(firstLevel), "levels run from 1 up");
         this.scene = scene;
         level = firstLevel;
@@ -106,7 +110,7 @@ public sealed class AutoplaySession
     private void StartLevel()
     {
         DevStart.StartLevel(scene, level);
-        bot ??= new AutoplayBot(scene);
+        bot ??= new AutoplayBot(scene, style, seed);
         framesAtStart = frames;
         simulatedAtStart = simulated;
         livesBefore = levelController.Lives;

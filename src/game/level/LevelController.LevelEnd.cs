@@ -76,6 +76,9 @@ public partial class LevelController
         SelectLevelMenu.SetActive(true);
     }
 
+    /// <summary>Runs once the game-over panel is showing; the scene binds the freeze here, so the world stands still behind it.</summary>
+    public event Action? GameOverPanelOpened;
+
     public void OpenGameOverPanel()
     {
         if (PauseMenu.ActiveSelf) return;
@@ -84,6 +87,7 @@ public partial class LevelController
         sound.StopMusic(sound.LevelMusic[LevelMusicIndex]);
         sound.PlaySound(sound.GameOverJingle);
         GameOverPanel.SetActive(true);
+        GameOverPanelOpened?.Invoke();
     }
 
     public void ContinueLevel()
@@ -115,6 +119,8 @@ public partial class LevelController
     /// </summary>
     public IEnumerator<Wait> ReturnToShopAfterDelay()
     {
+        // The game-over panel froze the game, and this wait runs in game time.
+        LiveScene.Time.TimeScale = 1f;
         var delay = new ScreenDelay(GameOverPanel);
         foreach (var wait in delay.For(ReturnToShopDelay, LiveScene.Time)) yield return wait;
         if (!delay.ScreenLeft) ReturnToShop();

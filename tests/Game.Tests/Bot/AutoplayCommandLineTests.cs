@@ -37,4 +37,27 @@ public class AutoplayCommandLineTests
         Assert.False(parsed.Ok);
         Assert.False(string.IsNullOrEmpty(parsed.Error));
     }
+
+    [Theory]
+    [InlineData("--autoplay", "sharp")]
+    [InlineData("--autoplay --bot human", "human")]
+    [InlineData("--headless --autoplay --bot sharp --levels 1-5", "sharp")]
+    [InlineData("--autoplay --bot HUMAN", "human")]
+    public void The_bot_flag_picks_the_style_and_sharp_is_the_default(string line, string style)
+    {
+        var parsed = CommandLine.Parse(line.Split(' '));
+        Assert.True(parsed.Ok, parsed.Error);
+        Assert.Equal(BasketArcher.Game.Bot.BotStyle.Named(style), parsed.Options!.Bot);
+    }
+
+    [Theory]
+    [InlineData("--bot human")]
+    [InlineData("--autoplay --bot")]
+    [InlineData("--autoplay --bot robot")]
+    public void A_bot_flag_without_autoplay_or_with_an_unknown_style_is_a_usage_error(string line)
+    {
+        var parsed = CommandLine.Parse(line.Split(' '));
+        Assert.False(parsed.Ok);
+        Assert.Contains("--bot", parsed.Error);
+    }
 }

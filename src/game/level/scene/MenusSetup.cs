@@ -50,6 +50,10 @@ public static class MenusSetup
         r.BtnResume.GetComponent<Button>()!.OnClick.Add(() => UiOf().Resume());
         r.BtnGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().GiveUpFromPause());
 
+        // The world stands still behind the game-over panel; every way out sets the time scale back to 1.
+        var overFreeze = r.GameOverPanel.AddComponent(new GameFreeze());
+        r.GameControl.GetComponent<LevelController>()!.GameOverPanelOpened += overFreeze.Freeze;
+
         r.BtnVictoryOk.GetComponent<Button>()!.OnClick.Add(() => UiOf().LeaveVictoryPanel());
         r.BtnOverGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().GiveUpLevel());
         // Continuing goes through the reward bridge (see HostSetup), which answers by continuing the level.
