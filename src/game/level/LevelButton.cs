@@ -49,5 +49,6 @@ public partial class LevelButton : Behaviour
             : spawner.WolfTemplates.Length - RangeOffset;
         for (var i = 0; i < Lives; i++) controller.LifeIcons[i].SetActive(true);
         controller.Lives = Lives;
+        controller.LastLifeLostTo = LifeLoss.None;
     }
 }

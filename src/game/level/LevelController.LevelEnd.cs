@@ -4,6 +4,7 @@ using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Routines;
 using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level;
 
@@ -76,6 +77,23 @@ public partial class LevelController
         SelectLevelMenu.SetActive(true);
     }
 
+    /// <summary>The game-over panel's line on what ended the level, its kills and its time so far (filled when it opens).</summary>
+    public Text? GameOverCauseText { get; set; }
+    public Text? GameOverStatsText { get; set; }
+
+    /// <summary>Plain words for what took the last life.</summary>
+    public static string CauseLine(LifeLoss cause) => cause switch
+    {
+        LifeLoss.Climber => "A wolf climbed to the flag and took your last life.",
+        LifeLoss.Bullet => "An orange wolf's bullet took your last life.",
+        LifeLoss.Attack => "A fettered wolf struck you and took your last life.",
+        _ => "Your balloon lives are gone.",
+    };
+
+    /// <summary>The level's kills and the whole seconds played so far.</summary>
+    public string GameOverStats() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"Wolves downed: {Kills}     Time: {(int)MathF.Max(0f, LevelDuration - Countdown)} s");
+
     /// <summary>Runs once the game-over panel is showing; the scene binds the freeze here, so the world stands still behind it.</summary>
     public event Action? GameOverPanelOpened;
 
@@ -86,6 +104,8 @@ public partial class LevelController
         var sound = SoundManager.Instance;
         sound.StopMusic(sound.LevelMusic[LevelMusicIndex]);
         sound.PlaySound(sound.GameOverJingle);
+        if (GameOverCauseText != null) GameOverCauseText.Content = CauseLine(LastLifeLostTo);
+        if (GameOverStatsText != null) GameOverStatsText.Content = GameOverStats();
         GameOverPanel.SetActive(true);
         GameOverPanelOpened?.Invoke();
     }

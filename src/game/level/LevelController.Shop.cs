@@ -16,8 +16,8 @@ public partial class LevelController
     public const int GoldPackageClamp = 999999;
     public const float MessageLifetime = 0.5f;
 
-    public const string PropLimitMessage = "prop reaches upper limit";
-    public const string NoGoldMessage = "Gold coins inadequate";
+    public const string PropLimitMessage = "You can't carry any more";
+    public const string NoGoldMessage = "Not enough gold";
 
     // Tab sprites by index: gold tab while the gold page shows, prop tab while the prop page shows,
     // gold tab while the prop page shows, prop tab while the gold page shows.

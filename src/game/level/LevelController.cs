@@ -40,6 +40,8 @@ public partial class LevelController : Behaviour
     public int Lives { get; set; }
     public int Kills { get; set; }
     public float Countdown { get; set; }
+    /// <summary>What took the latest balloon life of this level.</summary>
+    public LifeLoss LastLifeLostTo { get; internal set; }
     private WolfSpawner spawner = null!;
     public Image[] ShopTabImages { get; set; } = Array.Empty<Image>();
     public string[] ShopTabSprites { get; set; } = Array.Empty<string>();
@@ -164,6 +166,16 @@ public partial class LevelController : Behaviour
             GameSoundSwitchImage.Sprite = GameSoundOnSprite;
         }
     }
+
+    /// <summary>Called just before something takes a life; once the lives are gone nothing more is blamed.</summary>
+    public void Blame(LifeLoss cause)
+    {
+        if (Lives >= 1) LastLifeLostTo = cause;
+    }
+
+    /// <summary>Blames through the scene's level controller, for behaviours that keep no reference to it.</summary>
+    public static void Blame(Behaviour from, LifeLoss cause) =>
+        from.Scene?.Find("GameControl")?.GetComponent<LevelController>()?.Blame(cause);
 
     // ---- number display ----
 

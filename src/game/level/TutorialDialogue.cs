@@ -6,12 +6,18 @@ namespace BasketArcher.Game.Level;
 /// <summary>
 /// The tutorial before the very first level 1: five pages turned by one next button. The
 /// level is already prepared behind it; the press on the last page lets the wolves come.
+/// The start menu's "How to play" shows the same pages again as a guide, which stores nothing,
+/// starts no wolves and leaves the first-time reading where it was.
 /// </summary>
 public class TutorialDialogue : Behaviour
 {
     public GameObject[] Pages { get; set; } = Array.Empty<GameObject>();
     public int ReadState { get; private set; }
     private int presses;
+    private int guidePage = -1;
+
+    /// <summary>Showing the pages from the start menu, not before level 1.</summary>
+    public bool IsGuide => guidePage >= 0;
 
     public static string ReadKey => StoredKeys.TutorialRead.Name;
     private const int LastPage = 4;
@@ -24,8 +30,21 @@ public class TutorialDialogue : Behaviour
         for (var i = 0; i < Pages.Length; i++) Pages[i].SetActive(i == 0);
     }
 
+    /// <summary>Opens the pages from the first one, over whatever is on screen.</summary>
+    public void ShowGuide()
+    {
+        guidePage = 0;
+        ShowOnly(0);
+        GameObject.SetActive(true);
+    }
+
     public void PressNext()
     {
+        if (IsGuide)
+        {
+            TurnGuidePage();
+            return;
+        }
         var k = presses;
         presses = k + 1;
         if (k < LastPage)
@@ -42,5 +61,24 @@ public class TutorialDialogue : Behaviour
             GameObject.SetActive(false);
         }
         // Later presses do nothing: the tutorial is read once.
+    }
+
+    private void TurnGuidePage()
+    {
+        if (guidePage < LastPage)
+        {
+            guidePage++;
+            ShowOnly(guidePage);
+            return;
+        }
+        guidePage = -1;
+        GameObject.SetActive(false);
+        // A first reading left half way resumes at its own page.
+        ShowOnly(Math.Min(presses, LastPage));
+    }
+
+    private void ShowOnly(int page)
+    {
+        for (var i = 0; i < Pages.Length; i++) Pages[i].SetActive(i == page);
     }
 }

@@ -18,7 +18,7 @@ public partial class PlayerRig
     /// <summary>A refused purchase leads to the shop's gold page this many seconds later.</summary>
     public const float ReturnToShopDelay = 1f;
 
-    public const string NoGoldMessage = "Gold coins inadequate";
+    public const string NoGoldMessage = LevelController.NoGoldMessage;
 
     private const int Locked = 0, Bought = 1;
 

@@ -67,6 +67,7 @@ public class CommonWolf : WolfMovement
 
     protected override void OnReachedFinish()
     {
+        LevelController.Blame(this, LifeLoss.Climber);
         Find(LevelNames.CharacterHolder)!.GetChild(0).SendMessage(nameof(ArcherArrows.TakeDamage));
         IsHoldingStairs = false;
         ReleaseStairs();
@@ -84,6 +85,7 @@ public class CommonWolf : WolfMovement
     {
         if (other.Tag != Tags.Character || !CanHurtPlayer) return;
         CanHurtPlayer = false;
+        LevelController.Blame(this, LifeLoss.Attack);
         other.GameObject.SendMessage(nameof(ArcherArrows.TakeDamage));
     }
 }

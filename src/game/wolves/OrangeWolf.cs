@@ -72,6 +72,7 @@ public class OrangeWolf : WolfMovement
         // Straight off the lives: no message, so no hurt animation and no last-life music here.
         if (levelController.Lives >= 1)
         {
+            levelController.Blame(LifeLoss.Climber);
             levelController.Lives--;
             levelController.LifeIcons[levelController.Lives].SetActive(false);
         }

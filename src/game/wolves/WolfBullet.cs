@@ -21,6 +21,7 @@ public class WolfBullet : Behaviour
         if (other.Tag == Tags.Character)
         {
             SoundManager.Instance.PlaySound(SoundManager.Instance.BulletHit);
+            LevelController.Blame(this, LifeLoss.Bullet);
             other.GameObject.SendMessage(nameof(ArcherArrows.TakeDamage));
             SpawnHitEffect();
             Destroy(GameObject);

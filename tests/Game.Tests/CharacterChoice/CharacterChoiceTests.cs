@@ -157,7 +157,7 @@ public class CharacterChoiceTests
         Assert.Equal(2999, d.Store.GetInt("ShopGold", -1));
         Assert.True(d.Cover(cover).ActiveSelf);
         var popup = Assert.Single(d.Refs.MessageAnchor.Children);
-        Assert.Equal("Gold coins inadequate", popup.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Content);
+        Assert.Equal("Not enough gold", popup.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Content);
 
         // Within the second the confirm does nothing.
         d.Run.StepSeconds(0.5f);

@@ -73,10 +73,11 @@ public class OrangeWolfTests
         var controller = f.Controller;
         controller.Lives = lives;
         for (var i = 0; i < 5; i++) controller.LifeIcons[i].SetActive(i < lives);
+        // No lives at all: the loss is taken as under way, so no fall opens the game-over panel, which would freeze the field.
+        if (lives == 0) controller.IsGameOver = true;
         var wolf = f.Walker(WolfField.Orange(1), 150);
         var move = wolf.GetComponent<OrangeWolf>()!;
         f.Until(() => move.IsAtTop);
-        if (lives == 0) { controller.IsGameOver = true; f.Refs.CharacterHolder.GetChild(0).SetActive(true); }
         f.Until(() => !move.IsHoldingStairs);
 
         Assert.Equal(left, controller.Lives);
