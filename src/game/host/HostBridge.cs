@@ -19,6 +19,8 @@ public class HostBridge : Behaviour
     public const string RewardLogPrefix = "RewardViedio显示???";
 
     public LevelController Controller { get; set; } = null!;
+    /// <summary>Words that name the advert a reward costs; they show only where a host shows adverts.</summary>
+    public GameObject[] AdvertNotes { get; set; } = Array.Empty<GameObject>();
 
     /// <summary>The host, taken at set-up; null when the game runs without one.</summary>
     public static IHost? ActiveHost;
@@ -27,6 +29,7 @@ public class HostBridge : Behaviour
     {
         // Whatever host the platform attached (a phone's activity, the desktop's stand-in), or none.
         ActiveHost = LiveScene.Services.Host;
+        foreach (var note in AdvertNotes) note.SetActive(ActiveHost != null);
     }
 
     public void ShowInterstitial()

@@ -50,5 +50,6 @@ public partial class LevelButton : Behaviour
         for (var i = 0; i < Lives; i++) controller.LifeIcons[i].SetActive(true);
         controller.Lives = Lives;
         controller.LastLifeLostTo = LifeLoss.None;
+        controller.ShowLevelHud(Level);
     }
 }

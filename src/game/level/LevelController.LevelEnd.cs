@@ -73,6 +73,7 @@ public partial class LevelController
         Kills = 0;
         ReopenStairs();
         ShowNumber(Kills, KillsStrip, HudDigitSprites);
+        ClearLevelHud();
         VictoryPanel.SetActive(false);
         SelectLevelMenu.SetActive(true);
     }
@@ -189,6 +190,7 @@ public partial class LevelController
         GetComponent<PropStock>()!.IsTripleArrowArmed = false;
         ReopenStairs();
         ShowNumber(0, KillsStrip, HudDigitSprites);
+        ClearLevelHud();
         GetComponent<PlayerRig>()!.Character = null;
         abandonedWolfChildren = wolfContainer.ChildCount;
         spawner.IsSpawning = false;

@@ -77,15 +77,18 @@ public partial class LevelController
 
     // ---- prop purchases ----
 
-    public void BuyTripleArrow() => BuyProp(ref TripleArrowStock, TripleArrowStockText, StoredKeys.TripleArrows, PropPrice);
+    /// <summary>A prop was bought: its index in the order of the purchases (triple arrow, shield, fetter, bomb).</summary>
+    public event Action<int>? PropBought;
 
-    public void BuyShield() => BuyProp(ref ShieldStock, ShieldStockText, StoredKeys.Shields, PropPrice);
+    public void BuyTripleArrow() => BuyProp(ref TripleArrowStock, TripleArrowStockText, StoredKeys.TripleArrows, PropPrice, 0);
 
-    public void BuyFetter() => BuyProp(ref FetterStock, FetterStockText, StoredKeys.Fetters, PropPrice);
+    public void BuyShield() => BuyProp(ref ShieldStock, ShieldStockText, StoredKeys.Shields, PropPrice, 1);
 
-    public void BuyBomb() => BuyProp(ref BombStock, BombStockText, StoredKeys.Bombs, BombPrice);
+    public void BuyFetter() => BuyProp(ref FetterStock, FetterStockText, StoredKeys.Fetters, PropPrice, 2);
 
-    private void BuyProp(ref int stock, Text counter, SettingKey key, int price)
+    public void BuyBomb() => BuyProp(ref BombStock, BombStockText, StoredKeys.Bombs, BombPrice, 3);
+
+    private void BuyProp(ref int stock, Text counter, SettingKey key, int price, int index)
     {
         PlayClick();
         // The limit is checked first: a full stock says so even without the gold.
@@ -106,6 +109,7 @@ public partial class LevelController
         counter.Content = stock.ToString(CultureInfo.InvariantCulture);
         store.Set(key, stock);
         ShowShopStock();
+        PropBought?.Invoke(index);
     }
 
     // ---- gold packages, granted by the host's reward videos ----

@@ -81,6 +81,9 @@ public partial class LevelController : Behaviour
     internal int SoundSwitchState => soundSwitchState;
     internal WolfSpawner Spawner => spawner;
 
+    /// <summary>"Level N" on the head-up display while a level runs.</summary>
+    public Text? LevelText { get; set; }
+
     public override void Start()
     {
         Lives = 5;
@@ -88,6 +91,7 @@ public partial class LevelController : Behaviour
         SelectLevelMenu.SetActive(false);
         StartMenu.SetActive(true);
         ShowNumber(Kills, KillsStrip, HudDigitSprites);
+        ClearLevelHud();
         spawner = GetComponent<WolfSpawner>()!;
         GameOverPanel.SetActive(false);
         CharacterChoicePanel.SetActive(false);
@@ -176,6 +180,28 @@ public partial class LevelController : Behaviour
     /// <summary>Blames through the scene's level controller, for behaviours that keep no reference to it.</summary>
     public static void Blame(Behaviour from, LifeLoss cause) =>
         from.Scene?.Find("GameControl")?.GetComponent<LevelController>()?.Blame(cause);
+
+    /// <summary>The level's number and its whole countdown, from the moment it starts (also while the tutorial reads).</summary>
+    public void ShowLevelHud(int level)
+    {
+        if (LevelText != null)
+        {
+            LevelText.Content = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Level {level}");
+            LevelText.GameObject.Parent?.SetActive(true);
+        }
+        ShowNumber((int)Countdown, CountdownStrip, HudDigitSprites);
+    }
+
+    /// <summary>Outside a level the head-up display shows no level and no countdown left over from the last one.</summary>
+    public void ClearLevelHud()
+    {
+        if (LevelText != null)
+        {
+            LevelText.Content = "";
+            LevelText.GameObject.Parent?.SetActive(false);
+        }
+        foreach (var digit in CountdownStrip) digit.Shown = false;
+    }
 
     // ---- number display ----
 

@@ -62,6 +62,7 @@ public static class LevelNames
     public const string SliderHandle = "Handle";
     public const string StartMenu = "StartMenu";
     public const string StartButton = "StartButton";
+    public const string HowToPlayButton = "HowToPlayButton";
     public const string ShopButton = "ShopButton";
     public const string ExitButton = "ExitButton";
     public const string MenuSoundButton = "MenuSoundButton";
@@ -105,6 +106,8 @@ public static class LevelNames
     public const string GameOverPanel = "GameOverPanel";
     public const string ContinueButton = "ContinueButton";
     public const string GameOverShopButton = "GameOverShopButton";
+    /// <summary>The "+1" a shop card shows for a moment after a purchase.</summary>
+    public const string PurchaseMarker = "Bought";
     public const string GameOverGiveUpButton = "GameOverGiveUpButton";
     /// <summary>The HUD counters a collected pickup flies to.</summary>
     public const string TripleArrowCounter = "TripleArrowCounter";

@@ -100,9 +100,64 @@ public class DialogueTests
         Assert.True(words.Content.Length < 10);
 
         map.Run.StepUntil(() => more.ActiveSelf, 60 * 10);
-        Assert.StartsWith("Wolves are floating in", words.Content);
+        Assert.Equal(Game.Content.TutorialPages.Texts[0], words.Content);
         map.Run.Click(more);
         map.Run.Step();
         Assert.Equal(1, PageShown(map));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void How_to_play_shows_the_five_pages_again_over_the_start_menu_and_stores_and_starts_nothing(int stored)
+    {
+        var map = new LevelMapDriver(("dialogueNum", stored));
+        map.Run.Click(map.Refs.BtnHowToPlay);
+        map.Run.Step();
+        Assert.True(map.Refs.Dialogue.ActiveSelf);
+        Assert.True(map.Refs.StartMenu.ActiveSelf);
+        for (var page = 0; page < 5; page++)
+        {
+            Assert.Equal(page, PageShown(map));
+            Next(map);
+        }
+
+        Assert.False(map.Refs.Dialogue.ActiveSelf);
+        Assert.True(map.Refs.StartMenu.ActiveSelf);
+        Assert.Equal(stored, map.Store.GetInt("dialogueNum", -1));
+        Assert.Equal(stored, map.Tutorial.ReadState);
+        Assert.False(map.Spawner.IsSpawning);
+        Assert.Equal(4, map.Refs.WolfContainer.ChildCount);
+        // Read again as often as the player likes.
+        map.Run.Click(map.Refs.BtnHowToPlay);
+        map.Run.Step();
+        Assert.Equal(0, PageShown(map));
+    }
+
+    [Fact]
+    public void A_first_reading_left_half_way_resumes_at_its_page_after_the_guide()
+    {
+        var map = new LevelMapDriver().Open();
+        map.ClickLevel(1);
+        Next(map);
+        Next(map);
+        map.Controller.Pause();
+        map.Controller.GiveUpFromPause();
+        map.Run.Step();
+        map.Controller.CloseCharacterChoice();
+        map.Run.Step();
+
+        map.Run.Click(map.Refs.BtnHowToPlay);
+        map.Run.Step();
+        Assert.Equal(0, PageShown(map));
+        for (var i = 0; i < 5; i++) Next(map);
+
+        map.Open();
+        map.ClickLevel(1);
+        Assert.True(map.Refs.Dialogue.ActiveSelf);
+        Assert.Equal(2, PageShown(map));
+        for (var i = 0; i < 3; i++) Next(map);
+        Assert.Equal(1, map.Store.GetInt("dialogueNum", 0));
+        Assert.True(map.Spawner.IsSpawning);
     }
 }

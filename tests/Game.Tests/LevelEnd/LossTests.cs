@@ -1,4 +1,5 @@
 using BasketArcher.Game.Player;
+using BasketArcher.Game.Wolves;
 using BasketArcher.Game.Tests.Player;
 using BasketArcher.Platform.Audio;
 using BasketArcher.Platform.Physics;
@@ -195,5 +196,46 @@ public class LossTests
         Assert.Equal(0, p.Refs.CharacterHolder.ChildCount);
         Assert.False(p.Controller.GameOverPanel.ActiveSelf);
         Assert.Equal(1f, p.Run.Scene.Time.TimeScale);
+    }
+
+    public enum LastBlow { Climber, Bullet, Attack }
+
+    [Theory]
+    [InlineData(LastBlow.Climber, "A wolf climbed to the flag")]
+    [InlineData(LastBlow.Bullet, "An orange wolf's bullet")]
+    [InlineData(LastBlow.Attack, "A fettered wolf struck you")]
+    public void The_game_over_panel_names_what_took_the_last_life_with_the_kills_and_time_so_far(LastBlow blow, string cause)
+    {
+        var d = new PlayDriver();
+        // Four lives lost to a bullet first: only the last one counts.
+        var bullet0 = d.Run.Scene.Instantiate(Game.Content.Wolves.WolfEffects.Bullet, d.Refs.WolfContainer);
+        var archer = d.CanvasOf(d.Character);
+        bullet0.LocalPosition = new System.Numerics.Vector3(archer.X - 120, archer.Y, 0);
+        d.Run.StepUntil(() => bullet0.IsDestroyed, 120);
+        for (var i = 0; i < 3; i++) d.Character.SendMessage("TakeDamage");
+        Assert.Equal(1, d.Controller.Lives);
+        d.Controller.Kills = 6;
+        d.Controller.Countdown = d.Controller.LevelDuration - 41.5f;
+
+        switch (blow)
+        {
+            case LastBlow.Climber:
+                d.Wolf(0, 325, 200);
+                break;
+            case LastBlow.Bullet:
+                var bullet = d.Run.Scene.Instantiate(Game.Content.Wolves.WolfEffects.Bullet, d.Refs.WolfContainer);
+                bullet.LocalPosition = new System.Numerics.Vector3(archer.X - 120, archer.Y, 0);
+                break;
+            case LastBlow.Attack:
+                var wolf = d.Wolf(0, archer.X - 30, archer.Y - 60);
+                wolf.GetComponent<CommonWolf>()!.CanHurtPlayer = true;
+                break;
+        }
+        d.Run.StepUntil(() => d.Controller.GameOverPanel.ActiveSelf, 60 * 6);
+
+        Assert.Equal(Game.Level.LifeLoss.Climber + (int)blow, d.Controller.LastLifeLostTo);
+        Assert.StartsWith(cause, d.Controller.GameOverCauseText!.Content);
+        // The fall took a moment of the level's time too.
+        Assert.Matches(@"^Wolves downed: 6 +Time: 4[1-5] s$", d.Controller.GameOverStatsText!.Content);
     }
 }

@@ -23,7 +23,11 @@ public class LevelMapTests
                 Assert.Equal(level, tile.GetComponent<LevelButton>()!.Level);
                 Assert.Equal(level <= 9 ? LevelNames.OneDigitLevelButton + Template.CloneSuffix : LevelNames.TwoDigitLevelButton + Template.CloneSuffix, tile.Name);
                 Assert.Equal(level.ToString(), Shown(tile.GetComponent<LevelButton>()!.NumberStrip));
-                Assert.Equal("level_lock", tile.GetChild(tile.ChildCount - 1).GetComponent<Image>()!.Sprite);
+                // A locked tile keeps its number under a dimming cover with a padlock, the tile's last child.
+                var cover = tile.GetChild(tile.ChildCount - 1);
+                Assert.Equal("Lock", cover.Name);
+                Assert.Equal("icon_lock", cover.FindChild("Padlock")!.GetComponent<Image>()!.Sprite);
+                Assert.Equal(level > 1, cover.ActiveSelf);
             }
             // Two rows of five, none on top of another.
             Assert.Equal(10, tiles.Select(t => (t.LocalPosition.X, t.LocalPosition.Y)).Distinct().Count());

@@ -1,6 +1,7 @@
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.Map;
 using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -12,6 +13,7 @@ public static class LevelMapTemplates
     public const float ButtonSize = 104f;
     private const float DigitWidth = 34f, DigitHeight = 46f;
     private const float DigitY = 6f;
+    private static readonly Color LockedDim = new(0.12f, 0.16f, 0.22f, 0.55f);
 
     public static readonly Template OneDigitButton = new(LevelNames.OneDigitLevelButton, () => Button(1));
     public static readonly Template TwoDigitButton = new(LevelNames.TwoDigitLevelButton, () => Button(2));
@@ -35,7 +37,9 @@ public static class LevelMapTemplates
         // Blank until the tile's set-up writes its number, the frame after its page builds it.
         foreach (var digit in strip) digit.Shown = false;
         tile.AddComponent(new LevelButton { DigitSprites = Sprites.HudDigits, NumberStrip = strip });
-        Make.Sprite("Lock", tile, "level_lock", 0, 0, ButtonSize, ButtonSize);
+        // Locked, the tile still shows its number, dimmed, with a padlock in its corner.
+        var lockOverlay = Make.Rect("Lock", tile, 0, 0, ButtonSize - 8, ButtonSize - 8, LockedDim);
+        Make.Sprite("Padlock", lockOverlay, "icon_lock", ButtonSize / 2f - 22f, -ButtonSize / 2f + 24f, 36, 41);
         return tile;
     }
 }

@@ -26,6 +26,8 @@ public static class CharacterTemplates
     /// <summary>Vertical spacing of the triple volley.</summary>
     public const float VolleySpread = 30f;
     public const float ArrowLength = 70f, ArrowThickness = 11f;
+    /// <summary>The arrowhead's hit area is a little taller than the shaft, its flame included.</summary>
+    public const float ArrowHitHeight = 12f;
 
     private const float BasketY = -62f;
 
@@ -39,7 +41,7 @@ public static class CharacterTemplates
         a.Tag = Tags.Arrow;
         a.AddComponent(new PhysicsBody());
         // The head does the hitting.
-        a.AddComponent(TriggerArea.Box(30f, 12f, -ArrowLength / 2f + 15f, 0f));
+        a.AddComponent(TriggerArea.Box(30f, ArrowHitHeight, -ArrowLength / 2f + 15f, 0f));
         a.AddComponent(new ArrowFlight());
         var flame = Make.Sprite(PlayerNames.Flame, a, "arrow_flame", ArrowLength / 2f + 14f, 0, 36, 18);
         flame.AddComponent(new Animator(CharacterAnimations.Flame()));

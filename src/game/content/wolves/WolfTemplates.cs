@@ -29,6 +29,8 @@ public sealed record WolfRecipe(WolfKind Kind, BalloonColour[] Balloons, bool Sh
 public static class WolfTemplates
 {
     public const float BodyWidth = 104f, BodyHeight = 112f;
+    /// <summary>A balloon's hit area (its art is 52 by 78, string included).</summary>
+    public const float BalloonHitWidth = 40f, BalloonHitHeight = 48f;
     /// <summary>The body's centre above the feet, which are the wolf's origin.</summary>
     public const float BodyCentreY = BodyHeight / 2f;
 
@@ -143,7 +145,7 @@ public static class WolfTemplates
         var balloon = Make.Node(WolfNames.Balloon(slot), wolf, art.X / 2f, 0f);
         Make.Sprite(WolfNames.BalloonArt, balloon, Balloons.Sprite(colour), art.X / 2f, art.Y, 52, 78);
         // The round part of the balloon, above its string.
-        balloon.AddComponent(TriggerArea.Box(40, 48, art.X / 2f, art.Y + 11));
+        balloon.AddComponent(TriggerArea.Box(BalloonHitWidth, BalloonHitHeight, art.X / 2f, art.Y + 11));
         balloon.AddComponent(new Animator(Balloons.Controller(colour, slot)));
         balloon.AddComponent(new Balloon { BurstEffectTemplate = WolfEffects.BalloonBurst });
     }

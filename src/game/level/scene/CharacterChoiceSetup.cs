@@ -26,14 +26,42 @@ public static class CharacterChoiceSetup
             r.Portraits[ch] = Make.Sprite(LevelNames.PortraitPrefix + ch, t, $"portrait_{ch}", 0, 15, 200, 220);
             r.NamePlates[ch] = Make.Sprite(LevelNames.NamePlatePrefix + ch, t, "nameplate", 0, -110, 220, 56);
             Make.Label("Name", r.NamePlates[ch], names[ch], 0, 0, 200, 50, 30);
+            // What sets the archer apart, under its card, locked or not.
+            var traits = Make.Label($"Traits{ch}", p, Traits(ch), x, -150, 250, 56, 21, Make.Ink);
+            traits.GetComponent<Text>()!.Outline = false;
             if (name == LevelNames.Character2Card) r.Toggle1 = t; else if (name == LevelNames.Character0Card) r.Toggle2 = t; else r.Toggle3 = t;
         }
-        r.UnlockCover1 = Make.Sprite(LevelNames.Character2Cover, r.Toggle1.Parent!, "unlock_cover", 270, 20, 230, 270, raycast: true);
-        r.BtnUnlock1 = Make.TextButton(LevelNames.BuyCharacter2Button, r.UnlockCover1, "button", "3000", 0, -80, 180, 64);
-        r.UnlockCover2 = Make.Sprite(LevelNames.Character1Cover, r.Toggle3.Parent!, "unlock_cover", 0, 20, 230, 270, raycast: true);
-        r.BtnUnlock2 = Make.TextButton(LevelNames.BuyCharacter1Button, r.UnlockCover2, "button", "3000", 0, -80, 180, 64);
-        r.BtnOk = Make.TextButton(LevelNames.ConfirmButton, p, "button", "Go!", 0, -190);
+        r.UnlockCover1 = LockedCover(LevelNames.Character2Cover, r.Toggle1.Parent!, 270, names[2]);
+        r.BtnUnlock1 = UnlockButton(LevelNames.BuyCharacter2Button, r.UnlockCover1);
+        r.UnlockCover2 = LockedCover(LevelNames.Character1Cover, r.Toggle3.Parent!, 0, names[1]);
+        r.BtnUnlock2 = UnlockButton(LevelNames.BuyCharacter1Button, r.UnlockCover2);
+        r.BtnOk = Make.TextButton(LevelNames.ConfirmButton, p, "button", "Go!", 0, -230, 240, 70);
         r.BtnSelectClose = Make.Button(LevelNames.CharacterCloseButton, p, "icon_close", 420, 270, 56, 56);
+    }
+
+    /// <summary>Basket and arrow speed in words, from the archers' own table.</summary>
+    private static string Traits(int character)
+    {
+        var basket = CharacterTable.BasketSpeed(character) >= CharacterTable.BasketSpeed(0) ? "quick" : "slow";
+        var arrows = CharacterTable.ArrowSpeed(character) > CharacterTable.ArrowSpeed(0) ? "fast" : "normal";
+        return $"Basket: {basket}\nArrows: {arrows}";
+    }
+
+    /// <summary>A locked archer's cover still names the archer.</summary>
+    private static GameObject LockedCover(string name, GameObject panel, float x, string archer)
+    {
+        var cover = Make.Sprite(name, panel, "unlock_cover", x, 20, 230, 270, raycast: true);
+        Make.Label("Name", cover, archer, 0, -110, 200, 44, 28);
+        return cover;
+    }
+
+    /// <summary>The price on the button that unlocks the archer.</summary>
+    private static GameObject UnlockButton(string name, GameObject cover)
+    {
+        var b = Make.Button(name, cover, "button", 0, -58, 190, 62);
+        Make.Sprite("Coin", b, "icon_coin", -62, 2, 34, 34);
+        Make.Label("Label", b, PlayerRig.UnlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 16, 4, 120, 50, 30);
+        return b;
     }
 
     /// <summary>

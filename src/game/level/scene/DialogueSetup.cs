@@ -12,15 +12,7 @@ public static class DialogueSetup
     {
         var d = r.Dialogue = Make.Node(LevelNames.Tutorial, r.Canvas);
         Make.Rect("Dim", d, 0, 0, 1280, 720, Make.Dim, raycast: true);
-        // Broken by hand so the typed words never jump from one line to the next.
-        string[] pages =
-        {
-            "Wolves are floating in on balloons!\nBurst their balloons with your\narrows to bring them down.",
-            "Hold the up and down buttons\n(or W and S) to ride your basket\nup and down the shaft.",
-            "Press shoot (or Space) to loose\nan arrow. Every wolf you bring\ndown is worth 2 gold.",
-            "A wolf that climbs the ladder and\nreaches the flag costs you one\nof your five balloon lives.",
-            "Props help: triple arrows, a shield,\nfetters and a bomb. Hold on until\nthe time is up. Good luck!",
-        };
+        var pages = Content.TutorialPages.Texts;
         r.DialoguePages = new GameObject[pages.Length];
         for (var i = 0; i < pages.Length; i++)
         {
@@ -43,6 +35,8 @@ public static class DialogueSetup
         // The tutorial stays active in the built scene: its set-up reads the stored flag, then hides it.
         var tutorial = r.Dialogue.AddComponent(new TutorialDialogue { Pages = r.DialoguePages });
         r.BtnDialogueNext.GetComponent<Button>()!.OnClick.Add(tutorial.PressNext);
+        // The start menu shows the same pages again, as a guide that stores nothing and starts no wolves.
+        Make.OnClick(r.BtnHowToPlay, r.GameControl.GetRequired<LevelController>().PlayClick, tutorial.ShowGuide);
         foreach (var page in r.DialoguePages)
         {
             page.FindChild(LevelNames.TutorialWords)!.AddComponent(new TypewriterEffect());

@@ -9,7 +9,11 @@ public static class HostSetup
     public static void Wire(SceneRefs r)
     {
         var bridgeObject = Make.Node(HostNames.BridgeObject, r.GameControl);
-        var bridge = bridgeObject.AddComponent(new HostBridge { Controller = r.GameControl.GetRequired<LevelController>() });
+        var bridge = bridgeObject.AddComponent(new HostBridge
+        {
+            Controller = r.GameControl.GetRequired<LevelController>(),
+            AdvertNotes = new[] { r.ContinueAdvertNote },
+        });
         r.HostBridge = bridgeObject;
 
         for (var i = 0; i < r.GoldPackButtons.Length; i++)

@@ -13,7 +13,12 @@ namespace BasketArcher.Game.Level.SceneAssembly;
 public static class HudSetup
 {
     public const float PropButtonY = -300f;
+    /// <summary>The top row of the display: the strips, the lives, gold, sound and pause.</summary>
+    public const float TopRowY = 318f;
+    /// <summary>The lowest edge of that row; drifting wolves keep below it.</summary>
+    public const float TopRowBottom = TopRowY - 30f;
     public static float PropButtonX(int i) => -585f + i * 104f;
+    private static float LifeX(int i) => -150f + i * 55f;
 
     /// <summary>Gold strips hold seven digits: more than a player reaches in practice.</summary>
     public const int GoldDigitCount = 7;
@@ -22,28 +27,33 @@ public static class HudSetup
     {
         var hud = r.Hud = Make.Node(LevelNames.Hud, r.Canvas);
 
-        Make.Sprite("KillsBar", hud, "strip_bg", -510, 318, 240, 60);
-        Make.Sprite("KillsIcon", hud, "hud_kills", -595, 318, 48, 48);
-        r.KillsStrip = Make.DigitStrip("Kills", hud, -430, 318, 4, 34, 46, 34);
-        Make.Sprite("TimeBar", hud, "strip_bg", -510, 252, 240, 60);
-        Make.Sprite("TimeIcon", hud, "hud_time", -595, 252, 48, 48);
-        r.TimeStrip = Make.DigitStrip("Time", hud, -430, 252, 4, 34, 46, 34);
+        // One row along the top edge, so the wolves drifting in below it never pass under a number.
+        Make.Sprite("KillsBar", hud, "strip_bg", -553, TopRowY, 166, 60);
+        Make.Sprite("KillsIcon", hud, "hud_kills", -610, TopRowY, 44, 44);
+        r.KillsStrip = Make.DigitStrip("Kills", hud, -497, TopRowY, 4, 32, 44, 32);
+        Make.Sprite("TimeBar", hud, "strip_bg", -385, TopRowY, 166, 60);
+        Make.Sprite("TimeIcon", hud, "hud_time", -442, TopRowY, 44, 44);
+        r.TimeStrip = Make.DigitStrip("Time", hud, -329, TopRowY, 4, 32, 44, 32);
+        // Only while a level runs: its label clears, and the bar goes with it.
+        var levelBar = Make.Sprite("LevelBar", hud, "strip_bg", -236, TopRowY, 124, 60);
+        r.LevelLabel = Make.Label("Level", levelBar, "", 0, 2, 116, 50, 24).GetComponent<Text>()!;
 
         r.LifeIcons = new GameObject[5];
         for (var i = 0; i < 5; i++)
         {
-            Make.Sprite($"LifeSlot{i}", hud, "life_balloon_empty", -110 + i * 55, 318, 44, 62);
-            r.LifeIcons[i] = Make.Sprite($"Life{i}", hud, "life_balloon", -110 + i * 55, 318, 44, 62);
+            Make.Sprite($"LifeSlot{i}", hud, "life_balloon_empty", LifeX(i), TopRowY, 44, 62);
+            r.LifeIcons[i] = Make.Sprite($"Life{i}", hud, "life_balloon", LifeX(i), TopRowY, 44, 62);
         }
 
-        Make.Sprite("GoldBar", hud, "strip_bg", 345, 318, 260, 60);
-        Make.Sprite("GoldIcon", hud, "icon_coin", 245, 318, 44, 44);
-        r.HudGoldStrip = Make.DigitStrip("Gold", hud, 450, 318, GoldDigitCount, 28, 38, 27);
+        // Left of the pulley wheel, which turns at the top of the shaft.
+        Make.Sprite("GoldBar", hud, "strip_bg", 232, TopRowY, 236, 60);
+        Make.Sprite("GoldIcon", hud, "icon_coin", 140, TopRowY, 44, 44);
+        r.HudGoldStrip = Make.DigitStrip("Gold", hud, 330, TopRowY, GoldDigitCount, 28, 38, 27);
         foreach (var img in r.HudGoldStrip) img.Sprite = Sprites.GoldDigits[0];
 
-        r.GameSoundSwitch = Make.Button(LevelNames.GameSoundButton, hud, "game_sound_on", 517, 318, 64, 64);
+        r.GameSoundSwitch = Make.Button(LevelNames.GameSoundButton, hud, "game_sound_on", 517, TopRowY, 64, 64);
         r.GameSoundImage = r.GameSoundSwitch.GetComponent<Image>()!;
-        r.BtnPause = Make.Button(LevelNames.PauseButton, hud, "button_round", 595, 318, 76, 76);
+        r.BtnPause = Make.Button(LevelNames.PauseButton, hud, "button_round", 595, TopRowY, 76, 76);
         Make.Sprite("PauseIcon", r.BtnPause, "icon_pause", 0, 0, 48, 48);
 
         string[] propSprites = { "prop_btn_arrow", "prop_btn_shield", "prop_btn_fetter", "prop_btn_bomb" };

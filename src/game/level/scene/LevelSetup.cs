@@ -58,6 +58,9 @@ public static class LevelSetup
             GameSoundOnSprite = "game_sound_on",
             GameSoundOffSprite = "game_sound_off",
             GameSoundSwitchImage = r.GameSoundImage,
+            LevelText = r.LevelLabel,
+            GameOverCauseText = r.GameOverCause,
+            GameOverStatsText = r.GameOverStats,
         });
         r.GameControl.AddComponent(new PlayerSettings());
     }

@@ -31,12 +31,17 @@ public static class MenusSetup
 
     public static void BuildGameOver(SceneRefs r)
     {
-        var p = r.GameOverPanel = Make.Panel(LevelNames.GameOverPanel, r.Canvas, "panel", 640, 480);
-        Make.Sprite("Banner", p, "gameover_banner", 0, 220, 460, 130);
-        Make.Label("Heading", p, "Game over", 0, 225, 400, 70, 52);
-        r.BtnContinue = Make.TextButton(LevelNames.ContinueButton, p, "button", "Continue (+200)", 0, 50, 380, 84);
-        r.BtnOverShop = Make.TextButton(LevelNames.GameOverShopButton, p, "button_blue", "Shop", 0, -45, 380, 84);
-        r.BtnOverGiveUp = Make.TextButton(LevelNames.GameOverGiveUpButton, p, "button_red", "Give up", 0, -140, 380, 84);
+        var p = r.GameOverPanel = Make.Panel(LevelNames.GameOverPanel, r.Canvas, "panel", 700, 560);
+        Make.Sprite("Banner", p, "gameover_banner", 0, 250, 460, 130);
+        Make.Label("Heading", p, "Game over", 0, 255, 400, 70, 52);
+        // What ended the level, then its kills and time, in dark ink on the parchment.
+        r.GameOverCause = InkLine("Cause", p, 150, 26);
+        r.GameOverStats = InkLine("Stats", p, 108, 26);
+        r.BtnContinue = Make.Button(LevelNames.ContinueButton, p, "button", 0, 20, 560, 96);
+        Make.Label("Label", r.BtnContinue, "Continue: 5 lives and +200 gold", 0, 12, 540, 50, 32);
+        r.ContinueAdvertNote = Make.Label("Advert", r.BtnContinue, "after a short advert", 0, -24, 540, 30, 22);
+        r.BtnOverShop = Make.TextButton(LevelNames.GameOverShopButton, p, "button_blue", "Shop", 0, -90, 380, 80);
+        r.BtnOverGiveUp = Make.TextButton(LevelNames.GameOverGiveUpButton, p, "button_red", "Give up", 0, -185, 380, 80);
     }
 
     public static void Wire(SceneRefs r)
@@ -59,6 +64,13 @@ public static class MenusSetup
         // Continuing goes through the reward bridge (see HostSetup), which answers by continuing the level.
         // The shop button leaves the lost level for the shop's gold page, the way a message over this panel does.
         r.BtnOverShop.GetComponent<Button>()!.OnClick.Add(() => UiOf().StartRoutine(UiOf().ReturnToShopAfterDelay()));
+    }
+
+    private static Text InkLine(string name, GameObject panel, float y, float size)
+    {
+        var text = Make.Label(name, panel, "", 0, y, 640, 40, size, Make.Ink).GetComponent<Text>()!;
+        text.Outline = false;
+        return text;
     }
 
     private static Image[] VictoryRow(GameObject panel, string caption, float y, int digits)

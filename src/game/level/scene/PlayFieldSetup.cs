@@ -16,11 +16,14 @@ public static class PlayFieldSetup
     {
         var view = r.PlayView = Make.Node(LevelNames.PlayView, r.Canvas);
 
-        Make.Sprite("Sky", view, "bg_sky", 0, 0, 1280, 720);
+        // The backdrop reaches past the canvas by the shake's reach, so a shaking (or paused mid-shake)
+        // view never shows the black behind it.
+        const float reach = Props.Explosion.ShakeRange;
+        Make.Sprite("Sky", view, "bg_sky", 0, 0, 1280 + 2 * reach, 720 + 2 * reach);
         Make.Sprite("Cliff", view, "cliff", 490, CliffTopY - 235, 400, 470);
         Make.Sprite("Shaft", view, "shaft", ShaftX, 20, 130, 560);
         Make.Sprite("Ladder", view, "ladder", LadderX, CliffTopY - 235 - 6, 56, 470);
-        Make.Sprite("Ground", view, "ground", 0, GroundY - 60, 1280, 110);
+        Make.Sprite("Ground", view, "ground", 0, GroundY - 60, 1280 + 2 * reach, 110);
         Make.Sprite("FinishFlag", view, "finish_flag", 335, CliffTopY + 40, 50, 90);
     }
 }

@@ -74,6 +74,8 @@ public sealed class SceneRefs
     public Image[] KillsStrip { get; set; } = null!;
     public Image[] TimeStrip { get; set; } = null!;
     public Image[] HudGoldStrip { get; set; } = null!;
+    /// <summary>"Level N" while a level runs.</summary>
+    public Text LevelLabel { get; set; } = null!;
     public GameObject[] LifeIcons { get; set; } = null!;
     public GameObject[] PropButtons { get; set; } = null!;
     /// <summary>The stock on the four prop buttons.</summary>
@@ -88,6 +90,7 @@ public sealed class SceneRefs
 
     // ---- start menu and exit confirmation ----
     public GameObject StartMenu { get; set; } = null!;
+    public GameObject BtnHowToPlay { get; set; } = null!;
     public Image StartSoundImage { get; set; } = null!;
     public GameObject BtnStart { get; set; } = null!;
     public GameObject BtnShop { get; set; } = null!;
@@ -137,6 +140,8 @@ public sealed class SceneRefs
     public GameObject[] BuyPropButtons { get; set; } = null!;
     /// <summary>The stock shown on the shop's four prop cards.</summary>
     public Text[] ShopStockCounters { get; set; } = null!;
+    /// <summary>The prop page's four cards, in the order of the purchases.</summary>
+    public GameObject[] ShopPropCards { get; set; } = null!;
     public GameObject BtnShopClose { get; set; } = null!;
 
     // ---- pause and level end ----
@@ -151,6 +156,10 @@ public sealed class SceneRefs
     public GameObject BtnVictoryOk { get; set; } = null!;
     public GameObject GameOverPanel { get; set; } = null!;
     public GameObject BtnContinue { get; set; } = null!;
+    /// <summary>"watch a short advert" under the continue button, shown only where a host shows adverts.</summary>
+    public GameObject ContinueAdvertNote { get; set; } = null!;
+    public Text GameOverCause { get; set; } = null!;
+    public Text GameOverStats { get; set; } = null!;
     public GameObject BtnOverGiveUp { get; set; } = null!;
     public GameObject BtnOverShop { get; set; } = null!;
 

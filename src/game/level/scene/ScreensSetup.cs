@@ -9,13 +9,14 @@ public static class ScreensSetup
 {
     public static void BuildStartMenu(SceneRefs r)
     {
-        var p = r.StartMenu = Make.Panel(LevelNames.StartMenu, r.Canvas, "panel", 640, 500);
-        Make.Sprite("TitleRibbon", p, "title_ribbon", 0, 170, 720, 170);
-        Make.Label("Title", p, "Basket Archer", 0, 180, 640, 90, 56);
-        r.BtnStart = Make.TextButton(LevelNames.StartButton, p, "button", "Play", 0, 50);
-        r.BtnShop = Make.TextButton(LevelNames.ShopButton, p, "button_blue", "Shop", 0, -50);
-        r.BtnExit = Make.TextButton(LevelNames.ExitButton, p, "button_red", "Exit", 0, -150);
-        r.BtnStartSound = Make.Button(LevelNames.MenuSoundButton, p, "sound_on", 232, -150, 84, 84);
+        var p = r.StartMenu = Make.Panel(LevelNames.StartMenu, r.Canvas, "panel", 640, 580);
+        Make.Sprite("TitleRibbon", p, "title_ribbon", 0, 210, 720, 170);
+        Make.Label("Title", p, "Basket Archer", 0, 220, 640, 90, 56);
+        r.BtnStart = Make.TextButton(LevelNames.StartButton, p, "button", "Play", 0, 95, 300, 80);
+        r.BtnHowToPlay = Make.TextButton(LevelNames.HowToPlayButton, p, "button_blue", "How to play", 0, 3, 300, 80);
+        r.BtnShop = Make.TextButton(LevelNames.ShopButton, p, "button_blue", "Shop", 0, -89, 300, 80);
+        r.BtnExit = Make.TextButton(LevelNames.ExitButton, p, "button_red", "Exit", 0, -181, 300, 80);
+        r.BtnStartSound = Make.Button(LevelNames.MenuSoundButton, p, "sound_on", 232, -181, 84, 84);
         r.StartSoundImage = r.BtnStartSound.GetComponent<Image>()!;
     }
 

@@ -22,8 +22,18 @@ public static class ShopSetup
         r.BuyPropButtons = new GameObject[4];
         r.ShopStockCounters = new Text[4];
         int[] packs = { 300, 800, 1500, 2500 };
-        string[] propIcons = { "pickup_arrow", "pickup_shield", "pickup_fetter", "pickup_bomb" };
-        int[] prices = { 500, 500, 500, 1000 };
+        // The same pictures as the prop buttons in a level, so a bought prop is found there at a glance.
+        string[] propIcons = { "prop_btn_arrow", "prop_btn_shield", "prop_btn_fetter", "prop_btn_bomb" };
+        string[] propNames = { "Triple arrows", "Shield", "Fetter", "Bomb" };
+        string[] propWords =
+        {
+            "Your next shot flies\nas three arrows",
+            "Knocks climbing\nwolves away",
+            "Holds a climbing\nwolf on the ladder",
+            "Clears the field,\nbut earns no gold",
+        };
+        int[] prices = { LevelController.PropPrice, LevelController.PropPrice, LevelController.PropPrice, LevelController.BombPrice };
+        r.ShopPropCards = new GameObject[4];
         var plate = Color.Hex("#ffe9a8"); // light words on the cards' dark plates
         for (var i = 0; i < 4; i++)
         {
@@ -32,15 +42,27 @@ public static class ShopSetup
             var pack = Make.Sprite($"Pack{i + 1}", r.GoldPanel, "gold_pack", x, -30, 190, 240);
             Make.Label("Amount", pack, $"+{packs[i]}", 0, -80, 150, 40, 30, plate);
             r.GoldPackButtons[i] = Make.TextButton(LevelNames.GoldPackButtonPrefix + (i + 1), r.GoldPanel, "button", "Watch", x, -200, 170, 64);
-            var item = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -30, 190, 240);
-            Make.Sprite("Icon", item, propIcons[i], 0, 25, 110, 110);
-            Make.Sprite("PriceCoin", item, "icon_coin", -52, -80, 30, 30);
-            Make.Label("Price", item, prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 14, -80, 96, 40, 30, plate);
-            Make.Sprite("Badge", item, "badge", 62, 88, 46, 46);
-            r.ShopStockCounters[i] = Make.Label("Owned", item, "0", 62, 88, 46, 46, 24).GetComponent<Text>()!;
-            r.BuyPropButtons[i] = Make.TextButton(LevelNames.BuyPropButtonPrefix + (i + 1), r.PropPanel, "button", "Buy", x, -200, 170, 64);
+            var item = r.ShopPropCards[i] = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -22, 190, 290);
+            InkLabel("Name", item, propNames[i], 0, 116, 176, 34, 24);
+            Make.Sprite("Icon", item, propIcons[i], 0, 48, 96, 96);
+            InkLabel("Words", item, propWords[i], 0, -40, 180, 56, 18);
+            Make.Sprite("PriceCoin", item, "icon_coin", -52, -106, 30, 30);
+            Make.Label("Price", item, prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 14, -106, 96, 40, 30, plate);
+            Make.Sprite("Badge", item, "badge", 62, 82, 46, 46);
+            r.ShopStockCounters[i] = Make.Label("Owned", item, "0", 62, 82, 46, 46, 24).GetComponent<Text>()!;
+            // Shown for a moment after a purchase, over the card.
+            var bought = Make.Sprite(LevelNames.PurchaseMarker, item, "badge", 0, 48, 120, 120);
+            Make.Label("Plus", bought, "+1", 0, 0, 110, 80, 52);
+            bought.SetActive(false);
+            r.BuyPropButtons[i] = Make.TextButton(LevelNames.BuyPropButtonPrefix + (i + 1), r.PropPanel, "button", "Buy", x, -212, 170, 60);
         }
         r.BtnShopClose = Make.Button(LevelNames.ShopCloseButton, p, "icon_close", 420, 270, 56, 56);
+    }
+
+    private static void InkLabel(string name, GameObject parent, string words, float x, float y, float w, float h, float size)
+    {
+        var label = Make.Label(name, parent, words, x, y, w, h, size, Make.Ink);
+        label.GetComponent<Text>()!.Outline = false;
     }
 
     public static void Wire(SceneRefs r)
@@ -57,5 +79,8 @@ public static class ShopSetup
         Make.OnClick(r.BuyPropButtons[1], controller.BuyShield);
         Make.OnClick(r.BuyPropButtons[2], controller.BuyFetter);
         Make.OnClick(r.BuyPropButtons[3], controller.BuyBomb);
+        // A purchase shows on its card, beside the click the purchase plays.
+        var flashes = r.ShopPropCards.Select(c => c.AddComponent(new PurchaseFlash { Marker = c.FindChild(LevelNames.PurchaseMarker)! })).ToArray();
+        controller.PropBought += index => flashes[index].Flash();
     }
 }

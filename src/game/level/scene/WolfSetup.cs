@@ -6,6 +6,9 @@ namespace BasketArcher.Game.Level.SceneAssembly;
 /// <summary>The wolf field: stairs, finish line, destroy zones, the wolf container with its thresholds, and the spawner.</summary>
 public static class WolfSetup
 {
+    /// <summary>Height of a drifting wolf's feet.</summary>
+    public const float SpawnY = 30f;
+
     public static void Build(SceneRefs r)
     {
         var view = r.PlayView;
@@ -25,8 +28,9 @@ public static class WolfSetup
 
         // Exactly four permanent children, none tagged as a wolf.
         r.WolfContainer = Make.Node(LevelNames.WolfContainer, view);
-        // Low enough that a wolf's balloons show below the top edge while it drifts in.
-        r.SpawnPoint = Make.Node(LevelNames.WolfSpawnPoint, r.WolfContainer, -700, 120);
+        // Low enough that a drifting wolf's balloons pass below the display's top row, and come
+        // within the bow's reach while the wolf still drifts.
+        r.SpawnPoint = Make.Node(LevelNames.WolfSpawnPoint, r.WolfContainer, -700, SpawnY);
         r.StairsTop = Make.Node(LevelNames.StairsTop, r.WolfContainer, LadderX, CliffTopY);
         // A wolf stops to climb here, in the middle of the ladder.
         r.StairsFoot = Make.Node(LevelNames.StairsFoot, r.WolfContainer, LadderX, GroundY);
