@@ -85,9 +85,9 @@ public partial class LevelController
     /// <summary>Plain words for what took the last life.</summary>
     public static string CauseLine(LifeLoss cause) => cause switch
     {
-        LifeLoss.Climber => "A wolf climbed to the flag and took your last life.",
+        LifeLoss.Climber => "A climbing wolf took your last life.",
         LifeLoss.Bullet => "An orange wolf's bullet took your last life.",
-        LifeLoss.Attack => "A fettered wolf struck you and took your last life.",
+        LifeLoss.Attack => "A fettered wolf's strike took your last life.",
         _ => "Your balloon lives are gone.",
     };
 

@@ -201,9 +201,9 @@ public class LossTests
     public enum LastBlow { Climber, Bullet, Attack }
 
     [Theory]
-    [InlineData(LastBlow.Climber, "A wolf climbed to the flag")]
+    [InlineData(LastBlow.Climber, "A climbing wolf")]
     [InlineData(LastBlow.Bullet, "An orange wolf's bullet")]
-    [InlineData(LastBlow.Attack, "A fettered wolf struck you")]
+    [InlineData(LastBlow.Attack, "A fettered wolf's strike")]
     public void The_game_over_panel_names_what_took_the_last_life_with_the_kills_and_time_so_far(LastBlow blow, string cause)
     {
         var d = new PlayDriver();

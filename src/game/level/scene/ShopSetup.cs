@@ -27,9 +27,9 @@ public static class ShopSetup
         string[] propNames = { "Triple arrows", "Shield", "Fetter", "Bomb" };
         string[] propWords =
         {
-            "Your next shot flies\nas three arrows",
+            "Next shot flies\nas three arrows",
             "Knocks climbing\nwolves away",
-            "Holds a climbing\nwolf on the ladder",
+            "Holds a wolf\nthat climbs",
             "Clears the field,\nbut earns no gold",
         };
         int[] prices = { LevelController.PropPrice, LevelController.PropPrice, LevelController.PropPrice, LevelController.BombPrice };
@@ -43,11 +43,11 @@ public static class ShopSetup
             Make.Label("Amount", pack, $"+{packs[i]}", 0, -80, 150, 40, 30, plate);
             r.GoldPackButtons[i] = Make.TextButton(LevelNames.GoldPackButtonPrefix + (i + 1), r.GoldPanel, "button", "Watch", x, -200, 170, 64);
             var item = r.ShopPropCards[i] = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -22, 190, 290);
-            InkLabel("Name", item, propNames[i], 0, 116, 176, 34, 24);
+            InkLabel("Name", item, propNames[i], 0, 116, 184, 34, 21);
             Make.Sprite("Icon", item, propIcons[i], 0, 48, 96, 96);
             InkLabel("Words", item, propWords[i], 0, -40, 180, 56, 18);
-            Make.Sprite("PriceCoin", item, "icon_coin", -52, -106, 30, 30);
-            Make.Label("Price", item, prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 14, -106, 96, 40, 30, plate);
+            Make.Sprite("PriceCoin", item, "icon_coin", -52, -100, 30, 30);
+            Make.Label("Price", item, prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 14, -100, 96, 40, 30, plate);
             Make.Sprite("Badge", item, "badge", 62, 82, 46, 46);
             r.ShopStockCounters[i] = Make.Label("Owned", item, "0", 62, 82, 46, 46, 24).GetComponent<Text>()!;
             // Shown for a moment after a purchase, over the card.
