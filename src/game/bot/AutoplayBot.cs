@@ -106,7 +106,7 @@ public sealed class AutoplayBot
 
         var now = scene.Time.GameTimeSeconds;
         var view = Perceive(Look(character, dt), now);
-        var nockY = ToCanvas(character.FindChild("oneArrow")!.WorldPosition).Y;
+        var nockY = ToCanvas(character.FindChild(PlayerNames.ArrowNock)!.WorldPosition).Y;
         var bestDy = view.BestY + aimOffset - nockY;
         var rideY = character.LocalPosition.Y;
         var canRise = rideY < PlayerRig.TopBound;

@@ -179,7 +179,7 @@ public partial class LevelController : Behaviour
 
     /// <summary>Blames through the scene's level controller, for behaviours that keep no reference to it.</summary>
     public static void Blame(Behaviour from, LifeLoss cause) =>
-        from.Scene?.Find("GameControl")?.GetComponent<LevelController>()?.Blame(cause);
+        from.Scene?.Find(LevelNames.GameControl)?.GetComponent<LevelController>()?.Blame(cause);
 
     /// <summary>The level's number and its whole countdown, from the moment it starts (also while the tutorial reads).</summary>
     public void ShowLevelHud(int level)
