@@ -27,9 +27,13 @@ public sealed record LaunchOptions
     /// <summary>How the bot plays: the sharp one by default, or the human-like one.</summary>
     public BasketArcher.Game.Bot.BotStyle Bot { get; init; } = BasketArcher.Game.Bot.BotStyle.Sharp;
     internal bool BotGiven { get; init; }
+    /// <summary>Write the replay of this run to this file when it ends.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play this replay file back instead of a new run.</summary>
+    public string? Replay { get; init; }
 
     /// <summary>Runs that end by themselves keep settings in memory unless a file is named, so scripts never touch a player's progress.</summary>
-    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null;
+    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null || Replay != null;
 }
 
 /// <summary>Parses the options; a mistake comes back as a message, never as an exception.</summary>
@@ -66,11 +70,16 @@ public static class CommandLine
                                little off, uses no props)
           --fuzz N             with --headless: N random presses on every screen, the game
                                checked after every frame; exit 1 on the first broken rule
+          --record FILE        write the replay of this run (its seed, settings and
+                               inputs) to FILE when it ends
+          --replay FILE        play a replay back, in the window or with --headless,
+                               and check it ends as recorded (F9 in the window saves one)
 
         Runs that stop by themselves (--headless, --frames, --screenshot, --bench-render, --autoplay)
         keep settings in memory unless --settings names a file.
-        Exit codes: 0 ok, 1 failure, 2 bad command line or settings file, 3 no display,
-        4 another game holds the settings file.
+        Exit codes: 0 ok, 1 failure (or a replay that went differently), 2 bad command
+        line, settings file or replay file, 3 no display, 4 another game holds the
+        settings file.
         """;
 
     public readonly record struct Result(LaunchOptions? Options, string? Error)
@@ -165,6 +174,20 @@ public static class CommandLine
                         o = o with { SettingsFile = v };
                         break;
                     }
+                case "--record":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--record needs a file name");
+                        o = o with { Record = v };
+                        break;
+                    }
+                case "--replay":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--replay needs a file name");
+                        o = o with { Replay = v };
+                        break;
+                    }
                 case "--screenshot":
                     {
                         var v = Value();
@@ -178,12 +201,16 @@ public static class CommandLine
         }
 
         if (o.Help || o.Version) return new Result(o, null);
+        if (o.Replay != null && (o.Autoplay || o.Fuzz != null || o.StartLevel != null || o.Seed != null || o.SettingsFile != null || o.NoHost || o.Record != null || o.BenchRender))
+            return Fail("--replay takes the run from its file; only --headless, or --frames and --screenshot in the window, go with it");
+        if (o.Replay != null && o.Headless && o.Frames != null) return Fail("--headless --replay plays the whole file; drop --frames");
+        if (o.Record != null && (o.BenchRender || o.Fuzz != null)) return Fail("--record records a game or the bot's levels, not --bench-render or --fuzz");
         if (o.LevelsGiven && !o.Autoplay) return Fail("--levels is for --autoplay");
         if (o.BotGiven && !o.Autoplay) return Fail("--bot is for --autoplay");
         if (o.Autoplay && o.StartLevel != null) return Fail("--autoplay chooses its own levels; use --levels A-B instead of --start-level");
         if (o.Fuzz != null && !o.Headless) return Fail("--fuzz runs without a window; add --headless");
         if (o.Fuzz != null && (o.Autoplay || o.Frames != null || o.StartLevel != null)) return Fail("--fuzz presses on its own; drop --autoplay, --frames and --start-level");
-        if (o.Headless && o.Frames == null && !o.Autoplay && o.Fuzz == null) return Fail("--headless needs --frames N (it has no window to close)");
+        if (o.Headless && o.Frames == null && !o.Autoplay && o.Fuzz == null && o.Replay == null) return Fail("--headless needs --frames N (it has no window to close)");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
         if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window; drop --headless");
         if (o.Screenshot != null && o.Frames == null && !o.BenchRender) o = o with { Frames = DefaultScreenshotFrames };

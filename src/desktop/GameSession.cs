@@ -1,8 +1,10 @@
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Replay;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
 using BasketArcher.Platform.Host;
+using BasketArcher.Platform.Replay;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Settings;
 
@@ -17,14 +19,19 @@ public sealed class SettingsInUseException : Exception
 /// <summary>The services and the built game scene, the same for the window and a headless run.</summary>
 internal sealed class GameSession
 {
-    private GameSession(Scene scene, ISettingsStore settings, DesktopApplication app)
+    private GameSession(Scene scene, ISettingsStore settings, DesktopApplication app, int seed, RunRecording? recording)
     {
         Scene = scene;
         Settings = settings;
         App = app;
+        Seed = seed;
+        Recording = recording;
     }
 
     public Scene Scene { get; }
+    public int Seed { get; }
+    /// <summary>The replay being recorded (for --record, F9 and a crash); null while a replay plays back.</summary>
+    public RunRecording? Recording { get; }
     public ISettingsStore Settings { get; }
     public DesktopApplication App { get; }
 
@@ -59,7 +66,8 @@ internal sealed class GameSession
         }
     }
 
-    public static GameSession Build(LaunchOptions o, ISettingsStore settings, ILog log, IAudioDevice audio, IHost? host)
+    /// <param name="record">Record the run; its result lines go to <paramref name="results"/> as well as the log.</param>
+    public static GameSession Build(LaunchOptions o, ISettingsStore settings, ILog log, IAudioDevice audio, IHost? host, bool record = true, TextWriter? results = null)
     {
         var app = new DesktopApplication();
         var seed = o.Seed ?? Environment.TickCount;
@@ -72,9 +80,23 @@ internal sealed class GameSession
             Log = log,
             Random = new SeededRandom(seed),
         };
+        // The recorder takes the settings as they are before the scene reads them.
+        var recorder = record ? new ReplayRecorder(CommandLine.GameVersion, seed, services.Host != null, settings) : null;
         var scene = new Scene(services);
         GameScene.Build(scene);
-        return new GameSession(scene, settings, app);
+        var recording = recorder == null ? null : new RunRecording(recorder, scene, line =>
+        {
+            log.Info(line);
+            results?.WriteLine(line);
+        });
+        return new GameSession(scene, settings, app, seed, recording);
+    }
+
+    /// <summary>One frame of the scene, recorded when the session records.</summary>
+    public void Frame(float frameTime)
+    {
+        if (Recording != null) Recording.Frame(frameTime);
+        else Scene.Frame(frameTime);
     }
 
     /// <summary>Makes the values permanent; the scene flushes after each frame, this covers the last one.</summary>

@@ -1,6 +1,7 @@
 using BasketArcher.Game.Level;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Replay;
 
 namespace BasketArcher.Desktop;
 
@@ -13,19 +14,38 @@ internal static class HeadlessRun
 
     internal static int Run(LaunchOptions o, SettingsPaths paths, ILog log, StopSignals? stop)
     {
+        if (o.Replay != null)
+        {
+            var replay = ReplayRun.Load(o.Replay, out var error);
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"basket-archer: {error}");
+                return ExitCodes.Usage;
+            }
+            return ReplayRun.Headless(replay, log, () => stop?.Requested == true);
+        }
         var settings = GameSession.OpenSettings(o, paths, log, out var held);
         using var heldForTheRun = held;
         Func<bool> stopped = () => stop?.Requested == true;
         if (o.Autoplay) return AutoplayRun(o, settings, log, stopped);
         if (o.Fuzz is { } presses) return FuzzRun(presses, o, settings, log, stopped);
-        var session = GameSession.Build(o, settings, log, new NullAudioDevice(), host: null);
+        var session = GameSession.Build(o, settings, log, new NullAudioDevice(), host: null, results: o.Record != null ? Console.Out : null);
         var frames = o.Frames ?? 1;
-        for (var i = 0; i < frames && !stopped(); i++)
+        try
         {
-            session.Scene.Frame(FrameTime);
-            if (i == 0 && o.StartLevel is { } level) DevStart.StartLevel(session.Scene, level);
+            for (var i = 0; i < frames && !stopped(); i++)
+            {
+                session.Frame(FrameTime);
+                if (i == 0 && o.StartLevel is { } level) DevStart.StartLevel(session.Scene, level);
+            }
+        }
+        catch
+        {
+            ReplayFiles.SaveCrash(session.Recording, paths, log);
+            throw;
         }
         session.FlushSettings(log);
+        if (o.Record != null && !ReplayFiles.Save(session.Recording!.Recorder.ToReplay(), o.Record, log)) return ExitCodes.Failure;
         log.Info($"headless: ran {frames} frames, {session.Scene.Errors.Count} errors logged");
         return ExitCodes.Ok;
     }
@@ -44,8 +64,10 @@ internal static class HeadlessRun
     {
         var seed = o.Seed ?? Environment.TickCount;
         Console.WriteLine($"autoplay: levels {o.FirstLevel}-{o.LastLevel}, seed {seed}, bot {o.Bot.Name}");
-        var code = BasketArcher.Game.Bot.Autoplay.Run(o.FirstLevel, o.LastLevel, seed, Console.Out, settings, log, stopped, o.Bot);
+        var recorder = o.Record != null ? new ReplayRecorder(CommandLine.GameVersion, seed, withHost: false, settings) : null;
+        var code = BasketArcher.Game.Bot.Autoplay.Run(o.FirstLevel, o.LastLevel, seed, Console.Out, settings, log, stopped, o.Bot, recorder);
         settings.Flush();
+        if (recorder != null && !ReplayFiles.Save(recorder.ToReplay(), o.Record!, log)) return ExitCodes.Failure;
         return code == BasketArcher.Game.Bot.Autoplay.Ok ? ExitCodes.Ok : ExitCodes.Failure;
     }
 }

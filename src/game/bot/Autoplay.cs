@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Platform;
+using BasketArcher.Game.Replay;
 using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Replay;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Settings;
 
@@ -19,7 +21,8 @@ public static class Autoplay
     /// (fresh settings), one line per level and a summary on <paramref name="output"/>. Exit code 0 only
     /// when nothing threw and both fields were back to their fixed children after every level.
     /// </summary>
-    public static int Run(int firstLevel, int lastLevel, int seed, TextWriter output, ISettingsStore? settings = null, ILog? log = null, Func<bool>? stopped = null, BotStyle? style = null)
+    /// <param name="recorder">When given, the run is recorded; made before this call, so it holds the settings the run starts from.</param>
+    public static int Run(int firstLevel, int lastLevel, int seed, TextWriter output, ISettingsStore? settings = null, ILog? log = null, Func<bool>? stopped = null, BotStyle? style = null, ReplayRecorder? recorder = null)
     {
         var scene = new Scene(new Services
         {
@@ -32,11 +35,13 @@ public static class Autoplay
         });
         GameScene.Build(scene);
         var session = new AutoplaySession(scene, firstLevel, lastLevel, output, style, seed);
+        var recording = recorder == null ? null : new RunRecording(recorder, scene, output.WriteLine);
         var clock = Stopwatch.StartNew();
         while (!session.Finished && stopped?.Invoke() != true)
         {
             session.BeforeFrame();
-            scene.Frame(FrameTime);
+            if (recording != null) recording.Frame(FrameTime);
+            else scene.Frame(FrameTime);
             session.AfterFrame();
         }
         clock.Stop();

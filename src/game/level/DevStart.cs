@@ -12,6 +12,8 @@ namespace BasketArcher.Game.Level;
 public static partial class DevStart
 {
     public const int FirstLevel = 1, LastLevel = 50;
+    /// <summary>The name a replay records this start under.</summary>
+    public const string ReplayCommand = "start-level";
 
     /// <summary>
     /// Starts level <paramref name="level"/> (1 to 50) in the next frame, after every set-up of
@@ -21,6 +23,8 @@ public static partial class DevStart
     {
         if (level < FirstLevel || level > LastLevel)
             throw new ArgumentOutOfRangeException(nameof(level), level, $"levels run from {FirstLevel} to {LastLevel}");
+        // Not a press, so it is handed to the recorder by hand.
+        scene.InputTap?.Command(ReplayCommand, level);
         var starter = new GameObject("DevStart");
         starter.AddComponent(new Starter(level));
         scene.Add(starter);

@@ -51,5 +51,6 @@ public partial class LevelButton : Behaviour
         controller.Lives = Lives;
         controller.LastLifeLostTo = LifeLoss.None;
         controller.ShowLevelHud(Level);
+        controller.LevelsStarted++;
     }
 }

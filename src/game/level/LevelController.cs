@@ -64,6 +64,8 @@ public partial class LevelController : Behaviour
     private bool isDropDrawDue;
     private float dropTimer = 10f;
     public bool IsGameOver { get; internal set; }
+    /// <summary>Levels started since the scene was built; a watcher tells a new level by it.</summary>
+    public int LevelsStarted { get; internal set; }
     public string SoundOnSprite { get; set; } = "";
     public string SoundOffSprite { get; set; } = "";
     public Image SoundSwitchImage { get; set; } = null!;

@@ -58,6 +58,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public string Path { get; }
     /// <summary>The file actually written: the end of the link when <see cref="Path"/> is a symbolic link.</summary>
     public string Target { get; }
+    public IReadOnlyDictionary<string, int> Values => values;
     public int FilesWritten { get; private set; }
     /// <summary>The file could not be read, so progress stays in memory and the file is never written.</summary>
     public bool InMemoryOnly { get; private set; }

@@ -87,7 +87,8 @@ public sealed class UiRouter
 
     public void PointerDown(Vector2 canvas, int pointer = 0)
     {
-        if (pressed.ContainsKey(pointer)) PointerUp(canvas, pointer);
+        scene.InputTap?.Pointer(true, canvas, pointer);
+        if (pressed.ContainsKey(pointer)) Release(canvas, pointer);
         var c = ControlAt(canvas);
         if (c == null || !c.AcceptsInput) return;
         pressed[pointer] = c;
@@ -99,6 +100,12 @@ public sealed class UiRouter
     }
 
     public void PointerUp(Vector2 canvas, int pointer = 0)
+    {
+        scene.InputTap?.Pointer(false, canvas, pointer);
+        Release(canvas, pointer);
+    }
+
+    private void Release(Vector2 canvas, int pointer)
     {
         if (!pressed.Remove(pointer, out var c)) return;
         if (!pressed.ContainsValue(c))
