@@ -4,6 +4,7 @@ using BasketArcher.Desktop.Art;
 using BasketArcher.Desktop.Audio;
 using BasketArcher.Desktop.Input;
 using BasketArcher.Desktop.Render;
+using BasketArcher.Game.Bot;
 using BasketArcher.Game.Level;
 using BasketArcher.Platform;
 using Raylib_cs;
@@ -38,20 +39,44 @@ internal sealed class GameWindow
 
     public int Run()
     {
+        // A replay is read before anything opens, so a file this build cannot play is refused at once.
+        BasketArcher.Platform.Replay.Replay? replay = null;
+        if (options.Replay != null)
+        {
+            replay = ReplayRun.Load(options.Replay, out var error);
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"basket-archer: {error}");
+                return ExitCodes.Usage;
+            }
+        }
         // The settings come first: a refused file or a second game stops before any device opens.
-        var settings = GameSession.OpenSettings(options, paths, log, out var held);
+        // A replay brings its own, in memory.
+        BasketArcher.Platform.Settings.SettingsLock? held = null;
+        var settings = replay == null ? GameSession.OpenSettings(options, paths, log, out held) : null;
         using var heldForTheGame = held;
         var sw = Stopwatch.StartNew();
         var audio = RaylibBackend.Open(log, out var device);
         timer.Note("audio device", sw.Elapsed.TotalMilliseconds);
         // Without a device there is nothing to play the clips on; the art gets every core instead.
         var bank = device != null ? SoundBank.Start() : null;
-        var host = options.NoHost ? null : new DesktopHost(log);
 
         sw.Restart();
-        var session = GameSession.Build(options, settings, log, audio, host);
+        var playback = replay != null ? ReplayRun.Start(replay, log, audio) : null;
+        DesktopHost? host;
+        GameSession session;
+        if (playback != null)
+        {
+            session = playback.Session;
+            host = playback.Host;
+        }
+        else
+        {
+            host = options.NoHost ? null : new DesktopHost(log);
+            session = GameSession.Build(options, settings!, log, audio, host, results: options.Record != null ? Console.Out : null);
+            host?.Attach(session.Scene);
+        }
         var scene = session.Scene;
-        host?.Attach(scene);
         var usage = SpriteUsage.Collect(scene);
         timer.Note("scene", sw.Elapsed.TotalMilliseconds);
 
@@ -81,6 +106,11 @@ internal sealed class GameWindow
         var renderer = new Renderer(atlas, log);
         var input = new InputRouter(KeyBindings.Default);
         var rawInput = new RaylibInput();
+        var activity = new RawActivity();
+        var idle = new IdleTimer();
+        AttractDemo? demo = null;
+        var demoRound = 0;
+        KeyboardKey? swallowing = null; // the key that ended a demo, held: it must not press anything
         var rescale = new Rescaler(assets, usage, log);
         var strays = new Screenshots.StrayCatcher();
         var frames = 0;
@@ -95,13 +125,43 @@ internal sealed class GameWindow
                 var dt = frames == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                var active = activity.Poll();
 
-                input.Route(scene, rawInput, box, acceptPresses: host is not { Showing: true });
-                bot?.BeforeFrame();
-                scene.Frame(dt);
-                bot?.AfterFrame();
-                if (frames == 0 && options.StartLevel is { } level) DevStart.StartLevel(scene, level);
-                host?.Tick(dt);
+                if (playback != null)
+                {
+                    // The recorded frame times, not the window's; frames before the running level only rebuild its state.
+                    var catchUp = Stopwatch.StartNew();
+                    while (playback.Player.Played < playback.ShowFrom && !playback.Player.Finished && catchUp.ElapsedMilliseconds < 25) playback.Step();
+                    if (!playback.Player.Finished && playback.Player.Played >= playback.ShowFrom) dt = playback.Step();
+                }
+                else if (demo != null)
+                {
+                    if (active || demo.Finished)
+                    {
+                        demo.End();
+                        demo = null;
+                        if (active) swallowing = activity.Key;
+                        log.Info("attract: demo over, back to the start menu");
+                    }
+                    else demo.Frame(dt);
+                }
+                else
+                {
+                    if (swallowing is { } k && !activity.StillHeld(k)) swallowing = null;
+                    input.Route(scene, rawInput, box, acceptPresses: host is not { Showing: true } && swallowing == null);
+                    bot?.BeforeFrame();
+                    session.Frame(dt);
+                    bot?.AfterFrame();
+                    if (frames == 0 && options.StartLevel is { } level) DevStart.StartLevel(scene, level);
+                    host?.Tick(dt);
+                    if (bot == null && idle.Tick(dt, active, AttractDemo.OnStartMenu(scene)))
+                    {
+                        demo = AttractDemo.Start(scene, demoRound++, Environment.TickCount);
+                        log.Info($"attract: {IdleTimer.AttractAfterSeconds:0} s without input, the bot plays level {demo.Level}");
+                    }
+                    if (Raylib.IsKeyPressed(KeyboardKey.F9) && session.Recording is { } recording)
+                        ReplayFiles.Save(recording.FromRunningLevel(), ReplayFiles.SavedName(paths), log);
+                }
                 if (bank != null && bank.TryDeliver(device, log, out _))
                 {
                     if (frames == 0) timer.Note("sound playable at", timer.Now);
@@ -118,12 +178,15 @@ internal sealed class GameWindow
                     log.Info($"art: re-rasterized at {sharper.PixelsPerUnit:0.##} px per unit in {sharper.SvgMs:0} ms");
                 }
 
+                var shown = demo?.Scene ?? scene;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-                renderer.Begin(scene, box);
-                renderer.DrawScene(scene);
-                if (host != null) AdvertOverlay.Draw(renderer, host);
+                renderer.Begin(shown, box);
+                renderer.DrawScene(shown);
+                if (host != null && demo == null) AdvertOverlay.Draw(renderer, host);
+                if (demo != null) Banners.Demo(renderer);
+                if (playback != null) Banners.Replay(renderer, ReplayCaption(playback));
                 Raylib.EndScissorMode();
 
                 frames++;
@@ -141,8 +204,22 @@ internal sealed class GameWindow
                     if (bot.Failure != null) exit = ExitCodes.Failure;
                     break;
                 }
+                if (playback is { Player.Finished: true })
+                {
+                    var same = playback.Verdict(out var verdict);
+                    Console.WriteLine(verdict);
+                    log.Info(verdict);
+                    if (!same) exit = ExitCodes.Failure;
+                    break;
+                }
                 if (last) break;
             }
+        }
+        catch
+        {
+            demo?.End();
+            ReplayFiles.SaveCrash(session.Recording, paths, log);
+            throw;
         }
         finally
         {
@@ -153,8 +230,15 @@ internal sealed class GameWindow
             Raylib.CloseWindow();
         }
         log.Info($"window closed after {frames} frames");
+        demo?.End();
+        if (options.Record != null && session.Recording is { } recorded && !ReplayFiles.Save(recorded.Recorder.ToReplay(), options.Record, log)) exit = ExitCodes.Failure;
         return exit;
     }
+
+    private static string ReplayCaption(ReplayRun playback) =>
+        playback.Player.Played < playback.ShowFrom
+            ? $"REPLAY  –  catching up to the level ({100 * playback.Player.Played / Math.Max(playback.ShowFrom, 1)} %)"
+            : $"REPLAY  –  frame {playback.Player.Played} of {playback.FrameCount}";
 
     public const string IconSprite = "wolf_grey_float";
 
