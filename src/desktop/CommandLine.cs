@@ -77,9 +77,9 @@ public static class CommandLine
 
         Runs that stop by themselves (--headless, --frames, --screenshot, --bench-render, --autoplay)
         keep settings in memory unless --settings names a file.
-        Exit codes: 0 ok, 1 failure (or a replay that went differently), 2 bad command
-        line, settings file or replay file, 3 no display, 4 another game holds the
-        settings file.
+        Exit codes: 0 ok, 1 failure (or a replay that went differently),
+        2 bad command line, settings file or replay file, 3 no display,
+        4 another game holds the settings file.
         """;
 
     public readonly record struct Result(LaunchOptions? Options, string? Error)

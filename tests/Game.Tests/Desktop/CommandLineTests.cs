@@ -44,6 +44,25 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--headless --replay r.replay", true)]
+    [InlineData("--replay r.replay", false)]
+    [InlineData("--replay r.replay --frames 300 --screenshot x.png", false)]
+    public void A_replay_plays_from_its_file_with_the_settings_in_memory(string line, bool headless)
+    {
+        var o = Parse(line).Options!;
+        Assert.Equal("r.replay", o.Replay);
+        Assert.Equal(headless, o.Headless);
+        Assert.True(o.IsAutomated);
+    }
+
+    [Theory]
+    [InlineData("--record r.replay")]
+    [InlineData("--autoplay --levels 2-3 --record r.replay")]
+    [InlineData("--headless --autoplay --record r.replay")]
+    [InlineData("--headless --frames 60 --start-level 4 --record r.replay")]
+    public void Any_run_can_be_recorded(string line) => Assert.Equal("r.replay", Parse(line).Options!.Record);
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--seed 3 --help")]
@@ -81,6 +100,14 @@ public class CommandLineTests
     [InlineData("--headless", "--headless needs --frames")]
     [InlineData("--headless --frames 3 --screenshot x.png", "needs a window")]
     [InlineData("--headless --frames 3 --bench-render", "needs a window")]
+    [InlineData("--record", "--record needs a file")]
+    [InlineData("--replay --headless", "--replay needs a file")]
+    [InlineData("--replay r.replay --seed 3", "takes the run from its file")]
+    [InlineData("--replay r.replay --autoplay", "takes the run from its file")]
+    [InlineData("--replay r.replay --settings s.json", "takes the run from its file")]
+    [InlineData("--replay r.replay --record again.replay", "takes the run from its file")]
+    [InlineData("--headless --replay r.replay --frames 9", "plays the whole file")]
+    [InlineData("--bench-render --record r.replay", "--record records")]
     public void Mistakes_come_back_as_a_message(string line, string mentions)
     {
         var r = Parse(line);
@@ -91,7 +118,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_lists_every_option_and_the_exit_codes()
     {
-        foreach (var option in new[] { "--help", "--version", "--seed", "--settings", "--no-host", "--start-level", "--frames", "--headless", "--screenshot", "--bench-render" })
+        foreach (var option in new[] { "--help", "--version", "--seed", "--settings", "--no-host", "--start-level", "--frames", "--headless", "--screenshot", "--bench-render", "--record", "--replay" })
             Assert.Contains(option, CommandLine.Usage);
         Assert.Contains("2 bad command line", CommandLine.Usage);
         Assert.Contains("3 no display", CommandLine.Usage);
