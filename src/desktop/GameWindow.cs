@@ -138,7 +138,6 @@ internal sealed class GameWindow
                 {
                     if (active || demo.Finished)
                     {
-                        demo.End();
                         demo = null;
                         if (active) swallowing = activity.Key;
                         log.Info("attract: demo over, back to the start menu");
@@ -217,7 +216,6 @@ internal sealed class GameWindow
         }
         catch
         {
-            demo?.End();
             ReplayFiles.SaveCrash(session.Recording, paths, log);
             throw;
         }
@@ -230,7 +228,6 @@ internal sealed class GameWindow
             Raylib.CloseWindow();
         }
         log.Info($"window closed after {frames} frames");
-        demo?.End();
         if (options.Record != null && session.Recording is { } recorded && !ReplayFiles.Save(recorded.Recorder.ToReplay(), options.Record, log)) exit = ExitCodes.Failure;
         return exit;
     }

@@ -1,6 +1,5 @@
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
-using BasketArcher.Game.Sound;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
 using BasketArcher.Platform.Replay;
@@ -20,13 +19,11 @@ public sealed class AttractDemo
     public const int FirstDemoLevel = 2, LastDemoLevel = 9;
 
     private readonly AutoplaySession session;
-    private readonly SoundManager? waitingSound;
 
-    private AttractDemo(Scene scene, AutoplaySession session, SoundManager? waitingSound, int level)
+    private AttractDemo(Scene scene, AutoplaySession session, int level)
     {
         Scene = scene;
         this.session = session;
-        this.waitingSound = waitingSound;
         Level = level;
     }
 
@@ -39,8 +36,6 @@ public sealed class AttractDemo
     public static AttractDemo Start(Scene player, int round, int seed)
     {
         var level = FirstDemoLevel + (int)((uint)round % (LastDemoLevel - FirstDemoLevel + 1));
-        // The sound service is still one per thread; the waiting scene gets its own back at the end.
-        var waitingSound = SoundManager.Instance;
         var scene = new Scene(new Services
         {
             Audio = new NullAudioDevice(),
@@ -51,7 +46,7 @@ public sealed class AttractDemo
             Random = new SeededRandom(seed),
         });
         GameScene.Build(scene);
-        return new AttractDemo(scene, new AutoplaySession(scene, level, level, TextWriter.Null), waitingSound, level);
+        return new AttractDemo(scene, new AutoplaySession(scene, level, level, TextWriter.Null), level);
     }
 
     public void Frame(float frameTime)
@@ -59,12 +54,6 @@ public sealed class AttractDemo
         session.BeforeFrame();
         Scene.Frame(frameTime);
         session.AfterFrame();
-    }
-
-    /// <summary>Back to the waiting scene.</summary>
-    public void End()
-    {
-        if (waitingSound != null) SoundManager.Instance = waitingSound;
     }
 
     /// <summary>The start menu shows and nothing covers it: the only screen the demo starts from.</summary>

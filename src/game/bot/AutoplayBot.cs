@@ -178,7 +178,7 @@ public sealed class AutoplayBot
         var nock = character.FindChild(PlayerNames.ArrowNock)!;
         var arrowAt = ToCanvas(nock.WorldPosition);
         var body = ToCanvas(character.WorldPosition);
-        var arrowSpeed = MathF.Max(PlayerRig.ArrowSpeed, 1) * CanvasUnitsPerWorldUnit;
+        var arrowSpeed = MathF.Max(scene.Shared<ArrowState>().Speed, 1) * CanvasUnitsPerWorldUnit;
         // The nock rides with the basket between these heights.
         var lowest = arrowAt.Y - (character.LocalPosition.Y - PlayerRig.BottomBound);
         var highest = arrowAt.Y + (PlayerRig.TopBound - character.LocalPosition.Y);

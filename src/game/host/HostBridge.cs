@@ -23,7 +23,7 @@ public class HostBridge : Behaviour
     public GameObject[] AdvertNotes { get; set; } = Array.Empty<GameObject>();
 
     /// <summary>The host, taken at set-up; null when the game runs without one.</summary>
-    public static IHost? ActiveHost;
+    public IHost? ActiveHost { get; private set; }
 
     public override void Start()
     {

@@ -18,6 +18,6 @@ public static partial class DevStart
         if (!CharacterTable.IsCharacter(chosen)) return;
         control.GetRequired<PlayerRig>().PlaceCharacter(chosen, CharacterTable.BasketSpeed(chosen));
         control.GetRequired<LevelController>().HideCharacterChoice();
-        PlayerRig.ArrowSpeed = CharacterTable.ArrowSpeed(chosen);
+        scene.Shared<ArrowState>().Speed = CharacterTable.ArrowSpeed(chosen);
     }
 }

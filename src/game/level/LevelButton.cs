@@ -11,6 +11,7 @@ namespace BasketArcher.Game.Level;
 /// </summary>
 public partial class LevelButton : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     public int Level { get; set; }
     public string[] DigitSprites { get; set; } = Array.Empty<string>();
     public Image[] NumberStrip { get; set; } = Array.Empty<Image>();
@@ -41,7 +42,7 @@ public partial class LevelButton : Behaviour
         controller.Countdown = SecondsPerLevel * Level + BaseLevelSeconds;
         controller.LevelDuration = SecondsPerLevel * Level + BaseLevelSeconds;
         controller.LevelMusicIndex = Random.Range(0, 2);
-        var sound = SoundManager.Instance;
+        var sound = Sounds;
         sound.PlayMusic(sound.LevelMusic[controller.LevelMusicIndex], true);
         sound.PlaySound(sound.ButtonClick);
         spawner.EligibleTemplateCount = Level <= GrowingRangeLastLevel

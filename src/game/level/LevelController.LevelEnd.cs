@@ -43,7 +43,7 @@ public partial class LevelController
 
     public void OpenVictoryPanel()
     {
-        var sound = SoundManager.Instance;
+        var sound = Sounds;
         StopMusic(sound.LevelMusic[LevelMusicIndex]);
         sound.PlaySound(sound.VictoryJingle);
         VictoryPanel.SetActive(true);
@@ -102,7 +102,7 @@ public partial class LevelController
     {
         if (PauseMenu.ActiveSelf) return;
         IsGameOver = true;
-        var sound = SoundManager.Instance;
+        var sound = Sounds;
         sound.StopMusic(sound.LevelMusic[LevelMusicIndex]);
         sound.PlaySound(sound.GameOverJingle);
         if (GameOverCauseText != null) GameOverCauseText.Content = CauseLine(LastLifeLostTo);
@@ -119,7 +119,7 @@ public partial class LevelController
         RefillLives();
         GameOverPanel.SetActive(false);
         LiveScene.Time.TimeScale = 1f;
-        var sound = SoundManager.Instance;
+        var sound = Sounds;
         sound.PlayMusic(sound.LevelMusic[LevelMusicIndex], true);
         IsGameOver = false;
         // Outside a level there is no character to show again.
@@ -160,14 +160,14 @@ public partial class LevelController
 
     public void SwitchToMenuMusic()
     {
-        var sound = SoundManager.Instance;
+        var sound = Sounds;
         StopMusic(sound.LevelMusic[LevelMusicIndex]);
         PlayMusic(sound.MenuMusic);
     }
 
-    public void StopMusic(SoundSlot sound) => SoundManager.Instance.StopMusic(sound);
+    public void StopMusic(SoundSlot sound) => Sounds.StopMusic(sound);
 
-    public void PlayMusic(SoundSlot sound) => SoundManager.Instance.PlayMusicAfterStop(sound);
+    public void PlayMusic(SoundSlot sound) => Sounds.PlayMusicAfterStop(sound);
 
     // ---- the level abandon steps shared by giving up and being sent to the shop ----
 

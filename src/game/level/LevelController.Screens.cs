@@ -72,5 +72,5 @@ public partial class LevelController
     }
 
     /// <summary>The real mute of music and effects; the switch pictures follow <see cref="soundSwitchState"/>.</summary>
-    public void ToggleSound() => SoundManager.Instance.ToggleMute();
+    public void ToggleSound() => Sounds.ToggleMute();
 }

@@ -126,7 +126,7 @@ public partial class LevelController
     {
         if (Gold < GoldPackageClamp)
         {
-            var sound = SoundManager.Instance;
+            var sound = Sounds;
             sound.PlaySound(sound.GoldPurchase);
             // The whole package counts, so the gold may end a little above the clamp.
             AddGold(amount);

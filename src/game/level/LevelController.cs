@@ -11,6 +11,7 @@ namespace BasketArcher.Game.Level;
 /// </summary>
 public partial class LevelController : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     public string[] HudDigitSprites { get; set; } = Array.Empty<string>();
     public string[] GoldDigitSprites { get; set; } = Array.Empty<string>();
     public Image[] KillsStrip { get; set; } = Array.Empty<Image>();
@@ -239,5 +240,5 @@ public partial class LevelController : Behaviour
     // ---- buttons ----
 
     /// <summary>The click every menu button begins with.</summary>
-    public void PlayClick() => SoundManager.Instance.PlaySound(SoundManager.Instance.ButtonClick);
+    public void PlayClick() => Sounds.PlaySound(Sounds.ButtonClick);
 }

@@ -12,6 +12,7 @@ namespace BasketArcher.Game.Player;
 /// </summary>
 public class ArcherArrows : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     public Template SingleArrowTemplate { get; set; } = null!;
     public Template TripleArrowTemplate { get; set; } = null!;
     private GameObject gameControl = null!;
@@ -61,7 +62,7 @@ public class ArcherArrows : Behaviour
 
     public void ShootTripleArrows()
     {
-        SoundManager.Instance.PlaySound(SoundManager.Instance.TripleArrowShot);
+        Sounds.PlaySound(Sounds.TripleArrowShot);
         var arrowPos = Find(LevelNames.ArrowContainer)!;
         for (var i = 0; i < 3; i++)
         {
@@ -76,7 +77,7 @@ public class ArcherArrows : Behaviour
     /// <summary>Receiver of "TakeDamage": one balloon life per delivery, the warning music at the last one.</summary>
     public void TakeDamage()
     {
-        var sound = SoundManager.Instance;
+        var sound = Sounds;
         if (levelController.Lives >= 1)
         {
             animator.SetTrigger(PlayerNames.Hurt);

@@ -12,7 +12,7 @@ public class ArrowFlight : Behaviour
 {
     public bool IsReleased { get; set; }
     public bool IsDrawn { get; set; }
-    [ThreadStatic] public static ArrowFlight? Latest;
+    private ArrowState arrows = null!;
     private PhysicsBody body = null!;
     public GameObject Flame { get; private set; } = null!;
 
@@ -22,13 +22,14 @@ public class ArrowFlight : Behaviour
     public override void Start()
     {
         Flame = GameObject.FindChild(PlayerNames.Flame)!;
-        Latest = this;
+        arrows = Shared<ArrowState>();
+        arrows.Latest = this;
         body = GetComponent<PhysicsBody>()!;
     }
 
     public override void Update()
     {
-        if (IsReleased) GameObject.Translate(new Vector2(-1f, 0f) * PlayerRig.ArrowSpeed * DeltaTime);
+        if (IsReleased) GameObject.Translate(new Vector2(-1f, 0f) * arrows.Speed * DeltaTime);
         if (IsDrawn) GameObject.Translate(new Vector2(1f, 0f) * DrawCreepSpeed * DeltaTime);
     }
 }

@@ -11,6 +11,7 @@ namespace BasketArcher.Game.Player;
 /// </summary>
 public class BowAnimationEvents : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     private ArcherArrows archerArrows = null!;
     private float tripleModeSecondsLeft = TripleModeSeconds;
     private PropStock propStock = null!;
@@ -48,7 +49,8 @@ public class BowAnimationEvents : Behaviour
     {
         if (!propStock.IsTripleArrowArmed)
         {
-            if (ArrowFlight.Latest != null) ArrowFlight.Latest.IsDrawn = true;
+            var nocked = Shared<ArrowState>().Latest;
+            if (nocked != null) nocked.IsDrawn = true;
             return;
         }
         // Searched by name over the whole scene: it may take a single arrow that is already flying.
@@ -58,7 +60,7 @@ public class BowAnimationEvents : Behaviour
 
     public void Release()
     {
-        SoundManager.Instance.PlaySound(SoundManager.Instance.BowShot);
+        Sounds.PlaySound(Sounds.BowShot);
         if (propStock.IsTripleArrowArmed)
         {
             ClearBow();
@@ -67,7 +69,7 @@ public class BowAnimationEvents : Behaviour
             archerArrows.ShootTripleArrows();
             return;
         }
-        var released = ArrowFlight.Latest;
+        var released = Shared<ArrowState>().Latest;
         if (released == null) return;
         released.IsReleased = true;
         released.IsDrawn = false;

@@ -66,7 +66,7 @@ public partial class PlayerRig
         }
     }
 
-    public void PlayClick() => SoundManager.Instance.PlaySound(SoundManager.Instance.ButtonClick);
+    public void PlayClick() => Sounds.PlaySound(Sounds.ButtonClick);
 
     // The three cards choose without looking at the locks: the covers keep locked cards out of reach.
     public void ChooseCharacter2() => Choose(2);
@@ -92,7 +92,7 @@ public partial class PlayerRig
         {
             PlaceCharacter(selectedCharacter, CharacterTable.BasketSpeed(selectedCharacter));
             controller.HideCharacterChoice();
-            ArrowSpeed = CharacterTable.ArrowSpeed(selectedCharacter);
+            Shared<ArrowState>().Speed = CharacterTable.ArrowSpeed(selectedCharacter);
         }
         controller.SelectLevelMenu.SetActive(true);
     }

@@ -14,6 +14,7 @@ namespace BasketArcher.Game.Player;
 /// </summary>
 public partial class PlayerRig : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     public UiRect DistanceEndPoint { get; set; } = null!;
     public Template[] ArcherTemplates { get; set; } = Array.Empty<Template>();
     private UiRect characterRect = null!;
@@ -28,8 +29,6 @@ public partial class PlayerRig : Behaviour
     public GameObject? Character { get; set; }
     public GameObject Pulley { get; set; } = null!;
     private Animator pulleyAnimator = null!;
-    // One per thread: every scene runs on one thread, and test scenes on different threads stay apart.
-    [ThreadStatic] public static int ArrowSpeed;
     public GameObject Character2Card { get; set; } = null!;
     public GameObject Character0Card { get; set; } = null!;
     public GameObject Character1Card { get; set; } = null!;
@@ -102,7 +101,7 @@ public partial class PlayerRig : Behaviour
 
     private void Ride(float direction)
     {
-        SoundManager.Instance.PlaySound(SoundManager.Instance.BasketRope);
+        Sounds.PlaySound(Sounds.BasketRope);
         pulleyAnimator.SetInteger(PlayerNames.PulleyStill, 0);
         Character!.Translate(new Vector2(0f, direction) * DeltaTime * RideSpeed);
         distance = DistanceToEnd();

@@ -8,6 +8,7 @@ namespace BasketArcher.Game.Props;
 /// <summary>The guided bomb: falls from "BombStart" to the height of "BombBurstPoint", bursts and starts the bombardment.</summary>
 public class GuidedBomb : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     public Template ExplosionTemplate { get; set; } = null!;
 
     /// <summary>World units per second of the fall.</summary>
@@ -35,6 +36,6 @@ public class GuidedBomb : Behaviour
         var blast = Instantiate(ExplosionTemplate, Find(LevelNames.BombArea)!);
         blast.LocalPosition = Vector3.Zero;
         blast.LocalScale = new Vector3(BlastScale, BlastScale, BlastScale);
-        SoundManager.Instance.PlaySound(SoundManager.Instance.Explosion);
+        Sounds.PlaySound(Sounds.Explosion);
     }
 }

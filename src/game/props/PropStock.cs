@@ -13,6 +13,7 @@ namespace BasketArcher.Game.Props;
 /// </summary>
 public class PropStock : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     public GameObject Shield { get; set; } = null!;
     public Template GuidedBombTemplate { get; set; } = null!;
     public GameObject[] FetterSlots { get; set; } = Array.Empty<GameObject>();
@@ -86,7 +87,7 @@ public class PropStock : Behaviour
 
     public void UseTripleArrow()
     {
-        var sound = SoundManager.Instance;
+        var sound = Sounds;
         if (levelController.TripleArrowStock < 1) { sound.PlaySound(sound.EmptyStock); return; }
         if (IsTripleArrowArmed) return;
         sound.PlaySound(sound.TripleArrowArmed);
@@ -100,7 +101,7 @@ public class PropStock : Behaviour
 
     public void UseShield()
     {
-        var sound = SoundManager.Instance;
+        var sound = Sounds;
         if (levelController.ShieldStock < 1) { sound.PlaySound(sound.EmptyStock); return; }
         if (Shield.ActiveSelf) return;
         sound.PlaySound(sound.ShieldRaised);
@@ -114,7 +115,7 @@ public class PropStock : Behaviour
 
     public void UseFetter()
     {
-        var sound = SoundManager.Instance;
+        var sound = Sounds;
         if (levelController.FetterStock < 1) { sound.PlaySound(sound.EmptyStock); return; }
         if (FettersInUse > MaxFettersInUse) return;
         sound.PlaySound(sound.FetterPlaced);
@@ -152,7 +153,7 @@ public class PropStock : Behaviour
 
     public void UseBomb()
     {
-        if (levelController.BombStock < 1) { SoundManager.Instance.PlaySound(SoundManager.Instance.EmptyStock); return; }
+        if (levelController.BombStock < 1) { Sounds.PlaySound(Sounds.EmptyStock); return; }
         if (isBombUnderWay) return;
         levelController.BombStock -= 1;
         levelController.BombStockText.Content = levelController.BombStock.ToString();
@@ -177,6 +178,6 @@ public class PropStock : Behaviour
         var y = Random.Range(BombardMinY, BombardMaxY);
         blast.LocalPosition = new Vector3(x, y, 0f);
         blast.LocalScale = Vector3.One;
-        SoundManager.Instance.PlaySound(SoundManager.Instance.Explosion);
+        Sounds.PlaySound(Sounds.Explosion);
     }
 }

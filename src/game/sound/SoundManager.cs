@@ -9,8 +9,9 @@ public delegate void MuteStatusChangedHandler(bool isMuted);
 public delegate void MusicStatusChangedHandler(bool isOn);
 
 /// <summary>
-/// The game's only sound player, on the sound service object with its one audio source.
-/// Effects are one-shots rationed per slot; music is the source's current clip.
+/// The scene's only sound player, on the sound service object with its one audio source;
+/// behaviours reach it through their scene. Effects are one-shots rationed per slot; music
+/// is the source's current clip.
 /// </summary>
 public partial class SoundManager : Behaviour
 {
@@ -23,18 +24,6 @@ public partial class SoundManager : Behaviour
 
     /// <summary>A play holds its slot's count for this share of its clip.</summary>
     private const float CountedShareOfClip = 0.7f;
-
-    // One per thread rather than per process: each scene runs its frames on one thread, so
-    // scenes stepped side by side (tests) never see each other's service.
-    [ThreadStatic] private static SoundManager? instance;
-    [ThreadStatic] private static MuteStatusChangedHandler? muteStatusChanged;
-    [ThreadStatic] private static MusicStatusChangedHandler? musicStatusChanged;
-
-    public static SoundManager Instance
-    {
-        get => instance!;
-        internal set => instance = value;
-    }
 
     private int maxSimultaneousSounds = 7;
     public SoundSlot ButtonClick { get; set; } = null!;
@@ -66,40 +55,24 @@ public partial class SoundManager : Behaviour
     public SoundSlot FallWhistle { get; set; } = null!;
     public SoundSlot FallCry { get; set; } = null!;
 
-    public static event MuteStatusChangedHandler? MuteStatusChanged
-    {
-        add => muteStatusChanged += value;
-        remove => muteStatusChanged -= value;
-    }
-
-    public static event MusicStatusChangedHandler? MusicStatusChanged
-    {
-        add => musicStatusChanged += value;
-        remove => musicStatusChanged -= value;
-    }
+    public event MuteStatusChangedHandler? MuteStatusChanged;
+    public event MusicStatusChangedHandler? MusicStatusChanged;
 
     private AudioSource audioSource = null!;
     private PlayingState musicState = PlayingState.Stopped;
 
     internal PlayingState MusicState => musicState;
 
-    /// <summary>Forgets the registered instance and every subscriber, so a new scene starts clean.</summary>
-    internal static void ResetStatics()
-    {
-        instance = null;
-        muteStatusChanged = null;
-        musicStatusChanged = null;
-    }
-
     public override void Awake()
     {
-        // One service for the whole run: a second one removes itself before it can play anything.
-        if (instance != null && instance != this && GameObject.Exists(instance.GameObject))
+        // One service per scene: a second one removes itself before it can play anything.
+        var current = LiveScene.FindShared<SoundManager>();
+        if (current != null && current != this && GameObject.Exists(current.GameObject))
         {
             LiveScene.DestroyImmediate(GameObject);
             return;
         }
-        Instance = this;
+        LiveScene.Share(this);
     }
 
     public override void Start()
@@ -190,12 +163,12 @@ public partial class SoundManager : Behaviour
         if (m)
         {
             Settings.SetInt(MutePreferenceKey, Unmuted);
-            muteStatusChanged?.Invoke(false);
+            MuteStatusChanged?.Invoke(false);
         }
         else
         {
             Settings.SetInt(MutePreferenceKey, Muted);
-            muteStatusChanged?.Invoke(true);
+            MuteStatusChanged?.Invoke(true);
         }
         SetMute(!m);
     }
@@ -206,13 +179,13 @@ public partial class SoundManager : Behaviour
         {
             Settings.SetInt(MusicPreferenceKey, MusicOff);
             if (musicState == PlayingState.Playing) PauseMusic();
-            musicStatusChanged?.Invoke(false);
+            MusicStatusChanged?.Invoke(false);
         }
         else
         {
             Settings.SetInt(MusicPreferenceKey, MusicOn);
             if (musicState == PlayingState.Paused) ResumeMusic();
-            musicStatusChanged?.Invoke(true);
+            MusicStatusChanged?.Invoke(true);
         }
     }
 

@@ -10,6 +10,7 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>A balloon of a wolf: an arrow bursts it, costing the wolf a hit point.</summary>
 public class Balloon : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     private bool isBurst;
     private Animator animator = null!;
     private GameObject wolf = null!;
@@ -30,7 +31,7 @@ public class Balloon : Behaviour
     {
         if (other.Tag != Tags.Arrow) return;
         animator.SetTrigger(WolfNames.Burst);
-        SoundManager.Instance.PlaySound(SoundManager.Instance.BalloonBurst);
+        Sounds.PlaySound(Sounds.BalloonBurst);
         SpawnBurstEffect();
         isBurst = true;
         GetComponent<TriggerArea>()!.Enabled = false;

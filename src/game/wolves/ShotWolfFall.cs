@@ -9,6 +9,7 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>The fall of a shot-down wolf: down to the ground, then removed once its landing has played.</summary>
 public class ShotWolfFall : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     private Animator animator = null!;
     public int BodyIndex { get; set; }
     public bool IsFalling { get; set; }
@@ -38,7 +39,7 @@ public class ShotWolfFall : Behaviour
         animator.SetTrigger(WolfNames.HitGround);
         if (animator.CurrentProgress > 1f && (animator.IsInState(WolfNames.LyingStill) || animator.IsInState(WolfNames.Landing)))
         {
-            SoundManager.Instance.PlaySound(SoundManager.Instance.ShotWolfLanding);
+            Sounds.PlaySound(Sounds.ShotWolfLanding);
             Destroy(GameObject);
         }
     }

@@ -8,11 +8,12 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>The bomb a bomb-carrying wolf carries; it goes off where the wolf is.</summary>
 public class WolfBomb : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     public Template ExplosionTemplate { get; set; } = null!;
 
     public void Explode()
     {
-        SoundManager.Instance.PlaySound(SoundManager.Instance.Explosion);
+        Sounds.PlaySound(Sounds.Explosion);
         var blast = Instantiate(ExplosionTemplate);
         blast.SetParent(Find(LevelNames.WolfContainer));
         blast.LocalPosition = GameObject.LocalPosition;

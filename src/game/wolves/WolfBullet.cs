@@ -10,6 +10,7 @@ namespace BasketArcher.Game.Wolves;
 /// <summary>The orange wolf's shot: flies right until it meets the player or a destroy zone.</summary>
 public class WolfBullet : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     public Template HitEffectTemplate { get; set; } = null!;
 
     public const float Speed = 6.5f;
@@ -20,7 +21,7 @@ public class WolfBullet : Behaviour
     {
         if (other.Tag == Tags.Character)
         {
-            SoundManager.Instance.PlaySound(SoundManager.Instance.BulletHit);
+            Sounds.PlaySound(Sounds.BulletHit);
             LevelController.Blame(this, LifeLoss.Bullet);
             other.GameObject.SendMessage(nameof(ArcherArrows.TakeDamage));
             SpawnHitEffect();

@@ -57,7 +57,7 @@ public abstract class WolfMovement : Behaviour
         _ => 0f,
     };
 
-    protected static SoundManager Sounds => SoundManager.Instance;
+    protected SoundManager Sounds => Shared<SoundManager>();
     protected Vector3 LocalPosition => GameObject.LocalPosition;
 
     public override void Start()

@@ -10,8 +10,9 @@ public sealed class AudioSource : Component
     public bool IsPlaying { get; private set; }
     public bool IsPaused { get; private set; }
 
-    private IAudioDevice Device => Scene?.Services.Audio ?? NoDevice;
-    private static readonly IAudioDevice NoDevice = new NullAudioDevice();
+    // Out of a scene a source plays nowhere; its own stand-in keeps even its mute flag to itself.
+    private IAudioDevice Device => Scene?.Services.Audio ?? (noDevice ??= new NullAudioDevice());
+    private IAudioDevice? noDevice;
 
     public bool Mute
     {

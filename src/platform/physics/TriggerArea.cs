@@ -11,6 +11,8 @@ public enum AreaShape { Box, Circle }
 /// </summary>
 public sealed class TriggerArea : Component
 {
+    // Process-wide and Interlocked: an id is only an identity, and within one scene ids still
+    // rise in creation order, which is all the contact order reads from them.
     private static int nextId;
     private bool enabled = true;
 

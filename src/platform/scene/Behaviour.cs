@@ -43,6 +43,7 @@ public abstract class Behaviour : Component
     protected GameObject Instantiate(Template template, GameObject parent) => LiveScene.Instantiate(template, parent);
     protected void Destroy(GameObject target, float delay = 0f) => LiveScene.Destroy(target, delay);
     protected T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    protected T Shared<T>() where T : class => LiveScene.Shared<T>();
 
     /// <summary>Starts a stepped routine owned by this object; its first step runs before this returns.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => LiveScene.Routines.Start(this, steps);

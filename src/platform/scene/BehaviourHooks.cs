@@ -6,6 +6,7 @@ namespace BasketArcher.Platform.Scene;
 /// <summary>Which lifecycle steps a behaviour type overrides, decided once per type.</summary>
 internal sealed class BehaviourHooks
 {
+    // Shared by every scene: the hooks depend only on the type, and the dictionary is thread-safe.
     private static readonly ConcurrentDictionary<Type, BehaviourHooks> Cache = new();
 
     public bool Update { get; private init; }

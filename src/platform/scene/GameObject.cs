@@ -9,8 +9,6 @@ namespace BasketArcher.Platform.Scene;
 /// </summary>
 public sealed partial class GameObject
 {
-    private static long nextId;
-
     private readonly List<GameObject> children = new();
     private readonly List<Component> components = new();
     private GameObject? parent;
@@ -23,7 +21,6 @@ public sealed partial class GameObject
 
     public GameObject(string name = "GameObject") => Name = name;
 
-    public long Id { get; } = Interlocked.Increment(ref nextId);
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public Scene? Scene => scene;

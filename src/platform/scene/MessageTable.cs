@@ -9,6 +9,7 @@ namespace BasketArcher.Platform.Scene;
 /// </summary>
 internal sealed class MessageTable
 {
+    // Shared by every scene: the receiver depends only on the type and name, and the dictionary is thread-safe.
     private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour, string?>?> Cache = new();
     private readonly Scene scene;
 

@@ -3,7 +3,6 @@ using BasketArcher.Platform.Settings;
 
 namespace BasketArcher.Game.Tests.Bot;
 
-[Collection(Menus.SoloScenes.Name)]
 public class AutoplayTests
 {
     [Fact]

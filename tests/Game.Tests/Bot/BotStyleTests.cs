@@ -4,7 +4,6 @@ using BasketArcher.Game.Tests.Player;
 namespace BasketArcher.Game.Tests.Bot;
 
 /// <summary>The two bots differ only in how late they see, how true they aim and whether they spend props.</summary>
-[Collection(Menus.SoloScenes.Name)]
 public class BotStyleTests
 {
     private static BotStyle Style(string name) => BotStyle.Named(name)!;

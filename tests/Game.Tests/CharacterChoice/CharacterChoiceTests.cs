@@ -62,7 +62,7 @@ public class CharacterChoiceTests
         Assert.Equal(PlayerNames.Character(character) + Template.CloneSuffix, rig.Character!.Name);
         Assert.Equal(character, rig.CharacterNumber);
         Assert.Equal(basket, rig.RideSpeed);
-        Assert.Equal(arrows, PlayerRig.ArrowSpeed);
+        Assert.Equal(arrows, d.Run.Scene.Shared<ArrowState>().Speed);
         Assert.False(d.Refs.CharacterMenu.ActiveSelf);
         Assert.True(d.Refs.LevelMenu.ActiveSelf);
     }
@@ -110,7 +110,7 @@ public class CharacterChoiceTests
 
         d.Click(d.Refs.BtnOk);
         Assert.Equal(0, d.Refs.CharacterHolder.ChildCount);
-        Assert.Equal(0, PlayerRig.ArrowSpeed);
+        Assert.Equal(0, d.Run.Scene.Shared<ArrowState>().Speed);
         Assert.True(d.Refs.LevelMenu.ActiveSelf);
         // The choice is not closed: the level choice opens over it.
         Assert.True(d.Refs.CharacterMenu.ActiveSelf);

@@ -1,10 +1,11 @@
 using BasketArcher.Desktop.Audio;
 using BasketArcher.Game.Content.Sound;
 using BasketArcher.Game.Sound;
-using BasketArcher.Game.Tests.Wolves;
+using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
 using BasketArcher.Platform.Audio.Synth;
+using BasketArcher.Platform.Runner;
 
 namespace BasketArcher.Game.Tests.Desktop;
 
@@ -95,10 +96,13 @@ public class AudioPipelineTests
     [MemberData(nameof(HeldClips))]
     public void A_clip_asked_for_every_frame_sounds_smooth_and_the_service_still_rations_it(string name)
     {
-        var f = new WolfField();
-        var slot = name == SoundNames.BasketRope ? SoundManager.Instance.BasketRope : SoundManager.Instance.WolfClimb;
+        // The whole game at 60 frames a second on its start screen; only its sound service is asked.
+        var run = new HeadlessRunner(s => GameScene.Build(s), new RunnerOptions { FrameTime = 1f / 60f, PhysicsStep = 1f / 60f });
+        run.Step();
+        var sounds = run.Scene.Shared<SoundManager>();
+        var slot = name == SoundNames.BasketRope ? sounds.BasketRope : sounds.WolfClimb;
         Assert.Equal(name, slot.Clip.Name);
-        f.Run.Audio.Clear();
+        run.Audio.Clear();
         var (device, mixer, _) = Device();
         var recipe = (EffectRecipe)SoundLibrary.Recipes[name];
         var clip = Synthesizer.Render(recipe);
@@ -110,15 +114,15 @@ public class AudioPipelineTests
         var block = new float[FrameSamples];
         for (int frame = 0; frame < 120 + 30; frame++)
         {
-            int before = f.Run.Audio.Count(name);
-            if (frame < 120) SoundManager.Instance.PlaySound(slot);
-            var plays = f.Run.Audio.OneShots(name).ToList();
+            int before = run.Audio.Count(name);
+            if (frame < 120) sounds.PlaySound(slot);
+            var plays = run.Audio.OneShots(name).ToList();
             for (int k = before; k < plays.Count; k++)
             {
                 heard.Add(plays[k].Volume);
                 device.PlayOneShot(new AudioClip(name, clip.Length / (float)Rate), plays[k].Volume);
             }
-            f.Run.Step();
+            run.Step();
             mixer.Render(block);
             output.AddRange(block);
         }

@@ -6,7 +6,6 @@ using BasketArcher.Platform;
 
 namespace BasketArcher.Game.Tests.Host;
 
-[Collection(SoloScenes.Name)]
 public class BridgeTests
 {
     private static void Answer(ScreenDriver d, string code)
@@ -29,7 +28,7 @@ public class BridgeTests
         var bridge = d.Run.Find(HostNames.BridgeObject);
         Assert.Same(d.Refs.GameControl, bridge.Parent);
         Assert.Same(d.Controller, bridge.GetComponent<HostBridge>()!.Controller);
-        Assert.Same(d.Run.Host, HostBridge.ActiveHost);
+        Assert.Same(d.Run.Host, bridge.GetComponent<HostBridge>()!.ActiveHost);
     }
 
     public static TheoryData<string, int> Rewards => new()
@@ -92,7 +91,7 @@ public class BridgeTests
     public void Without_a_host_the_requests_are_only_logged()
     {
         var d = new ScreenDriver(withHost: false);
-        Assert.Null(HostBridge.ActiveHost);
+        Assert.Null(d.Run.Find(HostNames.BridgeObject).GetComponent<HostBridge>()!.ActiveHost);
         d.Click(d.Refs.BtnShop);
         d.Click(d.Refs.GoldPackButtons[1]);
         var bridge = d.Run.Find(HostNames.BridgeObject).GetComponent<HostBridge>()!;

@@ -6,7 +6,6 @@ using BasketArcher.Platform.Scene;
 namespace BasketArcher.Game.Tests.LevelEnd;
 
 /// <summary>The world stands still behind the game-over panel, so waiting there can never win the level.</summary>
-[Collection(Menus.SoloScenes.Name)]
 public class GameOverFreezeTests
 {
     /// <summary>Everything a wait could change: the clocks, the kills, and every object on both fields with its place.</summary>

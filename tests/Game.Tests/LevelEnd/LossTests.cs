@@ -6,7 +6,6 @@ using BasketArcher.Platform.Physics;
 
 namespace BasketArcher.Game.Tests.LevelEnd;
 
-[Collection(Menus.SoloScenes.Name)]
 public class LossTests
 {
     private static void LoseAllLives(PlayDriver d)

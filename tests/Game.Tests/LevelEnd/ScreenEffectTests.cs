@@ -7,7 +7,6 @@ using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Tests.LevelEnd;
 
-[Collection(Menus.SoloScenes.Name)]
 public class ScreenEffectTests
 {
     /// <summary>A text with a typewriter under a panel that has (or lacks) its LevelNames.TutorialNext.</summary>

@@ -5,7 +5,6 @@ using BasketArcher.Platform.Physics;
 
 namespace BasketArcher.Game.Tests.LevelEnd;
 
-[Collection(Menus.SoloScenes.Name)]
 public class VictoryTests
 {
     /// <summary>Runs the countdown out: the spawner on, a few hundredths of a second left.</summary>

@@ -2,7 +2,6 @@ using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Tests.Menus;
 
-[Collection(SoloScenes.Name)]
 public class MenuTests
 {
     [Fact]

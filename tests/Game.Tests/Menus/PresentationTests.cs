@@ -4,7 +4,6 @@ using BasketArcher.Platform.Ui;
 namespace BasketArcher.Game.Tests.Menus;
 
 /// <summary>What the screens tell a new player: the level being played, what a purchase did, what a continue costs.</summary>
-[Collection(SoloScenes.Name)]
 public class PresentationTests
 {
     private static bool CountdownShown(ScreenDriver d) => d.Controller.CountdownStrip.Any(i => i.Shown);

@@ -3,7 +3,6 @@ using BasketArcher.Platform.Animation;
 
 namespace BasketArcher.Game.Tests.Player;
 
-[Collection(Menus.SoloScenes.Name)]
 public class FiringTests
 {
     [Theory]
@@ -27,7 +26,7 @@ public class FiringTests
         // The next arrow is already on the bow, and it is the one the next draw takes.
         var next = Assert.Single(d.OnBow);
         Assert.NotSame(nocked, next);
-        Assert.Same(next.GetComponent<ArrowFlight>(), ArrowFlight.Latest);
+        Assert.Same(next.GetComponent<ArrowFlight>(), d.Run.Scene.Shared<ArrowState>().Latest);
 
         var x = d.CanvasOf(flying).X;
         d.Run.Step(6);

@@ -6,7 +6,6 @@ using BasketArcher.Platform.Audio;
 
 namespace BasketArcher.Game.Tests.Player;
 
-[Collection(Menus.SoloScenes.Name)]
 public class HitTests
 {
     private static int MusicStarts(PlayDriver d, string clip) =>

@@ -3,7 +3,6 @@ using BasketArcher.Platform.Animation;
 
 namespace BasketArcher.Game.Tests.Player;
 
-[Collection(Menus.SoloScenes.Name)]
 public class RideTests
 {
     private static int Pulley(PlayDriver d) => d.Refs.Pulley.GetComponent<Animator>()!.GetInteger(PlayerNames.PulleyStill);
@@ -20,7 +19,7 @@ public class RideTests
         Assert.Equal(Tags.Character, d.Character.Tag);
         Assert.Equal(character, d.Rig.CharacterNumber);
         Assert.Equal(speed, d.Rig.RideSpeed);
-        Assert.Equal(arrowSpeed, PlayerRig.ArrowSpeed);
+        Assert.Equal(arrowSpeed, d.Run.Scene.Shared<ArrowState>().Speed);
         // One arrow waits on the bow from the start.
         Assert.Single(d.OnBow);
         Assert.Equal(PlayerNames.SingleArrow + Template.CloneSuffix, d.OnBow[0].Name);

@@ -5,7 +5,6 @@ using BasketArcher.Platform.Settings;
 
 namespace BasketArcher.Game.Tests.Progress;
 
-[Collection(Menus.SoloScenes.Name)]
 public sealed class StoredProgressTests : IDisposable
 {
     private static readonly string[] Keys =

@@ -6,7 +6,6 @@ using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Tests.Props;
 
-[Collection(Menus.SoloScenes.Name)]
 public class EffectTests
 {
     private static GameObject Explosion(PlayDriver d, float x, float y)

@@ -5,7 +5,6 @@ using BasketArcher.Platform.Settings;
 
 namespace BasketArcher.Game.Tests.Props;
 
-[Collection(Menus.SoloScenes.Name)]
 public class PropButtonTests
 {
     private static readonly string[] UseSounds = { SoundNames.TripleArrowArmed, SoundNames.ShieldRaised, SoundNames.FetterPlaced };

@@ -5,7 +5,6 @@ using BasketArcher.Platform.Settings;
 
 namespace BasketArcher.Game.Tests.Replay;
 
-[Collection(Menus.SoloScenes.Name)]
 public class AttractDemoTests
 {
     [Fact]
@@ -29,7 +28,6 @@ public class AttractDemoTests
         Assert.True(demo.Finished, "the bot did not finish its demo level");
         var demoStore = (MemorySettingsStore)demo.Scene.Services.Settings;
         Assert.NotEqual(321, demoStore.GetInt("ShopGold", 0)); // the demo earned (or spent) gold, in its copy
-        demo.End();
 
         Assert.Equal(before, store.Values.ToDictionary());
         Assert.Equal(writes, store.Writes);

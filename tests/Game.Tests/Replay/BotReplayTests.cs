@@ -7,7 +7,6 @@ using BasketArcher.Platform.Settings;
 
 namespace BasketArcher.Game.Tests.Replay;
 
-[Collection(Menus.SoloScenes.Name)]
 public class BotReplayTests
 {
     /// <summary>The bot's run of levels 1 and 2 from a first launch, hashed after every frame.</summary>

@@ -4,7 +4,6 @@ using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Tests.Shop;
 
-[Collection(SoloScenes.Name)]
 public class ShopTests
 {
     private static readonly string[] PropKeys = { "prop1", "prop2", "prop3", "prop4" };

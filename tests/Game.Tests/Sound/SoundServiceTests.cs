@@ -8,8 +8,6 @@ namespace BasketArcher.Game.Tests.Sound;
 
 public class SoundServiceTests
 {
-    private static SoundManager Service => SoundManager.Instance;
-
     /// <summary>Requests <paramref name="slot"/> once before each of <paramref name="frames"/> frames; returns the volumes heard, by frame.</summary>
     private static List<(int Frame, float Volume)> Hammer(WolfField f, SoundSlot slot, int frames)
     {
@@ -17,7 +15,7 @@ public class SoundServiceTests
         for (var i = 0; i < frames; i++)
         {
             var before = f.Run.Audio.Count(slot.Clip.Name);
-            Service.PlaySound(slot);
+            f.Sounds.PlaySound(slot);
             var played = f.Run.Audio.OneShots(slot.Clip.Name).ToList();
             if (played.Count > before) heard.Add((i, played[^1].Volume));
             f.Run.Step();
@@ -63,7 +61,7 @@ public class SoundServiceTests
         var f = new WolfField();
         Assert.Equal(SoundNames.MenuMusic, f.Run.Audio.MusicClip);
         Assert.True(f.Run.Audio.MusicLooping);
-        Assert.Equal(PlayingState.Playing, Service.MusicState);
+        Assert.Equal(PlayingState.Playing, f.Sounds.MusicState);
     }
 
     public enum Op { PlayMusic, StopMusicOf, Play_Music, PauseMusic, ResumeMusic, StopMusic }
@@ -95,23 +93,23 @@ public class SoundServiceTests
     public void The_music_operations_follow_the_state_table(PlayingState from, Op op, PlayingState to, AudioEventKind? heard)
     {
         var f = new WolfField();
-        var tune = Service.LevelMusic[1];
-        if (from == PlayingState.Paused) Service.PauseMusic();
-        if (from == PlayingState.Stopped) Service.StopMusic();
-        Assert.Equal(from, Service.MusicState);
+        var tune = f.Sounds.LevelMusic[1];
+        if (from == PlayingState.Paused) f.Sounds.PauseMusic();
+        if (from == PlayingState.Stopped) f.Sounds.StopMusic();
+        Assert.Equal(from, f.Sounds.MusicState);
         f.Run.Audio.Clear();
 
         switch (op)
         {
-            case Op.PlayMusic: Service.PlayMusic(tune, true); break;
-            case Op.StopMusicOf: Service.StopMusic(tune); break;
-            case Op.Play_Music: Service.PlayMusicAfterStop(tune); break;
-            case Op.PauseMusic: Service.PauseMusic(); break;
-            case Op.ResumeMusic: Service.ResumeMusic(); break;
-            case Op.StopMusic: Service.StopMusic(); break;
+            case Op.PlayMusic: f.Sounds.PlayMusic(tune, true); break;
+            case Op.StopMusicOf: f.Sounds.StopMusic(tune); break;
+            case Op.Play_Music: f.Sounds.PlayMusicAfterStop(tune); break;
+            case Op.PauseMusic: f.Sounds.PauseMusic(); break;
+            case Op.ResumeMusic: f.Sounds.ResumeMusic(); break;
+            case Op.StopMusic: f.Sounds.StopMusic(); break;
         }
 
-        Assert.Equal(to, Service.MusicState);
+        Assert.Equal(to, f.Sounds.MusicState);
         var events = f.Run.Audio.Events.Where(e => e.Kind != AudioEventKind.OneShot).Select(e => e.Kind).ToArray();
         if (heard is { } kind) Assert.Equal(new[] { kind }, events);
         else Assert.Empty(events);
@@ -123,33 +121,33 @@ public class SoundServiceTests
     {
         var f = new WolfField((SoundManager.MutePreferenceKey, SoundManager.Muted));
         Assert.True(f.Run.Audio.Muted);
-        Assert.Equal(PlayingState.Playing, Service.MusicState);
+        Assert.Equal(PlayingState.Playing, f.Sounds.MusicState);
         var told = new List<bool>();
-        SoundManager.MuteStatusChanged += told.Add;
+        f.Sounds.MuteStatusChanged += told.Add;
 
-        Service.ToggleMute();
+        f.Sounds.ToggleMute();
         Assert.False(f.Run.Audio.Muted);
         Assert.Equal(SoundManager.Unmuted, f.Store.GetInt(SoundManager.MutePreferenceKey, -1));
-        Service.ToggleMute();
+        f.Sounds.ToggleMute();
         Assert.True(f.Run.Audio.Muted);
         Assert.Equal(SoundManager.Muted, f.Store.GetInt(SoundManager.MutePreferenceKey, -1));
         Assert.Equal(new[] { false, true }, told);
-        SoundManager.MuteStatusChanged -= told.Add;
+        f.Sounds.MuteStatusChanged -= told.Add;
     }
 
     [Fact]
     public void With_music_switched_off_no_music_plays_at_start_or_at_a_level_but_effects_do()
     {
         var f = new WolfField((SoundManager.MusicPreferenceKey, SoundManager.MusicOff), ("dialogueNum", 1));
-        Assert.Equal(PlayingState.Stopped, Service.MusicState);
+        Assert.Equal(PlayingState.Stopped, f.Sounds.MusicState);
         Level.LevelControllerTestsSupport.StartLevel(f, 3);
         Assert.True(f.Spawner.IsSpawning);
         Assert.DoesNotContain(f.Run.Audio.Events, e => e.Kind == AudioEventKind.PlayMusic);
         Assert.Equal(1, f.Run.Audio.Count(SoundNames.ButtonClick));
 
-        Service.StopMusic(Service.LevelMusic[0]);
-        Service.PlayMusicAfterStop(Service.MenuMusic);
-        Assert.Equal(PlayingState.Stopped, Service.MusicState);
+        f.Sounds.StopMusic(f.Sounds.LevelMusic[0]);
+        f.Sounds.PlayMusicAfterStop(f.Sounds.MenuMusic);
+        Assert.Equal(PlayingState.Stopped, f.Sounds.MusicState);
         Assert.DoesNotContain(f.Run.Audio.Events, e => e.Kind is AudioEventKind.PlayMusic or AudioEventKind.StopMusic);
     }
 
@@ -158,36 +156,36 @@ public class SoundServiceTests
     {
         var f = new WolfField();
         var told = new List<bool>();
-        SoundManager.MusicStatusChanged += told.Add;
+        f.Sounds.MusicStatusChanged += told.Add;
 
-        Service.ToggleMusic();
-        Assert.Equal(PlayingState.Paused, Service.MusicState);
+        f.Sounds.ToggleMusic();
+        Assert.Equal(PlayingState.Paused, f.Sounds.MusicState);
         Assert.True(f.Run.Audio.MusicPaused);
         Assert.Equal(SoundManager.MusicOff, f.Store.GetInt(SoundManager.MusicPreferenceKey, -1));
-        Service.ToggleMusic();
-        Assert.Equal(PlayingState.Playing, Service.MusicState);
+        f.Sounds.ToggleMusic();
+        Assert.Equal(PlayingState.Playing, f.Sounds.MusicState);
         Assert.False(f.Run.Audio.MusicPaused);
         Assert.Equal(SoundManager.MusicOn, f.Store.GetInt(SoundManager.MusicPreferenceKey, -1));
 
-        Service.ToggleMusic();
-        Service.StopMusic();
+        f.Sounds.ToggleMusic();
+        f.Sounds.StopMusic();
         f.Run.Audio.Clear();
-        Service.ToggleMusic();
+        f.Sounds.ToggleMusic();
         Assert.Equal(SoundManager.MusicOn, f.Store.GetInt(SoundManager.MusicPreferenceKey, -1));
-        Assert.Equal(PlayingState.Stopped, Service.MusicState);
+        Assert.Equal(PlayingState.Stopped, f.Sounds.MusicState);
         Assert.Empty(f.Run.Audio.Events);
         Assert.Equal(new[] { false, true, false, true }, told);
-        SoundManager.MusicStatusChanged -= told.Add;
+        f.Sounds.MusicStatusChanged -= told.Add;
     }
 
     [Fact]
     public void Music_switched_off_while_playing_still_lets_a_tune_start_after_a_stop()
     {
         var f = new WolfField();
-        Service.ToggleMusic();
-        Assert.True(Service.IsMusicOff());
-        Service.PlayMusicAfterStop(Service.LevelMusic[0]);
-        Assert.Equal(PlayingState.Playing, Service.MusicState);
+        f.Sounds.ToggleMusic();
+        Assert.True(f.Sounds.IsMusicOff());
+        f.Sounds.PlayMusicAfterStop(f.Sounds.LevelMusic[0]);
+        Assert.Equal(PlayingState.Playing, f.Sounds.MusicState);
         Assert.Equal(SoundNames.LevelMusic0, f.Run.Audio.MusicClip);
         Assert.True(f.Run.Audio.MusicPlaying);
     }
@@ -196,7 +194,7 @@ public class SoundServiceTests
     public void A_second_service_removes_itself_at_creation_and_the_first_plays_on()
     {
         var f = new WolfField();
-        var first = Service;
+        var first = f.Sounds;
         var slot = new SoundSlot(new AudioClip("probe", 1f));
         first.PlaySound(slot);
         f.Run.Audio.Clear();
@@ -208,7 +206,7 @@ public class SoundServiceTests
         Assert.True(copy.IsDestroyed);
         f.Run.Step();
 
-        Assert.Same(first, SoundManager.Instance);
+        Assert.Same(first, f.Sounds);
         Assert.Equal(1, slot.SimultaneousPlayCount);
         Assert.Equal(PlayingState.Playing, first.MusicState);
         Assert.Empty(f.Run.Audio.Events);

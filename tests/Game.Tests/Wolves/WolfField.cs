@@ -2,6 +2,7 @@ using System.Numerics;
 using BasketArcher.Game.Content.Wolves;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Sound;
 using BasketArcher.Game.Wolves;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Animation;
@@ -42,6 +43,7 @@ internal sealed class WolfField
         Run.Step();
     }
 
+    public SoundManager Sounds => Run.Scene.Shared<SoundManager>();
     public LevelController Controller => Refs.GameControl.GetComponent<LevelController>()!;
     public WolfSpawner Spawner => Refs.GameControl.GetComponent<WolfSpawner>()!;
     public GameObject WolfContainer => Refs.WolfContainer;

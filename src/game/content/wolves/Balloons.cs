@@ -17,6 +17,7 @@ public static class Balloons
 
     // Slightly different bob lengths keep the balloons of one wolf out of step.
     private static readonly float[] BobLengths = { 1.7f, 1.95f, 2.2f, 2.45f };
+    // Shared by every scene: a controller depends only on its key, is never changed once built, and the lock guards the filling.
     private static readonly Dictionary<(BalloonColour, int), AnimatorController> Cache = new();
 
     /// <summary>

@@ -18,6 +18,7 @@ public static class WolfBodies
     /// <summary>A landed wolf that is still there lies down a little after its landing has played once.</summary>
     private const float LyingDownAfter = 1.25f;
 
+    // Shared by every scene: a body depends only on its kind, is never changed once built, and the lock guards the filling.
     private static readonly Dictionary<string, AnimatorController> Cache = new();
 
     /// <summary>A common wolf's body ("grey", "brown" or "black"), or the bomb-carrying one ("bomb").</summary>

@@ -7,14 +7,15 @@ namespace BasketArcher.Game.Level.Effects;
 /// <summary>Two events of the player's fall animation: a cry when it starts, then the drop itself.</summary>
 public class FallAnimationEvents : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     /// <summary>The effect object stays this long after letting go.</summary>
     public const float LingerSeconds = 0.1f;
 
-    public void PlayFallCry() => SoundManager.Instance.PlaySound(SoundManager.Instance.FallCry);
+    public void PlayFallCry() => Sounds.PlaySound(Sounds.FallCry);
 
     public void LetGo()
     {
-        SoundManager.Instance.PlaySound(SoundManager.Instance.FallWhistle);
+        Sounds.PlaySound(Sounds.FallWhistle);
         var body = GameObject.Parent?.GetComponent<FallingArcher>();
         if (body == null) return;
         body.IsFalling = true;

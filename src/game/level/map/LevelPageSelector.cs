@@ -7,6 +7,7 @@ namespace BasketArcher.Game.Level.Map;
 /// <summary>The page selector: shows one of the five pages under its object, with a red dot for it.</summary>
 public class LevelPageSelector : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     private int shownPage;
     public Image[] Indicators { get; set; } = Array.Empty<Image>();
     public string HiddenPageSprite { get; set; } = "";
@@ -33,7 +34,7 @@ public class LevelPageSelector : Behaviour
     public void NextPage()
     {
         if (shownPage >= LastPage) return;
-        SoundManager.Instance.PlaySound(SoundManager.Instance.PageTurn);
+        Sounds.PlaySound(Sounds.PageTurn);
         HideAll();
         shownPage += 1;
         Show(shownPage);
@@ -43,7 +44,7 @@ public class LevelPageSelector : Behaviour
     public void PreviousPage()
     {
         if (shownPage <= 0) return;
-        SoundManager.Instance.PlaySound(SoundManager.Instance.PageTurn);
+        Sounds.PlaySound(Sounds.PageTurn);
         shownPage -= 1;
         HideAll();
         Show(shownPage);

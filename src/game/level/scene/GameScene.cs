@@ -1,6 +1,5 @@
 using System.Numerics;
 using BasketArcher.Game.Player;
-using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
@@ -24,7 +23,8 @@ public static class GameScene
             Canvas = new GameObject(LevelNames.Canvas) { LocalScale = new Vector3(CanvasScale, CanvasScale, 1f) },
             GameControl = new GameObject(LevelNames.GameControl),
         };
-        ResetStatics();
+        // What the scene's arrows share belongs to this scene alone.
+        scene.Share(new ArrowState());
 
         // The play view, back to front.
         PlayFieldSetup.Build(r);
@@ -68,13 +68,5 @@ public static class GameScene
         scene.Add(r.Canvas);
         scene.Add(r.GameControl);
         return r;
-    }
-
-    /// <summary>Static fields the game keeps (one sound service, the latest arrow) start fresh with each scene.</summary>
-    private static void ResetStatics()
-    {
-        SoundManager.ResetStatics();
-        ArrowFlight.Latest = null;
-        PlayerRig.ArrowSpeed = 0;
     }
 }

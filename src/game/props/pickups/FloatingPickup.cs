@@ -15,6 +15,7 @@ namespace BasketArcher.Game.Props;
 /// </summary>
 public class FloatingPickup : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     private int xDirectionIndex;
     private int yDirectionIndex;
     private Vector2 right = new(1f, 0f);
@@ -93,7 +94,7 @@ public class FloatingPickup : Behaviour
 
     private void Collect(Text counter, SettingKey key, int stock)
     {
-        SoundManager.Instance.PlaySound(SoundManager.Instance.PickupCollected);
+        Sounds.PlaySound(Sounds.PickupCollected);
         counter.Content = stock.ToString(CultureInfo.InvariantCulture);
         gameControl.GetRequired<PlayerSettings>().Set(key, stock);
         Destroy(GameObject);
@@ -132,7 +133,7 @@ public class FloatingPickup : Behaviour
                 case PropNames.FetterPickup + Template.CloneSuffix: isFlyingToFetters = true; break;
                 case PropNames.BombPickup + Template.CloneSuffix: isFlyingToBombs = true; break;
             }
-            SoundManager.Instance.PlaySound(SoundManager.Instance.PickupCollected);
+            Sounds.PlaySound(Sounds.PickupCollected);
             Destroy(other.GameObject);
         }
     }

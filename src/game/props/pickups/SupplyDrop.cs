@@ -12,6 +12,7 @@ namespace BasketArcher.Game.Props;
 /// </summary>
 public class SupplyDrop : Behaviour
 {
+    private SoundManager Sounds => Shared<SoundManager>();
     public Template PropBoxTemplate { get; set; } = null!;
 
     /// <summary>World units per second of the descent.</summary>
@@ -50,6 +51,6 @@ public class SupplyDrop : Behaviour
         box.SetParent(Find(LevelNames.PickupField)!, worldPositionStays: true);
         box.LocalPosition = GameObject.LocalPosition;
         box.LocalScale = Vector3.One;
-        SoundManager.Instance.PlaySound(SoundManager.Instance.Explosion);
+        Sounds.PlaySound(Sounds.Explosion);
     }
 }
