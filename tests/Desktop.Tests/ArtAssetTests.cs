@@ -4,7 +4,7 @@ using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
 using LiveScene = BasketArcher.Platform.Scene.Scene;
 
-namespace BasketArcher.Game.Tests.Desktop;
+namespace BasketArcher.Desktop.Tests;
 
 public class ArtAssetTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BasketArcher.Desktop.Render;
 
-namespace BasketArcher.Game.Tests.Desktop;
+namespace BasketArcher.Desktop.Tests;
 
 public class LetterboxTests
 {

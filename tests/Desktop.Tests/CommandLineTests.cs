@@ -1,6 +1,6 @@
 using BasketArcher.Desktop;
 
-namespace BasketArcher.Game.Tests.Desktop;
+namespace BasketArcher.Desktop.Tests;
 
 public class CommandLineTests
 {

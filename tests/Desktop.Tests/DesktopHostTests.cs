@@ -1,8 +1,9 @@
 using BasketArcher.Desktop;
+using BasketArcher.Game.Host;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Host;
 
-namespace BasketArcher.Game.Tests.Desktop;
+namespace BasketArcher.Desktop.Tests;
 
 public class DesktopHostTests
 {

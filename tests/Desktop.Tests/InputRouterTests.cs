@@ -1,14 +1,16 @@
 using System.Numerics;
 using BasketArcher.Desktop.Input;
 using BasketArcher.Desktop.Render;
+using BasketArcher.Game.Level;
+using BasketArcher.Game.Sound;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
-using LiveScene = BasketArcher.Platform.Scene.Scene;
 using BasketArcher.Platform.Ui;
 using Raylib_cs;
+using LiveScene = BasketArcher.Platform.Scene.Scene;
 using UiImage = BasketArcher.Platform.Ui.Image;
 
-namespace BasketArcher.Game.Tests.Desktop;
+namespace BasketArcher.Desktop.Tests;
 
 public class InputRouterTests
 {

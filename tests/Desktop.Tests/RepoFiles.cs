@@ -1,4 +1,4 @@
-namespace BasketArcher.Game.Tests.Desktop;
+namespace BasketArcher.Desktop.Tests;
 
 /// <summary>Finds the repository's own files from the test's output folder.</summary>
 internal static class RepoFiles

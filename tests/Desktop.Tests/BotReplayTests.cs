@@ -1,11 +1,10 @@
-using BasketArcher.Desktop;
 using BasketArcher.Game.Bot;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
 using BasketArcher.Platform.Replay;
 using BasketArcher.Platform.Settings;
 
-namespace BasketArcher.Game.Tests.Replay;
+namespace BasketArcher.Desktop.Tests;
 
 public class BotReplayTests
 {

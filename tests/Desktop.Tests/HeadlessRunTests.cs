@@ -2,7 +2,7 @@ using BasketArcher.Desktop;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Settings;
 
-namespace BasketArcher.Game.Tests.Desktop;
+namespace BasketArcher.Desktop.Tests;
 
 public class HeadlessRunTests
 {

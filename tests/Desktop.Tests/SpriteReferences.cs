@@ -5,7 +5,7 @@ using BasketArcher.Platform.Scene;
 using LiveScene = BasketArcher.Platform.Scene.Scene;
 using BasketArcher.Platform.Ui;
 
-namespace BasketArcher.Game.Tests.Desktop;
+namespace BasketArcher.Desktop.Tests;
 
 /// <summary>
 /// Every sprite name a built scene can show: images, animator sprite tracks, the templates its

@@ -1,13 +1,13 @@
 using BasketArcher.Desktop.Audio;
 using BasketArcher.Game.Content.Sound;
-using BasketArcher.Game.Sound;
 using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Sound;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
 using BasketArcher.Platform.Audio.Synth;
 using BasketArcher.Platform.Runner;
 
-namespace BasketArcher.Game.Tests.Desktop;
+namespace BasketArcher.Desktop.Tests;
 
 public class AudioPipelineTests
 {

@@ -1,6 +1,6 @@
 using BasketArcher.Desktop.Art;
 
-namespace BasketArcher.Game.Tests.Desktop;
+namespace BasketArcher.Desktop.Tests;
 
 public class AtlasTests
 {

@@ -1,6 +1,6 @@
 using BasketArcher.Desktop;
 
-namespace BasketArcher.Game.Tests.Bot;
+namespace BasketArcher.Desktop.Tests;
 
 public class AutoplayCommandLineTests
 {

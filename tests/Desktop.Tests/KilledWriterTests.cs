@@ -3,7 +3,7 @@ using System.Text.Json;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Settings;
 
-namespace BasketArcher.Game.Tests.Progress;
+namespace BasketArcher.Desktop.Tests;
 
 public sealed class KilledWriterTests : IDisposable
 {
