@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using BasketArcher.Desktop.Art;
 using BasketArcher.Desktop.Audio;
 using BasketArcher.Desktop.Input;
@@ -7,6 +6,10 @@ using BasketArcher.Desktop.Render;
 using BasketArcher.Game.Bot;
 using BasketArcher.Game.Level;
 using BasketArcher.Platform;
+using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Replay;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Settings;
 using Raylib_cs;
 
 namespace BasketArcher.Desktop;
@@ -37,10 +40,33 @@ internal sealed class GameWindow
         this.timer = timer;
     }
 
+    // What start-up makes and every frame uses; the rescaler swaps the atlas while running.
+    private IAudioDevice audio = null!;
+    private MixerDevice? device;
+    private SoundBank? bank;
+    private ReplayRun? playback;
+    private DesktopHost? host;
+    private GameSession session = null!;
+    private Scene scene = null!;
+    private SpriteAtlas atlas = null!;
+    private Renderer renderer = null!;
+    private InputRouter input = null!;
+    private RaylibInput rawInput = null!;
+    private readonly RawActivity activity = new();
+    private readonly IdleTimer idle = new();
+    private AttractDemo? demo;
+    private int demoRound;
+    private KeyboardKey? swallowing; // the key that ended a demo, held: it must not press anything
+    private Rescaler rescale = null!;
+    private Screenshots.StrayCatcher strays = null!;
+    private AutoplaySession? bot;
+    private int frames;
+    private int exit = ExitCodes.Ok;
+
     public int Run()
     {
         // A replay is read before anything opens, so a file this build cannot play is refused at once.
-        BasketArcher.Platform.Replay.Replay? replay = null;
+        Replay? replay = null;
         if (options.Replay != null)
         {
             replay = ReplayRun.Load(options.Replay, out var error);
@@ -52,19 +78,39 @@ internal sealed class GameWindow
         }
         // The settings come first: a refused file or a second game stops before any device opens.
         // A replay brings its own, in memory.
-        BasketArcher.Platform.Settings.SettingsLock? held = null;
+        SettingsLock? held = null;
         var settings = replay == null ? GameSession.OpenSettings(options, paths, log, out held) : null;
         using var heldForTheGame = held;
+        StartUp(replay, settings);
+        try
+        {
+            while (!signals.Requested && !Raylib.WindowShouldClose() && !session.App.QuitRequested && Frame()) { }
+        }
+        catch
+        {
+            ReplayFiles.SaveCrash(session.Recording, paths, log);
+            throw;
+        }
+        finally
+        {
+            TearDown();
+        }
+        log.Info($"window closed after {frames} frames");
+        if (options.Record != null && session.Recording is { } recorded && !ReplayFiles.Save(recorded.Recorder.ToReplay(), options.Record, log)) exit = ExitCodes.Failure;
+        return exit;
+    }
+
+    /// <summary>Sound device, the game's or the replay's scene, then the window while the art is made on a worker, then the atlas.</summary>
+    private void StartUp(Replay? replay, ISettingsStore? settings)
+    {
         var sw = Stopwatch.StartNew();
-        var audio = RaylibBackend.Open(log, out var device);
+        audio = RaylibBackend.Open(log, out device);
         timer.Note("audio device", sw.Elapsed.TotalMilliseconds);
         // Without a device there is nothing to play the clips on; the art gets every core instead.
-        var bank = device != null ? SoundBank.Start() : null;
+        bank = device != null ? SoundBank.Start() : null;
 
         sw.Restart();
-        var playback = replay != null ? ReplayRun.Start(replay, log, audio) : null;
-        DesktopHost? host;
-        GameSession session;
+        playback = replay != null ? ReplayRun.Start(replay, log, audio) : null;
         if (playback != null)
         {
             session = playback.Session;
@@ -76,7 +122,7 @@ internal sealed class GameWindow
             session = GameSession.Build(options, settings!, log, audio, host, results: options.Record != null ? Console.Out : null);
             host?.Attach(session.Scene);
         }
-        var scene = session.Scene;
+        scene = session.Scene;
         var usage = SpriteUsage.Collect(scene);
         timer.Note("scene", sw.Elapsed.TotalMilliseconds);
 
@@ -100,136 +146,126 @@ internal sealed class GameWindow
         timer.Note("atlas pack", art.PackMs);
         SetIcon(art);
         sw.Restart();
-        var atlas = SpriteAtlas.Upload(art);
+        atlas = SpriteAtlas.Upload(art);
         timer.Note($"atlas upload ({atlas.PageCount} pages)", sw.Elapsed.TotalMilliseconds);
 
-        var renderer = new Renderer(atlas, log);
-        var input = new InputRouter(KeyBindings.Default);
-        var rawInput = new RaylibInput();
-        var activity = new RawActivity();
-        var idle = new IdleTimer();
-        AttractDemo? demo = null;
-        var demoRound = 0;
-        KeyboardKey? swallowing = null; // the key that ended a demo, held: it must not press anything
-        var rescale = new Rescaler(assets, usage, log);
-        var strays = new Screenshots.StrayCatcher();
-        var frames = 0;
-        var exit = ExitCodes.Ok;
+        renderer = new Renderer(atlas, log);
+        input = new InputRouter(KeyBindings.Default);
+        rawInput = new RaylibInput();
+        rescale = new Rescaler(assets, usage, log);
+        strays = new Screenshots.StrayCatcher();
         // With --autoplay the bot presses the on-screen controls before each frame, in plain view.
-        var bot = options.Autoplay ? new BasketArcher.Game.Bot.AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out, options.Bot, options.Seed ?? 0) : null;
+        bot = options.Autoplay ? new AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out, options.Bot, options.Seed ?? 0) : null;
+    }
 
-        try
+    /// <summary>One frame: the replay's, the demo's or the game's step, sound, sharper art if due, drawing. False when the run is over.</summary>
+    private bool Frame()
+    {
+        var dt = frames == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        dt = Step(dt, box, activity.Poll());
+        if (bank != null && bank.TryDeliver(device, log, out _))
         {
-            while (!signals.Requested && !Raylib.WindowShouldClose() && !session.App.QuitRequested)
+            if (frames == 0) timer.Note("sound playable at", timer.Now);
+            else log.Info($"start-up: sound playable {timer.Now:0} ms after process start");
+        }
+        audio.Update();
+
+        if (rescale.Poll(box.Scale, atlas.PixelsPerUnit, dt) is { } sharper)
+        {
+            var old = atlas;
+            atlas = SpriteAtlas.Upload(sharper);
+            renderer.Atlas = atlas;
+            old.Dispose();
+            log.Info($"art: re-rasterized at {sharper.PixelsPerUnit:0.##} px per unit in {sharper.SvgMs:0} ms");
+        }
+
+        var shown = demo?.Scene ?? scene;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        renderer.Begin(shown, box);
+        renderer.DrawScene(shown);
+        if (host != null && demo == null) AdvertOverlay.Draw(renderer, host);
+        if (demo != null) Banners.Demo(renderer);
+        if (playback != null) Banners.Replay(renderer, ReplayCaption(playback));
+        Raylib.EndScissorMode();
+
+        frames++;
+        var last = options.Frames is { } n && frames >= n;
+        if (last && options.Screenshot != null) exit = SaveShot(options.Screenshot) ? ExitCodes.Ok : ExitCodes.Failure;
+        var shot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (shot) SaveShot(Screenshots.NextName(paths.ScreenshotFolder));
+        Raylib.EndDrawing();
+        if (shot) strays.RemoveNew();
+
+        if (frames == 1) log.Info(timer.Summary("first frame shown"));
+        if (bot is { Finished: true })
+        {
+            Console.WriteLine(bot.Summary());
+            if (bot.Failure != null) exit = ExitCodes.Failure;
+            return false;
+        }
+        if (playback is { Player.Finished: true })
+        {
+            var same = playback.Verdict(out var verdict);
+            Console.WriteLine(verdict);
+            log.Info(verdict);
+            if (!same) exit = ExitCodes.Failure;
+            return false;
+        }
+        return !last;
+    }
+
+    /// <summary>Steps whichever scene this frame belongs to; returns the frame time it used (a replay's own).</summary>
+    private float Step(float dt, Letterbox box, bool active)
+    {
+        if (playback != null)
+        {
+            // The recorded frame times, not the window's; frames before the running level only rebuild its state.
+            var catchUp = Stopwatch.StartNew();
+            while (playback.Player.Played < playback.ShowFrom && !playback.Player.Finished && catchUp.ElapsedMilliseconds < 25) playback.Step();
+            if (!playback.Player.Finished && playback.Player.Played >= playback.ShowFrom) dt = playback.Step();
+        }
+        else if (demo != null)
+        {
+            if (active || demo.Finished)
             {
-                var dt = frames == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                var active = activity.Poll();
-
-                if (playback != null)
-                {
-                    // The recorded frame times, not the window's; frames before the running level only rebuild its state.
-                    var catchUp = Stopwatch.StartNew();
-                    while (playback.Player.Played < playback.ShowFrom && !playback.Player.Finished && catchUp.ElapsedMilliseconds < 25) playback.Step();
-                    if (!playback.Player.Finished && playback.Player.Played >= playback.ShowFrom) dt = playback.Step();
-                }
-                else if (demo != null)
-                {
-                    if (active || demo.Finished)
-                    {
-                        demo = null;
-                        if (active) swallowing = activity.Key;
-                        log.Info("attract: demo over, back to the start menu");
-                    }
-                    else demo.Frame(dt);
-                }
-                else
-                {
-                    if (swallowing is { } k && !activity.StillHeld(k)) swallowing = null;
-                    input.Route(scene, rawInput, box, acceptPresses: host is not { Showing: true } && swallowing == null);
-                    bot?.BeforeFrame();
-                    session.Frame(dt);
-                    bot?.AfterFrame();
-                    if (frames == 0 && options.StartLevel is { } level) DevStart.StartLevel(scene, level);
-                    host?.Tick(dt);
-                    if (bot == null && idle.Tick(dt, active, AttractDemo.OnStartMenu(scene)))
-                    {
-                        demo = AttractDemo.Start(scene, demoRound++, Environment.TickCount);
-                        log.Info($"attract: {IdleTimer.AttractAfterSeconds:0} s without input, the bot plays level {demo.Level}");
-                    }
-                    if (Raylib.IsKeyPressed(KeyboardKey.F9) && session.Recording is { } recording)
-                        ReplayFiles.Save(recording.FromRunningLevel(), ReplayFiles.SavedName(paths), log);
-                }
-                if (bank != null && bank.TryDeliver(device, log, out _))
-                {
-                    if (frames == 0) timer.Note("sound playable at", timer.Now);
-                    else log.Info($"start-up: sound playable {timer.Now:0} ms after process start");
-                }
-                audio.Update();
-
-                if (rescale.Poll(box.Scale, atlas.PixelsPerUnit, dt) is { } sharper)
-                {
-                    var old = atlas;
-                    atlas = SpriteAtlas.Upload(sharper);
-                    renderer.Atlas = atlas;
-                    old.Dispose();
-                    log.Info($"art: re-rasterized at {sharper.PixelsPerUnit:0.##} px per unit in {sharper.SvgMs:0} ms");
-                }
-
-                var shown = demo?.Scene ?? scene;
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-                renderer.Begin(shown, box);
-                renderer.DrawScene(shown);
-                if (host != null && demo == null) AdvertOverlay.Draw(renderer, host);
-                if (demo != null) Banners.Demo(renderer);
-                if (playback != null) Banners.Replay(renderer, ReplayCaption(playback));
-                Raylib.EndScissorMode();
-
-                frames++;
-                var last = options.Frames is { } n && frames >= n;
-                if (last && options.Screenshot != null) exit = SaveShot(options.Screenshot) ? ExitCodes.Ok : ExitCodes.Failure;
-                var shot = Raylib.IsKeyPressed(KeyboardKey.F12);
-                if (shot) SaveShot(Screenshots.NextName(paths.ScreenshotFolder));
-                Raylib.EndDrawing();
-                if (shot) strays.RemoveNew();
-
-                if (frames == 1) log.Info(timer.Summary("first frame shown"));
-                if (bot is { Finished: true })
-                {
-                    Console.WriteLine(bot.Summary());
-                    if (bot.Failure != null) exit = ExitCodes.Failure;
-                    break;
-                }
-                if (playback is { Player.Finished: true })
-                {
-                    var same = playback.Verdict(out var verdict);
-                    Console.WriteLine(verdict);
-                    log.Info(verdict);
-                    if (!same) exit = ExitCodes.Failure;
-                    break;
-                }
-                if (last) break;
+                demo = null;
+                if (active) swallowing = activity.Key;
+                log.Info("attract: demo over, back to the start menu");
             }
+            else demo.Frame(dt);
         }
-        catch
+        else
         {
-            ReplayFiles.SaveCrash(session.Recording, paths, log);
-            throw;
+            if (swallowing is { } k && !activity.StillHeld(k)) swallowing = null;
+            input.Route(scene, rawInput, box, acceptPresses: host is not { Showing: true } && swallowing == null);
+            bot?.BeforeFrame();
+            session.Frame(dt);
+            bot?.AfterFrame();
+            if (frames == 0 && options.StartLevel is { } level) DevStart.StartLevel(scene, level);
+            host?.Tick(dt);
+            if (bot == null && idle.Tick(dt, active, AttractDemo.OnStartMenu(scene)))
+            {
+                demo = AttractDemo.Start(scene, demoRound++, Environment.TickCount);
+                log.Info($"attract: {IdleTimer.AttractAfterSeconds:0} s without input, the bot plays level {demo.Level}");
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F9) && session.Recording is { } recording)
+                ReplayFiles.Save(recording.FromRunningLevel(), ReplayFiles.SavedName(paths), log);
         }
-        finally
-        {
-            session.FlushSettings(log);
-            rescale.Dispose();
-            atlas.Dispose();
-            device?.Dispose();
-            Raylib.CloseWindow();
-        }
-        log.Info($"window closed after {frames} frames");
-        if (options.Record != null && session.Recording is { } recorded && !ReplayFiles.Save(recorded.Recorder.ToReplay(), options.Record, log)) exit = ExitCodes.Failure;
-        return exit;
+        return dt;
+    }
+
+    /// <summary>Settings written, art and sound device freed, window closed; runs however the loop ended.</summary>
+    private void TearDown()
+    {
+        session.FlushSettings(log);
+        rescale.Dispose();
+        atlas.Dispose();
+        device?.Dispose();
+        Raylib.CloseWindow();
     }
 
     private static string ReplayCaption(ReplayRun playback) =>
