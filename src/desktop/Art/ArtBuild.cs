@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Diagnostics;
 using System.Numerics;
 using BasketArcher.Platform;
@@ -23,7 +24,7 @@ internal static class ArtBuild
     /// <summary>A white square the renderer tints for plain rectangles and the missing-art placeholder.</summary>
     public const string Solid = "\u0001solid";
     /// <summary>Font sizes rasterized, in canvas units; text picks the nearest tier at or above its size.</summary>
-    public static readonly float[] FontTierUnits = { 28f, 64f };
+    public static readonly ImmutableArray<float> FontTierUnits = [28f, 64f];
 
     public static ArtBundle Run(string assetsFolder, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, ILog log)
     {

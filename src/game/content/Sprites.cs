@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace BasketArcher.Game.Content;
 
 /// <summary>Sprite names shared by several builders.</summary>
@@ -11,7 +13,7 @@ public static class Sprites
         return set;
     }
 
-    public static readonly string[] HudDigits = Digits("digit_hud");
-    public static readonly string[] GoldDigits = Digits("digit_gold");
-    public static readonly string[] VictoryDigits = Digits("digit_victory");
+    public static readonly ImmutableArray<string> HudDigits = [.. Digits("digit_hud")];
+    public static readonly ImmutableArray<string> GoldDigits = [.. Digits("digit_gold")];
+    public static readonly ImmutableArray<string> VictoryDigits = [.. Digits("digit_victory")];
 }

@@ -13,7 +13,7 @@ public partial class LevelButton : Behaviour
 {
     private SoundManager Sounds => Shared<SoundManager>();
     public int Level { get; set; }
-    public string[] DigitSprites { get; set; } = Array.Empty<string>();
+    public IReadOnlyList<string> DigitSprites { get; set; } = [];
     public Image[] NumberStrip { get; set; } = Array.Empty<Image>();
     private Button button = null!;
     private WolfSpawner spawner = null!;

@@ -12,12 +12,12 @@ namespace BasketArcher.Game.Level;
 public partial class LevelController : Behaviour
 {
     private SoundManager Sounds => Shared<SoundManager>();
-    public string[] HudDigitSprites { get; set; } = Array.Empty<string>();
-    public string[] GoldDigitSprites { get; set; } = Array.Empty<string>();
+    public IReadOnlyList<string> HudDigitSprites { get; set; } = [];
+    public IReadOnlyList<string> GoldDigitSprites { get; set; } = [];
     public Image[] KillsStrip { get; set; } = Array.Empty<Image>();
     public Image[] CountdownStrip { get; set; } = Array.Empty<Image>();
     public Image[] ShopGoldStrip { get; set; } = Array.Empty<Image>();
-    public string[] VictoryDigitSprites { get; set; } = Array.Empty<string>();
+    public IReadOnlyList<string> VictoryDigitSprites { get; set; } = [];
     public Image[] VictoryLevelStrip { get; set; } = Array.Empty<Image>();
     public Image[] VictoryKillsStrip { get; set; } = Array.Empty<Image>();
     public Image[] VictoryGoldStrip { get; set; } = Array.Empty<Image>();
@@ -209,17 +209,17 @@ public partial class LevelController : Behaviour
     // ---- number display ----
 
     /// <summary>Shows <paramref name="num"/> on the strip, units in image 0.</summary>
-    public void ShowNumber(int number, Image[] strip, string[] digitSprites) => RebuildNumber(number, strip, digitSprites);
+    public void ShowNumber(int number, Image[] strip, IReadOnlyList<string> digitSprites) => RebuildNumber(number, strip, digitSprites);
 
     /// <summary>
     /// Builds the display from scratch: every image hidden, then one image per digit, units in
     /// image 0. A number with more digits than the strip has images shows its lowest digits,
     /// so a large gold count never stops the rest of the frame's work.
     /// </summary>
-    public void RebuildNumber(int number, Image[] strip, string[] digitSprites) => DrawNumber(number, strip, digitSprites);
+    public void RebuildNumber(int number, Image[] strip, IReadOnlyList<string> digitSprites) => DrawNumber(number, strip, digitSprites);
 
     /// <summary>The digit-strip display shared by the level controller and the level buttons.</summary>
-    internal static void DrawNumber(int number, Image[] strip, string[] digitSprites)
+    internal static void DrawNumber(int number, Image[] strip, IReadOnlyList<string> digitSprites)
     {
         for (var i = 0; i < strip.Length; i++) strip[i].Shown = false;
         // No sprite shows a minus sign; no number the game shows is negative, so only the magnitude is drawn.

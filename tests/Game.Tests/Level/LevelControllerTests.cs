@@ -9,7 +9,7 @@ namespace BasketArcher.Game.Tests.Level;
 
 public class LevelControllerTests
 {
-    private static readonly string[] Digits = Sprites.HudDigits;
+    private static readonly IReadOnlyList<string> Digits = Sprites.HudDigits;
 
     private static Image[] Strip(int images) =>
         Enumerable.Range(0, images).Select(_ => new Image("digit_hud_0") { Shown = true }).ToArray();

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Props;
@@ -14,13 +15,13 @@ namespace BasketArcher.Game.Content.Props;
 public static class PickupTemplates
 {
     /// <summary>The four pickups, in the box's draw order: triple arrow, shield, fetter, bomb.</summary>
-    public static readonly Template[] Pickups =
-    {
+    public static readonly ImmutableArray<Template> Pickups =
+    [
         PickupTemplate(PropNames.TripleArrowPickup, "pickup_arrow"),
         PickupTemplate(PropNames.ShieldPickup, "pickup_shield"),
         PickupTemplate(PropNames.FetterPickup, "pickup_fetter"),
         PickupTemplate(PropNames.BombPickup, "pickup_bomb"),
-    };
+    ];
 
     public static readonly Template PropBoxTemplate = new(PropNames.PropBox, BuildPropBox);
 

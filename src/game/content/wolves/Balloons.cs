@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using BasketArcher.Game.Wolves;
 using BasketArcher.Platform.Animation;
 using static BasketArcher.Platform.Animation.AnimProperty;
@@ -16,7 +17,7 @@ public static class Balloons
     public const float BurstLength = 0.15f;
 
     // Slightly different bob lengths keep the balloons of one wolf out of step.
-    private static readonly float[] BobLengths = { 1.7f, 1.95f, 2.2f, 2.45f };
+    private static readonly ImmutableArray<float> BobLengths = [1.7f, 1.95f, 2.2f, 2.45f];
     // Shared by every scene: a controller depends only on its key, is never changed once built, and the lock guards the filling.
     private static readonly Dictionary<(BalloonColour, int), AnimatorController> Cache = new();
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
@@ -34,8 +35,8 @@ public static class WolfTemplates
     /// <summary>The body's centre above the feet, which are the wolf's origin.</summary>
     public const float BodyCentreY = BodyHeight / 2f;
 
-    public static readonly WolfRecipe[] Recipes =
-    {
+    public static readonly ImmutableArray<WolfRecipe> Recipes =
+    [
         // level 1: indices 0-6
         new(WolfKind.Grey, new[] { Red }),
         new(WolfKind.Grey, new[] { Blue, Yellow }),
@@ -72,7 +73,7 @@ public static class WolfTemplates
         new(WolfKind.Brown, new[] { Yellow, Red, Green }, Shield: true),
         new(WolfKind.Orange, new[] { Green, Red, Yellow }, Shield: true),
         new(WolfKind.Black, new[] { Blue }, Shield: true),
-    };
+    ];
 
     /// <summary>Where a balloon's art hangs, its string ending at the wolf's raised paws.</summary>
     private static readonly Vector2[][] BalloonPlaces =

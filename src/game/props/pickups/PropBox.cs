@@ -8,7 +8,7 @@ namespace BasketArcher.Game.Props;
 /// <summary>The prop box a shot supply drop leaves: its opening animation lets out one pickup of a random kind.</summary>
 public class PropBox : Behaviour
 {
-    public Template[] Pickups { get; set; } = Array.Empty<Template>();
+    public IReadOnlyList<Template> Pickups { get; set; } = [];
     private Animator animator = null!;
 
     /// <summary>The opening state; once it has played through, the box is gone.</summary>
