@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using BasketArcher.Platform.Settings;
 
 namespace BasketArcher.Game.Level;
@@ -45,5 +46,5 @@ public static class StoredKeys
         Gold, TripleArrows, Shields, Fetters, Bombs, Level, SoundSwitch, TutorialRead, ChosenCharacter,
         Character2Bought, Character1Bought, FetterSlot0, FetterSlot1, FetterSlot2, ShieldUp, FettersInUse, Muted, MusicOn);
 
-    public static readonly SettingKey[] FetterSlots = { FetterSlot0, FetterSlot1, FetterSlot2 };
+    public static readonly ImmutableArray<SettingKey> FetterSlots = [FetterSlot0, FetterSlot1, FetterSlot2];
 }

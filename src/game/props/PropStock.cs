@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Player;
@@ -37,7 +38,7 @@ public class PropStock : Behaviour
     public const int MaxFettersInUse = 2;
     public const float BombardMinX = -550f, BombardMaxX = 270f, BombardMinY = -230f, BombardMaxY = 200f;
 
-    private static readonly SettingKey[] SlotKeys = StoredKeys.FetterSlots;
+    private static readonly ImmutableArray<SettingKey> SlotKeys = StoredKeys.FetterSlots;
     private static readonly SettingKey ShieldKey = StoredKeys.ShieldUp;
 
     private PlayerSettings store = null!;

@@ -24,7 +24,7 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>After a failed write the next try waits for a change and at least this long.</summary>
     public const double RetrySeconds = 5;
 
-    private static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly Dictionary<string, int> values = new();
     private readonly List<string> notices = new();

@@ -25,14 +25,14 @@ public static class Balloons
     /// Each colour's sprite and burst state (the state the balloon's removal looks for), in the
     /// order of <see cref="BalloonColour"/>.
     /// </summary>
-    private static readonly (string Sprite, string BurstState)[] Looks =
-    {
+    private static readonly ImmutableArray<(string Sprite, string BurstState)> Looks =
+    [
         ("balloon_red", WolfNames.RedBurst),
         ("balloon_blue", WolfNames.BlueBurst),
         ("balloon_green", WolfNames.GreenBurst),
         ("balloon_purple", WolfNames.PurpleBurst),
         ("balloon_yellow", WolfNames.YellowBurst),
-    };
+    ];
 
     public static string Sprite(BalloonColour c) => Looks[(int)c].Sprite;
 

@@ -152,7 +152,7 @@ public static class WolfTemplates
     }
 
     /// <summary>Each kind's name in its body's animations and sprites, in the order of <see cref="WolfKind"/>.</summary>
-    private static readonly string[] KindNames = { "grey", "brown", "black", "bomb", "orange" };
+    private static readonly ImmutableArray<string> KindNames = ["grey", "brown", "black", "bomb", "orange"];
 
     private static string KindName(WolfKind k) => KindNames[(int)k];
 
