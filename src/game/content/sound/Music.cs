@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Audio.Synth;
 using static BasketArcher.Platform.Audio.Synth.Waveform;
@@ -83,7 +84,7 @@ internal static class Music
             Gain: 0.8f)
         { Kit = SoftKit }));
 
-    private static readonly Dictionary<string, string> PumpBass = new()
+    private static readonly FrozenDictionary<string, string> PumpBass = new Dictionary<string, string>
     {
         ["Am"] = Repeat("A2 A3", 4),
         ["F"] = Repeat("F2 F3", 4),
@@ -91,17 +92,17 @@ internal static class Music
         ["G"] = Repeat("G2 G3", 4),
         ["E"] = Repeat("E2 E3", 4),
         ["Dm"] = Repeat("D2 D3", 4),
-    };
+    }.ToFrozenDictionary();
 
-    private static readonly Dictionary<string, string> HeldBass = new()
+    private static readonly FrozenDictionary<string, string> HeldBass = new Dictionary<string, string>
     {
         ["Am"] = "A2 - - - A3 - - -",
         ["F"] = "F2 - - - F3 - - -",
         ["G"] = "G2 - - - G3 - - -",
         ["E"] = "E2 - - - E3 - - -",
-    };
+    }.ToFrozenDictionary();
 
-    private static readonly Dictionary<string, string> RunningArp = new()
+    private static readonly FrozenDictionary<string, string> RunningArp = new Dictionary<string, string>
     {
         ["Am"] = Arp("A3 C4 E4 A4"),
         ["F"] = Arp("F3 A3 C4 F4"),
@@ -109,7 +110,7 @@ internal static class Music
         ["G"] = Arp("G3 B3 D4 G4"),
         ["E"] = Arp("E3 G#3 B3 E4"),
         ["Dm"] = Arp("D4 F4 A4 D5"),
-    };
+    }.ToFrozenDictionary();
 
     private const string VerseA = "Am F C G Am F G E", ChorusA = "Dm G C Am F G E E", BreakA = "Am F G E";
 
@@ -143,32 +144,32 @@ internal static class Music
             Gain: 0.85f)
         { Kit = TightKit }));
 
-    private static readonly Dictionary<string, string> ThreeThreeTwoBass = new()
+    private static readonly FrozenDictionary<string, string> ThreeThreeTwoBass = new Dictionary<string, string>
     {
         ["G"] = "G2 - - G2 - - G3 -",
         ["F"] = "F2 - - F2 - - F3 -",
         ["C"] = "C2 - - C2 - - C3 -",
         ["D"] = "D2 - - D2 - - D3 -",
         ["Em"] = "E2 - - E2 - - E3 -",
-    };
+    }.ToFrozenDictionary();
 
-    private static readonly Dictionary<string, string> ThreeThreeTwoStab = new()
+    private static readonly FrozenDictionary<string, string> ThreeThreeTwoStab = new Dictionary<string, string>
     {
         ["G"] = "B3+D4+G4 - - B3+D4+G4 - - B3+D4+G4 -",
         ["F"] = "A3+C4+F4 - - A3+C4+F4 - - A3+C4+F4 -",
         ["C"] = "C4+E4+G4 - - C4+E4+G4 - - C4+E4+G4 -",
         ["D"] = "A3+D4+F#4 - - A3+D4+F#4 - - A3+D4+F#4 -",
         ["Em"] = "B3+E4+G4 - - B3+E4+G4 - - B3+E4+G4 -",
-    };
+    }.ToFrozenDictionary();
 
-    private static readonly Dictionary<string, string> PadChord = new()
+    private static readonly FrozenDictionary<string, string> PadChord = new Dictionary<string, string>
     {
         ["G"] = "G3+D4",
         ["F"] = "F3+C4",
         ["C"] = "E3+C4",
         ["D"] = "F#3+D4",
         ["Em"] = "G3+E4",
-    };
+    }.ToFrozenDictionary();
 
     private static string PadLine(string chords) => string.Join(" ", chords.Split(' ').Select(c => PadChord[c]));
 
