@@ -23,17 +23,35 @@ internal struct Voice
 
     public static Voice From(Layer layer, uint seed) => new()
     {
-        Wave = layer.Wave, Frequency = layer.Frequency, SlideTo = layer.SlideTo, Envelope = layer.Envelope,
-        Gain = layer.Gain, Duty = layer.Duty, LowPass = layer.LowPass, LowPassTo = layer.LowPassTo,
-        HighPass = layer.HighPass, VibratoRate = layer.VibratoRate, VibratoDepth = layer.VibratoDepth,
-        Detune = layer.Detune, Arpeggio = layer.Arpeggio, ArpeggioStep = layer.ArpeggioStep, Seed = seed,
+        Wave = layer.Wave,
+        Frequency = layer.Frequency,
+        SlideTo = layer.SlideTo,
+        Envelope = layer.Envelope,
+        Gain = layer.Gain,
+        Duty = layer.Duty,
+        LowPass = layer.LowPass,
+        LowPassTo = layer.LowPassTo,
+        HighPass = layer.HighPass,
+        VibratoRate = layer.VibratoRate,
+        VibratoDepth = layer.VibratoDepth,
+        Detune = layer.Detune,
+        Arpeggio = layer.Arpeggio,
+        ArpeggioStep = layer.ArpeggioStep,
+        Seed = seed,
     };
 
     public static Voice From(Instrument instrument, float frequency, float gain, uint seed) => new()
     {
-        Wave = instrument.Wave, Frequency = frequency, Envelope = instrument.Envelope, Gain = instrument.Gain * gain,
-        Duty = instrument.Duty, LowPass = instrument.LowPass, HighPass = instrument.HighPass,
-        VibratoRate = instrument.VibratoRate, VibratoDepth = instrument.VibratoDepth, Detune = instrument.Detune,
+        Wave = instrument.Wave,
+        Frequency = frequency,
+        Envelope = instrument.Envelope,
+        Gain = instrument.Gain * gain,
+        Duty = instrument.Duty,
+        LowPass = instrument.LowPass,
+        HighPass = instrument.HighPass,
+        VibratoRate = instrument.VibratoRate,
+        VibratoDepth = instrument.VibratoDepth,
+        Detune = instrument.Detune,
         Seed = seed,
     };
 }
@@ -223,14 +241,14 @@ internal static class VoiceRenderer
                 s = 2f * phase - 1f - Blep(phase, dt);
                 break;
             case Waveform.Square:
-            {
-                s = phase < duty ? 1f : -1f;
-                float t = phase + 1f - duty;
-                if (t >= 1f) t -= 1f;
-                // Band-limited edges keep high notes from turning to hiss; the offset removes the DC of narrow pulses.
-                s += Blep(phase, dt) - Blep(t, dt) - pulseOffset;
-                break;
-            }
+                {
+                    s = phase < duty ? 1f : -1f;
+                    float t = phase + 1f - duty;
+                    if (t >= 1f) t -= 1f;
+                    // Band-limited edges keep high notes from turning to hiss; the offset removes the DC of narrow pulses.
+                    s += Blep(phase, dt) - Blep(t, dt) - pulseOffset;
+                    break;
+                }
             default:
                 if (dt <= 0f || phase + dt >= 1f)
                 {
