@@ -7,7 +7,7 @@ namespace BasketArcher.Game.Level;
 
 /// <summary>
 /// A level button: shows its number and starts its level. The start of a level lives here;
-/// the button's set-up, locking and click on the level map live in LeveControl.Map.cs.
+/// the button's set-up, locking and click on the level map live in LevelButton.Map.cs.
 /// </summary>
 public partial class LevelButton : Behaviour
 {

@@ -10,7 +10,7 @@ namespace BasketArcher.Game.Player;
 /// <summary>
 /// The player rig on "GameControl": places the chosen character under "CharacterHolder", rides the
 /// basket, keeps the distance slider in step and starts the shots. The character choice
-/// operations live in playerControl.Choice.cs.
+/// operations live in PlayerRig.Choice.cs.
 /// </summary>
 public partial class PlayerRig : Behaviour
 {
