@@ -59,7 +59,7 @@ public sealed class AttractDemo
     /// <summary>The start menu shows and nothing covers it: the only screen the demo starts from.</summary>
     public static bool OnStartMenu(Scene scene)
     {
-        var ui = scene.Find("GameControl")?.GetComponent<LevelController>();
+        var ui = scene.Find(LevelNames.GameControl)?.GetComponent<LevelController>();
         return ui != null && ui.StartMenu.ActiveInHierarchy && !ui.ExitMenu.ActiveSelf;
     }
 }

@@ -109,6 +109,14 @@ public static class LevelNames
     /// <summary>The "+1" a shop card shows for a moment after a purchase.</summary>
     public const string PurchaseMarker = "Bought";
     public const string GameOverGiveUpButton = "GameOverGiveUpButton";
+    /// <summary>Parts of a card or button that tests and later panels look up.</summary>
+    public const string ButtonLabel = "Label";
+    public const string CardName = "Name";
+    public const string CardIcon = "Icon";
+    public const string CardDescription = "Words";
+    public const string Padlock = "Padlock";
+    /// <summary>The line across the top that says what happened to the settings file.</summary>
+    public const string SettingsNotice = "SettingsNotice";
     /// <summary>The HUD counters a collected pickup flies to.</summary>
     public const string TripleArrowCounter = "TripleArrowCounter";
     public const string ShieldCounter = "ShieldCounter";

@@ -35,7 +35,7 @@ public sealed class LevelWatch
     {
         if (ui == null)
         {
-            if (scene.Find("GameControl") is not { } control) return;
+            if (scene.Find(LevelNames.GameControl) is not { } control) return;
             ui = control.GetRequired<LevelController>();
             spawner = control.GetRequired<WolfSpawner>();
             startsSeen = ui.LevelsStarted;

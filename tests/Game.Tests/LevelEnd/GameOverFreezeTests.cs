@@ -33,7 +33,7 @@ public class GameOverFreezeTests
         d.Run.StepSeconds(12f);
         d.Controller.Kills = 7;
         d.Controller.SpawnSupplyDrop();
-        for (var i = 0; i < 5; i++) d.Character.SendMessage("TakeDamage");
+        for (var i = 0; i < 5; i++) d.Character.SendMessage(nameof(ArcherArrows.TakeDamage));
         d.Run.StepUntil(() => d.Controller.GameOverPanel.ActiveSelf, 60 * 5);
         Assert.True(d.Refs.WolfContainer.ChildCount > LevelController.PermanentWolfChildren);
         Assert.True(d.Refs.PickupField.ChildCount > LevelController.FixedPickupChildren);

@@ -10,7 +10,7 @@ public class LossTests
 {
     private static void LoseAllLives(PlayDriver d)
     {
-        for (var i = 0; i < 5; i++) d.Character.SendMessage("TakeDamage");
+        for (var i = 0; i < 5; i++) d.Character.SendMessage(nameof(ArcherArrows.TakeDamage));
     }
 
     /// <summary>From the last life to the game-over panel.</summary>
@@ -211,7 +211,7 @@ public class LossTests
         var archer = d.CanvasOf(d.Character);
         bullet0.LocalPosition = new System.Numerics.Vector3(archer.X - 120, archer.Y, 0);
         d.Run.StepUntil(() => bullet0.IsDestroyed, 120);
-        for (var i = 0; i < 3; i++) d.Character.SendMessage("TakeDamage");
+        for (var i = 0; i < 3; i++) d.Character.SendMessage(nameof(ArcherArrows.TakeDamage));
         Assert.Equal(1, d.Controller.Lives);
         d.Controller.Kills = 6;
         d.Controller.Countdown = d.Controller.LevelDuration - 41.5f;

@@ -26,7 +26,7 @@ public class LevelMapTests
                 // A locked tile keeps its number under a dimming cover with a padlock, the tile's last child.
                 var cover = tile.GetChild(tile.ChildCount - 1);
                 Assert.Equal("Lock", cover.Name);
-                Assert.Equal("icon_lock", cover.FindChild("Padlock")!.GetComponent<Image>()!.Sprite);
+                Assert.Equal("icon_lock", cover.FindChild(LevelNames.Padlock)!.GetComponent<Image>()!.Sprite);
                 Assert.Equal(level > 1, cover.ActiveSelf);
             }
             // Two rows of five, none on top of another.

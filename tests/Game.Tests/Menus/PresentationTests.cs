@@ -50,7 +50,7 @@ public class PresentationTests
         var d = new ScreenDriver(("ShopGold", 700));
         d.Click(d.Refs.BtnShop);
         d.Click(d.Refs.TabProp);
-        GameObjectState[] Marks() => d.Refs.ShopPropCards.Select(c => new GameObjectState(c.Name, c.FindChild("Bought")!.ActiveSelf)).ToArray();
+        GameObjectState[] Marks() => d.Refs.ShopPropCards.Select(c => new GameObjectState(c.Name, c.FindChild(LevelNames.PurchaseMarker)!.ActiveSelf)).ToArray();
 
         d.Click(d.Refs.BuyPropButtons[1]);
         Assert.Equal(new[] { false, true, false, false }, Marks().Select(m => m.Shown));
@@ -69,9 +69,9 @@ public class PresentationTests
         for (var i = 0; i < 4; i++)
         {
             var card = d.Refs.ShopPropCards[i];
-            Assert.Equal(d.Refs.PropButtons[i].GetComponent<Image>()!.Sprite, card.FindChild("Icon")!.GetComponent<Image>()!.Sprite);
-            Assert.False(string.IsNullOrWhiteSpace(card.FindChild("Name")!.GetComponent<Text>()!.Content));
-            Assert.False(string.IsNullOrWhiteSpace(card.FindChild("Words")!.GetComponent<Text>()!.Content));
+            Assert.Equal(d.Refs.PropButtons[i].GetComponent<Image>()!.Sprite, card.FindChild(LevelNames.CardIcon)!.GetComponent<Image>()!.Sprite);
+            Assert.False(string.IsNullOrWhiteSpace(card.FindChild(LevelNames.CardName)!.GetComponent<Text>()!.Content));
+            Assert.False(string.IsNullOrWhiteSpace(card.FindChild(LevelNames.CardDescription)!.GetComponent<Text>()!.Content));
         }
     }
 
@@ -81,7 +81,7 @@ public class PresentationTests
     public void The_continue_button_names_the_advert_only_where_the_host_shows_one(bool withHost)
     {
         var d = new ScreenDriver(withHost, ScreenDriver.TutorialSeen);
-        Assert.Equal("Continue: 5 lives and +200 gold", d.Refs.BtnContinue.FindChild("Label")!.GetComponent<Text>()!.Content);
+        Assert.Equal("Continue: 5 lives and +200 gold", d.Refs.BtnContinue.FindChild(LevelNames.ButtonLabel)!.GetComponent<Text>()!.Content);
         Assert.Equal(withHost, d.Refs.ContinueAdvertNote.ActiveSelf);
     }
 

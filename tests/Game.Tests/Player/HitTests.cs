@@ -35,7 +35,7 @@ public class HitTests
         var icons = d.Controller.LifeIcons;
         for (var hit = 1; hit <= 5; hit++)
         {
-            d.Character.SendMessage("TakeDamage");
+            d.Character.SendMessage(nameof(ArcherArrows.TakeDamage));
             if (hit == 1)
             {
                 // The archer flinches.
@@ -58,12 +58,12 @@ public class HitTests
         // The orange wolf takes lives straight off the count, hiding the icon itself.
         d.Controller.Lives = 1;
         for (var i = 1; i < 5; i++) d.Controller.LifeIcons[i].SetActive(false);
-        d.Character.SendMessage("TakeDamage");
+        d.Character.SendMessage(nameof(ArcherArrows.TakeDamage));
         Assert.Equal(0, d.Controller.Lives);
         Assert.Equal(0, MusicStarts(d, SoundNames.LastLifeMusic));
 
         d.Controller.IsGameOver = true; // keep the loss from starting, to look at the message alone
-        d.Character.SendMessage("TakeDamage");
+        d.Character.SendMessage(nameof(ArcherArrows.TakeDamage));
         Assert.Equal(0, d.Controller.Lives);
         Assert.Equal(1, d.Run.Audio.Count(SoundNames.LifeLost));
         Assert.Equal(1, d.Run.Audio.Count(SoundNames.PlayerHurt));

@@ -93,7 +93,7 @@ public sealed class SettingsFileTests : IDisposable
         System.IO.File.WriteAllText(File(), "{\"ShopGold\": 12");
         var store = new FileSettingsStore(File(), new MemoryLog(), StoredKeys.Schema);
         var d = new PlayDriver(level: 0, store: store);
-        var notice = d.Run.Find("SettingsNotice").GetComponent<SettingsNotice>()!;
+        var notice = d.Run.Find(LevelNames.SettingsNotice).GetComponent<SettingsNotice>()!;
         Assert.True(d.Controller.StartMenu.ActiveSelf);
         Assert.Contains(store.Backup!, notice.Showing);
         d.Run.StepSeconds(SettingsNotice.ShowSeconds + 0.1f);

@@ -64,7 +64,7 @@ public class StaleScreenTests
     public void The_shop_asked_for_on_the_game_over_panel_does_not_open_once_the_player_has_continued()
     {
         var d = new PlayDriver(wolves: true, stored: ("ShopGold", 10));
-        for (var i = 0; i < 5; i++) d.Character.SendMessage("TakeDamage");
+        for (var i = 0; i < 5; i++) d.Character.SendMessage(nameof(ArcherArrows.TakeDamage));
         d.Run.StepUntil(() => d.Controller.GameOverPanel.ActiveSelf, 60 * 5);
         d.Run.Click(d.Refs.BtnOverShop);
         d.Run.Step(10);

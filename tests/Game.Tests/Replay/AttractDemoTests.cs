@@ -39,7 +39,7 @@ public class AttractDemoTests
         run.Click(BasketArcher.Game.Level.LevelNames.StartButton);
         run.Step();
         Assert.NotEmpty(run.Audio.Events);
-        Assert.Equal(321, run.Scene.Find("GameControl")!.GetComponent<LevelController>()!.Gold);
+        Assert.Equal(321, run.Scene.Find(LevelNames.GameControl)!.GetComponent<LevelController>()!.Gold);
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public static class LevelMapTemplates
         tile.AddComponent(new LevelButton { DigitSprites = Sprites.HudDigits, NumberStrip = strip });
         // Locked, the tile still shows its number, dimmed, with a padlock in its corner.
         var lockOverlay = Make.Rect("Lock", tile, 0, 0, ButtonSize - 8, ButtonSize - 8, LockedDim);
-        Make.Sprite("Padlock", lockOverlay, "icon_lock", ButtonSize / 2f - 22f, -ButtonSize / 2f + 24f, 36, 41);
+        Make.Sprite(LevelNames.Padlock, lockOverlay, "icon_lock", ButtonSize / 2f - 22f, -ButtonSize / 2f + 24f, 36, 41);
         return tile;
     }
 }

@@ -25,7 +25,7 @@ public static class CharacterChoiceSetup
             Make.Sprite(LevelNames.CardCheck, t, "toggle_check", 85, 105, 56, 56);
             r.Portraits[ch] = Make.Sprite(LevelNames.PortraitPrefix + ch, t, $"portrait_{ch}", 0, 15, 200, 220);
             r.NamePlates[ch] = Make.Sprite(LevelNames.NamePlatePrefix + ch, t, "nameplate", 0, -110, 220, 56);
-            Make.Label("Name", r.NamePlates[ch], names[ch], 0, 0, 200, 50, 30);
+            Make.Label(LevelNames.CardName, r.NamePlates[ch], names[ch], 0, 0, 200, 50, 30);
             // What sets the archer apart, under its card, locked or not.
             var traits = Make.Label($"Traits{ch}", p, Traits(ch), x, -150, 250, 56, 21, Make.Ink);
             traits.GetComponent<Text>()!.Outline = false;
@@ -51,7 +51,7 @@ public static class CharacterChoiceSetup
     private static GameObject LockedCover(string name, GameObject panel, float x, string archer)
     {
         var cover = Make.Sprite(name, panel, "unlock_cover", x, 20, 230, 270, raycast: true);
-        Make.Label("Name", cover, archer, 0, -110, 200, 44, 28);
+        Make.Label(LevelNames.CardName, cover, archer, 0, -110, 200, 44, 28);
         return cover;
     }
 
@@ -60,7 +60,7 @@ public static class CharacterChoiceSetup
     {
         var b = Make.Button(name, cover, "button", 0, -58, 190, 62);
         Make.Sprite("Coin", b, "icon_coin", -62, 2, 34, 34);
-        Make.Label("Label", b, PlayerRig.UnlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 16, 4, 120, 50, 30);
+        Make.Label(LevelNames.ButtonLabel, b, PlayerRig.UnlockPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 16, 4, 120, 50, 30);
         return b;
     }
 

@@ -91,7 +91,7 @@ public static class Make
     public static GameObject TextButton(string name, GameObject parent, string sprite, string label, float x, float y, float w = 260, float h = 84)
     {
         var b = Button(name, parent, sprite, x, y, w, h);
-        Label("Label", b, label, 0, 4, w - 20, h - 10, h * 0.42f);
+        Label(LevelNames.ButtonLabel, b, label, 0, 4, w - 20, h - 10, h * 0.42f);
         return b;
     }
 

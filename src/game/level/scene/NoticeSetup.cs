@@ -8,7 +8,7 @@ public static class NoticeSetup
 {
     public static void Build(SceneRefs r)
     {
-        var holder = Make.Node("SettingsNotice", r.Canvas);
+        var holder = Make.Node(LevelNames.SettingsNotice, r.Canvas);
         var strip = Make.Rect("Strip", holder, 0, 318, 1240, 64, new Color(0f, 0f, 0f, 0.75f));
         var line = Make.Label("Line", strip, "", 0, 0, 1220, 60, 22);
         holder.AddComponent(new SettingsNotice { Strip = strip, Line = line.GetComponent<Text>()! });

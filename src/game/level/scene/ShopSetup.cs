@@ -12,9 +12,9 @@ public static class ShopSetup
         var p = r.ShopMenu = Make.Panel(LevelNames.ShopMenu, r.Canvas, "panel", 900, 600);
         r.ShopGoldStrip = Make.GoldStrip("Gold", p, 320, 218);
         r.TabGold = Make.Button(LevelNames.GoldTab, p, "tab_gold_on", -120, 168, 220, 72);
-        Make.Label("Label", r.TabGold, "Gold", 35, 2, 110, 50, 30);
+        Make.Label(LevelNames.ButtonLabel, r.TabGold, "Gold", 35, 2, 110, 50, 30);
         r.TabProp = Make.Button(LevelNames.PropTab, p, "tab_prop_off", 120, 168, 220, 72);
-        Make.Label("Label", r.TabProp, "Props", 35, 2, 110, 50, 30);
+        Make.Label(LevelNames.ButtonLabel, r.TabProp, "Props", 35, 2, 110, 50, 30);
         r.ShopTabs = new[] { r.TabGold.GetComponent<Image>()!, r.TabProp.GetComponent<Image>()! };
         r.GoldPanel = Make.Node(LevelNames.GoldPage, p);
         r.PropPanel = Make.Node(LevelNames.PropPage, p);
@@ -43,9 +43,9 @@ public static class ShopSetup
             Make.Label("Amount", pack, $"+{packs[i]}", 0, -80, 150, 40, 30, plate);
             r.GoldPackButtons[i] = Make.TextButton(LevelNames.GoldPackButtonPrefix + (i + 1), r.GoldPanel, "button", "Watch", x, -200, 170, 64);
             var item = r.ShopPropCards[i] = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -22, 190, 290);
-            InkLabel("Name", item, propNames[i], 0, 116, 184, 34, 21);
-            Make.Sprite("Icon", item, propIcons[i], 0, 48, 96, 96);
-            InkLabel("Words", item, propWords[i], 0, -40, 180, 56, 18);
+            InkLabel(LevelNames.CardName, item, propNames[i], 0, 116, 184, 34, 21);
+            Make.Sprite(LevelNames.CardIcon, item, propIcons[i], 0, 48, 96, 96);
+            InkLabel(LevelNames.CardDescription, item, propWords[i], 0, -40, 180, 56, 18);
             Make.Sprite("PriceCoin", item, "icon_coin", -52, -100, 30, 30);
             Make.Label("Price", item, prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 14, -100, 96, 40, 30, plate);
             Make.Sprite("Badge", item, "badge", 62, 82, 46, 46);
