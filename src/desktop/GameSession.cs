@@ -1,4 +1,5 @@
 using BasketArcher.Game.Level;
+using BasketArcher.Desktop.Options;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Replay;
 using BasketArcher.Platform;
@@ -19,10 +20,11 @@ public sealed class SettingsInUseException : Exception
 /// <summary>The services and the built game scene, the same for the window and a headless run.</summary>
 internal sealed class GameSession
 {
-    private GameSession(Scene scene, ISettingsStore settings, DesktopApplication app, int seed, RunRecording? recording)
+    private GameSession(Scene scene, ISettingsStore settings, IOptionsStore options, DesktopApplication app, int seed, RunRecording? recording)
     {
         Scene = scene;
         Settings = settings;
+        Options = options;
         App = app;
         Seed = seed;
         Recording = recording;
@@ -33,6 +35,7 @@ internal sealed class GameSession
     /// <summary>The replay being recorded (for --record, F9 and a crash); null while a replay plays back.</summary>
     public RunRecording? Recording { get; }
     public ISettingsStore Settings { get; }
+    public IOptionsStore Options { get; }
     public DesktopApplication App { get; }
 
     /// <summary>
@@ -66,15 +69,25 @@ internal sealed class GameSession
         }
     }
 
-    /// <param name="record">Record the run; its result lines go to <paramref name="results"/> as well as the log.</param>
-    public static GameSession Build(LaunchOptions o, ISettingsStore settings, ILog log, IAudioDevice audio, IHost? host, bool record = true, TextWriter? results = null)
+    /// <summary>The options file beside the settings file; in memory where the settings are.</summary>
+    public static IOptionsStore OpenOptions(LaunchOptions o, SettingsPaths paths, ILog log)
     {
+        if (o.SettingsFile != null) return new OptionsFile(OptionsFile.Beside(o.SettingsFile), log);
+        if (o.IsAutomated) return new MemoryOptionsStore();
+        return new OptionsFile(OptionsFile.Beside(paths.SettingsFile), log);
+    }
+
+    /// <param name="record">Record the run; its result lines go to <paramref name="results"/> as well as the log.</param>
+    public static GameSession Build(LaunchOptions o, ISettingsStore settings, ILog log, IAudioDevice audio, IHost? host, bool record = true, TextWriter? results = null, IOptionsStore? options = null)
+    {
+        options ??= new MemoryOptionsStore();
         var app = new DesktopApplication();
         var seed = o.Seed ?? Environment.TickCount;
         var services = new Services
         {
             Audio = audio,
             Settings = settings,
+            Options = options,
             Host = o.NoHost ? null : host,
             Application = app,
             Log = log,
@@ -89,7 +102,7 @@ internal sealed class GameSession
             log.Info(line);
             results?.WriteLine(line);
         });
-        return new GameSession(scene, settings, app, seed, recording);
+        return new GameSession(scene, settings, options, app, seed, recording);
     }
 
     /// <summary>One frame of the scene, recorded when the session records.</summary>
@@ -104,5 +117,7 @@ internal sealed class GameSession
     {
         try { Settings.Flush(); }
         catch (Exception e) { log.Error($"settings: final flush failed: {e.Message}"); }
+        try { Options.Flush(); }
+        catch (Exception e) { log.Error($"options: final flush failed: {e.Message}"); }
     }
 }

@@ -5,11 +5,13 @@ using BasketArcher.Desktop.Input;
 using BasketArcher.Desktop.Render;
 using BasketArcher.Game.Bot;
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Options;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
 using BasketArcher.Platform.Replay;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Settings;
+using BasketArcher.Platform.Ui;
 using Raylib_cs;
 
 namespace BasketArcher.Desktop;
@@ -50,13 +52,16 @@ internal sealed class GameWindow
     private Scene scene = null!;
     private SpriteAtlas atlas = null!;
     private Renderer renderer = null!;
-    private InputRouter input = null!;
+    private readonly InputSampler sampler = new();
+    private readonly InputFrame frameInput = new();
     private RaylibInput rawInput = null!;
+    private GameOptions place = null!;
+    private ScreenRect windowed;
     private readonly RawActivity activity = new();
     private readonly IdleTimer idle = new();
     private AttractDemo? demo;
     private int demoRound;
-    private KeyboardKey? swallowing; // the key that ended a demo, held: it must not press anything
+    private Key? swallowing; // the key that ended a demo, held: it must not press anything
     private Rescaler rescale = null!;
     private Screenshots.StrayCatcher strays = null!;
     private AutoplaySession? bot;
@@ -108,6 +113,9 @@ internal sealed class GameWindow
         timer.Note("audio device", sw.Elapsed.TotalMilliseconds);
         // Without a device there is nothing to play the clips on; the art gets every core instead.
         bank = device != null ? SoundBank.Start() : null;
+        // A replay plays with the options at their defaults; the player's own stay as they are.
+        var playerOptions = replay == null ? GameSession.OpenOptions(options, paths, log) : new MemoryOptionsStore();
+        place = new GameOptions(playerOptions);
 
         sw.Restart();
         playback = replay != null ? ReplayRun.Start(replay, log, audio) : null;
@@ -119,7 +127,7 @@ internal sealed class GameWindow
         else
         {
             host = options.NoHost ? null : new DesktopHost(log);
-            session = GameSession.Build(options, settings!, log, audio, host, results: options.Record != null ? Console.Out : null);
+            session = GameSession.Build(options, settings!, log, audio, host, results: options.Record != null ? Console.Out : null, options: playerOptions);
             host?.Attach(session.Scene);
         }
         scene = session.Scene;
@@ -132,8 +140,11 @@ internal sealed class GameWindow
         sw.Restart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight, Title);
-        Raylib.SetWindowMinSize(320, 180);
+        // Screenshots, scripted runs and replays always start at the reference size.
+        var remembered = options.IsAutomated || replay != null ? null : place.Window;
+        Raylib.InitWindow(remembered?.Width ?? (int)Letterbox.CanvasWidth, remembered?.Height ?? (int)Letterbox.CanvasHeight, Title);
+        Raylib.SetWindowMinSize(GameOptions.MinWindowWidth, GameOptions.MinWindowHeight);
+        if (remembered is { } r) PlaceWindow(new ScreenRect(r.X, r.Y, r.Width, r.Height));
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause key
         Raylib.SetTargetFPS(60);
         timer.Note("window", sw.Elapsed.TotalMilliseconds);
@@ -150,8 +161,8 @@ internal sealed class GameWindow
         timer.Note($"atlas upload ({atlas.PageCount} pages)", sw.Elapsed.TotalMilliseconds);
 
         renderer = new Renderer(atlas, log);
-        input = new InputRouter(KeyBindings.Default);
-        rawInput = new RaylibInput();
+        rawInput = new RaylibInput { ButtonEvents = X11ButtonEvents.TryOpen(log) };
+        windowed = WindowRect();
         rescale = new Rescaler(assets, usage, log);
         strays = new Screenshots.StrayCatcher();
         // With --autoplay the bot presses the on-screen controls before each frame, in plain view.
@@ -162,15 +173,31 @@ internal sealed class GameWindow
     private bool Frame()
     {
         var dt = frames == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        dt = Step(dt, box, activity.Poll());
+        // The devices are read once a frame, also while a demo or replay shows, so no press or release is missed.
+        frameInput.Clear();
+        sampler.Sample(rawInput, box, frameInput);
+        bool shot = false, keep = false;
+        foreach (var e in frameInput.Events)
+        {
+            if (e is not { Kind: InputKind.KeyDown }) continue;
+            if (e.Key == Key.F11) session.App.Fullscreen = !session.App.Fullscreen;
+            shot |= e.Key == Key.F12;
+            keep |= e.Key == Key.F9;
+        }
+        dt = Step(dt, activity.Poll(frameInput), keep);
         if (bank != null && bank.TryDeliver(device, log, out _))
         {
             if (frames == 0) timer.Note("sound playable at", timer.Now);
             else log.Info($"start-up: sound playable {timer.Now:0} ms after process start");
         }
         audio.Update();
+        if (session.App.Fullscreen != IsFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            place.Fullscreen = session.App.Fullscreen;
+        }
+        else if (!IsFullscreen) windowed = WindowRect();
 
         if (rescale.Poll(box.Scale, atlas.PixelsPerUnit, dt) is { } sharper)
         {
@@ -195,7 +222,6 @@ internal sealed class GameWindow
         frames++;
         var last = options.Frames is { } n && frames >= n;
         if (last && options.Screenshot != null) exit = SaveShot(options.Screenshot) ? ExitCodes.Ok : ExitCodes.Failure;
-        var shot = Raylib.IsKeyPressed(KeyboardKey.F12);
         if (shot) SaveShot(Screenshots.NextName(paths.ScreenshotFolder));
         Raylib.EndDrawing();
         if (shot) strays.RemoveNew();
@@ -219,7 +245,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>Steps whichever scene this frame belongs to; returns the frame time it used (a replay's own).</summary>
-    private float Step(float dt, Letterbox box, bool active)
+    private float Step(float dt, bool active, bool keepReplay)
     {
         if (playback != null)
         {
@@ -240,8 +266,9 @@ internal sealed class GameWindow
         }
         else
         {
-            if (swallowing is { } k && !activity.StillHeld(k)) swallowing = null;
-            input.Route(scene, rawInput, box, acceptPresses: host is not { Showing: true } && swallowing == null);
+            if (swallowing is { } k && !activity.StillHeld(rawInput, k)) swallowing = null;
+            frameInput.AcceptPresses = host is not { Showing: true } && swallowing == null;
+            scene.Ui.Dispatch(frameInput);
             bot?.BeforeFrame();
             session.Frame(dt);
             bot?.AfterFrame();
@@ -252,7 +279,7 @@ internal sealed class GameWindow
                 demo = AttractDemo.Start(scene, demoRound++, Environment.TickCount);
                 log.Info($"attract: {IdleTimer.AttractAfterSeconds:0} s without input, the bot plays level {demo.Level}");
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F9) && session.Recording is { } recording)
+            if (keepReplay && session.Recording is { } recording)
                 ReplayFiles.Save(recording.FromRunningLevel(), ReplayFiles.SavedName(paths), log);
         }
         return dt;
@@ -261,6 +288,8 @@ internal sealed class GameWindow
     /// <summary>Settings written, art and sound device freed, window closed; runs however the loop ended.</summary>
     private void TearDown()
     {
+        if (!options.IsAutomated && playback == null) place.Window = (windowed.X, windowed.Y, windowed.Width, windowed.Height);
+        rawInput?.ButtonEvents?.Dispose();
         session.FlushSettings(log);
         rescale.Dispose();
         atlas.Dispose();
@@ -273,6 +302,28 @@ internal sealed class GameWindow
             ? $"REPLAY  –  catching up to the level ({100 * playback.Player.Played / Math.Max(playback.ShowFrom, 1)} %)"
             : $"REPLAY  –  frame {playback.Player.Played} of {playback.FrameCount}";
 
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static ScreenRect WindowRect()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new ScreenRect((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The remembered place, moved onto a display that is there now.</summary>
+    private static void PlaceWindow(ScreenRect stored)
+    {
+        var displays = new List<ScreenRect>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            displays.Add(new ScreenRect((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        var at = WindowPlacement.Clamp(stored, displays);
+        Raylib.SetWindowSize(at.Width, at.Height);
+        Raylib.SetWindowPosition(at.X, at.Y);
+    }
+
     public const string IconSprite = "wolf_grey_float";
 
     private static unsafe void SetIcon(ArtBundle art)
@@ -282,7 +333,7 @@ internal sealed class GameWindow
         fixed (byte* p = icon.Pixels)
         {
             // The window system copies the pixels.
-            Raylib.SetWindowIcon(new Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 

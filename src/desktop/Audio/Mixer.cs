@@ -37,6 +37,8 @@ internal sealed class Mixer
     private readonly Limiter limiter = new(SampleRate, Ceiling, releaseSeconds: 0.08f);
     private Voice? music;
     private float master = 1f, masterTarget = 1f;
+    private float musicGain = 1f, musicGainTarget = 1f, effectsGain = 1f, effectsGainTarget = 1f;
+    private float[] effectsBus = Array.Empty<float>();
     private long now;
 
     public int ClipCount { get { lock (gate) return clips.Count; } }
@@ -119,6 +121,18 @@ internal sealed class Mixer
         set { lock (gate) masterTarget = value ? 0f : 1f; }
     }
 
+    /// <summary>The player's volume over all music, as a gain 0..1; it glides there, so a change never clicks.</summary>
+    public float MusicGain
+    {
+        set { lock (gate) musicGainTarget = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f); }
+    }
+
+    /// <summary>The player's volume over all effects, as a gain 0..1.</summary>
+    public float EffectsGain
+    {
+        set { lock (gate) effectsGainTarget = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f); }
+    }
+
     /// <summary>Fills <paramref name="output"/> with the next stretch of the mix (mono).</summary>
     public void Render(Span<float> output)
     {
@@ -126,7 +140,13 @@ internal sealed class Mixer
         {
             output.Clear();
             foreach (var t in tunes) t.MixInto(output, now);
-            foreach (var v in voices) v.MixInto(output, now);
+            Glide(output, ref musicGain, musicGainTarget);
+            if (effectsBus.Length < output.Length) effectsBus = new float[output.Length];
+            var effects = effectsBus.AsSpan(0, output.Length);
+            effects.Clear();
+            foreach (var v in voices) v.MixInto(effects, now);
+            Glide(effects, ref effectsGain, effectsGainTarget);
+            for (int i = 0; i < output.Length; i++) output[i] += effects[i];
             tunes.RemoveAll(t => t.Done);
             voices.RemoveAll(v => v.Done);
             if (music is { Done: true }) music = null;
@@ -138,6 +158,18 @@ internal sealed class Mixer
                 output[i] *= master;
             }
             now += output.Length;
+        }
+    }
+
+    /// <summary>Scales the block by a gain that moves towards its target over a few milliseconds.</summary>
+    private static void Glide(Span<float> block, ref float gain, float target)
+    {
+        if (gain == target && gain == 1f) return;
+        float step = 1f / (GainGlideSeconds * SampleRate);
+        for (int i = 0; i < block.Length; i++)
+        {
+            if (gain != target) gain = gain < target ? MathF.Min(target, gain + step) : MathF.Max(target, gain - step);
+            block[i] *= gain;
         }
     }
 

@@ -69,6 +69,29 @@ internal sealed class MixerDevice : IAudioDevice, IDisposable
         }
     }
 
+    private float musicVolume = 1f, effectsVolume = 1f;
+
+    // The player's 0..100 % is squared into a gain, so half way sounds about half as loud.
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            mixer.MusicGain = musicVolume * musicVolume;
+        }
+    }
+
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set
+        {
+            effectsVolume = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            mixer.EffectsGain = effectsVolume * effectsVolume;
+        }
+    }
+
     public void PlayMusic(AudioClip clip, bool loop)
     {
         musicName = clip.Name;

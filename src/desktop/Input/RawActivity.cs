@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Platform.Ui;
 using Raylib_cs;
 
 namespace BasketArcher.Desktop.Input;
@@ -9,39 +10,42 @@ namespace BasketArcher.Desktop.Input;
 /// </summary>
 internal sealed class RawActivity
 {
-    /// <summary>Mouse travel (render pixels) below this is jitter, not a person.</summary>
+    /// <summary>Mouse travel (canvas units) below this is jitter, not a person.</summary>
     private const float MoveThreshold = 2f;
-    private const int Gamepads = 4;
 
     private Vector2? lastMouse;
 
     /// <summary>The key that showed activity, so the caller can wait for its release.</summary>
-    public KeyboardKey Key { get; private set; }
+    public Key Key { get; private set; }
 
-    public bool Poll()
+    /// <summary>Reads the frame's sampled input (the one reading of the devices) and the wheel.</summary>
+    public bool Poll(InputFrame frame)
     {
         var active = false;
-        Key = KeyboardKey.Null;
-        // Drain the queue of pressed keys; a held key alone does not count.
-        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        Key = Key.None;
+        foreach (var e in frame.Events)
         {
-            Key = (KeyboardKey)k;
-            active = true;
+            switch (e.Kind)
+            {
+                case InputKind.KeyDown:
+                    // A held key alone does not count; each press is one event.
+                    Key = e.Key;
+                    active = true;
+                    break;
+                case InputKind.PointerDown or InputKind.PadDown:
+                    active = true;
+                    break;
+                case InputKind.PointerMove:
+                    if (lastMouse is { } m && Vector2.Distance(m, e.Position) > MoveThreshold) active = true;
+                    lastMouse = e.Position;
+                    break;
+            }
         }
-        for (var b = MouseButton.Left; b <= MouseButton.Middle; b++) active |= Raylib.IsMouseButtonPressed(b);
         active |= Raylib.GetMouseWheelMove() != 0f;
-        var mouse = Raylib.GetMousePosition();
-        if (lastMouse is { } m && Vector2.Distance(m, mouse) > MoveThreshold) active = true;
-        lastMouse = mouse;
-        for (var g = 0; g < Gamepads; g++)
-        {
-            if (!Raylib.IsGamepadAvailable(g)) continue;
-            for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++) active |= Raylib.IsGamepadButtonPressed(g, b);
-        }
         return active;
     }
 
     /// <summary>True while the key or mouse button that ended the demo is still down.</summary>
-    public bool StillHeld(KeyboardKey key) =>
-        (key != KeyboardKey.Null && Raylib.IsKeyDown(key)) || Raylib.IsMouseButtonDown(MouseButton.Left);
+    public bool StillHeld(IInputState input, Key key) =>
+        (key != Key.None && input.KeyDown(key)) || Raylib.IsMouseButtonDown(MouseButton.Left);
 }

@@ -28,6 +28,16 @@ internal sealed class Renderer
     private float unitsPerWorld;   // canvas units per world unit
     private Rectangle clip;
     private int lastPage = -1;
+    private GameObject? focused;
+    private float focusPulse = 1f;
+
+    /// <summary>The highlight round the focused control, and the round one for round controls.</summary>
+    public const string FocusSprite = "focus_ring", RoundFocusSprite = "focus_ring_round";
+    /// <summary>How far the highlight stands out round its control, in canvas units.</summary>
+    public const float FocusMargin = 9f;
+    /// <summary>A held control sinks a little and darkens.</summary>
+    public const float PressedScale = 0.93f;
+    private static readonly PColor PressedTint = new(0.78f, 0.78f, 0.78f);
 
     public Renderer(SpriteAtlas atlas, ILog log)
     {
@@ -63,6 +73,8 @@ internal sealed class Renderer
         QuadsLastFrame = 0;
         TextureSwitchesLastFrame = 0;
         lastPage = -1;
+        focused = scene?.Ui.Focused?.GameObject;
+        focusPulse = 0.8f + 0.2f * MathF.Sin((float)Raylib.GetTime() * 5f);
     }
 
     /// <summary>Draws every active root; call between <see cref="Begin"/> and the end of the frame.</summary>
@@ -86,6 +98,7 @@ internal sealed class Renderer
         UiImage? img = null;
         Text? label = null;
         UiRect? rect = null;
+        var held = false;
         var alpha = parentAlpha * o.AnimAlpha;
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
@@ -96,15 +109,42 @@ internal sealed class Renderer
                 case Text t: label ??= t; break;
                 case UiRect r: rect ??= r; break;
                 case CanvasGroup g: alpha *= g.Alpha; break;
+                case Control c: held = c.IsHeld && c.AcceptsInput; break;
             }
         }
         if (alpha <= 0.002f) return; // nothing below can show
+        if (held) xf = new WorldTransform(xf.Position, xf.Rotation, xf.Scale * PressedScale);
 
-        if (img != null && img.Shown) DrawImage(img, rect, xf, alpha);
+        if (img != null && img.Shown) DrawImage(img, rect, xf, alpha, held ? PressedTint : PColor.White);
         if (label != null && label.Shown) DrawText(label, rect, xf, alpha);
 
         var children = o.Children;
         for (var i = 0; i < children.Count; i++) DrawNode(children[i], xf, alpha, isRoot: false);
+        if (o == focused && rect != null) DrawFocus(rect, xf);
+    }
+
+    /// <summary>A glowing frame round the focused control, drawn over it and its children.</summary>
+    private void DrawFocus(UiRect rect, in WorldTransform transform)
+    {
+        var w = rect.Size.X * MathF.Abs(transform.Scale.X) * pixelsPerWorld + 2 * FocusMargin * box.Scale;
+        var h = rect.Size.Y * MathF.Abs(transform.Scale.Y) * pixelsPerWorld + 2 * FocusMargin * box.Scale;
+        var centre = ToScreen(transform.Position) + new Vector2((0.5f - rect.Pivot.X) * (w - 2 * FocusMargin * box.Scale), (rect.Pivot.Y - 0.5f) * (h - 2 * FocusMargin * box.Scale));
+        var round = MathF.Abs(rect.Size.X - rect.Size.Y) < 4f;
+        if (!Atlas.TryGet(round ? RoundFocusSprite : FocusSprite, out var region)) return;
+        var tint = Tint(PColor.White, focusPulse);
+        var dest = new Rectangle(centre.X - w / 2, centre.Y - h / 2, w, h);
+        var src = new Rectangle(region.X, region.Y, region.W, region.H);
+        if (round)
+        {
+            DrawRegion(region.Page, src, dest, Vector2.Zero, 0f, tint);
+            return;
+        }
+        // Nine pieces: the corners keep their shape however long the control is.
+        var edge = (int)MathF.Min(region.W, region.H) / 3;
+        var patch = new NPatchInfo { Source = src, Left = edge, Top = edge, Right = edge, Bottom = edge, Layout = NPatchLayout.NinePatch };
+        if (region.Page != lastPage) { TextureSwitchesLastFrame++; lastPage = region.Page; }
+        QuadsLastFrame += 9;
+        Raylib.DrawTextureNPatch(Atlas.Texture(region.Page), patch, dest, Vector2.Zero, 0f, tint);
     }
 
     private Vector2 ToScreen(Vector2 world)
@@ -113,11 +153,12 @@ internal sealed class Renderer
         return box.CanvasToScreen(c);
     }
 
-    private void DrawImage(UiImage img, UiRect? rect, in WorldTransform transform, float alpha)
+    private void DrawImage(UiImage img, UiRect? rect, in WorldTransform transform, float alpha, PColor shade)
     {
         var fill = Math.Clamp(img.FillAmount, 0f, 1f);
         if (fill <= 0f) return;
-        var tint = Tint(img.Color, alpha);
+        var c = img.Color;
+        var tint = Tint(new PColor(c.R * shade.R, c.G * shade.G, c.B * shade.B, c.A), alpha);
         if (tint.A == 0) return;
 
         var region = default(AtlasRegion);

@@ -24,6 +24,14 @@ public partial class LevelController
         CharacterChoicePanel.SetActive(false);
     }
 
+    /// <summary>The level map's back control: the character choice again, where a new archer may be confirmed.</summary>
+    public void BackToCharacterChoice()
+    {
+        PlayClick();
+        SelectLevelMenu.SetActive(false);
+        CharacterChoicePanel.SetActive(true);
+    }
+
     /// <summary>The character choice closes as the level choice opens.</summary>
     public void HideCharacterChoice() => CharacterChoicePanel.SetActive(false);
 

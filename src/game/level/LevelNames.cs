@@ -85,6 +85,16 @@ public static class LevelNames
     public const string LevelPages = "LevelPages";
     public const string PreviousPageButton = "PreviousPageButton";
     public const string NextPageButton = "NextPageButton";
+    /// <summary>The level map's way back to the character choice.</summary>
+    public const string MapBackButton = "MapBackButton";
+    public const string OptionsMenu = "OptionsMenu";
+    /// <summary>The gear buttons that open the options, on the start menu and on the pause panel.</summary>
+    public const string MenuOptionsButton = "MenuOptionsButton";
+    public const string PauseOptionsButton = "PauseOptionsButton";
+    public const string OptionsBackButton = "OptionsBackButton";
+    public const string OptionsResetButton = "OptionsResetButton";
+    /// <summary>A control's key or pad hint.</summary>
+    public const string ControlHint = "Hint";
     public const string ShopMenu = "ShopMenu";
     public const string GoldTab = "GoldTab";
     public const string PropTab = "PropTab";

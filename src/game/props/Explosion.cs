@@ -1,6 +1,7 @@
 using System.Numerics;
 using BasketArcher.Game.Level;
 using BasketArcher.Platform.Physics;
+using BasketArcher.Game.Options;
 using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Props;
@@ -32,7 +33,8 @@ public class Explosion : Behaviour
         if (!isShaking) return;
         var x = Random.Range(-ShakeRange, ShakeRange);
         var y = Random.Range(-ShakeRange, ShakeRange);
-        playView.LocalPosition = new Vector3(x, y, 0f);
+        // Without the shake the numbers are still drawn, so the rest of the game's random sequence stays the same.
+        if (PlayerOptions.Of(LiveScene).ScreenShake) playView.LocalPosition = new Vector3(x, y, 0f);
     }
 
     public void Finish()

@@ -12,6 +12,10 @@ public interface IAudioDevice
     void ResumeMusic();
     void PlayOneShot(AudioClip clip, float volume);
     bool Muted { get; set; }
+    /// <summary>The player's music volume, 0..1, under the mute and over every tune.</summary>
+    float MusicVolume { get; set; }
+    /// <summary>The player's effects volume, 0..1, over every one-shot's own volume.</summary>
+    float EffectsVolume { get; set; }
     /// <summary>Called once per frame by the loop so streaming devices can refill buffers.</summary>
     void Update() { }
 }
@@ -24,9 +28,11 @@ public sealed class NullAudioDevice : IAudioDevice
     public void ResumeMusic() { }
     public void PlayOneShot(AudioClip clip, float volume) { }
     public bool Muted { get; set; }
+    public float MusicVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
 }
 
-public enum AudioEventKind { PlayMusic, StopMusic, PauseMusic, ResumeMusic, OneShot, Mute }
+public enum AudioEventKind { PlayMusic, StopMusic, PauseMusic, ResumeMusic, OneShot, Mute, MusicVolume, EffectsVolume }
 
 public readonly record struct AudioEvent(AudioEventKind Kind, string? Clip, float Volume, bool Loop, long Frame);
 
@@ -48,6 +54,21 @@ public sealed class RecordingAudioDevice : IAudioDevice
         get => muted;
         set { muted = value; events.Add(new(AudioEventKind.Mute, null, value ? 1 : 0, false, FrameSource())); }
     }
+
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set { musicVolume = value; events.Add(new(AudioEventKind.MusicVolume, null, value, false, FrameSource())); }
+    }
+
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set { effectsVolume = value; events.Add(new(AudioEventKind.EffectsVolume, null, value, false, FrameSource())); }
+    }
+
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
 
     public void PlayMusic(AudioClip clip, bool loop)
     {

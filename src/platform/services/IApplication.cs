@@ -6,6 +6,8 @@ public interface IApplication
     string Platform { get; }
     bool IsAndroid => Platform == "Android";
     void Quit();
+    /// <summary>The window fills the screen; where there is no window it stays as set.</summary>
+    bool Fullscreen { get; set; }
 }
 
 public sealed class TestApplication : IApplication
@@ -13,4 +15,5 @@ public sealed class TestApplication : IApplication
     public string Platform { get; init; } = "desktop";
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
+    public bool Fullscreen { get; set; }
 }

@@ -9,6 +9,7 @@ public sealed class Services
 {
     public IAudioDevice Audio { get; set; } = new NullAudioDevice();
     public ISettingsStore Settings { get; set; } = new MemorySettingsStore();
+    public IOptionsStore Options { get; set; } = new MemoryOptionsStore();
     /// <summary>The host application; null when the game runs without one.</summary>
     public IHost? Host { get; set; }
     public IApplication Application { get; set; } = new TestApplication();

@@ -8,7 +8,7 @@ namespace BasketArcher.Platform.Ui;
 /// from it to the nearest control among it and its ancestors. Draw order is hierarchy order,
 /// so later siblings and children lie on top.
 /// </summary>
-public sealed class UiRouter
+public sealed partial class UiRouter
 {
     private readonly Scene.Scene scene;
     private readonly Dictionary<int, Control> pressed = new();

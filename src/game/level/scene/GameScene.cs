@@ -34,6 +34,7 @@ public static class GameScene
         PickupSetup.Build(r);
         // Over it, the head-up display, then the panels.
         HudSetup.Build(r);
+        HintSetup.Build(r);
         PropSetup.BuildKnockBackBanner(r);
         ScreensSetup.BuildStartMenu(r);
         CharacterChoiceSetup.Build(r);
@@ -43,6 +44,7 @@ public static class GameScene
         ScreensSetup.BuildExitMenu(r);
         MenusSetup.BuildVictory(r);
         MenusSetup.BuildGameOver(r);
+        OptionsSetup.Build(r);
         DialogueSetup.Build(r);
         LevelSetup.BuildMessages(r);
 
@@ -62,6 +64,8 @@ public static class GameScene
         PickupSetup.Wire(r);
         HostSetup.Wire(r);
         NoticeSetup.Build(r);
+        OptionsSetup.Wire(r);
+        FocusSetup.Wire(r);
 
         scene.Canvas = r.Canvas;
         scene.Add(r.SoundService);

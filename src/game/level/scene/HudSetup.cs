@@ -65,7 +65,6 @@ public static class HudSetup
             Make.Sprite("Badge", b, "badge", 32, 32, 40, 40);
             var count = Make.Label("Count", b, "0", 32, 32, 40, 40, 24);
             r.PropCounters[i] = count.GetComponent<Text>()!;
-            Make.Label("Key", b, (i + 1).ToString(), -34, -34, 24, 24, 18, Color.Hex("#ffe9a8"));
             r.PropButtons[i] = b;
         }
 

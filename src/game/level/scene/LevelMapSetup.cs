@@ -20,6 +20,9 @@ public static class LevelMapSetup
             r.PageDots[i] = Make.Sprite($"tap{i}", p, i == 0 ? "page_dot_red" : "page_dot_white", -80 + i * 40, -215, 26, 26).GetComponent<Image>()!;
         r.BtnPagePrev = PageArrow(LevelNames.PreviousPageButton, p, "icon_prev", -400);
         r.BtnPageNext = PageArrow(LevelNames.NextPageButton, p, "icon_next", 400);
+        // Back to the character choice, so the map is never a dead end.
+        r.BtnMapBack = Make.Button(LevelNames.MapBackButton, p, "button_round", -405, 255, 72, 72);
+        Make.Sprite("Glyph", r.BtnMapBack, "icon_back", 0, 0, 46, 46);
     }
 
     /// <summary>A round page arrow, finger sized, beside the rows of level tiles.</summary>
@@ -42,5 +45,6 @@ public static class LevelMapSetup
         });
         r.BtnPageNext.GetComponent<Button>()!.OnClick.Add(selector.NextPage);
         r.BtnPagePrev.GetComponent<Button>()!.OnClick.Add(selector.PreviousPage);
+        Make.OnClick(r.BtnMapBack, r.GameControl.GetRequired<LevelController>().BackToCharacterChoice);
     }
 }

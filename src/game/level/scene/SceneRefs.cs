@@ -9,7 +9,7 @@ namespace BasketArcher.Game.Level.SceneAssembly;
 /// The objects the set-up steps make and share: each is set by the step that builds it and
 /// read by the steps that wire behaviours to it (and by tests).
 /// </summary>
-public sealed class SceneRefs
+public sealed partial class SceneRefs
 {
     public GameObject Canvas { get; set; } = null!;
     public GameObject GameControl { get; set; } = null!;

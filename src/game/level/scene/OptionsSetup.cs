@@ -1,0 +1,100 @@
+using BasketArcher.Game.Options;
+using BasketArcher.Platform;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+/// <summary>The options panel, and the round gear buttons that open it from the start menu and the pause panel.</summary>
+public static class OptionsSetup
+{
+    private const float LeftCaptionX = -455, RowStep = 50;
+
+    public static void Build(SceneRefs r)
+    {
+        r.BtnMenuOptions = Gear(LevelNames.MenuOptionsButton, r.StartMenu, -232, -150, 84);
+        r.BtnPauseOptions = Gear(LevelNames.PauseOptionsButton, r.PauseMenu, 175, 118, 64);
+
+        var p = r.OptionsMenu = Make.Panel(LevelNames.OptionsMenu, r.Canvas, "panel", 1040, 660);
+        Make.Label("Heading", p, "Options", 0, 272, 500, 60, 44);
+
+        Make.Label("SoundHeading", p, "Sound and screen", -250, 200, 420, 44, 30, Make.Ink).GetRequired<Text>().Outline = false;
+        (r.BtnMusicDown, r.BtnMusicUp) = Stepper(p, "Music", 130);
+        (r.BtnEffectsDown, r.BtnEffectsUp) = Stepper(p, "Effects", 45);
+        r.BtnFullscreen = Switch(p, "Fullscreen", -40);
+        r.BtnShake = Switch(p, "Screen shake", -125);
+        r.BtnOptionsReset = Make.TextButton(LevelNames.OptionsResetButton, p, "button_red", "Reset to defaults", -250, -215, 330, 72);
+
+        Make.Label("KeysHeading", p, "Keys", 250, 200, 420, 44, 30, Make.Ink).GetRequired<Text>().Outline = false;
+        r.BtnChangeKey = new GameObject[ControlMap.Actions.Length];
+        foreach (var a in ControlMap.Actions)
+        {
+            var y = 150 - (int)a * RowStep;
+            Caption($"Key{a}", p, ControlMap.Caption(a), 70, y, 220);
+            Make.Sprite($"KeyCap{a}", p, ControlHint.KeyCapSprite, 320, y, 110, 42);
+            Make.Label($"KeyName{a}", p, "", 320, y, 106, 40, 24).GetRequired<Text>().Outline = false;
+            r.BtnChangeKey[(int)a] = Make.TextButton($"BtnChange{a}", p, "button_blue", "Change", 445, y, 120, 44);
+        }
+        Make.Label("Status", p, OptionsPanel.DefaultStatus, 250, -262, 460, 40, 24, Make.Ink).GetRequired<Text>().Outline = false;
+        r.BtnOptionsBack = Make.TextButton(LevelNames.OptionsBackButton, p, "button", "Back", -250, -290, 200, 64);
+        p.SetActive(false);
+    }
+
+    public static void Wire(SceneRefs r)
+    {
+        r.GameControl.AddComponent(new PlayerOptions());
+        var p = r.OptionsMenu;
+        var panel = p.AddComponent(new OptionsPanel
+        {
+            MusicValue = Value(p, "Music"),
+            EffectsValue = Value(p, "Effects"),
+            FullscreenValue = r.BtnFullscreen.FindChild("Label")!.GetRequired<Text>(),
+            ShakeValue = r.BtnShake.FindChild("Label")!.GetRequired<Text>(),
+            KeyTexts = ControlMap.Actions.Select(a => p.FindChild($"KeyName{a}")!.GetRequired<Text>()).ToArray(),
+            Status = p.FindChild("Status")!.GetRequired<Text>(),
+        });
+        Make.OnClick(r.BtnMenuOptions, panel.Open);
+        Make.OnClick(r.BtnPauseOptions, panel.Open);
+        Make.OnClick(r.BtnOptionsBack, panel.Close);
+        Make.OnClick(r.BtnOptionsReset, panel.ResetToDefaults);
+        Make.OnClick(r.BtnMusicDown, panel.MusicDown);
+        Make.OnClick(r.BtnMusicUp, panel.MusicUp);
+        Make.OnClick(r.BtnEffectsDown, panel.EffectsDown);
+        Make.OnClick(r.BtnEffectsUp, panel.EffectsUp);
+        Make.OnClick(r.BtnFullscreen, panel.ToggleFullscreen);
+        Make.OnClick(r.BtnShake, panel.ToggleShake);
+        foreach (var a in ControlMap.Actions) Make.OnClick(r.BtnChangeKey[(int)a], () => panel.ChangeKey(a));
+    }
+
+    private static GameObject Gear(string name, GameObject panel, float x, float y, float size)
+    {
+        var b = Make.Button(name, panel, "button_round", x, y, size, size);
+        Make.Sprite("Glyph", b, "icon_options", 0, 0, size * 0.66f, size * 0.66f);
+        return b;
+    }
+
+    private static void Caption(string name, GameObject panel, string text, float x, float y, float w)
+    {
+        var o = Make.Label(name, panel, text, x + w / 2, y, w, 44, 28, Make.Ink, TextAlign.Left);
+        o.GetRequired<Text>().Outline = false;
+    }
+
+    /// <summary>A volume row: caption, minus, the value, plus.</summary>
+    private static (GameObject Down, GameObject Up) Stepper(GameObject panel, string what, float y)
+    {
+        Caption($"{what}Caption", panel, what, LeftCaptionX, y, 180);
+        var down = Make.TextButton($"Btn{what}Down", panel, "button_round", "-", -200, y, 64, 64);
+        Make.Label($"{what}Value", panel, "100%", -110, y, 110, 50, 32, Make.Ink).GetRequired<Text>().Outline = false;
+        var up = Make.TextButton($"Btn{what}Up", panel, "button_round", "+", -20, y, 64, 64);
+        return (down, up);
+    }
+
+    /// <summary>An on/off row: caption and a button that shows the state it switches.</summary>
+    private static GameObject Switch(GameObject panel, string what, float y)
+    {
+        Caption($"{what}Caption", panel, what, LeftCaptionX, y, 220);
+        return Make.TextButton($"Btn{what.Replace(" ", "", StringComparison.Ordinal)}", panel, "button_blue", "On", -110, y, 180, 64);
+    }
+
+    private static Text Value(GameObject panel, string what) => panel.FindChild($"{what}Value")!.GetRequired<Text>();
+}

@@ -1,0 +1,24 @@
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Game.Level.SceneAssembly;
+
+public sealed partial class SceneRefs
+{
+    // ---- options ----
+    public GameObject OptionsMenu { get; set; } = null!;
+    public GameObject BtnMenuOptions { get; set; } = null!;
+    public GameObject BtnPauseOptions { get; set; } = null!;
+    public GameObject BtnOptionsBack { get; set; } = null!;
+    public GameObject BtnOptionsReset { get; set; } = null!;
+    public GameObject BtnMusicDown { get; set; } = null!;
+    public GameObject BtnMusicUp { get; set; } = null!;
+    public GameObject BtnEffectsDown { get; set; } = null!;
+    public GameObject BtnEffectsUp { get; set; } = null!;
+    public GameObject BtnFullscreen { get; set; } = null!;
+    public GameObject BtnShake { get; set; } = null!;
+    /// <summary>The "change" button of each action's key, in the order of the actions.</summary>
+    public GameObject[] BtnChangeKey { get; set; } = null!;
+
+    // ---- level map ----
+    public GameObject BtnMapBack { get; set; } = null!;
+}

@@ -1,0 +1,19 @@
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Platform.Ui;
+
+/// <summary>
+/// Marks a panel for keyboard and gamepad focus. The topmost active panel takes the focus;
+/// its controls are the ones a click could reach. Esc or B presses <see cref="Back"/>, the
+/// panel's own back or close control; without one they do nothing there.
+/// </summary>
+public sealed class FocusScope : Component
+{
+    public GameObject? Back { get; set; }
+
+    /// <summary>The control the focus starts on; when it is none or out of reach, the first in reading order.</summary>
+    public Func<GameObject?>? Start { get; set; }
+
+    /// <summary>Where the focus was while another panel covered this one.</summary>
+    internal Control? Remembered { get; set; }
+}

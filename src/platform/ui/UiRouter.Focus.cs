@@ -1,0 +1,179 @@
+using System.Numerics;
+using BasketArcher.Platform.Scene;
+
+namespace BasketArcher.Platform.Ui;
+
+public enum FocusMove { Up, Down, Left, Right, Next, Previous }
+
+/// <summary>
+/// Keyboard and gamepad focus. The focus lives on the topmost active <see cref="FocusScope"/>
+/// and only on controls a click would reach there: accepting input, shown, and the topmost
+/// control at their own centre, so a hidden, locked, switched-off or covered control never
+/// holds it. Pointer hover moves it too, so mouse and keys share one highlight.
+/// </summary>
+public sealed partial class UiRouter
+{
+    private FocusScope? focusScope;
+    private readonly List<FocusScope> scopes = new();
+    private readonly List<Control> candidates = new();
+
+    /// <summary>The control the keys would press, on the topmost panel; none outside panels.</summary>
+    public Control? Focused { get; private set; }
+
+    /// <summary>The panel that has the focus now.</summary>
+    public FocusScope? ActiveScope => focusScope;
+
+    /// <summary>Puts the focus right after the scene changed: a new panel on top, the focused control gone or covered.</summary>
+    public void RefreshFocus()
+    {
+        var top = FindScopes();
+        if (top != focusScope)
+        {
+            if (focusScope != null && focusScope.IsAttached && focusScope.GameObject.ActiveInHierarchy) focusScope.Remembered = Focused;
+            focusScope = top;
+            Focused = top is { Remembered: { } r } && IsCandidate(r) ? r : null;
+            if (top != null) top.Remembered = null;
+        }
+        if (top == null) { Focused = null; return; }
+        if (Focused != null && IsCandidate(Focused)) return;
+        Focused = StartOf(top);
+    }
+
+    /// <summary>The controls the focus may rest on in the active panel, in reading order (top row first, left to right).</summary>
+    public IReadOnlyList<Control> FocusCandidates()
+    {
+        RefreshFocusScopeOnly();
+        candidates.Clear();
+        if (focusScope != null) Collect(focusScope.GameObject, candidates);
+        candidates.Sort(ReadingOrder);
+        return candidates;
+    }
+
+    /// <summary>Moves the focus the way an arrow key or Tab does; it stays put when nothing lies that way.</summary>
+    public void MoveFocus(FocusMove move)
+    {
+        RefreshFocus();
+        var list = FocusCandidates();
+        if (list.Count == 0) return;
+        if (Focused == null) { Focused = list[0]; return; }
+        var at = candidates.IndexOf(Focused);
+        switch (move)
+        {
+            case FocusMove.Next: Focused = list[(at + 1) % list.Count]; return;
+            case FocusMove.Previous: Focused = list[(at - 1 + list.Count) % list.Count]; return;
+        }
+        var dir = move switch
+        {
+            FocusMove.Up => new Vector2(0, 1),
+            FocusMove.Down => new Vector2(0, -1),
+            FocusMove.Left => new Vector2(-1, 0),
+            _ => new Vector2(1, 0),
+        };
+        var from = CanvasCenterOf(Focused.GameObject);
+        Control? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var c in list)
+        {
+            if (c == Focused) continue;
+            var v = CanvasCenterOf(c.GameObject) - from;
+            var along = Vector2.Dot(v, dir);
+            if (along < 1f) continue;
+            var across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            // Straight ahead beats a nearer control off to the side.
+            var score = along + across * 2.5f;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        if (best != null) Focused = best;
+    }
+
+    /// <summary>Focus on a control of the active panel, when the focus may rest there.</summary>
+    public bool FocusOn(GameObject o)
+    {
+        RefreshFocus();
+        var c = o.GetComponent<Control>();
+        if (c == null || !IsCandidate(c)) return false;
+        Focused = c;
+        return true;
+    }
+
+    private FocusScope? FindScopes()
+    {
+        scopes.Clear();
+        if (scene.Canvas != null) CollectScopes(scene.Canvas);
+        FocusScope? top = null;
+        foreach (var s in scopes)
+        {
+            var active = s.GameObject.ActiveInHierarchy;
+            if (!active) s.Remembered = null;
+            if (active) top = s;
+        }
+        return top;
+    }
+
+    private void RefreshFocusScopeOnly()
+    {
+        if (focusScope == null || !focusScope.IsAttached || !focusScope.GameObject.ActiveInHierarchy) RefreshFocus();
+    }
+
+    private void CollectScopes(GameObject o)
+    {
+        var s = o.GetComponent<FocusScope>();
+        if (s != null) { scopes.Add(s); return; }
+        var cs = o.Children;
+        for (var i = 0; i < cs.Count; i++) CollectScopes(cs[i]);
+    }
+
+    private void Collect(GameObject o, List<Control> into)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var c = o.GetComponent<Control>();
+        if (c != null && IsReachable(c)) into.Add(c);
+        var cs = o.Children;
+        for (var i = 0; i < cs.Count; i++) Collect(cs[i], into);
+    }
+
+    private bool IsCandidate(Control c)
+    {
+        if (focusScope == null || !c.IsAttached || !IsUnder(c.GameObject, focusScope.GameObject)) return false;
+        return IsReachable(c);
+    }
+
+    /// <summary>A press at the control's centre would reach it and it would take it.</summary>
+    private bool IsReachable(Control c)
+    {
+        if (!c.AcceptsInput || c.GameObject.GetComponent<UiRect>() == null) return false;
+        var img = c.GameObject.GetComponent<Image>();
+        if (img is { Shown: false }) return false;
+        return ControlAt(CanvasCenterOf(c.GameObject)) == c;
+    }
+
+    private static bool IsUnder(GameObject o, GameObject root)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    private Control? StartOf(FocusScope scope)
+    {
+        var wanted = scope.Start?.Invoke()?.GetComponent<Control>();
+        if (wanted != null && IsCandidate(wanted)) return wanted;
+        var list = FocusCandidates();
+        return list.Count > 0 ? list[0] : null;
+    }
+
+    private int ReadingOrder(Control a, Control b)
+    {
+        var pa = CanvasCenterOf(a.GameObject);
+        var pb = CanvasCenterOf(b.GameObject);
+        // Controls within a few units of height share a row.
+        if (MathF.Abs(pa.Y - pb.Y) > 12f) return pb.Y.CompareTo(pa.Y);
+        return pa.X.CompareTo(pb.X);
+    }
+
+    private void HoverAt(Vector2 canvas)
+    {
+        var c = ControlAt(canvas);
+        if (c != null && c != Focused && IsCandidate(c)) Focused = c;
+    }
+}
