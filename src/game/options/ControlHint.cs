@@ -35,7 +35,8 @@ public sealed class ControlHint : Behaviour
             Label.Shown = false;
             return;
         }
-        var key = PlayerOptions.Of(LiveScene).KeyFor(Action);
+        // Esc always pauses and is the key players look for; the bound key does it too.
+        var key = Action == PlayerAction.Pause ? Key.Escape : PlayerOptions.Of(LiveScene).KeyFor(Action);
         var text = key == Key.None ? "" : KeyNames.Label(key);
         image.Sprite = KeyCapSprite;
         image.Shown = text.Length > 0;

@@ -79,19 +79,29 @@ public sealed class OptionsPanel : Behaviour
     public void ChangeKey(PlayerAction action)
     {
         Click();
+        WaitForKey(action);
+    }
+
+    private void WaitForKey(PlayerAction action)
+    {
         waitingFor = action;
         LiveScene.Ui.CaptureNextKey(key =>
         {
             waitingFor = null;
             if (key is { } k && !Options.Bind(action, k))
             {
-                Status.Content = $"{KeyNames.Label(k)} is kept for the menus";
+                // A key the menus keep is refused; the question stays open for another.
+                WaitForKey(action);
+                Status.Content = $"{KeyNames.Label(k)} is kept for the menus: another key?";
+                refusedShown = true;
                 return;
             }
             Status.Content = DefaultStatus;
             PlayerOptions.ApplyBindings(LiveScene);
         });
     }
+
+    private bool refusedShown;
 
     public void ResetToDefaults()
     {
@@ -112,7 +122,8 @@ public sealed class OptionsPanel : Behaviour
         var keys = o.AllKeys();
         for (var i = 0; i < KeyTexts.Length && i < keys.Length; i++)
             KeyTexts[i].Content = waitingFor == (PlayerAction)i ? "..." : keys[i] == Key.None ? "-" : KeyNames.Label(keys[i]);
-        if (waitingFor is { } a) Status.Content = $"{AskForKey} for {ControlMap.Caption(a)} (Esc cancels)";
+        if (waitingFor is { } a && !refusedShown) Status.Content = $"{AskForKey} for {ControlMap.Caption(a)} (Esc cancels)";
+        if (waitingFor == null) refusedShown = false;
     }
 
     private static string Percent(int v) => v.ToString(CultureInfo.InvariantCulture) + "%";

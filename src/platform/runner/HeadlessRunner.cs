@@ -3,6 +3,7 @@ using BasketArcher.Platform.Audio;
 using BasketArcher.Platform.Host;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Settings;
+using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Platform.Runner;
 
@@ -14,6 +15,7 @@ public sealed class RunnerOptions
     /// <summary>Seconds of game time per physics step; set it equal to FrameTime for one step per frame.</summary>
     public float PhysicsStep { get; init; } = 0.02f;
     public ISettingsStore? Settings { get; init; }
+    public IOptionsStore? Options { get; init; }
     public IAudioDevice? Audio { get; init; }
     public IHost? Host { get; init; }
     public bool WithoutHost { get; init; }
@@ -45,6 +47,7 @@ public sealed class HeadlessRunner
         {
             Audio = Options.Audio ?? Audio,
             Settings = Settings,
+            Options = Options.Options ?? new MemoryOptionsStore(),
             Host = Options.WithoutHost ? null : Options.Host ?? Host,
             Application = App,
             Log = Log,
@@ -127,6 +130,16 @@ public sealed class HeadlessRunner
     public void Click(string name) => Click(Find(name));
     public void PressAt(Vector2 canvas, int pointer = 0) { Scene.Ui.PointerDown(canvas, pointer); CheckErrors(); }
     public void ReleaseAt(Vector2 canvas, int pointer = 0) { Scene.Ui.PointerUp(canvas, pointer); CheckErrors(); }
+
+    // ---- keys and pad, through the same input dispatch the window uses ----
+
+    /// <summary>One frame's input events, dispatched in order before the next frame.</summary>
+    public void Input(params InputEvent[] events) { Scene.Ui.Dispatch(new InputFrame(events)); CheckErrors(); }
+
+    /// <summary>A key pressed and let go within one frame.</summary>
+    public void Tap(Key key) => Input(InputEvent.KeyDown(key), InputEvent.KeyUp(key));
+
+    public void Tap(PadButton button) => Input(InputEvent.PadDown(button), InputEvent.PadUp(button));
 
     /// <summary>A host answer, delivered between frames like the real host's.</summary>
     public void PostHostMessage(string targetObject, string message, string argument) => Scene.Post(targetObject, message, argument);

@@ -16,6 +16,8 @@ public sealed partial class UiRouter
     private FocusScope? focusScope;
     private readonly List<FocusScope> scopes = new();
     private readonly List<Control> candidates = new();
+    // The focus sits where the panel starts it and the player has not moved it yet.
+    private bool focusIsDefault;
 
     /// <summary>The control the keys would press, on the topmost panel; none outside panels.</summary>
     public Control? Focused { get; private set; }
@@ -32,11 +34,18 @@ public sealed partial class UiRouter
             if (focusScope != null && focusScope.IsAttached && focusScope.GameObject.ActiveInHierarchy) focusScope.Remembered = Focused;
             focusScope = top;
             Focused = top is { Remembered: { } r } && IsCandidate(r) ? r : null;
+            focusIsDefault = Focused == null;
             if (top != null) top.Remembered = null;
         }
         if (top == null) { Focused = null; return; }
-        if (Focused != null && IsCandidate(Focused)) return;
+        if (Focused != null && IsCandidate(Focused))
+        {
+            // A panel's start control may come within reach a frame late (a level tile unlocks in its own step).
+            if (focusIsDefault && top.Start?.Invoke()?.GetComponent<Control>() is { } wanted && wanted != Focused && IsCandidate(wanted)) Focused = wanted;
+            return;
+        }
         Focused = StartOf(top);
+        focusIsDefault = true;
     }
 
     /// <summary>The controls the focus may rest on in the active panel, in reading order (top row first, left to right).</summary>
@@ -55,6 +64,7 @@ public sealed partial class UiRouter
         RefreshFocus();
         var list = FocusCandidates();
         if (list.Count == 0) return;
+        focusIsDefault = false;
         if (Focused == null) { Focused = list[0]; return; }
         var at = candidates.IndexOf(Focused);
         switch (move)
@@ -93,6 +103,7 @@ public sealed partial class UiRouter
         var c = o.GetComponent<Control>();
         if (c == null || !IsCandidate(c)) return false;
         Focused = c;
+        focusIsDefault = false;
         return true;
     }
 
@@ -174,6 +185,8 @@ public sealed partial class UiRouter
     private void HoverAt(Vector2 canvas)
     {
         var c = ControlAt(canvas);
-        if (c != null && c != Focused && IsCandidate(c)) Focused = c;
+        if (c == null || c == Focused || !IsCandidate(c)) return;
+        Focused = c;
+        focusIsDefault = false;
     }
 }

@@ -1,3 +1,4 @@
+using BasketArcher.Platform;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Platform.Runner;
@@ -13,11 +14,16 @@ internal sealed class ScreenDriver
     public readonly HeadlessRunner Run;
     public readonly SceneRefs Refs;
     public readonly MemorySettingsStore Store;
+    /// <summary>The player's options; pass one in to start from stored options.</summary>
+    public readonly IOptionsStore Options;
 
     public ScreenDriver(params (string Key, int Value)[] stored) : this(withHost: true, stored) { }
 
-    public ScreenDriver(bool withHost, params (string Key, int Value)[] stored)
+    public ScreenDriver(bool withHost, params (string Key, int Value)[] stored) : this(withHost, new MemoryOptionsStore(), stored) { }
+
+    public ScreenDriver(bool withHost, IOptionsStore options, params (string Key, int Value)[] stored)
     {
+        Options = options;
         Store = new MemorySettingsStore();
         foreach (var (k, v) in stored) Store.SetInt(k, v);
         SceneRefs? refs = null;
@@ -27,6 +33,7 @@ internal sealed class ScreenDriver
             FrameTime = GameRunner.Frame,
             PhysicsStep = GameRunner.Frame,
             Settings = Store,
+            Options = options,
             WithoutHost = !withHost,
         });
         Refs = refs!;

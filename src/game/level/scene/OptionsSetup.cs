@@ -15,28 +15,28 @@ public static class OptionsSetup
         r.BtnMenuOptions = Gear(LevelNames.MenuOptionsButton, r.StartMenu, -232, -150, 84);
         r.BtnPauseOptions = Gear(LevelNames.PauseOptionsButton, r.PauseMenu, 175, 118, 64);
 
-        var p = r.OptionsMenu = Make.Panel(LevelNames.OptionsMenu, r.Canvas, "panel", 1040, 660);
-        Make.Label("Heading", p, "Options", 0, 272, 500, 60, 44);
+        var p = r.OptionsMenu = Make.Panel(LevelNames.OptionsMenu, r.Canvas, "panel", 1060, 690);
+        Make.Label("Heading", p, "Options", 0, 287, 500, 60, 44);
 
-        Make.Label("SoundHeading", p, "Sound and screen", -250, 200, 420, 44, 30, Make.Ink).GetRequired<Text>().Outline = false;
-        (r.BtnMusicDown, r.BtnMusicUp) = Stepper(p, "Music", 130);
-        (r.BtnEffectsDown, r.BtnEffectsUp) = Stepper(p, "Effects", 45);
-        r.BtnFullscreen = Switch(p, "Fullscreen", -40);
-        r.BtnShake = Switch(p, "Screen shake", -125);
-        r.BtnOptionsReset = Make.TextButton(LevelNames.OptionsResetButton, p, "button_red", "Reset to defaults", -250, -215, 330, 72);
+        Make.Label("SoundHeading", p, "Sound and screen", -250, 222, 420, 44, 30, Make.Ink).GetRequired<Text>().Outline = false;
+        (r.BtnMusicDown, r.BtnMusicUp) = Stepper(p, "Music", 150);
+        (r.BtnEffectsDown, r.BtnEffectsUp) = Stepper(p, "Effects", 70);
+        r.BtnFullscreen = Switch(p, "Fullscreen", -10);
+        r.BtnShake = Switch(p, "Screen shake", -90);
+        r.BtnOptionsReset = Make.TextButton(LevelNames.OptionsResetButton, p, "button_red", "Reset to defaults", -250, -180, 330, 68);
 
-        Make.Label("KeysHeading", p, "Keys", 250, 200, 420, 44, 30, Make.Ink).GetRequired<Text>().Outline = false;
+        Make.Label("KeysHeading", p, "Keys", 240, 222, 420, 44, 30, Make.Ink).GetRequired<Text>().Outline = false;
         r.BtnChangeKey = new GameObject[ControlMap.Actions.Length];
         foreach (var a in ControlMap.Actions)
         {
-            var y = 150 - (int)a * RowStep;
-            Caption($"Key{a}", p, ControlMap.Caption(a), 70, y, 220);
-            Make.Sprite($"KeyCap{a}", p, ControlHint.KeyCapSprite, 320, y, 110, 42);
-            Make.Label($"KeyName{a}", p, "", 320, y, 106, 40, 24).GetRequired<Text>().Outline = false;
-            r.BtnChangeKey[(int)a] = Make.TextButton($"BtnChange{a}", p, "button_blue", "Change", 445, y, 120, 44);
+            var y = 165 - (int)a * RowStep;
+            Caption($"Key{a}", p, ControlMap.Caption(a), 20, y, 200);
+            Make.Sprite($"KeyCap{a}", p, ControlHint.KeyCapSprite, 290, y, 104, 42);
+            Make.Label($"KeyName{a}", p, "", 290, y + 1, 100, 40, 22, Make.Ink).GetRequired<Text>().Outline = false;
+            r.BtnChangeKey[(int)a] = Make.TextButton($"BtnChange{a}", p, "button_blue", "Change", 404, y, 104, 42);
         }
-        Make.Label("Status", p, OptionsPanel.DefaultStatus, 250, -262, 460, 40, 24, Make.Ink).GetRequired<Text>().Outline = false;
-        r.BtnOptionsBack = Make.TextButton(LevelNames.OptionsBackButton, p, "button", "Back", -250, -290, 200, 64);
+        Make.Label("Status", p, OptionsPanel.DefaultStatus, 240, -240, 460, 40, 22, Make.Ink).GetRequired<Text>().Outline = false;
+        r.BtnOptionsBack = Make.TextButton(LevelNames.OptionsBackButton, p, "button", "Back", -250, -262, 200, 60);
         p.SetActive(false);
     }
 
@@ -75,7 +75,7 @@ public static class OptionsSetup
 
     private static void Caption(string name, GameObject panel, string text, float x, float y, float w)
     {
-        var o = Make.Label(name, panel, text, x + w / 2, y, w, 44, 28, Make.Ink, TextAlign.Left);
+        var o = Make.Label(name, panel, text, x + w / 2, y, w, 44, 26, Make.Ink, TextAlign.Left);
         o.GetRequired<Text>().Outline = false;
     }
 
