@@ -74,8 +74,8 @@ moved() {
     tap "$2"
 }
 
-shot start-menu;             moved Down Up 0 50 260 84 "Play" focus-on-shop
-tap Return;  shot archer;    moved Up Down 0 -190 260 84 "Go!" focus-on-card
+shot start-menu;             moved Down Up 0 95 300 80 "Play" focus-on-how-to-play
+tap Return;  shot archer;    moved Up Down 0 -230 240 70 "Go!" focus-on-card
 tap Return;  shot level-map; moved Tab shift+Tab -300 90 104 104 "level 1" focus-on-page-arrow
 tap Return 1; shot tutorial
 # One press a page, and two more: a press after the last page does nothing in play.
@@ -89,7 +89,7 @@ tap Return;  shot options
 tap Down;    shot options-moved
 tap Escape;  shot back-to-pause
 tap Down; tap Down; shot give-up-focused; moved Up Down 0 -85 260 84 "Give up" focus-on-resume
-tap Return 0.8; shot after-give-up; moved Up Down 0 -190 260 84 "Go! again" focus-on-card-again
+tap Return 0.8; shot after-give-up; moved Up Down 0 -230 240 70 "Go! again" focus-on-card-again
 # Out through the menus by keyboard: close the choice, ask to leave, pick Exit.
 tap Escape; tap Escape; tap Left; shot exit-question
 tap Return 1

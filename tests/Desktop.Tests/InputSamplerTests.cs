@@ -135,6 +135,18 @@ public class InputSamplerTests
     }
 
     [Fact]
+    public void Only_a_mouse_that_moves_sends_a_move()
+    {
+        var f = new Field();
+        f.Input.MouseScreen = Wide.CanvasToScreen(new Vector2(490, -295));
+        Assert.Empty(f.Frame().Events);
+        f.Input.MouseScreen = Wide.CanvasToScreen(new Vector2(0, 0)); // reported late, where it rested
+        for (var i = 0; i < InputSampler.SettleFrames; i++) Assert.Empty(f.Frame().Events);
+        f.Input.MouseScreen = Wide.CanvasToScreen(new Vector2(600, -170));
+        Assert.Equal(InputKind.PointerMove, Assert.Single(f.Frame().Events).Kind);
+    }
+
+    [Fact]
     public void A_click_on_a_bar_reaches_nothing()
     {
         var f = new Field();

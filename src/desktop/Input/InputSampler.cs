@@ -27,6 +27,10 @@ internal sealed class InputSampler
     private Vector2? mouse;
     private bool mouseInside;
     private bool focused = true;
+    private int settling = SettleFrames;
+
+    /// <summary>Frames after the window opens in which the pointer's reported place is taken as where it rests.</summary>
+    public const int SettleFrames = 10;
 
     /// <summary>The pad in use, if one has sent input.</summary>
     public int? Pad { get; private set; }
@@ -46,7 +50,10 @@ internal sealed class InputSampler
     {
         var screen = s.MouseScreen;
         var canvas = box.ScreenToCanvas(screen);
-        if (mouse != canvas) into.Add(InputEvent.Move(canvas));
+        // Only a mouse that moves hovers: one resting where the window opened takes no focus. The
+        // window system tells where the pointer already was a few frames after the window opens.
+        if (settling > 0) settling--;
+        else if (mouse != null && mouse != canvas) into.Add(InputEvent.Move(canvas));
         mouse = canvas;
         foreach (var down in s.MouseEdges())
         {

@@ -151,6 +151,7 @@ public class PanelFocusTests
         var ui = d.Run.Scene.Ui;
         (Action Move, GameObject Then)[] path =
         {
+            (() => d.Run.Tap(Key.Down), r.BtnHowToPlay),
             (() => d.Run.Tap(Key.Down), r.BtnShop),
             (() => d.Run.Tap(Key.S), r.BtnExit),
             (() => d.Run.Tap(Key.Left), r.BtnMenuOptions),
@@ -159,13 +160,15 @@ public class PanelFocusTests
             (() => d.Run.Tap(PadButton.StickRight), r.BtnStartSound),
             (() => d.Run.Tap(Key.Up), r.BtnShop),
             (() => d.Run.Tap(Key.Tab), r.BtnMenuOptions),
+            (() => d.Run.Tap(Key.Tab), r.BtnExit),
+            (() => d.Run.Input(InputEvent.KeyDown(Key.LeftShift), InputEvent.KeyDown(Key.Tab), InputEvent.KeyUp(Key.Tab), InputEvent.KeyUp(Key.LeftShift)), r.BtnMenuOptions),
         };
         foreach (var (move, then) in path)
         {
             move();
             Assert.Same(then, ui.Focused?.GameObject);
         }
-        Assert.Equal(new[] { r.BtnStart, r.BtnShop, r.BtnMenuOptions, r.BtnExit, r.BtnStartSound }, ui.FocusCandidates().Select(c => c.GameObject));
+        Assert.Equal(new[] { r.BtnStart, r.BtnHowToPlay, r.BtnShop, r.BtnMenuOptions, r.BtnExit, r.BtnStartSound }, ui.FocusCandidates().Select(c => c.GameObject));
     }
 
     [Fact]

@@ -12,7 +12,9 @@ public static class OptionsSetup
 
     public static void Build(SceneRefs r)
     {
-        r.BtnMenuOptions = Gear(LevelNames.MenuOptionsButton, r.StartMenu, -232, -150, 84);
+        // The gear mirrors the start menu's sound switch.
+        var sound = r.BtnStartSound.LocalPosition;
+        r.BtnMenuOptions = Gear(LevelNames.MenuOptionsButton, r.StartMenu, -sound.X, sound.Y, 84);
         r.BtnPauseOptions = Gear(LevelNames.PauseOptionsButton, r.PauseMenu, 175, 118, 64);
 
         var p = r.OptionsMenu = Make.Panel(LevelNames.OptionsMenu, r.Canvas, "panel", 1060, 690);
