@@ -108,4 +108,26 @@ game=""
 if grep -q '"dialogueNum": 1' "$tmp/settings.json" 2>/dev/null; then echo "ok: the tutorial was read to its end by keyboard"; else echo "FAIL: the tutorial was not read through"; failed=1; fi
 if grep -q '"windowWidth"' "$tmp/options.json" 2>/dev/null; then echo "ok: the window's place is remembered"; else echo "FAIL: no window place in the options file"; failed=1; fi
 grep -E "Exception|error" "$log" | head -n 5
+
+# Quick clicks: xdotool's press and release land within one frame; seven on the start menu's
+# sound switch must leave it switched off (an odd number), none lost.
+"$EXE" --settings "$tmp/clicks.json" --seed 3 --no-host >"$tmp/clicks.out" 2>&1 &
+game=$!
+sleep 1
+for _ in $(seq 300); do [ "$(grep -c "first frame shown" "$log")" -ge 2 ] && break; sleep 0.1; done
+sleep 1.5
+sound_x=$((640 + 232)) sound_y=$((360 + 181))
+xdotool mousemove "$sound_x" "$sound_y"
+sleep 0.5
+for _ in 1 2 3 4 5 6 7; do xdotool click 1; sleep 0.1; done
+sleep 0.5
+kill -TERM "$game"
+wait "$game"
+game=""
+if grep -q '"musicNum": 1' "$tmp/clicks.json" 2>/dev/null; then
+    echo "ok: seven quick clicks switched the sound seven times"
+else
+    echo "FAIL: seven quick clicks did not leave the sound switched off: $(grep musicNum "$tmp/clicks.json" 2>/dev/null || echo 'no switch stored')"
+    failed=1
+fi
 exit $failed

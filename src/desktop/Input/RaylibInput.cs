@@ -29,7 +29,7 @@ internal sealed class RaylibInput : IInputState
     public IReadOnlyList<bool> MouseEdges()
     {
         edges.Clear();
-        if (ButtonEvents != null && ButtonEvents.Drain(edges, Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused())) return edges;
+        if (ButtonEvents != null && ButtonEvents.Drain(edges, Raylib.IsCursorOnScreen())) return edges;
         // raylib keeps only the state at each frame: a press let go within the frame is not seen here.
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) edges.Add(true);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) edges.Add(false);

@@ -7,7 +7,7 @@ namespace BasketArcher.Desktop.Input;
 /// The left button's presses and releases as the X server saw them, through raw XInput2 events
 /// on a connection of our own. raylib keeps only the button's state at each frame, so a click
 /// whose press and release land between two frames would never reach the game; these do.
-/// Linux with XInput 2 only; elsewhere (or when anything is missing) raylib's state is used.
+/// Linux with XInput 2.1 or later only; elsewhere (or when anything is missing) raylib's state is used.
 /// </summary>
 internal sealed unsafe partial class X11ButtonEvents : IMouseButtonEvents
 {
@@ -38,8 +38,9 @@ internal sealed unsafe partial class X11ButtonEvents : IMouseButtonEvents
             var d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return null;
             if (XQueryExtension(d, "XInputExtension", out var op, out _, out _) == 0) return Fail(d, log, "no XInput extension");
-            int major = 2, minor = 0;
-            if (XIQueryVersion(d, ref major, ref minor) != 0 || major < 2) return Fail(d, log, "XInput older than 2.0");
+            // Announced as 2.2: an older client gets no raw events while a button holds the pointer, so no releases.
+            int major = 2, minor = 2;
+            if (XIQueryVersion(d, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1)) return Fail(d, log, "XInput older than 2.1");
             var mask = stackalloc byte[4];
             for (var i = 0; i < 4; i++) mask[i] = 0;
             mask[RawButtonPress >> 3] |= 1 << (RawButtonPress & 7);
@@ -77,7 +78,7 @@ internal sealed unsafe partial class X11ButtonEvents : IMouseButtonEvents
                 var data = *(byte**)(ev + CookieData);
                 var button = data != null ? *(int*)(data + RawDetail) : 0;
                 XFreeEventData(display, ev);
-                // Raw events are the whole screen's; only those while the pointer is over our focused window count.
+                // Raw events are the whole screen's; only those while the pointer is over our window count.
                 if (button != LeftButton || !overWindow) continue;
                 if (type == RawButtonPress) into.Add(true);
                 else if (type == RawButtonRelease) into.Add(false);
