@@ -37,8 +37,10 @@ public abstract class WolfMovement : Behaviour
     /// <summary>The stairs this wolf last touched; their area is off while the wolf holds them.</summary>
     internal GameObject? LastStairs { get; private set; }
 
-    /// <summary>Drop positions are drawn from [-500, 180) in the wolf container.</summary>
+    /// <summary>Drop positions are drawn from [<see cref="DropXFrom"/>, 180) in the wolf container; -500 unless the spawner says otherwise.</summary>
     public const int DropXMin = -500, DropXMax = 180;
+    /// <summary>The left end of this wolf's drop range; the spawner sets it by the level before the wolf's set-up.</summary>
+    internal int DropXFrom { get; set; } = DropXMin;
     public const float WalkSpeed = 2.5f;
     public const float ClimbSpeed = 1.5f;
     public const float TopPause = 0.2f;
@@ -71,7 +73,7 @@ public abstract class WolfMovement : Behaviour
         stairsHead = Find(LevelNames.StairsTop)!;
         stairsFoot = Find(LevelNames.StairsFoot)!;
         Ground = Find(LevelNames.WolfFloor)!;
-        DropX = Random.Range(DropXMin, DropXMax);
+        DropX = Random.Range(DropXFrom, DropXMax);
         BodyAnimator = GameObject.GetChild(BodyIndex).GetComponent<Animator>()!;
         speed = WalkSpeed;
         childCount = GameObject.ChildCount;

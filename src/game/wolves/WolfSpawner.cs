@@ -16,6 +16,8 @@ public class WolfSpawner : Behaviour
     public int Level { get; set; }
     public int HighestUnlockedLevel { get; set; }
     public int EligibleTemplateCount { get; set; }
+    /// <summary>The left end of the drop range on a level; the scene's layout fills it in.</summary>
+    public Func<int, int> DropXFromFor { get; set; } = _ => WolfMovement.DropXMin;
 
     /// <summary>Seconds between two wolves.</summary>
     public const float SpawnInterval = 2.2f;
@@ -49,6 +51,9 @@ public class WolfSpawner : Behaviour
                 wolf.WorldPosition = SpawnPoint.WorldPosition;
                 wolf.SetParent(WolfContainer, worldPositionStays: true);
                 wolf.LocalScale = Vector3.One;
+                // Before the wolf's set-up, which draws its drop position.
+                var movement = wolf.GetComponent<WolfMovement>();
+                if (movement != null) movement.DropXFrom = DropXFromFor(Level);
             }
         }
         yield return Wait.OneFrame;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BasketArcher.Game.Content.Wolves;
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Wolves;
 using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Tests.Wolves;
@@ -111,5 +114,61 @@ public class SpawnerTests
         f.Random.QueueInt(range - 1);
         f.Until(() => Wolves(f).Length == 1, 3f);
         Assert.Equal(f.Refs.WolfTemplates[range - 1].Name + Template.CloneSuffix, Wolves(f)[0].Name);
+    }
+
+    [Fact]
+    public void The_drop_range_opens_leftward_step_by_step_from_a_generous_first_level_and_stays_on_the_field()
+    {
+        var starts = WolfSetup.DropStarts;
+        Assert.Equal(1, starts[0].FromLevel);
+        for (var i = 1; i < starts.Length; i++)
+        {
+            Assert.True(starts[i].FromLevel > starts[i - 1].FromLevel, $"band {i} starts after band {i - 1}");
+            Assert.True(starts[i].DropXFrom < starts[i - 1].DropXFrom, $"band {i} reaches further left than band {i - 1}");
+        }
+        Assert.True(starts[^1].FromLevel <= WolfSpawner.LastLevel);
+        // A wolf drops where it is seen: its whole body left of the canvas edge is too far.
+        Assert.True(starts[^1].DropXFrom - WolfTemplates.BodyWidth / 2f > -640f);
+        Assert.True(starts[0].DropXFrom < WolfMovement.DropXMax);
+        // Level 1 keeps drops well clear of the far left that the later levels reach.
+        Assert.True(starts[0].DropXFrom >= starts[^1].DropXFrom + 200);
+    }
+
+    public static TheoryData<int, int> DropStarts => new()
+    {
+        { 1, -250 },
+        { 2, -300 },
+        { 5, -300 },
+        { 6, -430 },
+        { 25, -505 },
+        { 26, -512 },
+        { 50, -536 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DropStarts))]
+    public void Each_wolf_draws_its_drop_position_from_its_levels_range(int level, int from)
+    {
+        Assert.Equal(from, WolfSetup.DropXFromFor(level));
+        var f = Level(level);
+        // Early wolves climb out of the field before the last ones come, so each is noted while it is there.
+        var drawn = new Dictionary<GameObject, (int From, int DropX)>();
+        void Note()
+        {
+            foreach (var wolf in Wolves(f))
+            {
+                var move = wolf.GetComponent<WolfMovement>()!;
+                drawn[wolf] = (move.DropXFrom, move.DropX);
+            }
+        }
+        f.Until(() => { Note(); return drawn.Count >= 12; }, 30f);
+        f.Run.Step(); // the newest wolf's set-up
+        Note();
+        Assert.Equal(12, drawn.Count);
+        foreach (var (wolfFrom, dropX) in drawn.Values)
+        {
+            Assert.Equal(from, wolfFrom);
+            Assert.InRange(dropX, from, WolfMovement.DropXMax - 1);
+        }
     }
 }

@@ -9,6 +9,25 @@ public static class WolfSetup
     /// <summary>Height of a drifting wolf's feet.</summary>
     public const float SpawnY = 30f;
 
+    /// <summary>
+    /// The left end of the drop range from each level on. Wolves that drop far from the bow need the
+    /// longest shots, so the range opens leftward step by step; level 1 keeps them near the bow.
+    /// </summary>
+    public static readonly (int FromLevel, int DropXFrom)[] DropStarts =
+    {
+        (1, -250), (2, -300), (6, -430), (11, -470), (16, -498), (21, -505),
+        (26, -512), (31, -518), (36, -524), (41, -531), (46, -536),
+    };
+
+    /// <summary>The left end of the drop range on <paramref name="level"/>.</summary>
+    public static int DropXFromFor(int level)
+    {
+        var from = DropStarts[0].DropXFrom;
+        foreach (var (first, x) in DropStarts)
+            if (level >= first) from = x;
+        return from;
+    }
+
     public static void Build(SceneRefs r)
     {
         var view = r.PlayView;
@@ -46,6 +65,7 @@ public static class WolfSetup
             WolfTemplates = r.WolfTemplates,
             WolfContainer = r.WolfContainer,
             SpawnPoint = r.SpawnPoint,
+            DropXFromFor = DropXFromFor,
         });
         r.ArrowBoundary.AddComponent(new ArrowBoundary());
     }
