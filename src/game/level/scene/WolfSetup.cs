@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using BasketArcher.Game.Wolves;
 using static BasketArcher.Game.Level.SceneAssembly.PlayFieldSetup;
 
@@ -9,15 +10,12 @@ public static class WolfSetup
     /// <summary>Height of a drifting wolf's feet.</summary>
     public const float SpawnY = 30f;
 
-    /// <summary>
-    /// The left end of the drop range from each level on. Wolves that drop far from the bow need the
-    /// longest shots, so the range opens leftward step by step; level 1 keeps them near the bow.
-    /// </summary>
-    public static readonly (int FromLevel, int DropXFrom)[] DropStarts =
-    {
+    /// <summary>The left end of the drop range from each level on: far drops need the longest shots, so the range opens leftward as levels go on.</summary>
+    public static readonly ImmutableArray<(int FromLevel, int DropXFrom)> DropStarts =
+    [
         (1, -250), (2, -300), (6, -430), (11, -470), (16, -498), (21, -505),
         (26, -512), (31, -518), (36, -524), (41, -531), (46, -536),
-    };
+    ];
 
     /// <summary>The left end of the drop range on <paramref name="level"/>.</summary>
     public static int DropXFromFor(int level)
