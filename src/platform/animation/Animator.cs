@@ -17,13 +17,26 @@ public sealed class Animator : Component
     private bool fireFromStart;
     private readonly HashSet<string> warned = new();
     private GameObject?[]? targets;
-    // One target array per state, made on its first entry and refilled on later ones.
+    private Image?[] images = Array.Empty<Image?>();
+    // One target array per state (and the images its sprite tracks draw on), made on its first
+    // entry and refilled on later ones.
     private GameObject?[]?[] stateTargets = Array.Empty<GameObject?[]?>();
+    private Image?[]?[] stateImages = Array.Empty<Image?[]?>();
+    private AnimatorController? controller;
 
     public Animator() { }
     public Animator(AnimatorController controller) => Controller = controller;
 
-    public AnimatorController? Controller { get; set; }
+    /// <summary>What it plays; compiled when set, so a controller that names what it lacks fails here.</summary>
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            value?.Compile();
+            controller = value;
+        }
+    }
 
     public string CurrentStateName => Controller == null || Controller.States.Count == 0 ? "" : Controller.States[state].Name;
     public float TimeInState => time;
@@ -65,7 +78,7 @@ public sealed class Animator : Component
         var c = Controller;
         if (c == null || c.States.Count == 0) return;
         if (values.Length != c.Params.Count) Restart();
-        TryTransition(c);
+        TryTransition(c.Compile());
         var s = c.States[state];
         var from = time;
         time += dt;
@@ -73,40 +86,29 @@ public sealed class Animator : Component
         Apply();
     }
 
-    private void TryTransition(AnimatorController c)
+    private void TryTransition(CompiledController c)
     {
-        var list = c.Transitions;
         // Transitions from any state are looked at first.
-        for (var pass = 0; pass < 2; pass++)
+        foreach (var t in c.FromAny)
         {
-            for (var i = 0; i < list.Count; i++)
-            {
-                var t = list[i];
-                if (pass == 0 ? t.From != null : t.From == null) continue;
-                var to = c.StateIndex(t.To);
-                if (to < 0) continue;
-                if (t.From == null) { if (to == state) continue; }
-                else if (c.StateIndex(t.From) != state) continue;
-                if (t.ExitTime is { } exit && CurrentProgress < exit) continue;
-                if (!Holds(c, t.Conditions)) continue;
-                foreach (var cond in t.Conditions)
-                {
-                    var pi = c.ParamIndex(cond.Param);
-                    if (pi >= 0 && c.Params[pi].Type == ParamType.Trigger) values[pi] = 0;
-                }
-                Enter(to);
-                return;
-            }
+            if (t.To == state || !Takes(t)) continue;
+            Enter(t);
+            return;
+        }
+        foreach (var t in c.FromState[state])
+        {
+            if (!Takes(t)) continue;
+            Enter(t);
+            return;
         }
     }
 
-    private bool Holds(AnimatorController c, AnimCondition[] conds)
+    private bool Takes(CompiledTransition t)
     {
-        foreach (var cond in conds)
+        if (t.ExitTime is { } exit && CurrentProgress < exit) return false;
+        foreach (var cond in t.Conditions)
         {
-            var pi = c.ParamIndex(cond.Param);
-            if (pi < 0) return false;
-            var v = values[pi];
+            var v = values[cond.Param];
             var ok = cond.Mode switch
             {
                 Condition.If => v != 0,
@@ -120,6 +122,12 @@ public sealed class Animator : Component
             if (!ok) return false;
         }
         return true;
+    }
+
+    private void Enter(CompiledTransition t)
+    {
+        foreach (var trigger in t.ConsumedTriggers) values[trigger] = 0;
+        Enter(t.To);
     }
 
     private void Enter(int index)
@@ -187,10 +195,8 @@ public sealed class Animator : Component
         }
         foreach (var seq in s.Sprites)
         {
-            var o = targets![k++];
-            if (o == null || seq.Frames.Length == 0) continue;
-            var img = o.GetComponent<Image>();
-            if (img == null) continue;
+            var img = images[k++];
+            if (img == null || seq.Frames.Length == 0) continue;
             var frame = s.Length > 0f ? (int)(local / s.Length * seq.Frames.Length) : 0;
             img.Sprite = seq.Frames[Math.Clamp(frame, 0, seq.Frames.Length - 1)];
         }
@@ -200,11 +206,19 @@ public sealed class Animator : Component
     {
         var states = Controller!.States.Count;
         if (stateTargets.Length != states) stateTargets = new GameObject?[]?[states];
+        if (stateImages.Length != states) stateImages = new Image?[]?[states];
         targets = stateTargets[state];
         if (targets == null || targets.Length != count) targets = stateTargets[state] = new GameObject?[count];
+        images = stateImages[state] ?? Array.Empty<Image?>();
+        if (images.Length != count) images = stateImages[state] = new Image?[count];
         var k = 0;
         foreach (var t in s.Tracks) targets[k++] = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
-        foreach (var t in s.Sprites) targets[k++] = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
+        foreach (var t in s.Sprites)
+        {
+            var o = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
+            images[k] = o?.GetComponent<Image>(); // looked up once per entry, not every frame
+            targets[k++] = o;
+        }
         // A state that shows nothing on an object leaves its overlay at rest.
         ResetOverlay(GameObject);
     }

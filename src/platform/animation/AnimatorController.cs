@@ -54,11 +54,16 @@ public sealed class AnimStateDef
 /// <summary>From a state (or any state when From is null) to another, when every condition holds and, optionally, after an exit point.</summary>
 public sealed record AnimTransition(string? From, string To, AnimCondition[] Conditions, float? ExitTime = null);
 
-/// <summary>Animation controller as data: parameters, states, transitions. Shared by every animator that plays it.</summary>
+/// <summary>
+/// Animation controller as data: parameters, states, transitions. Shared by every animator that
+/// plays it. It is compiled when an animator is given it: names resolved to indices, an unknown
+/// state or parameter an error there and then.
+/// </summary>
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, int> paramIndex = new();
     private readonly Dictionary<string, int> stateIndex = new();
+    private CompiledController? compiled;
 
     public AnimatorController(string name) => Name = name;
 
@@ -79,12 +84,14 @@ public sealed class AnimatorController
         content?.Invoke(s);
         stateIndex[name] = States.Count;
         States.Add(s);
+        compiled = null;
         return this;
     }
 
     public AnimatorController Transition(string? from, string to, float? exitTime, params AnimCondition[] conditions)
     {
         Transitions.Add(new AnimTransition(from, to, conditions, exitTime));
+        compiled = null;
         return this;
     }
 
@@ -95,10 +102,76 @@ public sealed class AnimatorController
     {
         paramIndex[p.Name] = Params.Count;
         Params.Add(p);
+        compiled = null;
         return this;
     }
 
+    /// <summary>
+    /// Resolves every name to an index and groups the transitions by the state they leave.
+    /// A transition to or from a state that does not exist, or a condition on a parameter that
+    /// does not exist, is an error here rather than a transition that silently never happens.
+    /// Done once; again only if the controller is changed afterwards.
+    /// </summary>
+    internal CompiledController Compile() => compiled ??= CompiledController.From(this);
+
     // Conditions read well at the call site: When.IsTrue("Descending"), When.Fired("ShotDown").
+}
+
+/// <summary>A condition with its parameter as an index.</summary>
+internal readonly record struct CompiledCondition(int Param, Condition Mode, int Value);
+
+/// <summary>A transition with its target as an index, its conditions resolved, and the triggers it consumes.</summary>
+internal sealed record CompiledTransition(int To, bool FromAny, float? ExitTime, CompiledCondition[] Conditions, int[] ConsumedTriggers);
+
+/// <summary>An <see cref="AnimatorController"/> with every name resolved: what the animators play.</summary>
+internal sealed class CompiledController
+{
+    private CompiledController(int[] defaults, CompiledTransition[] fromAny, CompiledTransition[][] fromState)
+    {
+        Defaults = defaults;
+        FromAny = fromAny;
+        FromState = fromState;
+    }
+
+    public int[] Defaults { get; }
+    /// <summary>Transitions from any state, in the order they were declared; looked at first.</summary>
+    public CompiledTransition[] FromAny { get; }
+    /// <summary>For each state, the transitions that leave it, in the order they were declared.</summary>
+    public CompiledTransition[][] FromState { get; }
+
+    internal static CompiledController From(AnimatorController c)
+    {
+        var defaults = c.Params.Select(p => p.Default).ToArray();
+        var fromAny = new List<CompiledTransition>();
+        var fromState = new List<CompiledTransition>[c.States.Count];
+        for (var i = 0; i < fromState.Length; i++) fromState[i] = new List<CompiledTransition>();
+        foreach (var t in c.Transitions)
+        {
+            var to = StateOf(c, t.To, t);
+            var conditions = new CompiledCondition[t.Conditions.Length];
+            var consumed = new List<int>();
+            for (var k = 0; k < conditions.Length; k++)
+            {
+                var cond = t.Conditions[k];
+                var pi = c.ParamIndex(cond.Param);
+                if (pi < 0) throw new InvalidOperationException($"animator \"{c.Name}\": transition {Describe(t)} tests parameter \"{cond.Param}\", which it does not have");
+                conditions[k] = new CompiledCondition(pi, cond.Mode, cond.Value);
+                if (c.Params[pi].Type == ParamType.Trigger) consumed.Add(pi);
+            }
+            var compiled = new CompiledTransition(to, t.From == null, t.ExitTime, conditions, consumed.ToArray());
+            if (t.From == null) fromAny.Add(compiled);
+            else fromState[StateOf(c, t.From, t)].Add(compiled);
+        }
+        return new CompiledController(defaults, fromAny.ToArray(), fromState.Select(l => l.ToArray()).ToArray());
+    }
+
+    private static int StateOf(AnimatorController c, string name, AnimTransition t)
+    {
+        var i = c.StateIndex(name);
+        return i >= 0 ? i : throw new InvalidOperationException($"animator \"{c.Name}\": transition {Describe(t)} names state \"{name}\", which it does not have");
+    }
+
+    private static string Describe(AnimTransition t) => $"{t.From ?? "(any)"} -> {t.To}";
 }
 
 public static class When

@@ -15,12 +15,19 @@ public sealed class TriggerArea : Component
     // rise in creation order, which is all the contact order reads from them.
     private static int nextId;
     private bool enabled = true;
+    private int layer;
 
     public int Id { get; } = Interlocked.Increment(ref nextId);
     public AreaShape Shape { get; set; } = AreaShape.Box;
     public Vector2 Size { get; set; } = new(1, 1);
     public float Radius { get; set; } = 0.5f;
     public Vector2 Offset { get; set; }
+    /// <summary>Its layer, 0 to 31; the physics' <see cref="LayerMatrix"/> says which layers meet.</summary>
+    public int Layer
+    {
+        get => layer;
+        set => layer = LayerMatrix.Check(value);
+    }
     /// <summary>Bumped whenever the area stops taking part, so its old contacts cannot persist.</summary>
     internal int Generation { get; private set; }
     internal int Slot { get; set; } = -1;
@@ -30,6 +37,13 @@ public sealed class TriggerArea : Component
 
     public static TriggerArea Circle(float radius, float offsetX = 0, float offsetY = 0) =>
         new() { Shape = AreaShape.Circle, Radius = radius, Offset = new Vector2(offsetX, offsetY) };
+
+    /// <summary>The same area on <paramref name="layer"/>, for building in one expression.</summary>
+    public TriggerArea OnLayer(int layer)
+    {
+        Layer = layer;
+        return this;
+    }
 
     /// <summary>Switched on. Switching off ends its contacts; on again while overlapping begins new ones.</summary>
     public bool Enabled

@@ -6,8 +6,9 @@ namespace BasketArcher.Platform.Physics;
 /// <summary>
 /// Trigger contacts by sort-and-sweep on x. Each step collects every touching pair first,
 /// then runs the reactions, so a reaction may destroy objects or switch areas off safely.
-/// Pairs are dispatched in a fixed order (by area ids) and no step allocates: every buffer
-/// is kept and only grows.
+/// Pairs whose layers do not meet (<see cref="Layers"/>) are never tested. Pairs are
+/// dispatched in a fixed order (by area ids) and no step allocates: every buffer is kept
+/// and only grows.
 /// </summary>
 public sealed class TriggerWorld
 {
@@ -19,13 +20,17 @@ public sealed class TriggerWorld
     private float[] sortedMinX = new float[64];
     private int[] order = new int[64];
     private float[] sortedMaxX = new float[64], sortedMinY = new float[64], sortedMaxY = new float[64];
+    private uint[] sortedLayerBit = new uint[64], sortedMeets = new uint[64];
     // Horizontal strips, each listing the sorted indices of the areas that reach into it, in x order.
     private int[] stripStart = new int[65];
     private int[] stripItems = new int[128];
     private float stripBottom, stripHeight;
     private int stripCount;
-    // This step's pairs sorted by key, and the previous step's keys with their areas' generations.
-    private long[] pairKeys = new long[64];
+    // This step's pairs in the order found, and their keys sorted with the index of each pair
+    // riding along: moving an int is cheaper than moving the pair record. Then the previous
+    // step's keys with their areas' generations.
+    private long[] pairKeys = new long[64], spareKeys = new long[64];
+    private int[] pairOrder = new int[64], spareOrder = new int[64];
     private Pair[] pairs = new Pair[64];
     private int pairCount;
     private long[] previousKeys = new long[64], previousGenerations = new long[64];
@@ -37,6 +42,8 @@ public sealed class TriggerWorld
     public float StepSeconds { get; set; } = 0.02f;
     public int AreaCount => areas.Count;
     public int LastPairCount { get; private set; }
+    /// <summary>Which layers meet; every one meets every other until the game says otherwise.</summary>
+    public LayerMatrix Layers { get; } = new();
 
     internal void Register(TriggerArea a)
     {
@@ -61,7 +68,7 @@ public sealed class TriggerWorld
     {
         var n = Gather();
         Sweep(n);
-        Array.Sort(pairKeys, pairs, 0, pairCount);
+        KeySort.Sort(ref pairKeys, ref pairOrder, pairCount, ref spareKeys, ref spareOrder);
         LastPairCount = pairCount;
 
         // Both lists are sorted by key, so one merge tells which pairs already touched.
@@ -69,9 +76,10 @@ public sealed class TriggerWorld
         for (var i = 0; i < pairCount; i++)
         {
             var key = pairKeys[i];
+            ref readonly var pair = ref pairs[pairOrder[i]];
             while (prev < previousCount && previousKeys[prev] < key) prev++;
-            var persists = prev < previousCount && previousKeys[prev] == key && previousGenerations[prev] == pairs[i].Generations;
-            Dispatch(pairs[i].A, pairs[i].B, persists);
+            var persists = prev < previousCount && previousKeys[prev] == key && previousGenerations[prev] == pair.Generations;
+            Dispatch(pair.A, pair.B, persists);
         }
 
         if (previousKeys.Length < pairCount)
@@ -82,9 +90,9 @@ public sealed class TriggerWorld
         for (var i = 0; i < pairCount; i++)
         {
             previousKeys[i] = pairKeys[i];
-            previousGenerations[i] = pairs[i].Generations;
-            pairs[i] = default; // no hold on areas that may be destroyed before the next step
+            previousGenerations[i] = pairs[pairOrder[i]].Generations;
         }
+        Array.Clear(pairs, 0, pairCount); // no hold on areas that may be destroyed before the next step
         previousCount = pairCount;
     }
 
@@ -101,6 +109,7 @@ public sealed class TriggerWorld
             var size = entries.Length;
             sortedMinX = new float[size]; order = new int[size];
             sortedMaxX = new float[size]; sortedMinY = new float[size]; sortedMaxY = new float[size];
+            sortedLayerBit = new uint[size]; sortedMeets = new uint[size];
         }
         for (var i = 0; i < n; i++)
         {
@@ -115,6 +124,8 @@ public sealed class TriggerWorld
             sortedMaxX[i] = e.MaxX;
             sortedMinY[i] = e.MinY;
             sortedMaxY[i] = e.MaxY;
+            sortedLayerBit[i] = e.LayerBit;
+            sortedMeets[i] = e.Meets;
         }
         BuildStrips(n);
 
@@ -128,10 +139,12 @@ public sealed class TriggerWorld
                 var maxX = sortedMaxX[i];
                 var minY = sortedMinY[i];
                 var maxY = sortedMaxY[i];
+                var meets = sortedMeets[i];
                 for (var q = p + 1; q < end; q++)
                 {
                     var j = stripItems[q];
                     if (sortedMinX[j] > maxX) break;
+                    if ((meets & sortedLayerBit[j]) == 0) continue; // layers that never meet
                     if (sortedMinY[j] > maxY || sortedMaxY[j] < minY) continue;
                     if (StripOf(MathF.Max(minY, sortedMinY[j])) != s) continue; // found in an earlier strip
                     Consider(in entries[order[i]], in entries[order[j]]);
@@ -206,12 +219,12 @@ public sealed class TriggerWorld
 
     private void AddPair(long key, Pair pair)
     {
-        if (pairCount == pairKeys.Length)
-        {
-            Array.Resize(ref pairKeys, pairCount * 2);
-            Array.Resize(ref pairs, pairCount * 2);
-        }
+        // Each grows on its own: the sort swaps the key and order arrays with spares of other sizes.
+        if (pairCount == pairKeys.Length) Array.Resize(ref pairKeys, pairCount * 2);
+        if (pairCount == pairOrder.Length) Array.Resize(ref pairOrder, pairCount * 2);
+        if (pairCount == pairs.Length) Array.Resize(ref pairs, pairCount * 2);
         pairKeys[pairCount] = key;
+        pairOrder[pairCount] = pairCount;
         pairs[pairCount++] = pair;
     }
 
@@ -226,7 +239,7 @@ public sealed class TriggerWorld
             var o = a.GameObject;
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
             var (c, h) = a.WorldBounds();
-            entries[n++] = new Entry(a, c, h, a.Shape == AreaShape.Circle);
+            entries[n++] = new Entry(a, c, h, a.Shape == AreaShape.Circle, 1u << a.Layer, Layers.MaskOf(a.Layer));
         }
         return n;
     }
@@ -279,15 +292,16 @@ public sealed class TriggerWorld
 
     private readonly struct Entry
     {
-        public Entry(TriggerArea area, Vector2 center, Vector2 half, bool circle)
+        public Entry(TriggerArea area, Vector2 center, Vector2 half, bool circle, uint layerBit, uint meets)
         {
-            Area = area; Center = center; Half = half; Circle = circle;
+            Area = area; Center = center; Half = half; Circle = circle; LayerBit = layerBit; Meets = meets;
             MinX = center.X - half.X; MaxX = center.X + half.X;
             MinY = center.Y - half.Y; MaxY = center.Y + half.Y;
         }
         public readonly TriggerArea Area;
         public readonly Vector2 Center, Half;
         public readonly bool Circle;
+        public readonly uint LayerBit, Meets;
         public readonly float MinX, MaxX, MinY, MaxY;
     }
 

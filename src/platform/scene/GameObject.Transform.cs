@@ -4,57 +4,87 @@ namespace BasketArcher.Platform.Scene;
 
 public sealed partial class GameObject
 {
+    // The world transform, worked out when first asked for after a change. Whenever an object is
+    // stale, so is everything under it: a clean object always has a clean parent.
+    private bool worldStale = true;
+    private Vector3 worldPosition;
+    private float worldRotation;
+    private Vector3 worldScale = Vector3.One;
+
     /// <summary>Position within the parent, in the parent's local units.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set { localPosition = value; MarkWorldStale(); }
     }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set => localRotation = value;
+        set { localRotation = value; MarkWorldStale(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set { localScale = value; MarkWorldStale(); }
     }
 
     public float WorldRotation
     {
-        get => parent == null ? localRotation : parent.WorldRotation + localRotation;
-        set => localRotation = parent == null ? value : value - parent.WorldRotation;
+        get { UpdateWorld(); return worldRotation; }
+        set => LocalRotation = parent == null ? value : value - parent.WorldRotation;
     }
 
     public Vector3 WorldScale
     {
-        get => parent == null ? localScale : parent.WorldScale * localScale;
-        set => localScale = parent == null ? value : SafeDivide(value, parent.WorldScale);
+        get { UpdateWorld(); return worldScale; }
+        set => LocalScale = parent == null ? value : SafeDivide(value, parent.WorldScale);
     }
 
     public Vector3 WorldPosition
     {
-        get
-        {
-            if (parent == null) return localPosition;
-            var ps = parent.WorldScale;
-            var scaled = new Vector2(localPosition.X * ps.X, localPosition.Y * ps.Y);
-            var r = Rotate(scaled, parent.WorldRotation);
-            var pw = parent.WorldPosition;
-            return new Vector3(pw.X + r.X, pw.Y + r.Y, pw.Z + localPosition.Z * ps.Z);
-        }
+        get { UpdateWorld(); return worldPosition; }
         set
         {
-            if (parent == null) { localPosition = value; return; }
+            if (parent == null) { LocalPosition = value; return; }
             var pw = parent.WorldPosition;
             var ps = parent.WorldScale;
             var r = Rotate(new Vector2(value.X - pw.X, value.Y - pw.Y), -parent.WorldRotation);
-            localPosition = new Vector3(Div(r.X, ps.X), Div(r.Y, ps.Y), Div(value.Z - pw.Z, ps.Z));
+            LocalPosition = new Vector3(Div(r.X, ps.X), Div(r.Y, ps.Y), Div(value.Z - pw.Z, ps.Z));
         }
+    }
+
+    private void UpdateWorld()
+    {
+        if (!worldStale) return;
+        if (parent == null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            parent.UpdateWorld();
+            var ps = parent.worldScale;
+            var scaled = new Vector2(localPosition.X * ps.X, localPosition.Y * ps.Y);
+            var r = Rotate(scaled, parent.worldRotation);
+            var pw = parent.worldPosition;
+            worldPosition = new Vector3(pw.X + r.X, pw.Y + r.Y, pw.Z + localPosition.Z * ps.Z);
+            worldRotation = parent.worldRotation + localRotation;
+            worldScale = ps * localScale;
+        }
+        worldStale = false;
+    }
+
+    /// <summary>This object and everything under it must work out their world transform again.</summary>
+    private void MarkWorldStale()
+    {
+        if (worldStale) return; // its whole subtree is stale already
+        worldStale = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkWorldStale();
     }
 
     /// <summary>
@@ -69,7 +99,7 @@ public sealed partial class GameObject
     }
 
     /// <summary>Local x/y convenience setters used all over the game code.</summary>
-    public void SetLocalXY(float x, float y) => localPosition = new Vector3(x, y, localPosition.Z);
+    public void SetLocalXY(float x, float y) => LocalPosition = new Vector3(x, y, localPosition.Z);
 
     public static Vector2 Rotate(Vector2 v, float degrees)
     {

@@ -110,6 +110,7 @@ public sealed partial class GameObject
         else oldScene?.RemoveRoot(this);
 
         parent = newParent;
+        MarkWorldStale();
         var targetScene = newParent != null ? newParent.scene : oldScene;
         if (newParent != null) newParent.children.Add(this);
         else targetScene?.AddRootInternal(this);
@@ -246,6 +247,7 @@ public sealed partial class GameObject
         else s?.RemoveRoot(this);
         MarkDestroyed(s);
         parent = null;
+        MarkWorldStale();
     }
 
     private void MarkDestroyed(Scene? s)

@@ -149,7 +149,6 @@ public class AnimatorTests
         { "int less, equal", [When.Less("Lives", 2)], 2, false, false },
         { "all must hold", [When.IsTrue("Air"), When.Equal("Lives", 0)], 1, true, false },
         { "all hold", [When.IsTrue("Air"), When.Equal("Lives", 0)], 0, true, true },
-        { "unknown parameter", [When.IsTrue("Nope")], 2, true, false },
     };
 
     [Theory]
@@ -164,6 +163,62 @@ public class AnimatorTests
         anim.SetBool("Air", air);
         run.Step(3);
         Assert.Equal(taken ? "Next" : "Idle", anim.CurrentStateName);
+    }
+
+    public static TheoryData<string, string?, string, AnimCondition[], string> Misspelt => new()
+    {
+        // what, from, to, conditions, the name the error must give
+        { "unknown parameter", "Idle", "Next", [When.IsTrue("Nope")], "Nope" },
+        { "unknown parameter after a known one", "Idle", "Next", [When.IsTrue("Air"), When.Equal("Live", 1)], "Live" },
+        { "unknown target", "Idle", "Nxet", [When.IsTrue("Air")], "Nxet" },
+        { "unknown source", "Idel", "Next", [], "Idel" },
+        { "unknown target from any state", null, "Hurt", [], "Hurt" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Misspelt))]
+    public void A_controller_that_names_a_state_or_parameter_it_lacks_fails_when_an_animator_gets_it(
+        string _, string? from, string to, AnimCondition[] conditions, string name)
+    {
+        var controller = new AnimatorController("c").Bool("Air").Int("Lives", 2)
+            .State("Idle", 1f, true).State("Next", 1f, true)
+            .Transition(from, to, null, conditions);
+        var e = Assert.Throws<InvalidOperationException>(() => new Animator(controller));
+        Assert.Contains($"\"{name}\"", e.Message);
+        Assert.Throws<InvalidOperationException>(() => new Animator().Controller = controller);
+    }
+
+    [Fact]
+    public void A_controller_changed_after_it_was_compiled_is_compiled_again()
+    {
+        var controller = new AnimatorController("c").Trigger("Go").State("Idle", 1f, true);
+        var (run, anim) = Play(controller);
+        run.Step();
+        controller.State("Gone", 1f, true).Transition("Idle", "Gone", null, When.Fired("Go"));
+        anim.SetTrigger("Go");
+        run.Step();
+        Assert.True(anim.IsInState("Gone"));
+        Assert.False(anim.IsTriggerSet("Go"));
+    }
+
+    [Fact]
+    public void Transitions_leaving_the_playing_state_are_tried_in_the_order_declared_after_those_from_any_state()
+    {
+        var controller = new AnimatorController("c").Bool("A").Bool("B")
+            .State("Idle", 1f, true).State("First", 1f, true).State("Second", 1f, true).State("Any", 1f, true)
+            .Transition("First", "Second", null, When.IsTrue("A"))
+            .Transition("Idle", "First", null, When.IsTrue("A"))
+            .Transition("Idle", "Second", null, When.IsTrue("A"))
+            .Transition(null, "Any", null, When.IsTrue("B"));
+        var (run, anim) = Play(controller);
+        anim.SetBool("A", true);
+        run.Step();
+        Assert.Equal("First", anim.CurrentStateName); // not Second: declared later; one transition per frame
+        anim.SetBool("B", true);
+        run.Step();
+        Assert.Equal("Any", anim.CurrentStateName);
+        run.Step();
+        Assert.Equal("Any", anim.CurrentStateName); // from any state, but not into itself
     }
 
     [Fact]
