@@ -42,6 +42,8 @@ public sealed class TriggerWorld
     public float StepSeconds { get; set; } = 0.02f;
     public int AreaCount => areas.Count;
     public int LastPairCount { get; private set; }
+    /// <summary>Pairs whose shapes the last step tested: those whose bounds overlap and whose layers meet.</summary>
+    public int LastShapeTestCount { get; private set; }
     /// <summary>Which layers meet; every one meets every other until the game says otherwise.</summary>
     public LayerMatrix Layers { get; } = new();
 
@@ -130,6 +132,7 @@ public sealed class TriggerWorld
         BuildStrips(n);
 
         pairCount = 0;
+        var shapeTests = 0;
         for (var s = 0; s < stripCount; s++)
         {
             var end = stripStart[s + 1];
@@ -147,10 +150,12 @@ public sealed class TriggerWorld
                     if ((meets & sortedLayerBit[j]) == 0) continue; // layers that never meet
                     if (sortedMinY[j] > maxY || sortedMaxY[j] < minY) continue;
                     if (StripOf(MathF.Max(minY, sortedMinY[j])) != s) continue; // found in an earlier strip
+                    shapeTests++;
                     Consider(in entries[order[i]], in entries[order[j]]);
                 }
             }
         }
+        LastShapeTestCount = shapeTests;
     }
 
     private void BuildStrips(int n)

@@ -7,6 +7,8 @@ public sealed class RoutineScheduler
 {
     private readonly Scene.Scene scene;
     private readonly List<Routine> running = new();
+    // Finished timers, kept for the next: a timer is never handed out, so it can be reused.
+    private readonly Stack<Routine> spareTimers = new();
 
     internal RoutineScheduler(Scene.Scene scene) => this.scene = scene;
 
@@ -25,6 +27,26 @@ public sealed class RoutineScheduler
         return r;
     }
 
+    /// <summary>
+    /// Calls <paramref name="then"/> with <paramref name="state"/> once <paramref name="seconds"/>
+    /// of game time have passed, at the moment a routine that waited as long would resume (in the
+    /// same pass, in the same order). As with a routine, nothing is called if the owner's object
+    /// is gone or was hidden in the meantime. Without a routine object per call: timers are reused.
+    /// </summary>
+    public void After(Behaviour owner, float seconds, Action<object> then, object state)
+    {
+        if (!owner.GameObject.ActiveInHierarchy) return;
+        Routine r;
+        if (spareTimers.Count > 0) { r = spareTimers.Pop(); r.Reset(owner, null); }
+        else r = new Routine(owner, null);
+        r.Then = then;
+        r.ThenState = state;
+        r.WaitsFrame = false;
+        r.WaitFrame = scene.Time.FrameCount;
+        r.ResumeAt = scene.Time.GameTimeSeconds + seconds;
+        running.Add(r);
+    }
+
     /// <summary>Resumes every routine whose wait is over; ends those whose object is gone or inactive.</summary>
     internal void ResumeAll()
     {
@@ -38,13 +60,25 @@ public sealed class RoutineScheduler
             if (r.OwnerGone) { r.IsDone = true; continue; }
             var due = r.WaitsFrame ? frame > r.WaitFrame : now >= r.ResumeAt - GameTime.DueSlack;
             if (!due) continue;
-            if (!Advance(r)) r.IsDone = true;
+            if (r.Then != null) Call(r);
+            else if (!Advance(r)) r.IsDone = true;
         }
         // Compact without allocating.
         var w = 0;
         for (var i = 0; i < running.Count; i++)
-            if (!running[i].IsDone) running[w++] = running[i];
+        {
+            var r = running[i];
+            if (!r.IsDone) running[w++] = r;
+            else if (r.Steps == null) { r.Then = null; r.ThenState = null; spareTimers.Push(r); }
+        }
         running.RemoveRange(w, running.Count - w);
+    }
+
+    private void Call(Routine timer)
+    {
+        timer.IsDone = true;
+        try { timer.Then!(timer.ThenState!); }
+        catch (Exception e) { scene.ReportException(timer.Owner, "routine", e); }
     }
 
     /// <summary>Runs one step; false when the routine has finished.</summary>
@@ -53,7 +87,7 @@ public sealed class RoutineScheduler
         bool more;
         try
         {
-            more = r.Steps.MoveNext();
+            more = r.Steps!.MoveNext();
         }
         catch (Exception e)
         {
@@ -62,7 +96,7 @@ public sealed class RoutineScheduler
             return false;
         }
         if (!more || r.IsDone) { r.IsDone = true; return false; }
-        var wait = r.Steps.Current;
+        var wait = r.Steps!.Current;
         r.WaitsFrame = wait.IsFrame;
         r.WaitFrame = scene.Time.FrameCount;
         r.ResumeAt = scene.Time.GameTimeSeconds + wait.Seconds;

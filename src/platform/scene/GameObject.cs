@@ -35,6 +35,15 @@ public sealed partial class GameObject
 
     /// <summary>Marked for destruction this frame or due; still a child and still running.</summary>
     public bool IsPendingDestroy { get; internal set; }
+    /// <summary>Behaviours on this object, and on it and everything under it: where its behaviours sit in the scene's order.</summary>
+    internal int OwnBehaviours { get; private set; }
+    internal int SubtreeBehaviours { get; private set; }
+    internal List<GameObject> ChildList => children;
+    /// <summary>In its scene's live tree: in a scene and not removed.</summary>
+    internal bool InLiveTree => scene != null && !IsDestroyed;
+
+    /// <summary>When the earliest delayed destruction asked for is due (game seconds); infinity when none.</summary>
+    internal double DestroyDueAt { get; set; } = double.PositiveInfinity;
     /// <summary>Removed from the scene at the end of a frame.</summary>
     public bool IsDestroyed { get; private set; }
     /// <summary>Bumped each time the object stops being active; routines started before end.</summary>
@@ -87,8 +96,11 @@ public sealed partial class GameObject
     {
         var list = parent?.children ?? scene?.RootList;
         if (list == null) return;
+        var live = InLiveTree ? scene : null;
+        live?.RemoveBehaviours(this);
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        live?.InsertBehaviours(this);
         scene?.MarkHierarchyChanged();
     }
 
@@ -106,10 +118,13 @@ public sealed partial class GameObject
         var worldRot = WorldRotation;
         var oldScene = scene;
 
+        oldScene?.RemoveBehaviours(this);
         if (parent != null) parent.children.Remove(this);
         else oldScene?.RemoveRoot(this);
+        CountUp(parent, -SubtreeBehaviours);
 
         parent = newParent;
+        CountUp(parent, SubtreeBehaviours);
         MarkWorldStale();
         var targetScene = newParent != null ? newParent.scene : oldScene;
         if (newParent != null) newParent.children.Add(this);
@@ -131,6 +146,7 @@ public sealed partial class GameObject
         {
             targetScene?.MarkHierarchyChanged();
         }
+        targetScene?.InsertBehaviours(this);
         RefreshActive();
     }
 
@@ -143,6 +159,13 @@ public sealed partial class GameObject
         if (component.IsAttached) throw new InvalidOperationException($"{component} is already attached");
         component.Attach(this);
         components.Add(component);
+        if (component is Behaviour behaviour)
+        {
+            // Into the scene's order after this object's other behaviours, before its children's.
+            if (InLiveTree) scene!.InsertBehaviour(this, behaviour);
+            OwnBehaviours++;
+            CountUp(this, 1);
+        }
         if (scene != null)
         {
             component.OnJoinedScene(scene);
@@ -243,11 +266,19 @@ public sealed partial class GameObject
     {
         if (IsDestroyed) return;
         var s = scene;
+        s?.RemoveBehaviours(this);
         if (parent != null) parent.children.Remove(this);
         else s?.RemoveRoot(this);
+        CountUp(parent, -SubtreeBehaviours);
         MarkDestroyed(s);
         parent = null;
         MarkWorldStale();
+    }
+
+    private static void CountUp(GameObject? from, int delta)
+    {
+        if (delta == 0) return;
+        for (var p = from; p != null; p = p.parent) p.SubtreeBehaviours += delta;
     }
 
     private void MarkDestroyed(Scene? s)

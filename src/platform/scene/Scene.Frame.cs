@@ -58,20 +58,20 @@ public sealed partial class Scene
         if (physicsAccumulator < 0) physicsAccumulator = 0;
     }
 
-    private void RebuildOrder()
-    {
-        order.Clear();
-        foreach (var r in roots) Collect(r);
-        orderDirty = false;
-    }
+    private Behaviour[] pass = new Behaviour[64];
+    private int passCount;
+    private int passVersion = -1;
 
-    private void Collect(GameObject o)
+    /// <summary>The order as it is now, for a pass to run over while the live one may change.</summary>
+    private void TakeOrder()
     {
-        var comps = o.Components;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b) order.Add(b);
-        var cs = o.Children;
-        for (var i = 0; i < cs.Count; i++) Collect(cs[i]);
+        if (passVersion == orderVersion) return;
+        var n = order.Count;
+        if (pass.Length < n) pass = new Behaviour[Math.Max(n, pass.Length * 2)];
+        order.CopyTo(pass);
+        if (passCount > n) Array.Clear(pass, n, passCount - n); // no hold on behaviours that left
+        passCount = n;
+        passVersion = orderVersion;
     }
 
     /// <summary>
@@ -80,9 +80,9 @@ public sealed partial class Scene
     /// </summary>
     private void RunStarts()
     {
-        if (orderDirty) RebuildOrder();
-        var n = order.Count;
-        for (var i = 0; i < n; i++) StartIfDue(order[i]);
+        TakeOrder();
+        var n = passCount;
+        for (var i = 0; i < n; i++) StartIfDue(pass[i]);
     }
 
     private void StartIfDue(Behaviour b)
@@ -107,10 +107,10 @@ public sealed partial class Scene
     private void RunBehaviours()
     {
         RunStarts();
-        var n = order.Count;
+        var n = passCount;
         for (var i = 0; i < n; i++)
         {
-            var b = order[i];
+            var b = pass[i];
             if (!b.Started || !b.Enabled || !b.Hooks.Update) continue;
             var o = b.GameObject;
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
@@ -136,7 +136,8 @@ public sealed partial class Scene
         for (var i = delayedDestroy.Count - 1; i >= 0; i--)
         {
             var (target, due) = delayedDestroy[i];
-            if (target.IsDestroyed) { delayedDestroy.RemoveAt(i); continue; }
+            // Gone already, or an earlier request for it came in after this one.
+            if (target.IsDestroyed || due != target.DestroyDueAt) { delayedDestroy.RemoveAt(i); continue; }
             if (due > now + GameTime.DueSlack) continue;
             delayedDestroy.RemoveAt(i);
             if (!target.IsPendingDestroy) { target.IsPendingDestroy = true; pendingDestroy.Add(target); }
@@ -155,6 +156,5 @@ public sealed partial class Scene
         if (pendingDestroy.Count == 0) return;
         for (var i = 0; i < pendingDestroy.Count; i++) pendingDestroy[i].DestroyNow();
         pendingDestroy.Clear();
-        orderDirty = true;
     }
 }

@@ -14,14 +14,18 @@ namespace BasketArcher.Platform.Scene;
 public sealed partial class Scene : IHostMessageSink
 {
     private readonly List<GameObject> roots = new();
+    // Every behaviour in hierarchy order (depth first, an object's own before its children's),
+    // kept up to date as objects come and go. Each pass of the frame runs over a copy taken
+    // when it begins, so changes made during a pass count from the next one.
     private readonly List<Behaviour> order = new();
+    private readonly List<Behaviour> gathered = new();
+    private int orderVersion;
     private readonly List<Animator> animators = new();
     private readonly List<GameObject> pendingDestroy = new();
     private readonly List<(GameObject Target, double DueAt)> delayedDestroy = new();
     private readonly Queue<(string Target, string Message, string Argument)> hostMessages = new();
     private readonly List<string> errors = new();
     private readonly HashSet<string> reportedErrors = new();
-    private bool orderDirty = true;
 
     public Scene(Services services)
     {
@@ -54,7 +58,8 @@ public sealed partial class Scene : IHostMessageSink
     internal List<GameObject> RootList => roots;
     internal int RootIndex(GameObject o) => roots.IndexOf(o);
     internal bool IsRoot(GameObject o) => o.Parent == null && roots.Contains(o);
-    internal void MarkHierarchyChanged() => orderDirty = true;
+    internal void MarkHierarchyChanged() { }
+    internal IReadOnlyList<Behaviour> BehaviourOrder => order;
 
     // ---- objects ----
 
@@ -65,21 +70,14 @@ public sealed partial class Scene : IHostMessageSink
         if (root.Parent != null) throw new InvalidOperationException($"{root.Path} has a parent; add its root");
         AddRootInternal(root);
         root.JoinScene(this);
+        InsertBehaviours(root);
         root.RefreshActive();
         return root;
     }
 
-    internal void AddRootInternal(GameObject root)
-    {
-        roots.Add(root);
-        orderDirty = true;
-    }
+    internal void AddRootInternal(GameObject root) => roots.Add(root);
 
-    internal void RemoveRoot(GameObject root)
-    {
-        roots.Remove(root);
-        orderDirty = true;
-    }
+    internal void RemoveRoot(GameObject root) => roots.Remove(root);
 
     /// <summary>A fresh copy of the template as a scene root, keeping the template's own transform.</summary>
     public GameObject Instantiate(Template template) => Add(template.Build());
@@ -123,7 +121,12 @@ public sealed partial class Scene : IHostMessageSink
         if (target == null || target.IsDestroyed) return;
         if (delay > 0f)
         {
-            delayedDestroy.Add((target, Time.GameTimeSeconds + delay));
+            // The earliest request wins, so a later-due one changes nothing and is not kept:
+            // an object asked for every frame while it waits does not fill the list.
+            var due = Time.GameTimeSeconds + delay;
+            if (target.DestroyDueAt <= due) return;
+            target.DestroyDueAt = due;
+            delayedDestroy.Add((target, due));
             return;
         }
         if (target.IsPendingDestroy) return;
@@ -136,7 +139,6 @@ public sealed partial class Scene : IHostMessageSink
     {
         if (target == null || target.IsDestroyed) return;
         target.DestroyNow();
-        orderDirty = true;
     }
 
     // ---- host messages ----
@@ -186,6 +188,65 @@ public sealed partial class Scene : IHostMessageSink
             if (!c.GameObject.ActiveInHierarchy) return; // Awake may have deactivated or destroyed it
         }
         c.OnActivated();
+    }
+
+    // ---- the behaviour order ----
+
+    /// <summary>Where the first behaviour of <paramref name="o"/> (or of what comes under it) sits in the order.</summary>
+    private int FirstBehaviourIndex(GameObject o)
+    {
+        var index = 0;
+        for (var node = o; ; node = node.Parent!)
+        {
+            var parent = node.Parent;
+            var siblings = parent == null ? roots : parent.ChildList;
+            for (var i = 0; i < siblings.Count && siblings[i] != node; i++) index += siblings[i].SubtreeBehaviours;
+            if (parent == null) return index;
+            index += parent.OwnBehaviours;
+        }
+    }
+
+    /// <summary>A subtree just linked into the live tree: its behaviours join the order where it sits.</summary>
+    internal void InsertBehaviours(GameObject o)
+    {
+        if (o.SubtreeBehaviours == 0 || !o.InLiveTree) return;
+        gathered.Clear();
+        Gather(o, gathered);
+        order.InsertRange(FirstBehaviourIndex(o), gathered);
+        gathered.Clear();
+        orderVersion++;
+    }
+
+    /// <summary>A subtree about to be unlinked from the live tree: its behaviours leave the order.</summary>
+    internal void RemoveBehaviours(GameObject o)
+    {
+        if (o.SubtreeBehaviours == 0 || !o.InLiveTree) return;
+        order.RemoveRange(FirstBehaviourIndex(o), o.SubtreeBehaviours);
+        orderVersion++;
+    }
+
+    /// <summary>A behaviour added to an object in the live tree, after that object's others.</summary>
+    internal void InsertBehaviour(GameObject o, Behaviour b)
+    {
+        order.Insert(FirstBehaviourIndex(o) + o.OwnBehaviours, b);
+        orderVersion++;
+    }
+
+    /// <summary>The order worked out from the whole tree, as it must always equal the kept one.</summary>
+    internal List<Behaviour> OrderFromTree()
+    {
+        var all = new List<Behaviour>();
+        foreach (var r in roots) Gather(r, all);
+        return all;
+    }
+
+    private static void Gather(GameObject o, List<Behaviour> into)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) into.Add(b);
+        var cs = o.Children;
+        for (var i = 0; i < cs.Count; i++) Gather(cs[i], into);
     }
 
     internal void RegisterAnimator(Animator a) => animators.Add(a);

@@ -186,4 +186,46 @@ public class RoutineTests
             p.Mark("inner1");
         }
     }
+
+    private static IEnumerator<Wait> WaitThenMark(Probe p, string name, float seconds)
+    {
+        yield return Wait.ForSeconds(seconds);
+        p.Mark(name);
+    }
+
+    [Theory]
+    [InlineData(0.05f, Build.Frame)]
+    [InlineData(0.06f, Build.Frame)] // due exactly on a frame, within the slack
+    [InlineData(0.3f, 1f / 60f)]
+    [InlineData(0f, Build.Frame)]
+    public void A_timer_is_called_in_the_frame_and_pass_a_routine_waiting_as_long_resumes_in(float seconds, float frame)
+    {
+        var (run, p, journal) = OneProbe(frame);
+        p.StartRoutine(WaitThenMark(p, "before", seconds));
+        run.Scene.Routines.After(p, seconds, o => ((Probe)o).Mark("timer"), p);
+        p.StartRoutine(WaitThenMark(p, "after", seconds));
+        run.Step(40);
+        var at = journal.Single(e => e.StartsWith("P.timer@"))[8..];
+        Assert.Equal([$"P.before@{at}", $"P.timer@{at}", $"P.after@{at}"], journal);
+        Assert.Equal(0, run.Scene.Routines.Count);
+    }
+
+    [Fact]
+    public void A_timer_whose_owner_is_hidden_before_it_is_due_or_when_it_is_set_is_never_called()
+    {
+        var (run, p, journal) = OneProbe();
+        run.Scene.Routines.After(p, 0.1f, _ => journal.Add("called"), p);
+        run.Step();
+        p.GameObject.SetActive(false);
+        run.Scene.Routines.After(p, 0.01f, _ => journal.Add("called while hidden"), p);
+        p.GameObject.SetActive(true);
+        run.Step(20);
+        Assert.Empty(journal);
+        Assert.Equal(0, run.Scene.Routines.Count);
+
+        // Reused for the next one, which runs as a fresh timer.
+        run.Scene.Routines.After(p, 0.01f, _ => journal.Add("called"), p);
+        run.Step();
+        Assert.Equal(["called"], journal);
+    }
 }
