@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Game.Content;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Wolves;
@@ -25,7 +26,7 @@ public class LevelBench
     /// <summary>An arrow reaches a balloon this often: a quick archer's pace.</summary>
     private const int FramesPerArrow = 6;
 
-    [Params(10, 60, 200)]
+    [Params(10, 30, 60, 100, 200, 400)]
     public int Wolves;
 
     private Scene scene = null!;
@@ -54,6 +55,15 @@ public class LevelBench
         spawner = refs.GameControl.GetComponent<WolfSpawner>()!;
         // Past the first-time growth of the scene's tables and into a mixed field.
         for (var i = 0; i < 900; i++) Frame();
+        // What the physics does per step here, for the notes (one step per frame).
+        long pairs = 0, tested = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            Frame();
+            pairs += scene.Physics.LastPairCount;
+            tested += scene.Physics.LastShapeTestCount;
+        }
+        Console.WriteLine($"// {Wolves} wolves: {pairs / 300.0:F0} pairs and {tested / 300.0:F0} shape tests per physics step");
     }
 
     [Benchmark]
@@ -68,7 +78,12 @@ public class LevelBench
     public int Alive()
     {
         var n = 0;
-        foreach (var c in refs.WolfContainer.Children) if (c.Tag == Tags.Wolf && !c.IsPendingDestroy) n++;
+        var wolves = refs.WolfContainer;
+        for (var i = 0; i < wolves.ChildCount; i++)
+        {
+            var c = wolves.GetChild(i);
+            if (c.Tag == Tags.Wolf && !c.IsPendingDestroy) n++;
+        }
         return n;
     }
 
@@ -88,8 +103,10 @@ public class LevelBench
     private void ShootABalloon()
     {
         targets.Clear();
-        foreach (var w in refs.WolfContainer.Children)
+        var wolves = refs.WolfContainer;
+        for (var i = 0; i < wolves.ChildCount; i++)
         {
+            var w = wolves.GetChild(i);
             if (w.Tag != Tags.Wolf || w.ChildCount < 2) continue;
             var area = w.GetChild(0).GetComponent<TriggerArea>();
             if (area != null && area.Enabled) targets.Add(w.GetChild(0));
@@ -97,7 +114,7 @@ public class LevelBench
         if (targets.Count == 0) return;
         var (centre, _) = targets[rng.Next(targets.Count)].GetComponent<TriggerArea>()!.WorldBounds();
         var arrow = new GameObject("BenchArrow") { Tag = Tags.Arrow };
-        arrow.AddComponent(TriggerArea.Box(6, 6));
+        arrow.AddComponent(TriggerArea.Box(6, 6).OnLayer(TriggerLayers.Arrow));
         arrow.SetParent(refs.ArrowContainer, worldPositionStays: false);
         arrow.WorldPosition = new Vector3(centre.X, centre.Y, 0);
         // An arrow that found nothing goes at the end of the frame after next.

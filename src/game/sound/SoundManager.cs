@@ -1,6 +1,5 @@
 using BasketArcher.Game.Level;
 using BasketArcher.Platform.Audio;
-using BasketArcher.Platform.Routines;
 using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Sound;
@@ -86,20 +85,16 @@ public partial class SoundManager : Behaviour
 
     public void PlaySound(SoundSlot sound, bool autoScaleVolume = true, float maxVolumeScale = 1f)
     {
-        // Started on the service itself, so it outlives the object that asked for it.
-        StartRoutine(PlaySoundRoutine(sound, autoScaleVolume, maxVolumeScale));
-    }
-
-    private IEnumerator<Wait> PlaySoundRoutine(SoundSlot sound, bool autoScaleVolume, float maxVolumeScale)
-    {
-        if (sound.CountedPlays >= maxSimultaneousSounds) yield break;
+        // A hidden service plays nothing.
+        if (!GameObject.ActiveInHierarchy) return;
+        if (sound.CountedPlays >= maxSimultaneousSounds) return;
         sound.CountedPlays++;
         var vol = maxVolumeScale;
         if (autoScaleVolume && sound.CountedPlays >= 1) vol = maxVolumeScale / sound.CountedPlays;
         if (audioSource != null) audioSource.PlayOneShot(sound.Clip, vol);
+        // The count is released by a timer on the service itself, so it outlives the object that asked.
         var delay = sound.Clip.Length * CountedShareOfClip;
-        yield return Wait.ForSeconds(delay);
-        sound.CountedPlays--;
+        LiveScene.Routines.After(this, delay, static slot => ((SoundSlot)slot).CountedPlays--, sound);
     }
 
     // ---- music ----

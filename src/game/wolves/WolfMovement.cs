@@ -3,7 +3,6 @@ using BasketArcher.Game.Level;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Physics;
-using BasketArcher.Platform.Routines;
 using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Wolves;
@@ -96,7 +95,8 @@ public abstract class WolfMovement : Behaviour
         }
         if (IsDescending) Descend();
         if (IsOnGround) StepOnGround();
-        if (IsPastStairsFoot) StartRoutine(ClimbStepRoutine());
+        // The climb step runs now, as the first step of a routine would, without making one each frame.
+        if (IsPastStairsFoot && GameObject.ActiveInHierarchy) ClimbStep();
         if (IsAtTop) StepAtTop();
         if (IsKnockedAway) FlyAway();
     }
@@ -143,12 +143,6 @@ public abstract class WolfMovement : Behaviour
             if (IsHoldingStairs) return;
         }
         Walk();
-    }
-
-    private IEnumerator<Wait> ClimbStepRoutine()
-    {
-        ClimbStep();
-        yield return Wait.OneFrame;
     }
 
     protected abstract void ClimbStep();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BasketArcher.Game.Level;
-using BasketArcher.Platform.Routines;
 using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Wolves;
@@ -33,11 +32,11 @@ public class WolfSpawner : Behaviour
 
     public override void Update()
     {
-        // A fresh one-step routine each frame, so the countdown moves once per frame.
-        if (IsSpawning) StartRoutine(SpawnRoutine(WolfTemplates));
+        // The countdown moves once per frame.
+        if (IsSpawning) SpawnStep(WolfTemplates);
     }
 
-    private IEnumerator<Wait> SpawnRoutine(Template[] templates)
+    private void SpawnStep(Template[] templates)
     {
         if (Level <= LastLevel)
         {
@@ -56,6 +55,5 @@ public class WolfSpawner : Behaviour
                 if (movement != null) movement.DropXFrom = DropXFromFor(Level);
             }
         }
-        yield return Wait.OneFrame;
     }
 }

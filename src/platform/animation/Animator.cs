@@ -15,13 +15,11 @@ public sealed class Animator : Component
     private int state;
     private float time;
     private bool fireFromStart;
-    private readonly HashSet<string> warned = new();
-    private GameObject?[]? targets;
-    private Image?[] images = Array.Empty<Image?>();
-    // One target array per state (and the images its sprite tracks draw on), made on its first
-    // entry and refilled on later ones.
-    private GameObject?[]?[] stateTargets = Array.Empty<GameObject?[]?>();
-    private Image?[]?[] stateImages = Array.Empty<Image?[]?>();
+    private HashSet<string>? warned;
+    // Each track's object of the current state, and the image a sprite track draws on: looked
+    // up on entry into a state, kept in one buffer as long as the longest state needs.
+    private Target[] targets = Array.Empty<Target>();
+    private bool targetsResolved;
     private AnimatorController? controller;
 
     public Animator() { }
@@ -135,7 +133,7 @@ public sealed class Animator : Component
         state = index;
         time = 0f;
         fireFromStart = true;
-        targets = null;
+        targetsResolved = false;
     }
 
     private void FireEvents(AnimStateDef s, float from, float to)
@@ -175,11 +173,11 @@ public sealed class Animator : Component
         var s = c.States[state];
         var local = s.Loop && s.Length > 0f ? time % s.Length : MathF.Min(time, s.Length);
         var count = s.Tracks.Count + s.Sprites.Count;
-        if (targets == null || targets.Length != count) ResolveTargets(s, count);
+        if (!targetsResolved || targets.Length < count) ResolveTargets(c, s, count);
         var k = 0;
         foreach (var track in s.Tracks)
         {
-            var o = targets![k++];
+            var o = targets![k++].Object;
             if (o == null) continue;
             var v = Sample(track.Keys, local);
             switch (track.Property)
@@ -195,29 +193,28 @@ public sealed class Animator : Component
         }
         foreach (var seq in s.Sprites)
         {
-            var img = images[k++];
+            var img = targets![k++].Image;
             if (img == null || seq.Frames.Length == 0) continue;
             var frame = s.Length > 0f ? (int)(local / s.Length * seq.Frames.Length) : 0;
             img.Sprite = seq.Frames[Math.Clamp(frame, 0, seq.Frames.Length - 1)];
         }
     }
 
-    private void ResolveTargets(AnimStateDef s, int count)
+    private void ResolveTargets(AnimatorController c, AnimStateDef s, int count)
     {
-        var states = Controller!.States.Count;
-        if (stateTargets.Length != states) stateTargets = new GameObject?[]?[states];
-        if (stateImages.Length != states) stateImages = new Image?[]?[states];
-        targets = stateTargets[state];
-        if (targets == null || targets.Length != count) targets = stateTargets[state] = new GameObject?[count];
-        images = stateImages[state] ?? Array.Empty<Image?>();
-        if (images.Length != count) images = stateImages[state] = new Image?[count];
+        if (targets.Length < count)
+        {
+            var longest = count;
+            foreach (var st in c.States) longest = Math.Max(longest, st.Tracks.Count + st.Sprites.Count);
+            targets = new Target[longest];
+        }
+        targetsResolved = true;
         var k = 0;
-        foreach (var t in s.Tracks) targets[k++] = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
+        foreach (var t in s.Tracks) targets[k++] = new Target(t.Target == null ? GameObject : GameObject.FindChild(t.Target), null);
         foreach (var t in s.Sprites)
         {
             var o = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
-            images[k] = o?.GetComponent<Image>(); // looked up once per entry, not every frame
-            targets[k++] = o;
+            targets[k++] = new Target(o, o?.GetComponent<Image>()); // looked up once per entry, not every frame
         }
         // A state that shows nothing on an object leaves its overlay at rest.
         ResetOverlay(GameObject);
@@ -257,7 +254,7 @@ public sealed class Animator : Component
         var i = c?.ParamIndex(name) ?? -1;
         if (i < 0)
         {
-            if (warned.Add(name)) Scene?.Services.Log.Warn($"animator on \"{(IsAttached ? GameObject.Path : "?")}\" has no parameter \"{name}\"");
+            if ((warned ??= new HashSet<string>()).Add(name)) Scene?.Services.Log.Warn($"animator on \"{(IsAttached ? GameObject.Path : "?")}\" has no parameter \"{name}\"");
             return;
         }
         if (values.Length != c!.Params.Count) Restart();
@@ -273,4 +270,6 @@ public sealed class Animator : Component
     protected internal override void OnJoinedScene(Scene.Scene scene) => scene.RegisterAnimator(this);
     protected internal override void OnLeftScene(Scene.Scene scene) => scene.UnregisterAnimator(this);
     protected internal override void OnActivated() => Restart();
+
+    private readonly record struct Target(GameObject? Object, Image? Image);
 }

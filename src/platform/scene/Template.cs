@@ -7,6 +7,7 @@ namespace BasketArcher.Platform.Scene;
 public sealed class Template
 {
     private readonly Func<GameObject> build;
+    private readonly string copyName;
 
     /// <summary>What a copy's name adds to its template's.</summary>
     public const string CloneSuffix = "(Clone)";
@@ -18,6 +19,7 @@ public sealed class Template
     {
         Name = name;
         this.build = build;
+        copyName = CloneName(name);
     }
 
     public string Name { get; }
@@ -26,7 +28,7 @@ public sealed class Template
     public GameObject Build()
     {
         var root = build();
-        root.Name = CloneName(Name);
+        root.Name = copyName;
         return root;
     }
 

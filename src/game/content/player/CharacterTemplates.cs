@@ -1,4 +1,5 @@
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Content;
 using BasketArcher.Game.Level.Effects;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Player;
@@ -41,7 +42,7 @@ public static class CharacterTemplates
         a.Tag = Tags.Arrow;
         a.AddComponent(new PhysicsBody());
         // The head does the hitting.
-        a.AddComponent(TriggerArea.Box(30f, ArrowHitHeight, -ArrowLength / 2f + 15f, 0f));
+        a.AddComponent(TriggerArea.Box(30f, ArrowHitHeight, -ArrowLength / 2f + 15f, 0f).OnLayer(TriggerLayers.Arrow));
         a.AddComponent(new ArrowFlight());
         var flame = Make.Sprite(PlayerNames.Flame, a, "arrow_flame", ArrowLength / 2f + 14f, 0, 36, 18);
         flame.AddComponent(new Animator(CharacterAnimations.Flame()));
@@ -54,7 +55,7 @@ public static class CharacterTemplates
     {
         var c = Make.Sprite(PlayerNames.Character(number), null, $"char{number}_idle", 0, 0, Width, Height);
         c.Tag = Tags.Character;
-        c.AddComponent(TriggerArea.Box(AreaWidth, AreaHeight, 0f, AreaCentreY));
+        c.AddComponent(TriggerArea.Box(AreaWidth, AreaHeight, 0f, AreaCentreY).OnLayer(TriggerLayers.Player));
         c.AddComponent(new Animator(CharacterAnimations.Character(number)));
         c.AddComponent(new BowAnimationEvents());
         var pos = new GameObject[3];

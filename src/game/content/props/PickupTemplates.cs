@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using BasketArcher.Game.Content;
 using System.Numerics;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Props;
@@ -38,7 +39,7 @@ public static class PickupTemplates
         var drop = Make.Node(PropNames.SupplyDrop, null);
         Make.Sprite(PropNames.Chute, drop, "supply_drop", 0, CrateBelowCentre, 96, 140);
         // Crate and canopy alike catch an arrow.
-        drop.AddComponent(TriggerArea.Box(88, 134, 0, CrateBelowCentre));
+        drop.AddComponent(TriggerArea.Box(88, 134, 0, CrateBelowCentre).OnLayer(TriggerLayers.SupplyDrop));
         drop.AddComponent(new Animator(Sway));
         drop.AddComponent(new SupplyDrop { PropBoxTemplate = PropBoxTemplate });
         return drop;
@@ -55,7 +56,7 @@ public static class PickupTemplates
     private static Template PickupTemplate(string name, string sprite) => new(name, () =>
     {
         var pickup = Make.Sprite(name, null, sprite, 0, 0, 64, 64);
-        pickup.AddComponent(TriggerArea.Circle(PickupRadius));
+        pickup.AddComponent(TriggerArea.Circle(PickupRadius).OnLayer(TriggerLayers.Pickup));
         pickup.AddComponent(new Animator(Bob));
         pickup.AddComponent(new FloatingPickup { HorizontalDirections = new Vector2[2], VerticalDirections = new Vector2[2] });
         return pickup;

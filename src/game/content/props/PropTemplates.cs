@@ -1,4 +1,5 @@
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Content;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Props;
 using BasketArcher.Platform.Animation;
@@ -26,7 +27,7 @@ public static class PropTemplates
     public static Template Explosion() => new(PropNames.Explosion, () =>
     {
         var e = Make.Sprite(PropNames.Explosion, null, "explosion_1", 0, 0, 160, 160);
-        e.AddComponent(TriggerArea.Circle(ExplosionRadius));
+        e.AddComponent(TriggerArea.Circle(ExplosionRadius).OnLayer(TriggerLayers.Explosion));
         e.AddComponent(new Animator(ExplosionAnimation()));
         e.AddComponent(new Explosion());
         return e;

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Content;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Wolves;
 using BasketArcher.Platform.Animation;
@@ -55,7 +56,7 @@ public static class WolfEffects
     public static readonly Template Bullet = new(WolfNames.Bullet, () =>
     {
         var root = Make.Sprite(WolfNames.Bullet, null, "bullet", 0, 0, 34, 18);
-        root.AddComponent(TriggerArea.Box(28, 14));
+        root.AddComponent(TriggerArea.Box(28, 14).OnLayer(TriggerLayers.WolfBullet));
         root.AddComponent(new Animator(BulletController));
         root.AddComponent(new WolfBullet { HitEffectTemplate = BulletHit });
         return root;

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using BasketArcher.Game.Content;
 using System.Numerics;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
@@ -104,7 +105,7 @@ public static class WolfTemplates
         var root = Make.Node(WolfNames.Wolf, null);
         root.Tag = Tags.Wolf;
         // Reaches well in front of the wolf: from the ladder a fettered wolf's lunge gets the basket.
-        root.AddComponent(TriggerArea.Box(112, 100, 28, 50));
+        root.AddComponent(TriggerArea.Box(112, 100, 28, 50).OnLayer(TriggerLayers.Wolf));
 
         for (var i = 0; i < recipe.Balloons.Length; i++)
             AddBalloon(root, recipe.Balloons[i], i, BalloonPlaces[recipe.Balloons.Length - 1][i]);
@@ -112,7 +113,7 @@ public static class WolfTemplates
         if (recipe.Shield)
         {
             var piece = Make.Sprite(WolfNames.ShieldPiece, root, "wolf_shield", 36, 52, 46, 62);
-            piece.AddComponent(TriggerArea.Box(42, 58));
+            piece.AddComponent(TriggerArea.Box(42, 58).OnLayer(TriggerLayers.ArrowTarget));
             piece.AddComponent(new ShieldPiece());
         }
 
@@ -146,7 +147,7 @@ public static class WolfTemplates
         var balloon = Make.Node(WolfNames.Balloon(slot), wolf, art.X / 2f, 0f);
         Make.Sprite(WolfNames.BalloonArt, balloon, Balloons.Sprite(colour), art.X / 2f, art.Y, 52, 78);
         // The round part of the balloon, above its string.
-        balloon.AddComponent(TriggerArea.Box(BalloonHitWidth, BalloonHitHeight, art.X / 2f, art.Y + 11));
+        balloon.AddComponent(TriggerArea.Box(BalloonHitWidth, BalloonHitHeight, art.X / 2f, art.Y + 11).OnLayer(TriggerLayers.ArrowTarget));
         balloon.AddComponent(new Animator(Balloons.Controller(colour, slot)));
         balloon.AddComponent(new Balloon { BurstEffectTemplate = WolfEffects.BalloonBurst });
     }

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Content;
 using System.Numerics;
 using BasketArcher.Game.Player;
 using BasketArcher.Platform.Scene;
@@ -67,6 +68,7 @@ public static class GameScene
         OptionsSetup.Wire(r);
         FocusSetup.Wire(r);
 
+        TriggerLayers.Configure(scene.Physics.Layers);
         scene.Canvas = r.Canvas;
         scene.Add(r.SoundService);
         scene.Add(r.Canvas);

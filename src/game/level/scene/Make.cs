@@ -50,11 +50,11 @@ public static class Make
         return o;
     }
 
-    public static GameObject BoxArea(string name, GameObject? parent, string tag, float x, float y, float w, float h)
+    public static GameObject BoxArea(string name, GameObject? parent, string tag, float x, float y, float w, float h, int layer)
     {
         var o = Node(name, parent, x, y);
         o.Tag = tag;
-        o.AddComponent(TriggerArea.Box(w, h));
+        o.AddComponent(TriggerArea.Box(w, h).OnLayer(layer));
         return o;
     }
 

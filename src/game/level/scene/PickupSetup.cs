@@ -1,3 +1,4 @@
+using BasketArcher.Game.Content;
 using BasketArcher.Game.Content.Props;
 using BasketArcher.Game.Props;
 using static BasketArcher.Game.Level.SceneAssembly.PlayFieldSetup;
@@ -16,10 +17,10 @@ public static class PickupSetup
         r.PickupField = Make.Node(LevelNames.PickupField, view);
         string[] targets = { LevelNames.TripleArrowCounter, LevelNames.ShieldCounter, LevelNames.FetterCounter, LevelNames.BombCounter };
         for (var i = 0; i < 4; i++) Make.Node(targets[i], r.PickupField, HudSetup.PropButtonX(i), HudSetup.PropButtonY);
-        Make.BoxArea("WallTop", r.PickupField, Tags.TopWall, -200, 330, 1000, 30);
-        Make.BoxArea("WallBottom", r.PickupField, Tags.BottomWall, -200, -240, 1000, 30);
-        Make.BoxArea("WallLeft", r.PickupField, Tags.LeftWall, -640, 45, 30, 600);
-        Make.BoxArea("WallRight", r.PickupField, Tags.RightWall, 220, 45, 30, 600);
+        Make.BoxArea("WallTop", r.PickupField, Tags.TopWall, -200, 330, 1000, 30, TriggerLayers.PickupWall);
+        Make.BoxArea("WallBottom", r.PickupField, Tags.BottomWall, -200, -240, 1000, 30, TriggerLayers.PickupWall);
+        Make.BoxArea("WallLeft", r.PickupField, Tags.LeftWall, -640, 45, 30, 600, TriggerLayers.PickupWall);
+        Make.BoxArea("WallRight", r.PickupField, Tags.RightWall, 220, 45, 30, 600, TriggerLayers.PickupWall);
     }
 
     /// <summary>The supply drop template; its parent, the pickup field, is set with the level controller.</summary>

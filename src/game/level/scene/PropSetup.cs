@@ -1,3 +1,4 @@
+using BasketArcher.Game.Content;
 using BasketArcher.Game.Content.Props;
 using BasketArcher.Game.Level.Effects;
 using BasketArcher.Game.Props;
@@ -17,7 +18,7 @@ public static class PropSetup
         var view = r.PlayView;
         r.Shield = Make.Sprite(LevelNames.Shield, view, "shield_prop", LadderX + 10, CliffTopY + 10, 110, 120);
         r.Shield.Tag = Tags.Shield;
-        r.Shield.AddComponent(TriggerArea.Box(90, 110));
+        r.Shield.AddComponent(TriggerArea.Box(90, 110).OnLayer(TriggerLayers.WolfPath));
 
         r.FetterSlots = new GameObject[3];
         // Above the reach of a wolf standing at the ladder's foot and clear of the stairs' area,
@@ -27,7 +28,7 @@ public static class PropSetup
         {
             var f = Make.Sprite(LevelNames.FetterSlotPrefix + i, view, "fetter", LadderX, heights[i], 64, 64);
             f.Tag = Tags.Fetter;
-            f.AddComponent(TriggerArea.Box(60, 60));
+            f.AddComponent(TriggerArea.Box(60, 60).OnLayer(TriggerLayers.WolfPath));
             f.SetActive(false);
             r.FetterSlots[i] = f;
         }

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using BasketArcher.Game.Content;
 using BasketArcher.Game.Wolves;
 using static BasketArcher.Game.Level.SceneAssembly.PlayFieldSetup;
 
@@ -30,18 +31,18 @@ public static class WolfSetup
     {
         var view = r.PlayView;
         // The stairs: a walking wolf touches this box at the foot of the ladder.
-        r.Stairs = Make.BoxArea(LevelNames.StairsArea, view, Tags.Stairs, LadderX + 4, GroundY + 30, 36, 60);
+        r.Stairs = Make.BoxArea(LevelNames.StairsArea, view, Tags.Stairs, LadderX + 4, GroundY + 30, 36, 60, TriggerLayers.WolfPath);
         Make.Sprite("StairsStep", r.Stairs, "stairs_marker", 0, -10, 40, 40);
         // Just clear of a climbing wolf's reach, so it is crossed at the top, as the wolf's nose passes the flag.
-        r.FinishLine = Make.BoxArea(LevelNames.FinishLine, view, Tags.FinishLine, 372, CliffTopY + 60, 16, 120);
+        r.FinishLine = Make.BoxArea(LevelNames.FinishLine, view, Tags.FinishLine, 372, CliffTopY + 60, 16, 120, TriggerLayers.WolfPath);
 
         // Wolves walking on past the finish, bullets that miss, and anything knocked far left.
         r.DestroyZones = new[]
         {
-            Make.BoxArea("DestroyWolfRight", view, Tags.WolfBoundary, 700, 0, 40, 900),
-            Make.BoxArea("DestroyWolfLeft", view, Tags.WolfBoundary, -860, 0, 40, 900),
+            Make.BoxArea("DestroyWolfRight", view, Tags.WolfBoundary, 700, 0, 40, 900, TriggerLayers.EdgeZone),
+            Make.BoxArea("DestroyWolfLeft", view, Tags.WolfBoundary, -860, 0, 40, 900, TriggerLayers.EdgeZone),
         };
-        r.ArrowBoundary = Make.BoxArea("ArrowBoundary", view, "Untagged", -700, 0, 40, 900);
+        r.ArrowBoundary = Make.BoxArea("ArrowBoundary", view, "Untagged", -700, 0, 40, 900, TriggerLayers.ArrowBoundary);
 
         // Exactly four permanent children, none tagged as a wolf.
         r.WolfContainer = Make.Node(LevelNames.WolfContainer, view);
