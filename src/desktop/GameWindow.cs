@@ -135,7 +135,7 @@ internal sealed class GameWindow
         timer.Note("scene", sw.Elapsed.TotalMilliseconds);
 
         // The window starts at the reference size, so the first art is rasterized at one pixel per unit.
-        var artTask = Task.Run(() => ArtBuild.Run(assets, 1f, usage, log));
+        var artTask = Task.Run(() => ArtBuild.Run(assets, 1f, usage, log, paths.CacheFolder, out _));
 
         sw.Restart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -152,9 +152,16 @@ internal sealed class GameWindow
         sw.Restart();
         var art = artTask.GetAwaiter().GetResult();
         timer.Note("waiting for art", sw.Elapsed.TotalMilliseconds);
-        timer.Note($"svg ({art.Sprites.Count} sprites)", art.SvgMs);
-        timer.Note("font", art.FontMs);
-        timer.Note("atlas pack", art.PackMs);
+        if (art.FromCache)
+        {
+            timer.Note($"art from the cache ({art.Sprites.Count} sprites)", art.CacheReadMs);
+        }
+        else
+        {
+            timer.Note($"svg ({art.Sprites.Count} sprites)", art.SvgMs);
+            timer.Note("font", art.FontMs);
+            timer.Note("atlas pack", art.PackMs);
+        }
         SetIcon(art);
         sw.Restart();
         atlas = SpriteAtlas.Upload(art);
@@ -163,7 +170,7 @@ internal sealed class GameWindow
         renderer = new Renderer(atlas, log);
         rawInput = new RaylibInput { ButtonEvents = X11ButtonEvents.TryOpen(log) };
         windowed = WindowRect();
-        rescale = new Rescaler(assets, usage, log);
+        rescale = new Rescaler(assets, usage, log, paths.CacheFolder);
         strays = new Screenshots.StrayCatcher();
         // With --autoplay the bot presses the on-screen controls before each frame, in plain view.
         bot = options.Autoplay ? new AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out, options.Bot, options.Seed ?? 0) : null;

@@ -13,7 +13,9 @@ internal sealed record ArtBundle(
     IReadOnlyList<GlyphSet> FontTiers,
     double SvgMs,
     double FontMs,
-    double PackMs);
+    double PackMs,
+    bool FromCache = false,
+    double CacheReadMs = 0);
 
 /// <summary>
 /// Rasterizes every sprites/*.svg and the font tiers, over all cores, and packs them into
@@ -25,6 +27,26 @@ internal static class ArtBuild
     public const string Solid = "\u0001solid";
     /// <summary>Font sizes rasterized, in canvas units; text picks the nearest tier at or above its size.</summary>
     public static readonly ImmutableArray<float> FontTierUnits = [28f, 64f];
+
+    /// <summary>
+    /// The art for <paramref name="pixelsPerUnit"/>: from the cache in <paramref name="cacheFolder"/>
+    /// when it has it, else rasterized and then written there for the next start, in the
+    /// background (<paramref name="saved"/> is done when it is written).
+    /// </summary>
+    public static ArtBundle Run(string assetsFolder, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, ILog log, string? cacheFolder, out Task saved)
+    {
+        saved = Task.CompletedTask;
+        if (cacheFolder == null) return Run(assetsFolder, pixelsPerUnit, usage, log);
+        var key = ArtCache.Key(Path.Combine(assetsFolder, "sprites"), Path.Combine(assetsFolder, "fonts", FontFileName), pixelsPerUnit, usage, CommandLine.GameVersion);
+        var file = ArtCache.FileFor(cacheFolder, key);
+        var sw = Stopwatch.StartNew();
+        if (ArtCache.TryLoad(file, key, log) is { } cached) return cached with { CacheReadMs = sw.Elapsed.TotalMilliseconds };
+        var art = Run(assetsFolder, pixelsPerUnit, usage, log);
+        // The pages' pixels are let go once they are on the GPU: hold on to them for the writer.
+        var pages = art.Pages.Pages.ToArray();
+        saved = Task.Run(() => ArtCache.Save(file, key, art, pages, log));
+        return art;
+    }
 
     public static ArtBundle Run(string assetsFolder, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, ILog log)
     {

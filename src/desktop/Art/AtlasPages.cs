@@ -24,6 +24,9 @@ internal sealed class AtlasPages
     }
 
     public IReadOnlyList<(int W, int H, byte[] Pixels)> Pages => pages;
+
+    /// <summary>Pages laid out before (read back from the art cache).</summary>
+    public static AtlasPages FromParts(List<(int W, int H, byte[] Pixels)> pages, Dictionary<string, AtlasRegion> regions) => new(pages, regions);
     public IReadOnlyDictionary<string, AtlasRegion> Regions { get; }
 
     public static AtlasPages Build(IReadOnlyList<RasterImage> images)

@@ -18,7 +18,7 @@ internal sealed class GlyphSet
     /// <summary>Outline stroke as a share of the font size.</summary>
     public const float OutlineWidth = 0.16f;
 
-    private GlyphSet(float pixelSize, float ascent, float descent, float lineHeight, Dictionary<char, GlyphRaster> glyphs)
+    internal GlyphSet(float pixelSize, float ascent, float descent, float lineHeight, Dictionary<char, GlyphRaster> glyphs)
     {
         PixelSize = pixelSize;
         Ascent = ascent;

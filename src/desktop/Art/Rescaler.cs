@@ -20,16 +20,18 @@ internal sealed class Rescaler : IDisposable
     private readonly string assets;
     private readonly IReadOnlyDictionary<string, Vector2> usage;
     private readonly ILog log;
+    private readonly string? cacheFolder;
     private Task<ArtBundle>? job;
     private float wanted;
     private bool gaveUp;
     private float settled;
 
-    public Rescaler(string assets, IReadOnlyDictionary<string, Vector2> usage, ILog log)
+    public Rescaler(string assets, IReadOnlyDictionary<string, Vector2> usage, ILog log, string? cacheFolder)
     {
         this.assets = assets;
         this.usage = usage;
         this.log = log;
+        this.cacheFolder = cacheFolder;
     }
 
     /// <summary>The finished sharper art once, else null.</summary>
@@ -53,7 +55,7 @@ internal sealed class Rescaler : IDisposable
         if (settled < SettleSeconds) return null;
         settled = 0f;
         wanted = target;
-        job = Task.Run(() => ArtBuild.Run(assets, target, usage, log));
+        job = Task.Run(() => ArtBuild.Run(assets, target, usage, log, cacheFolder, out _));
         return null;
     }
 

@@ -1,0 +1,228 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.IO.Compression;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using BasketArcher.Platform;
+
+namespace BasketArcher.Desktop.Art;
+
+/// <summary>
+/// Rasterized art kept on disk between runs, so a warm start loads the pages instead of
+/// rasterizing every SVG again. An entry is named by a hash of everything it was made from: the
+/// SVG files and the font, the scale, the sizes the scene shows sprites at, the game's version
+/// and this file's format. One that does not read back whole (cut short, changed, from another
+/// format) is ignored and made again.
+/// </summary>
+internal static class ArtCache
+{
+    /// <summary>Bumped whenever what is written changes.</summary>
+    public const int Format = 1;
+    /// <summary>Entries kept; older ones (other scales, other versions of the art) are removed.</summary>
+    public const int Kept = 4;
+    private const uint Magic = 0x54414241; // "ABAT"
+
+    public static string Key(string spritesFolder, string fontFile, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, string gameVersion)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        void Text(string s) => hash.AppendData(Encoding.UTF8.GetBytes(s + "\n"));
+        Text(string.Create(CultureInfo.InvariantCulture, $"format {Format}, game {gameVersion}, scale {pixelsPerUnit:R}"));
+        foreach (var (name, size) in usage.OrderBy(u => u.Key, StringComparer.Ordinal))
+            Text(string.Create(CultureInfo.InvariantCulture, $"used {name} {size.X:R} {size.Y:R}"));
+        var files = Directory.Exists(spritesFolder) ? Directory.GetFiles(spritesFolder, "*.svg") : Array.Empty<string>();
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var f in files.Append(fontFile))
+        {
+            Text(Path.GetFileName(f));
+            hash.AppendData(File.Exists(f) ? File.ReadAllBytes(f) : Array.Empty<byte>());
+        }
+        return Convert.ToHexString(hash.GetHashAndReset()).ToLowerInvariant();
+    }
+
+    public static string FileFor(string cacheFolder, string key) => Path.Combine(cacheFolder, "art", key[..32] + ".atlas");
+
+    /// <summary>The entry's art, or null when there is none or it cannot be trusted (said in the log).</summary>
+    public static ArtBundle? TryLoad(string file, string key, ILog log)
+    {
+        if (!File.Exists(file)) return null;
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            var art = Read(bytes, key);
+            if (art == null) log.Warn($"art cache: {file} is damaged or stale; rasterizing again");
+            return art;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"art cache: cannot read {file} ({e.Message}); rasterizing again");
+            return null;
+        }
+    }
+
+    /// <summary>Writes the entry (whole or not at all) and drops the oldest beyond <see cref="Kept"/>; a failure is only logged.</summary>
+    public static void Save(string file, string key, ArtBundle art, IReadOnlyList<(int W, int H, byte[] Pixels)> pages, ILog log)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(file)!;
+            Directory.CreateDirectory(folder);
+            var tmp = file + "." + Environment.ProcessId + ".tmp";
+            File.WriteAllBytes(tmp, Write(key, art, pages));
+            File.Move(tmp, file, overwrite: true);
+            foreach (var old in new DirectoryInfo(folder).GetFiles("*.atlas").OrderByDescending(f => f.LastWriteTimeUtc).Skip(Kept))
+                old.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"art cache: cannot write {file} ({e.Message})");
+        }
+    }
+
+    internal static byte[] Write(string key, ArtBundle art, IReadOnlyList<(int W, int H, byte[] Pixels)> pages)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Magic);
+            w.Write(Format);
+            w.Write(key);
+            w.Write(art.PixelsPerUnit);
+            w.Write(art.Sprites.Count);
+            foreach (var s in art.Sprites.Order(StringComparer.Ordinal)) w.Write(s);
+            w.Write(art.FontTiers.Count);
+            foreach (var tier in art.FontTiers)
+            {
+                w.Write(tier.PixelSize);
+                w.Write(tier.Ascent);
+                w.Write(tier.Descent);
+                w.Write(tier.LineHeight);
+                w.Write(tier.Glyphs.Count);
+                foreach (var g in tier.Glyphs.Values)
+                {
+                    w.Write(g.Char);
+                    w.Write(g.Advance);
+                    WriteImage(w, g.Fill, g.FillLeft, g.FillTop);
+                    WriteImage(w, g.Outline, g.OutlineLeft, g.OutlineTop);
+                }
+            }
+            w.Write(art.Pages.Regions.Count);
+            foreach (var (name, r) in art.Pages.Regions)
+            {
+                w.Write(name);
+                w.Write(r.Page);
+                w.Write(r.X);
+                w.Write(r.Y);
+                w.Write(r.W);
+                w.Write(r.H);
+            }
+            w.Write(pages.Count);
+            foreach (var (pw, ph, px) in pages)
+            {
+                // Mostly empty space between sprites: the fastest deflate makes a page about a tenth as big.
+                using var packed = new MemoryStream();
+                using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(px);
+                w.Write(pw);
+                w.Write(ph);
+                w.Write((int)packed.Length);
+                w.Write(packed.GetBuffer(), 0, (int)packed.Length);
+            }
+        }
+        var body = ms.ToArray();
+        var result = new byte[body.Length + 8];
+        body.CopyTo(result, 0);
+        BinaryPrimitives.WriteUInt64LittleEndian(result.AsSpan(body.Length), Checksum(body));
+        return result;
+    }
+
+    private static void WriteImage(BinaryWriter w, RasterImage img, float left, float top)
+    {
+        // The glyph's pixels live in the pages; the renderer needs only its name and size.
+        w.Write(img.Name);
+        w.Write(img.Width);
+        w.Write(img.Height);
+        w.Write(left);
+        w.Write(top);
+    }
+
+    /// <summary>The art in <paramref name="bytes"/>, or null unless it is a whole entry for <paramref name="key"/>.</summary>
+    internal static ArtBundle? Read(byte[] bytes, string key)
+    {
+        if (bytes.Length < 16) return null;
+        var body = bytes.AsSpan(0, bytes.Length - 8);
+        if (BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(bytes.Length - 8)) != Checksum(body)) return null;
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(bytes, 0, body.Length), Encoding.UTF8);
+            if (r.ReadUInt32() != Magic || r.ReadInt32() != Format || r.ReadString() != key) return null;
+            var ppu = r.ReadSingle();
+            var sprites = new HashSet<string>(StringComparer.Ordinal);
+            for (var n = Count(r); n > 0; n--) sprites.Add(r.ReadString());
+            var tiers = new GlyphSet[Count(r)];
+            for (var t = 0; t < tiers.Length; t++)
+            {
+                float size = r.ReadSingle(), ascent = r.ReadSingle(), descent = r.ReadSingle(), line = r.ReadSingle();
+                var glyphs = new Dictionary<char, GlyphRaster>();
+                for (var n = Count(r); n > 0; n--)
+                {
+                    var ch = r.ReadChar();
+                    var advance = r.ReadSingle();
+                    var (fill, fl, ft) = ReadImage(r);
+                    var (outline, ol, ot) = ReadImage(r);
+                    glyphs[ch] = new GlyphRaster(ch, advance, fill, fl, ft, outline, ol, ot);
+                }
+                tiers[t] = new GlyphSet(size, ascent, descent, line, glyphs);
+            }
+            var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
+            for (var n = Count(r); n > 0; n--)
+                regions[r.ReadString()] = new AtlasRegion(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            var pages = new List<(int W, int H, byte[] Pixels)>();
+            for (var n = Count(r); n > 0; n--)
+            {
+                int w = r.ReadInt32(), h = r.ReadInt32(), length = r.ReadInt32();
+                if (w <= 0 || h <= 0 || w > AtlasPages.MaxPageSide * 2 || h > AtlasPages.MaxPageSide * 2 || length < 0) return null;
+                var at = (int)r.BaseStream.Position;
+                if (length > body.Length - at) return null;
+                var px = new byte[w * h * 4];
+                using (var z = new ZLibStream(new MemoryStream(bytes, at, length), CompressionMode.Decompress))
+                {
+                    z.ReadExactly(px);
+                    if (z.Read(new byte[1]) != 0) return null; // more than the page holds
+                }
+                r.BaseStream.Position = at + length;
+                pages.Add((w, h, px));
+            }
+            if (r.BaseStream.Position != body.Length || pages.Count == 0 || !regions.ContainsKey(ArtBuild.Solid)) return null;
+            return new ArtBundle(ppu, AtlasPages.FromParts(pages, regions), sprites, tiers, 0, 0, 0, FromCache: true);
+        }
+        catch (Exception e) when (e is EndOfStreamException or IOException or InvalidDataException or FormatException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static int Count(BinaryReader r)
+    {
+        var n = r.ReadInt32();
+        return n is >= 0 and < 1_000_000 ? n : throw new FormatException("count out of range");
+    }
+
+    private static (RasterImage Image, float Left, float Top) ReadImage(BinaryReader r)
+    {
+        var name = r.ReadString();
+        int w = r.ReadInt32(), h = r.ReadInt32();
+        return (new RasterImage(name, w, h, Array.Empty<byte>()), r.ReadSingle(), r.ReadSingle());
+    }
+
+    // A quick 64-bit checksum over whole words (the pages are tens of megabytes): catches a file cut
+    // short or changed, which is all it is for.
+    private static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        var h = 0x9E3779B97F4A7C15UL ^ (ulong)data.Length;
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        foreach (var word in words) h = BitOperations.RotateLeft((h ^ word) * 0xFF51AFD7ED558CCDUL, 29);
+        foreach (var b in data[(words.Length * 8)..]) h = BitOperations.RotateLeft((h ^ b) * 0xC4CEB9FE1A85EC53UL, 17);
+        return h;
+    }
+}
