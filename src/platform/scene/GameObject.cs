@@ -9,7 +9,9 @@ namespace BasketArcher.Platform.Scene;
 /// </summary>
 public sealed partial class GameObject
 {
-    private readonly List<GameObject> children = new();
+    // Most objects never get a child: they share this list, never added to, until their first.
+    private static readonly List<GameObject> NoChildren = new(0);
+    private List<GameObject> children = NoChildren;
     private readonly List<Component> components = new();
     private GameObject? parent;
     private Scene? scene;
@@ -127,7 +129,11 @@ public sealed partial class GameObject
         CountUp(parent, SubtreeBehaviours);
         MarkWorldStale();
         var targetScene = newParent != null ? newParent.scene : oldScene;
-        if (newParent != null) newParent.children.Add(this);
+        if (newParent != null)
+        {
+            if (newParent.children == NoChildren) newParent.children = new List<GameObject>();
+            newParent.children.Add(this);
+        }
         else targetScene?.AddRootInternal(this);
 
         if (worldPositionStays)
