@@ -20,8 +20,15 @@ public sealed class TriggerWorld
     private float[] sortedMinX = new float[64];
     private int[] order = new int[64];
     private float[] sortedMaxX = new float[64], sortedMinY = new float[64], sortedMaxY = new float[64];
-    private uint[] sortedLayerBit = new uint[64], sortedMeets = new uint[64];
-    // Horizontal strips, each listing the sorted indices of the areas that reach into it, in x order.
+    private int[] sortedGroup = new int[64];
+    // The layers present this step, numbered densely (groups), and which groups meet, one bit each.
+    private readonly int[] groupOfLayer = new int[LayerMatrix.Count];
+    private readonly int[] layerOfGroup = new int[LayerMatrix.Count];
+    private readonly uint[] groupMeets = new uint[LayerMatrix.Count];
+    private int groupCount;
+    // Horizontal strips, and in each the areas of each group that reach into it, as sorted
+    // indices in x order: slice (strip, group) is stripItems[stripStart[k]..stripStart[k + 1]]
+    // with k = strip * groupCount + group.
     private int[] stripStart = new int[65];
     private int[] stripItems = new int[128];
     private float stripBottom, stripHeight;
@@ -33,6 +40,7 @@ public sealed class TriggerWorld
     private int[] pairOrder = new int[64], spareOrder = new int[64];
     private Pair[] pairs = new Pair[64];
     private int pairCount;
+    private int shapeTests;
     private long[] previousKeys = new long[64], previousGenerations = new long[64];
     private int previousCount;
 
@@ -102,7 +110,9 @@ public sealed class TriggerWorld
     /// Sort-and-sweep on x within horizontal strips about twice as tall as the areas: a plain
     /// sweep on one axis tests every area against all that share its x range over the whole
     /// field, which grows faster than n log n as the field fills. A pair is taken only in the
-    /// first strip both areas reach, so each is found once.
+    /// first strip both areas reach, so each is found once. Within a strip each layer is swept
+    /// only against the layers it meets, so a crowd that meets only itself rarely (a hundred
+    /// wolves over each other) costs no more than its own length.
     /// </summary>
     private void Sweep(int n)
     {
@@ -111,7 +121,7 @@ public sealed class TriggerWorld
             var size = entries.Length;
             sortedMinX = new float[size]; order = new int[size];
             sortedMaxX = new float[size]; sortedMinY = new float[size]; sortedMaxY = new float[size];
-            sortedLayerBit = new uint[size]; sortedMeets = new uint[size];
+            sortedGroup = new int[size];
         }
         for (var i = 0; i < n; i++)
         {
@@ -126,36 +136,117 @@ public sealed class TriggerWorld
             sortedMaxX[i] = e.MaxX;
             sortedMinY[i] = e.MinY;
             sortedMaxY[i] = e.MaxY;
-            sortedLayerBit[i] = e.LayerBit;
-            sortedMeets[i] = e.Meets;
         }
+        GroupLayers(n);
         BuildStrips(n);
 
         pairCount = 0;
-        var shapeTests = 0;
+        shapeTests = 0;
+        var groups = groupCount;
         for (var s = 0; s < stripCount; s++)
         {
-            var end = stripStart[s + 1];
-            for (var p = stripStart[s]; p < end; p++)
+            for (var g = 0; g < groups; g++)
             {
-                var i = stripItems[p];
-                var maxX = sortedMaxX[i];
-                var minY = sortedMinY[i];
-                var maxY = sortedMaxY[i];
-                var meets = sortedMeets[i];
-                for (var q = p + 1; q < end; q++)
+                var k = s * groups + g;
+                if (stripStart[k] == stripStart[k + 1]) continue;
+                // Groups that never meet are never swept against each other.
+                for (var h = g; h < groups; h++)
                 {
-                    var j = stripItems[q];
-                    if (sortedMinX[j] > maxX) break;
-                    if ((meets & sortedLayerBit[j]) == 0) continue; // layers that never meet
-                    if (sortedMinY[j] > maxY || sortedMaxY[j] < minY) continue;
-                    if (StripOf(MathF.Max(minY, sortedMinY[j])) != s) continue; // found in an earlier strip
-                    shapeTests++;
-                    Consider(in entries[order[i]], in entries[order[j]]);
+                    if ((groupMeets[g] & (1u << h)) == 0) continue;
+                    var m = s * groups + h;
+                    if (stripStart[m] == stripStart[m + 1]) continue;
+                    if (g == h) SweepOne(s, stripStart[k], stripStart[k + 1]);
+                    else SweepTwo(s, stripStart[k], stripStart[k + 1], stripStart[m], stripStart[m + 1]);
                 }
             }
         }
         LastShapeTestCount = shapeTests;
+    }
+
+    /// <summary>Numbers the layers present densely and works out which of those groups meet.</summary>
+    private void GroupLayers(int n)
+    {
+        Array.Fill(groupOfLayer, -1);
+        groupCount = 0;
+        // Without the filter every layer meets every other: one group.
+        var filtered = Layers.Enabled;
+        for (var i = 0; i < n; i++)
+        {
+            var layer = filtered ? entries[order[i]].Layer : 0;
+            if (groupOfLayer[layer] < 0)
+            {
+                groupOfLayer[layer] = groupCount;
+                layerOfGroup[groupCount++] = layer;
+            }
+            sortedGroup[i] = groupOfLayer[layer];
+        }
+        for (var g = 0; g < groupCount; g++)
+        {
+            var meets = Layers.MaskOf(layerOfGroup[g]);
+            var bits = 0u;
+            for (var h = 0; h < groupCount; h++)
+                if ((meets & (1u << layerOfGroup[h])) != 0) bits |= 1u << h;
+            groupMeets[g] = bits;
+        }
+    }
+
+    /// <summary>Every pair within one slice of a strip, sorted by min x.</summary>
+    private void SweepOne(int strip, int from, int end)
+    {
+        for (var p = from; p < end; p++)
+        {
+            var i = stripItems[p];
+            for (var q = p + 1; q < end; q++)
+            {
+                var j = stripItems[q];
+                if (sortedMinX[j] > sortedMaxX[i]) break;
+                Test(strip, i, j);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every pair with one area from each of two slices: both are walked in min-x order, and
+    /// whichever area starts first is tested against the other slice's areas that start
+    /// before it ends.
+    /// </summary>
+    private void SweepTwo(int strip, int a, int aEnd, int b, int bEnd)
+    {
+        while (a < aEnd && b < bEnd)
+        {
+            var i = stripItems[a];
+            var j = stripItems[b];
+            if (sortedMinX[i] <= sortedMinX[j])
+            {
+                ScanAgainst(strip, i, b, bEnd);
+                a++;
+            }
+            else
+            {
+                ScanAgainst(strip, j, a, aEnd);
+                b++;
+            }
+        }
+    }
+
+    private void ScanAgainst(int strip, int i, int from, int end)
+    {
+        var maxX = sortedMaxX[i];
+        for (var q = from; q < end; q++)
+        {
+            var j = stripItems[q];
+            if (sortedMinX[j] > maxX) break;
+            Test(strip, i, j);
+        }
+    }
+
+    private void Test(int strip, int i, int j)
+    {
+        var minY = sortedMinY[i];
+        if (sortedMinY[j] > sortedMaxY[i] || sortedMaxY[j] < minY) return;
+        if (StripOf(MathF.Max(minY, sortedMinY[j])) != strip) return; // found in an earlier strip
+        shapeTests++;
+        Consider(in entries[order[i]], in entries[order[j]]);
     }
 
     private void BuildStrips(int n)
@@ -181,26 +272,28 @@ public sealed class TriggerWorld
             if (!(stripHeight > 0f)) { stripCount = 1; stripHeight = float.PositiveInfinity; }
         }
 
-        if (stripStart.Length < stripCount + 1) stripStart = new int[Math.Max(stripCount + 1, stripStart.Length * 2)];
-        Array.Clear(stripStart, 0, stripCount + 1);
+        var groups = Math.Max(groupCount, 1);
+        var slices = stripCount * groups;
+        if (stripStart.Length < slices + 1) stripStart = new int[Math.Max(slices + 1, stripStart.Length * 2)];
+        Array.Clear(stripStart, 0, slices + 1);
         var total = 0;
         for (var i = 0; i < n; i++)
         {
             var (s0, s1) = (StripOf(sortedMinY[i]), StripOf(sortedMaxY[i]));
-            for (var s = s0; s <= s1; s++) stripStart[s + 1]++;
+            for (var s = s0; s <= s1; s++) stripStart[s * groups + sortedGroup[i] + 1]++;
             total += s1 - s0 + 1;
         }
-        for (var s = 0; s < stripCount; s++) stripStart[s + 1] += stripStart[s];
+        for (var k = 0; k < slices; k++) stripStart[k + 1] += stripStart[k];
         if (stripItems.Length < total) stripItems = new int[Math.Max(total, stripItems.Length * 2)];
 
-        // Filled in sorted order, so every strip's slice stays sorted by min x.
+        // Filled in sorted order, so every slice stays sorted by min x.
         for (var i = 0; i < n; i++)
         {
             var (s0, s1) = (StripOf(sortedMinY[i]), StripOf(sortedMaxY[i]));
-            for (var s = s0; s <= s1; s++) stripItems[stripStart[s]++] = i;
+            for (var s = s0; s <= s1; s++) stripItems[stripStart[s * groups + sortedGroup[i]]++] = i;
         }
-        // Filling moved each start to the next strip's; shift them back.
-        for (var s = stripCount; s > 0; s--) stripStart[s] = stripStart[s - 1];
+        // Filling moved each start to the next slice's; shift them back.
+        for (var k = slices; k > 0; k--) stripStart[k] = stripStart[k - 1];
         stripStart[0] = 0;
     }
 
@@ -244,7 +337,7 @@ public sealed class TriggerWorld
             var o = a.GameObject;
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
             var (c, h) = a.WorldBounds();
-            entries[n++] = new Entry(a, c, h, a.Shape == AreaShape.Circle, 1u << a.Layer, Layers.MaskOf(a.Layer));
+            entries[n++] = new Entry(a, c, h, a.Shape == AreaShape.Circle, a.Layer);
         }
         return n;
     }
@@ -297,16 +390,16 @@ public sealed class TriggerWorld
 
     private readonly struct Entry
     {
-        public Entry(TriggerArea area, Vector2 center, Vector2 half, bool circle, uint layerBit, uint meets)
+        public Entry(TriggerArea area, Vector2 center, Vector2 half, bool circle, int layer)
         {
-            Area = area; Center = center; Half = half; Circle = circle; LayerBit = layerBit; Meets = meets;
+            Area = area; Center = center; Half = half; Circle = circle; Layer = layer;
             MinX = center.X - half.X; MaxX = center.X + half.X;
             MinY = center.Y - half.Y; MaxY = center.Y + half.Y;
         }
         public readonly TriggerArea Area;
         public readonly Vector2 Center, Half;
         public readonly bool Circle;
-        public readonly uint LayerBit, Meets;
+        public readonly int Layer;
         public readonly float MinX, MaxX, MinY, MaxY;
     }
 

@@ -32,7 +32,7 @@ public class TriggerReferenceTests
         return !(cb.X - hb.X > ca.X + ha.X || ca.X - ha.X > cb.X + hb.X || cb.Y - hb.Y > ca.Y + ha.Y || ca.Y - ha.Y > cb.Y + hb.Y);
     }
 
-    private static HashSet<(int, int)> Reference(List<TriggerArea> areas)
+    private static HashSet<(int, int)> Reference(List<TriggerArea> areas, LayerMatrix layers)
     {
         var live = areas.Where(a => a.Enabled && a.GameObject.ActiveInHierarchy).ToList();
         var set = new HashSet<(int, int)>();
@@ -42,6 +42,7 @@ public class TriggerReferenceTests
                 var (a, b) = (live[i], live[j]);
                 var (ao, bo) = (a.GameObject, b.GameObject);
                 if (ao == bo || ao.IsAncestorOf(bo) || bo.IsAncestorOf(ao) || !Touch(a, b)) continue;
+                if (layers.Enabled && !layers.Meet(a.Layer, b.Layer)) continue;
                 set.Add((a.Id, b.Id));
                 set.Add((b.Id, a.Id));
             }
@@ -49,16 +50,27 @@ public class TriggerReferenceTests
     }
 
     [Theory]
-    [InlineData(1, 300, false)]
-    [InlineData(2, 1000, false)]
-    [InlineData(3, 400, true)]
-    [InlineData(4, 60, true)]
-    public void Begins_and_persists_match_an_all_pairs_check_over_moving_steps(int seed, int count, bool tallAndWide)
+    [InlineData(1, 300, false, 0)]
+    [InlineData(2, 1000, false, 0)]
+    [InlineData(3, 400, true, 0)]
+    [InlineData(4, 60, true, 0)]
+    [InlineData(5, 1000, false, 6)] // on six layers, some meeting themselves, some only others
+    [InlineData(6, 400, true, 3)]
+    [InlineData(7, 300, false, 32)]
+    public void Begins_and_persists_match_an_all_pairs_check_over_moving_steps(int seed, int count, bool tallAndWide, int layerCount)
     {
         var rng = new Random(seed);
         var begins = new HashSet<(int, int)>();
         var persists = new HashSet<(int, int)>();
         var run = Build.Empty();
+        var layers = run.Scene.Physics.Layers;
+        if (layerCount > 0)
+        {
+            layers.MeetNone();
+            for (var a = 0; a < layerCount; a++)
+                for (var b = a; b < layerCount; b++)
+                    if (rng.Next(3) == 0) layers.Set(a, b, true);
+        }
         var areas = new List<TriggerArea>();
         var objects = new List<GameObject>();
         float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
@@ -74,6 +86,7 @@ public class TriggerReferenceTests
             if (i % 7 == 3 && objects.Count > 0) o.SetParent(objects[rng.Next(objects.Count)], worldPositionStays: true);
             else run.Scene.Add(o);
             if (i % 11 == 5) area.Enabled = false;
+            if (layerCount > 0) area.Layer = rng.Next(layerCount);
             areas.Add(area);
             objects.Add(o);
         }
@@ -84,7 +97,7 @@ public class TriggerReferenceTests
             begins.Clear();
             persists.Clear();
             run.Step();
-            var expected = Reference(areas);
+            var expected = Reference(areas, layers);
             Assert.Equal(expected.Count / 2, run.Scene.Physics.LastPairCount);
             Assert.Equal(expected.Except(previous).OrderBy(p => p), begins.OrderBy(p => p));
             Assert.Equal(expected.Intersect(previous).OrderBy(p => p), persists.OrderBy(p => p));
@@ -93,6 +106,7 @@ public class TriggerReferenceTests
             foreach (var o in objects.Where(o => o.Parent == null))
                 o.LocalPosition += new Vector3(R(-6, 6), R(-6, 6), 0);
             if (step == 2) foreach (var a in areas.Where((_, k) => k % 13 == 0)) a.Enabled = !a.Enabled;
+            if (step == 4) layers.Enabled = !layers.Enabled; // the filter off and on again: every pair, then only the meeting ones
         }
     }
 }
