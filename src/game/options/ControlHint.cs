@@ -18,6 +18,10 @@ public sealed class ControlHint : Behaviour
 
     private Image image = null!;
     private UiRect rect = null!;
+    // The bound key's label, read again only when the bindings are applied anew (every rebinding
+    // and reset applies them): reading the options each frame made kilobytes of garbage a frame.
+    private object? labelFor;
+    private string keyLabel = "";
 
     public override void Start()
     {
@@ -36,8 +40,13 @@ public sealed class ControlHint : Behaviour
             return;
         }
         // Esc always pauses and is the key players look for; the bound key does it too.
-        var key = Action == PlayerAction.Pause ? Key.Escape : PlayerOptions.Of(LiveScene).KeyFor(Action);
-        var text = key == Key.None ? "" : KeyNames.Label(key);
+        if (!ReferenceEquals(labelFor, LiveScene.Ui.Bindings))
+        {
+            labelFor = LiveScene.Ui.Bindings;
+            var key = Action == PlayerAction.Pause ? Key.Escape : PlayerOptions.Of(LiveScene).KeyFor(Action);
+            keyLabel = key == Key.None ? "" : KeyNames.Label(key);
+        }
+        var text = keyLabel;
         image.Sprite = KeyCapSprite;
         image.Shown = text.Length > 0;
         Label.Content = text;

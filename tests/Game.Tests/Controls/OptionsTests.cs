@@ -74,6 +74,32 @@ public class OptionsTests
     }
 
     [Fact]
+    public void The_hint_on_a_control_in_play_shows_the_key_bound_now()
+    {
+        var store = new MemoryOptionsStore();
+        var d = new ScreenDriver(true, store, ScreenDriver.TutorialSeen);
+        d.PlayFirstLevel();
+        d.Run.Step();
+        var hints = new List<ControlHint>();
+        foreach (var root in d.Run.Scene.Roots) Collect(root, hints);
+        var shoot = hints.Where(h => h.Action == PlayerAction.Shoot && h.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(shoot);
+        Assert.All(shoot, h => Assert.Equal(KeyNames.Label(ControlMap.DefaultKey(PlayerAction.Shoot)), h.Label.Content));
+
+        // Bound anew (as the options panel does): the hint reads the new key in the next frame.
+        Assert.True(new GameOptions(store).Bind(PlayerAction.Shoot, Key.K));
+        PlayerOptions.ApplyBindings(d.Run.Scene);
+        d.Run.Step();
+        Assert.All(shoot, h => Assert.Equal(KeyNames.Label(Key.K), h.Label.Content));
+
+        static void Collect(BasketArcher.Platform.Scene.GameObject o, List<ControlHint> into)
+        {
+            if (o.GetComponent<ControlHint>() is { } h) into.Add(h);
+            foreach (var c in o.Children) Collect(c, into);
+        }
+    }
+
+    [Fact]
     public void Volumes_reach_the_audio_device_at_once_and_at_start_and_the_mute_switch_stays_its_own()
     {
         var store = new MemoryOptionsStore();
