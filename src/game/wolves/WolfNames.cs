@@ -82,5 +82,8 @@ public static class WolfNames
     /// <summary>The one state of a bullet hit and of a wolf's blast.</summary>
     public const string EffectState = "Effect";
 
-    public static string Balloon(int slot) => BalloonPrefix + slot;
+    // Made once: every wolf that is built names its balloons again.
+    private static readonly string[] BalloonNames = [BalloonPrefix + 0, BalloonPrefix + 1, BalloonPrefix + 2, BalloonPrefix + 3];
+
+    public static string Balloon(int slot) => (uint)slot < (uint)BalloonNames.Length ? BalloonNames[slot] : BalloonPrefix + slot;
 }

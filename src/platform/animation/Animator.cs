@@ -16,9 +16,10 @@ public sealed class Animator : Component
     private float time;
     private bool fireFromStart;
     private HashSet<string>? warned;
-    // Each track's object of the current state, and the image a sprite track draws on: looked
-    // up on entry into a state, kept in one buffer as long as the longest state needs.
-    private Target[] targets = Array.Empty<Target>();
+    // Each track's object of the current state (a GameObject), then the image each sprite track
+    // draws on (an Image): looked up on entry into a state, kept in one buffer as long as the
+    // longest state needs. One reference a slot keeps the buffer small; every animator has one.
+    private object?[] targets = Array.Empty<object?>();
     private bool targetsResolved;
     private AnimatorController? controller;
 
@@ -177,7 +178,7 @@ public sealed class Animator : Component
         var k = 0;
         foreach (var track in s.Tracks)
         {
-            var o = targets![k++].Object;
+            var o = (GameObject?)targets[k++];
             if (o == null) continue;
             var v = Sample(track.Keys, local);
             switch (track.Property)
@@ -193,7 +194,7 @@ public sealed class Animator : Component
         }
         foreach (var seq in s.Sprites)
         {
-            var img = targets![k++].Image;
+            var img = (Image?)targets[k++];
             if (img == null || seq.Frames.Length == 0) continue;
             var frame = s.Length > 0f ? (int)(local / s.Length * seq.Frames.Length) : 0;
             img.Sprite = seq.Frames[Math.Clamp(frame, 0, seq.Frames.Length - 1)];
@@ -206,15 +207,15 @@ public sealed class Animator : Component
         {
             var longest = count;
             foreach (var st in c.States) longest = Math.Max(longest, st.Tracks.Count + st.Sprites.Count);
-            targets = new Target[longest];
+            targets = new object?[longest];
         }
         targetsResolved = true;
         var k = 0;
-        foreach (var t in s.Tracks) targets[k++] = new Target(t.Target == null ? GameObject : GameObject.FindChild(t.Target), null);
+        foreach (var t in s.Tracks) targets[k++] = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
         foreach (var t in s.Sprites)
         {
             var o = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
-            targets[k++] = new Target(o, o?.GetComponent<Image>()); // looked up once per entry, not every frame
+            targets[k++] = o?.GetComponent<Image>(); // looked up once per entry, not every frame
         }
         // A state that shows nothing on an object leaves its overlay at rest.
         ResetOverlay(GameObject);
@@ -270,6 +271,4 @@ public sealed class Animator : Component
     protected internal override void OnJoinedScene(Scene.Scene scene) => scene.RegisterAnimator(this);
     protected internal override void OnLeftScene(Scene.Scene scene) => scene.UnregisterAnimator(this);
     protected internal override void OnActivated() => Restart();
-
-    private readonly record struct Target(GameObject? Object, Image? Image);
 }

@@ -12,7 +12,10 @@ public sealed partial class GameObject
     // Most objects never get a child: they share this list, never added to, until their first.
     private static readonly List<GameObject> NoChildren = new(0);
     private List<GameObject> children = NoChildren;
-    private readonly List<Component> components = new();
+    // The components in a plain array, grown as a list grows, read through ComponentList.
+    private static readonly Component[] NoComponents = [];
+    private Component[] components = NoComponents;
+    private int componentCount;
     private GameObject? parent;
     private Scene? scene;
     private bool activeSelf = true;
@@ -29,7 +32,9 @@ public sealed partial class GameObject
     public GameObject? Parent => parent;
     public IReadOnlyList<GameObject> Children => children;
     public int ChildCount => children.Count;
-    public IReadOnlyList<Component> Components => components;
+    public ComponentList Components => new(this);
+    internal int ComponentCount => componentCount;
+    internal Component[] ComponentArray => components;
 
     public bool ActiveSelf => activeSelf;
     /// <summary>Active itself, all its ancestors active, and in a live scene.</summary>
@@ -164,7 +169,8 @@ public sealed partial class GameObject
     {
         if (component.IsAttached) throw new InvalidOperationException($"{component} is already attached");
         component.Attach(this);
-        components.Add(component);
+        if (componentCount == components.Length) Array.Resize(ref components, components.Length == 0 ? 4 : 2 * components.Length);
+        components[componentCount++] = component;
         if (component is Behaviour behaviour)
         {
             // Into the scene's order after this object's other behaviours, before its children's.
@@ -183,8 +189,8 @@ public sealed partial class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
-            if (c is T t) return t;
+        for (var i = 0; i < componentCount; i++)
+            if (components[i] is T t) return t;
         return null;
     }
 
@@ -201,8 +207,8 @@ public sealed partial class GameObject
     public void GetComponents<T>(List<T> into) where T : class
     {
         into.Clear();
-        foreach (var c in components)
-            if (c is T t) into.Add(t);
+        for (var i = 0; i < componentCount; i++)
+            if (components[i] is T t) into.Add(t);
     }
 
     /// <summary>The first T on this object or any descendant (depth first, inactive too).</summary>
@@ -242,7 +248,7 @@ public sealed partial class GameObject
     internal void JoinScene(Scene target)
     {
         scene = target;
-        foreach (var c in components) c.OnJoinedScene(target);
+        foreach (var c in Components) c.OnJoinedScene(target);
         foreach (var child in children) child.JoinScene(target);
         target.MarkHierarchyChanged();
     }
@@ -256,13 +262,13 @@ public sealed partial class GameObject
         {
             // A creation step may hide its own object; the rest wait until it is shown again
             // rather than starting up on an inactive object.
-            for (var i = 0; i < components.Count && activeInHierarchy; i++) scene!.ActivateComponent(components[i]);
+            for (var i = 0; i < componentCount && activeInHierarchy; i++) scene!.ActivateComponent(components[i]);
             if (!activeInHierarchy) return;
         }
         else
         {
             ActivationEpoch++;
-            for (var i = 0; i < components.Count; i++) components[i].OnDeactivated();
+            for (var i = 0; i < componentCount; i++) components[i].OnDeactivated();
         }
         for (var i = 0; i < children.Count; i++) children[i].RefreshActive();
     }
@@ -293,11 +299,11 @@ public sealed partial class GameObject
         {
             activeInHierarchy = false;
             ActivationEpoch++;
-            foreach (var c in components) c.OnDeactivated();
+            foreach (var c in Components) c.OnDeactivated();
         }
         IsDestroyed = true;
         IsPendingDestroy = false;
-        if (s != null) foreach (var c in components) c.OnLeftScene(s);
+        if (s != null) foreach (var c in Components) c.OnLeftScene(s);
         foreach (var child in children) child.MarkDestroyed(s);
     }
 }

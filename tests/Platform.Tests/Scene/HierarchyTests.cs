@@ -1,5 +1,6 @@
 using System.Numerics;
 using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Platform.Tests;
 
@@ -153,5 +154,37 @@ public class HierarchyTests
         Assert.True(c.ActiveInHierarchy);
         c.SetParent(run.Scene.Roots[0].FindChild("b"));
         Assert.False(c.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)] // the first buffer full
+    [InlineData(5)] // one past it: the buffer grows
+    [InlineData(9)]
+    public void Components_are_a_live_view_in_the_order_they_were_added(int count)
+    {
+        var o = new GameObject("o");
+        var view = o.Components; // taken before any is added
+        var added = new List<Component>();
+        for (var i = 0; i < count; i++) added.Add(o.AddComponent(new UiRect(i, i)));
+
+        Assert.Equal(count, view.Count);
+        Assert.Equal(added, view);
+        for (var i = 0; i < count; i++) Assert.Same(added[i], view[i]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => view[count]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => view[-1]);
+        Assert.Same(count == 0 ? null : added[0], o.GetComponent<UiRect>());
+    }
+
+    [Fact]
+    public void Walking_the_components_while_one_is_added_fails_as_a_list_would()
+    {
+        var o = new GameObject("o");
+        o.AddComponent(new UiRect(1, 1));
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var _ in o.Components) o.AddComponent(new UiRect(2, 2));
+        });
     }
 }

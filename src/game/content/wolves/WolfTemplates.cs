@@ -157,5 +157,8 @@ public static class WolfTemplates
 
     private static string KindName(WolfKind k) => KindNames[(int)k];
 
-    private static string BodySprite(WolfKind k) => $"wolf_{KindName(k)}_float";
+    // Made once per kind rather than for every wolf built.
+    private static readonly ImmutableArray<string> BodySprites = [.. KindNames.Select(k => $"wolf_{k}_float")];
+
+    private static string BodySprite(WolfKind k) => BodySprites[(int)k];
 }
