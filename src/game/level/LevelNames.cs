@@ -138,8 +138,8 @@ public static class LevelNames
     public const string OneDigitLevelButton = "OneDigitLevelButton";
     public const string TwoDigitLevelButton = "TwoDigitLevelButton";
     public const string LevelPage = "LevelPage";
-    /// <summary>The trigger an eye blink fires.</summary>
-    public const string BlinkTrigger = "Blink";
+    /// <summary>The trigger that makes a pair of eyes wink.</summary>
+    public const string WinkTrigger = "Wink";
     /// <summary>The banner's one state.</summary>
     public const string KnockBackState = "KnockBack";
 

@@ -73,13 +73,13 @@ public class ScreenEffectTests
     }
 
     [Fact]
-    public void Blink_winks_every_ten_seconds_of_active_time()
+    public void Eyes_wink_every_ten_seconds_of_active_time()
     {
         var d = new PlayDriver(level: 0);
         var eye = Make.Node("Eye", d.Refs.Canvas);
-        var controller = new AnimatorController("Eye").Trigger(LevelNames.BlinkTrigger)
+        var controller = new AnimatorController("Eye").Trigger(LevelNames.WinkTrigger)
             .State("open", 1f, loop: true).State("shut", 0.1f, loop: false)
-            .Transition("open", "shut", null, When.Fired(LevelNames.BlinkTrigger)).Transition("shut", "open", 1f);
+            .Transition("open", "shut", null, When.Fired(LevelNames.WinkTrigger)).Transition("shut", "open", 1f);
         var anim = eye.AddComponent(new Animator(controller));
         eye.AddComponent(new EyeBlink());
         var shut = new List<double>();

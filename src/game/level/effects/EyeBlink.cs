@@ -4,11 +4,11 @@ using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Level.Effects;
 
-/// <summary>Fires the blink trigger of its object's animation every ten seconds of active time.</summary>
+/// <summary>Makes its object's eyes wink: fires the wink trigger every ten seconds of active time.</summary>
 public class EyeBlink : Behaviour
 {
     private Animator animator = null!;
-    private float untilBlink = Interval;
+    private float untilWink = Interval;
 
     public const float Interval = 10f;
 
@@ -16,9 +16,9 @@ public class EyeBlink : Behaviour
 
     public override void Update()
     {
-        untilBlink -= DeltaTime;
-        if (untilBlink > 0f) return;
-        untilBlink = Interval;
-        animator.SetTrigger(LevelNames.BlinkTrigger);
+        untilWink -= DeltaTime;
+        if (untilWink > 0f) return;
+        untilWink = Interval;
+        animator.SetTrigger(LevelNames.WinkTrigger);
     }
 }
