@@ -36,16 +36,7 @@ public sealed class AttractDemo
     public static AttractDemo Start(Scene player, int round, int seed)
     {
         var level = FirstDemoLevel + (int)((uint)round % (LastDemoLevel - FirstDemoLevel + 1));
-        var scene = new Scene(new Services
-        {
-            Audio = new NullAudioDevice(),
-            Settings = SettingsSnapshot.CopyOf(SettingsSnapshot.Of(player.Services.Settings)),
-            Host = null,
-            Application = new TestApplication(),
-            Log = player.Services.Log,
-            Random = new SeededRandom(seed),
-        });
-        GameScene.Build(scene);
+        var scene = BotScene.Build(seed, SettingsSnapshot.CopyOf(SettingsSnapshot.Of(player.Services.Settings)), player.Services.Log);
         return new AttractDemo(scene, new AutoplaySession(scene, level, level, TextWriter.Null), level);
     }
 

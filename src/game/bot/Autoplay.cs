@@ -24,16 +24,7 @@ public static class Autoplay
     /// <param name="recorder">When given, the run is recorded; made before this call, so it holds the settings the run starts from.</param>
     public static int Run(int firstLevel, int lastLevel, int seed, TextWriter output, ISettingsStore? settings = null, ILog? log = null, Func<bool>? stopped = null, BotStyle? style = null, ReplayRecorder? recorder = null)
     {
-        var scene = new Scene(new Services
-        {
-            Audio = new NullAudioDevice(),
-            Settings = settings ?? new MemorySettingsStore(),
-            Host = null,
-            Application = new TestApplication(),
-            Log = log ?? new MemoryLog(),
-            Random = new SeededRandom(seed),
-        });
-        GameScene.Build(scene);
+        var scene = BotScene.Build(seed, settings, log);
         var session = new AutoplaySession(scene, firstLevel, lastLevel, output, style, seed);
         var recording = recorder == null ? null : new RunRecording(recorder, scene, output.WriteLine);
         var clock = Stopwatch.StartNew();

@@ -17,7 +17,7 @@ namespace BasketArcher.Game.Bot;
 /// </summary>
 public sealed class Fuzz
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = Autoplay.FrameTime;
     public const int Ok = 0, Broken = 1;
     /// <summary>The longest delay before the game removes a wolf or a pickup it has finished with.</summary>
     public const float LongestRemoval = WolfMovement.FlyRemoval;
@@ -73,16 +73,7 @@ public sealed class Fuzz
     /// <summary>A whole headless soak on fresh settings; prints the figures and returns the exit code.</summary>
     public static int RunHeadless(int presses, int seed, TextWriter output, ISettingsStore? settings = null, ILog? log = null, Func<bool>? stopped = null)
     {
-        var scene = new Scene(new Services
-        {
-            Audio = new NullAudioDevice(),
-            Settings = settings ?? new MemorySettingsStore(),
-            Host = null,
-            Application = new TestApplication(),
-            Log = log ?? new MemoryLog(),
-            Random = new SeededRandom(seed),
-        });
-        GameScene.Build(scene);
+        var scene = BotScene.Build(seed, settings, log);
         var fuzz = new Fuzz(scene, seed);
         fuzz.Run(presses, stopped);
         output.WriteLine(fuzz.Summary());
