@@ -23,6 +23,7 @@ internal sealed class InputSampler
     };
 
     private readonly HashSet<Key> keysDown = new();
+    private readonly List<Key> released = new();
     private readonly HashSet<PadButton> padDown = new();
     private Vector2? mouse;
     private bool mouseInside;
@@ -80,9 +81,12 @@ internal sealed class InputSampler
             into.Add(InputEvent.KeyDown(k));
         }
         if (keysDown.Count == 0) return;
-        foreach (var k in keysDown.ToArray())
+        // A scratch list rather than a copy of the set each frame a key is held.
+        released.Clear();
+        foreach (var k in keysDown)
+            if (!s.KeyDown(k)) released.Add(k);
+        foreach (var k in released)
         {
-            if (s.KeyDown(k)) continue;
             keysDown.Remove(k);
             into.Add(InputEvent.KeyUp(k));
         }
