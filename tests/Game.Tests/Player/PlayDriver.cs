@@ -31,8 +31,8 @@ internal sealed class PlayDriver
     public PlayDriver(int level = 3, int character = 0, bool wolves = false, ISettingsStore? store = null, int seed = 1, params (string Key, int Value)[] stored)
     {
         Store = store ?? new MemorySettingsStore();
-        if (!Store.HasKey("select")) Store.SetInt("select", character);
-        if (!Store.HasKey("dialogueNum")) Store.SetInt("dialogueNum", 1);
+        if (!Store.HasKey(StoredKeys.ChosenCharacter.Name)) Store.SetInt(StoredKeys.ChosenCharacter.Name, character);
+        if (!Store.HasKey(StoredKeys.TutorialRead.Name)) Store.SetInt(StoredKeys.TutorialRead.Name, 1);
         foreach (var (k, v) in stored) Store.SetInt(k, v);
         SceneRefs? refs = null;
         Run = new HeadlessRunner(s => refs = GameScene.Build(s), new RunnerOptions
