@@ -61,7 +61,10 @@ internal sealed class GameSession
         }
         try
         {
-            return new FileSettingsStore(file, log, StoredKeys.Schema);
+            var store = new FileSettingsStore(file, log, StoredKeys.Schema);
+            // Each write puts a new file in place; the lock on the file itself moves with it.
+            if (held != null) store.Written += held.Follow;
+            return store;
         }
         catch
         {

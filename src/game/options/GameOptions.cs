@@ -40,6 +40,20 @@ public sealed class GameOptions
     public const int MinWindowWidth = 320, MinWindowHeight = 180;
     public const int MaxWindowSide = 16384;
 
+    /// <summary>The whole-number options and the values a game writes; a file's value outside them is repaired to the nearest.</summary>
+    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> NumberRanges = new Dictionary<string, (int, int)>(StringComparer.Ordinal)
+    {
+        [MusicVolumeKey] = (0, MaxVolume),
+        [EffectsVolumeKey] = (0, MaxVolume),
+        [WindowXKey] = (-MaxWindowSide, MaxWindowSide),
+        [WindowYKey] = (-MaxWindowSide, MaxWindowSide),
+        [WindowWidthKey] = (MinWindowWidth, MaxWindowSide),
+        [WindowHeightKey] = (MinWindowHeight, MaxWindowSide),
+    };
+
+    /// <summary>The on/off options: "true" or "false" and nothing else.</summary>
+    public static readonly IReadOnlySet<string> Switches = new HashSet<string>(StringComparer.Ordinal) { FullscreenKey, ScreenShakeKey };
+
     private readonly IOptionsStore store;
 
     public GameOptions(IOptionsStore store) => this.store = store;
