@@ -15,6 +15,7 @@ public partial class LevelButton : Behaviour
     public int Level { get; set; }
     public IReadOnlyList<string> DigitSprites { get; set; } = [];
     public Image[] NumberStrip { get; set; } = Array.Empty<Image>();
+    public Image[] TileStars { get; set; } = Array.Empty<Image>();
     private Button button = null!;
     private WolfSpawner spawner = null!;
 
@@ -51,6 +52,7 @@ public partial class LevelButton : Behaviour
         for (var i = 0; i < Lives; i++) controller.LifeIcons[i].SetActive(true);
         controller.Lives = Lives;
         controller.LastLifeLostTo = LifeLoss.None;
+        controller.BeginAttempt(Level);
         controller.ShowLevelHud(Level);
         controller.LevelsStarted++;
     }

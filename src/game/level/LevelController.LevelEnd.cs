@@ -54,6 +54,7 @@ public partial class LevelController
         ShowNumber((int)LevelDuration, VictoryTimeStrip, VictoryDigitSprites);
         AddGold(VictoryGold);
         GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
+        ScoreVictory();
     }
 
     public void LeaveVictoryPanel()
@@ -114,6 +115,8 @@ public partial class LevelController
     public void ContinueLevel()
     {
         PlayClick();
+        // Whoever granted it, the level has been continued: its stars stop at one.
+        Records.NoteContinued();
         AddGold(ContinueGold);
         GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
         RefillLives();
@@ -151,10 +154,7 @@ public partial class LevelController
     {
         AbandonLevel();
         ShopMenu.SetActive(true);
-        ShopTabImages[0].Sprite = ShopTabSprites[0];
-        ShopTabImages[1].Sprite = ShopTabSprites[3];
-        GoldPage.SetActive(true);
-        PropPage.SetActive(false);
+        ShowGoldPage();
         RemoveLevelObjects();
     }
 
@@ -193,6 +193,7 @@ public partial class LevelController
         ClearLevelHud();
         GetComponent<PlayerRig>()!.Character = null;
         abandonedWolfChildren = wolfContainer.ChildCount;
+        Records.EndAttempt();
         spawner.IsSpawning = false;
         // A tutorial left open would otherwise stay on screen and could start the wolves outside a level;
         // its page is kept, so it resumes where it stopped.

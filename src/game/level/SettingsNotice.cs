@@ -16,6 +16,7 @@ public class SettingsNotice : Behaviour
     public Text Line { get; set; } = null!;
 
     private int shown;
+    private int shownRecords;
     private float secondsLeft;
 
     /// <summary>The notice on screen now, or null.</summary>
@@ -25,19 +26,21 @@ public class SettingsNotice : Behaviour
 
     public override void Update()
     {
-        var notices = Settings.Notices;
-        if (notices.Count > shown)
-        {
-            // Several at once (a damaged file found at start-up): the latest says the most.
-            shown = notices.Count;
-            Line.Content = notices[^1];
-            Strip.SetActive(true);
-            secondsLeft = ShowSeconds;
-            return;
-        }
+        if (ShowNew(Settings.Notices, ref shown) || ShowNew(LiveScene.Services.Records.Notices, ref shownRecords)) return;
         if (!Strip.ActiveSelf) return;
         // Real time: a paused game still takes the notice down.
         secondsLeft -= LiveScene.Time.UnscaledDeltaTime;
         if (secondsLeft <= 0f) Strip.SetActive(false);
+    }
+
+    private bool ShowNew(IReadOnlyList<string> notices, ref int seen)
+    {
+        if (notices.Count <= seen) return false;
+        // Several at once (a damaged file found at start-up): the latest says the most.
+        seen = notices.Count;
+        Line.Content = notices[^1];
+        Strip.SetActive(true);
+        secondsLeft = ShowSeconds;
+        return true;
     }
 }

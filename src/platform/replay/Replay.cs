@@ -23,15 +23,19 @@ public sealed class ReplayFileException(string message) : Exception(message);
 public sealed class Replay
 {
     /// <summary>Bumped whenever the layout below changes.</summary>
-    public const byte FormatVersion = 1;
+    public const byte FormatVersion = 2;
     private static readonly byte[] Magic = "BAREPLAY"u8.ToArray();
 
     public required string GameVersion { get; init; }
     public required int Seed { get; init; }
-    /// <summary>Whether the run had the stand-in host (adverts, gold purchases).</summary>
-    public bool WithHost { get; init; }
+    /// <summary>Which host the run had: 0 none, else the desktop's number for it.</summary>
+    public byte Host { get; init; }
+    /// <summary>Whether the run had a host at all.</summary>
+    public bool WithHost { get => Host != 0; init => Host = value ? (byte)1 : (byte)0; }
     /// <summary>The settings store's values when the scene was built, sorted by key.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Settings { get; init; } = [];
+    /// <summary>The records store's values when the scene was built, sorted by key.</summary>
+    public IReadOnlyList<KeyValuePair<string, int>> Records { get; init; } = [];
     /// <summary>The frame a watcher wants to see from (the running level's start); earlier frames only rebuild the state.</summary>
     public int ShowFrom { get; init; }
     public IReadOnlyList<ReplayFrame> Frames { get; init; } = [];
@@ -51,9 +55,8 @@ public sealed class Replay
         using var body = new DeflateStream(stream, CompressionLevel.SmallestSize, leaveOpen: true);
         using var w = new BinaryWriter(body, Encoding.UTF8);
         w.Write(Seed);
-        w.Write(WithHost);
-        w.Write7BitEncodedInt(Settings.Count);
-        foreach (var (key, value) in Settings) { w.Write(key); w.Write(value); }
+        w.Write(Host);
+        WritePairs(w, Settings);
         w.Write7BitEncodedInt(ShowFrom);
         w.Write7BitEncodedInt(Frames.Count);
         var lastTime = float.NaN;
@@ -71,6 +74,20 @@ public sealed class Replay
         foreach (var h in Hashes) w.Write(h);
         w.Write7BitEncodedInt(Results.Count);
         foreach (var r in Results) w.Write(r);
+        WritePairs(w, Records);
+    }
+
+    private static void WritePairs(BinaryWriter w, IReadOnlyList<KeyValuePair<string, int>> pairs)
+    {
+        w.Write7BitEncodedInt(pairs.Count);
+        foreach (var (key, value) in pairs) { w.Write(key); w.Write(value); }
+    }
+
+    private static List<KeyValuePair<string, int>> ReadPairs(BinaryReader r)
+    {
+        var pairs = new List<KeyValuePair<string, int>>();
+        for (var n = Count(r); n > 0; n--) pairs.Add(new(r.ReadString(), r.ReadInt32()));
+        return pairs;
     }
 
     private static void WriteEvent(BinaryWriter w, ReplayEvent e)
@@ -103,9 +120,8 @@ public sealed class Replay
             using var body = new DeflateStream(stream, CompressionMode.Decompress, leaveOpen: true);
             using var r = new BinaryReader(body, Encoding.UTF8);
             var seed = r.ReadInt32();
-            var withHost = r.ReadBoolean();
-            var settings = new List<KeyValuePair<string, int>>();
-            for (var n = Count(r); n > 0; n--) settings.Add(new(r.ReadString(), r.ReadInt32()));
+            var host = r.ReadByte();
+            var settings = ReadPairs(r);
             var showFrom = r.Read7BitEncodedInt();
             var frames = new List<ReplayFrame>();
             var events = new List<ReplayEvent>();
@@ -124,12 +140,14 @@ public sealed class Replay
             for (var n = Count(r); n > 0; n--) hashes.Add(r.ReadUInt32());
             var results = new List<string>();
             for (var n = Count(r); n > 0; n--) results.Add(r.ReadString());
+            var records = ReadPairs(r);
             return new Replay
             {
                 GameVersion = version,
                 Seed = seed,
-                WithHost = withHost,
+                Host = host,
                 Settings = settings,
+                Records = records,
                 ShowFrom = showFrom,
                 Frames = frames,
                 Events = events,

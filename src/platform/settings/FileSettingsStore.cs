@@ -170,6 +170,12 @@ public sealed class FileSettingsStore : ISettingsStore
             return;
         }
 
+        // A name or value that is not text would throw deep in the reader: the file is damaged.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        {
+            StartOver("not valid UTF-8");
+            return;
+        }
         JsonDocument doc;
         try
         {
