@@ -1,4 +1,5 @@
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Options;
 using BasketArcher.Desktop.Options;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Replay;
@@ -62,7 +63,10 @@ internal sealed class GameSession
         }
         try
         {
-            return new FileSettingsStore(file, log, StoredKeys.Schema);
+            var store = new FileSettingsStore(file, log, StoredKeys.Schema);
+            // Each write puts a new file in place; the lock on the file itself moves with it.
+            if (held != null) store.Written += held.Follow;
+            return store;
         }
         catch
         {
@@ -105,7 +109,7 @@ internal sealed class GameSession
             Random = new SeededRandom(seed),
         };
         // The recorder takes the settings as they are before the scene reads them.
-        var recorder = record ? new ReplayRecorder(CommandLine.GameVersion, seed, services.Host != null ? (byte)o.Host : (byte)0, settings, records) : null;
+        var recorder = record ? new ReplayRecorder(CommandLine.GameVersion, seed, services.Host != null ? (byte)o.Host : (byte)0, settings, options: GameOptions.PlaySnapshot(options), records: records) : null;
         var scene = new Scene(services);
         GameScene.Build(scene);
         var recording = recorder == null ? null : new RunRecording(recorder, scene, line =>

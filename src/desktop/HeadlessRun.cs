@@ -69,7 +69,7 @@ internal static class HeadlessRun
     {
         var seed = o.Seed ?? Environment.TickCount;
         Console.WriteLine($"autoplay: levels {o.FirstLevel}-{o.LastLevel}, seed {seed}, bot {o.Bot.Name}");
-        var recorder = o.Record != null ? new ReplayRecorder(CommandLine.GameVersion, seed, host: 0, settings, records) : null;
+        var recorder = o.Record != null ? new ReplayRecorder(CommandLine.GameVersion, seed, host: 0, settings, records: records) : null;
         var code = BasketArcher.Game.Bot.Autoplay.Run(o.FirstLevel, o.LastLevel, seed, Console.Out, settings, log, stopped, o.Bot, recorder, records);
         settings.Flush();
         records.Flush();

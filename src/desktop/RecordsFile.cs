@@ -1,5 +1,6 @@
 using BasketArcher.Game.Progress;
 using BasketArcher.Platform;
+using BasketArcher.Platform.Files;
 using BasketArcher.Platform.Settings;
 
 namespace BasketArcher.Desktop;
@@ -7,9 +8,10 @@ namespace BasketArcher.Desktop;
 /// <summary>
 /// The records of play (stars, best kills, claimed milestones) in a file of their own beside the
 /// settings, kept with the settings file's care: written atomically, a damaged file copied aside,
-/// one bad entry costing only itself, values out of range repaired, one game per file. Anything
-/// that makes the file unsafe to use (not a regular file, a link, a lock held elsewhere) keeps
-/// the records in memory for the run and leaves the file alone; the game always starts.
+/// one bad entry costing only itself, values out of range repaired, one game per file, a link
+/// written through only onto a records file. Anything that makes the file unsafe to use (not a
+/// regular file, a lock held elsewhere) keeps the records in memory for the run and leaves the
+/// file alone; the game always starts.
 /// </summary>
 internal static class RecordsFile
 {
@@ -31,8 +33,6 @@ internal static class RecordsFile
         var file = Beside(settingsFile);
         var why = SettingsPathKind.WhyUnusable(file);
         if (why != null) return InMemory(log, file, why);
-        // A link could lead anywhere, onto a file that is not ours: it is neither read nor replaced.
-        if (IsLink(file)) return InMemory(log, file, "it is a symbolic link");
         switch (SettingsLock.TryTake(file, out held, out var reason))
         {
             case SettingsLock.Outcome.HeldElsewhere:
@@ -43,7 +43,7 @@ internal static class RecordsFile
         }
         try
         {
-            return new FileSettingsStore(file, log, RecordKeys.Schema);
+            return new FileSettingsStore(file, log, RecordKeys.Schema, Kind);
         }
         catch (SettingsPathRefusedException e)
         {
@@ -54,11 +54,9 @@ internal static class RecordsFile
         }
     }
 
-    private static bool IsLink(string file)
-    {
-        try { return new FileInfo(file).LinkTarget != null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
-    }
+    /// <summary>A records file as the game writes it; a link is written through only to one of these.</summary>
+    public static readonly StoredFileKind Kind = new("records", "Stars and records", FileSettingsStore.MaxFileLength,
+        bytes => FileSettingsStore.IsSettingsFile(bytes, RecordKeys.Schema), KeepsMany: true);
 
     private static MemorySettingsStore InMemory(ILog log, string file, string why)
     {

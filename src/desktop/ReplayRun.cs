@@ -52,7 +52,10 @@ internal sealed class ReplayRun
         var choice = Enum.IsDefined((HostChoice)replay.Host) ? (HostChoice)replay.Host : HostChoice.None;
         var hosts = HostSet.For(choice, log);
         var options = new LaunchOptions { Seed = replay.Seed, Host = choice };
-        var session = GameSession.Build(options, SettingsSnapshot.CopyOf(replay.Settings), log, audio, hosts.Host, record: false, records: SettingsSnapshot.CopyOf(replay.Records));
+        // The assists the run was played with, in memory: the player's own options stay as they are.
+        var played = new MemoryOptionsStore();
+        foreach (var (key, value) in replay.Options) played.Set(key, value);
+        var session = GameSession.Build(options, SettingsSnapshot.CopyOf(replay.Settings), log, audio, hosts.Host, record: false, options: played, records: SettingsSnapshot.CopyOf(replay.Records));
         hosts.Attach(session.Scene);
         return new ReplayRun(replay, session, hosts.Adverts, log);
     }

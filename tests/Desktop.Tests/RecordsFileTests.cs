@@ -109,7 +109,6 @@ public sealed class RecordsFileTests : IDisposable
                     break;
             }
             var (store, log) = Open();
-            Assert.IsType<MemorySettingsStore>(store);
             Assert.NotEmpty(store.Notices);
             Assert.Contains(log.Entries, l => l.Message.Contains("records:", StringComparison.Ordinal));
             var play = new PlayRecords(store);
@@ -121,6 +120,21 @@ public sealed class RecordsFileTests : IDisposable
             Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
             Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
         }
+    }
+
+    [Fact]
+    public void A_link_to_a_records_file_of_the_games_is_written_through_and_stays_a_link()
+    {
+        var real = Path.Combine(dir, "elsewhere.json");
+        File.WriteAllText(real, "{\"L2.stars\": 1, \"L2.kills\": 4}");
+        File.CreateSymbolicLink(Records, real);
+        var (store, _) = Open();
+        var play = new PlayRecords(store);
+        Assert.Equal(1, play.For(2).Stars);
+        play.TryClaim(1);
+        store.Flush();
+        Assert.NotNull(new FileInfo(Records).LinkTarget);
+        Assert.Contains("milestone1", File.ReadAllText(real));
     }
 
     private static void MakeFifo(string path)

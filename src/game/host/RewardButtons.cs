@@ -17,6 +17,7 @@ public sealed class RewardButtons : Behaviour
     public const string WatchWord = "Watch";
 
     public HostBridge Bridge { get; set; } = null!;
+    public Level.LevelController Controller { get; set; } = null!;
     public GameObject GameOverPanel { get; set; } = null!;
     public Button Continue { get; set; } = null!;
     /// <summary>Why Continue cannot be pressed, under it; empty while it can.</summary>
@@ -44,10 +45,11 @@ public sealed class RewardButtons : Behaviour
 
     public void RefreshContinue()
     {
-        var offer = Bridge.Offer(HostBridge.ContinueLevel);
+        // A level without a continue (Hard) says so on the button itself; the host is not asked.
+        var offer = Controller.IsContinueOffered ? Bridge.Offer(HostBridge.ContinueLevel) : RewardOffer.Never("");
         SetUsable(Continue, offer.Available);
         ContinueReason.Content = offer.Available ? "" : offer.Reason;
-        ContinueReason.GameObject.SetActive(!offer.Available);
+        ContinueReason.GameObject.SetActive(!offer.Available && offer.Reason.Length > 0);
     }
 
     public void RefreshPacks()

@@ -36,7 +36,7 @@ public partial class LevelController
 
     public void ClearPickupField()
     {
-        var field = Find(LevelNames.PickupField)!;
+        var field = PickupField;
         var n = field.ChildCount;
         for (var i = FixedPickupChildren; i < n; i++) Destroy(field.GetChild(i));
     }
@@ -54,6 +54,7 @@ public partial class LevelController
         ShowNumber((int)LevelDuration, VictoryTimeStrip, VictoryDigitSprites);
         AddGold(VictoryGold);
         GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
+        Options.PlayerOptions.Of(LiveScene).RecordWin(spawner.Level, IsLevelAssisted);
         ScoreVictory();
     }
 
@@ -108,12 +109,37 @@ public partial class LevelController
         sound.PlaySound(sound.GameOverJingle);
         if (GameOverCauseText != null) GameOverCauseText.Content = CauseLine(LastLifeLostTo);
         if (GameOverStatsText != null) GameOverStatsText.Content = GameOverStats();
+        OfferContinue(!Assists.NoContinue);
         GameOverPanel.SetActive(true);
         GameOverPanelOpened?.Invoke();
     }
 
+    /// <summary>The game-over panel's continue button, its label and the line under it.</summary>
+    public Button? ContinueButton { get; set; }
+    public Text? ContinueLabel { get; set; }
+    public Text? ContinueNote { get; set; }
+
+    public static string ContinueCaption(int lives) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"Continue: {lives} lives and +{ContinueGold} gold");
+    public const string NoContinueCaption = "No continue on Hard";
+
+    /// <summary>Whether this level offers a continue at all (Hard does not); the host then decides whether it grants one.</summary>
+    public bool IsContinueOffered { get; private set; } = true;
+
+    /// <summary>Hard takes the continue away: the button stays in its place, greyed, and says why.</summary>
+    private void OfferContinue(bool offered)
+    {
+        IsContinueOffered = offered;
+        if (ContinueButton != null) ContinueButton.Interactable = offered;
+        if (ContinueLabel != null) ContinueLabel.Content = offered ? ContinueCaption(LivesPerLevel) : NoContinueCaption;
+        if (ContinueNote != null) ContinueNote.Shown = offered;
+        if (ContinueButton?.GameObject.GetComponent<Image>() is { } image) image.Color = offered ? Platform.Color.White : new Platform.Color(0.6f, 0.6f, 0.6f);
+    }
+
     public void ContinueLevel()
     {
+        // The reward may still arrive for a panel that offered no continue (a host answering late): it is refused.
+        if (ContinueButton is { Interactable: false }) return;
         PlayClick();
         // Whoever granted it, the level has been continued: its stars stop at one.
         Records.NoteContinued();
@@ -126,7 +152,7 @@ public partial class LevelController
         sound.PlayMusic(sound.LevelMusic[LevelMusicIndex], true);
         IsGameOver = false;
         // Outside a level there is no character to show again.
-        var playPos = Find(LevelNames.CharacterHolder)!;
+        var playPos = Places.CharacterHolder;
         if (playPos.ChildCount > 0) playPos.GetChild(0).SetActive(true);
     }
 
@@ -182,7 +208,7 @@ public partial class LevelController
         IsGameOver = false;
         PlayClick();
         SwitchToMenuMusic();
-        Lives = FullLives;
+        Lives = LivesPerLevel;
         Kills = 0;
         ShowAllLives();
         GameOverPanel.SetActive(false);
@@ -206,7 +232,7 @@ public partial class LevelController
     {
         // Everything under the character holder goes: the character (if there is one), and a fall that has not landed
         // yet, which would otherwise open the game-over panel over the menus.
-        var playPos = Find(LevelNames.CharacterHolder)!;
+        var playPos = Places.CharacterHolder;
         for (var i = 0; i < playPos.ChildCount; i++) Destroy(playPos.GetChild(i));
         for (var i = 0; i < abandonedWolfChildren && i < wolfContainer.ChildCount; i++)
         {
@@ -217,18 +243,18 @@ public partial class LevelController
 
     private void RefillLives()
     {
-        Lives = FullLives;
+        Lives = LivesPerLevel;
         ShowAllLives();
     }
 
     private void ShowAllLives()
     {
-        for (var i = 0; i < FullLives; i++) LifeIcons[i].SetActive(true);
+        for (var i = 0; i < LifeIcons.Length; i++) LifeIcons[i].SetActive(true);
     }
 
     private void ReopenStairs()
     {
-        var area = Find(LevelNames.StairsArea)!.GetComponent<TriggerArea>()!;
+        var area = Places.StairsArea.GetRequired<TriggerArea>();
         area.Enabled = true;
     }
 }

@@ -29,7 +29,7 @@ public partial class LevelController
     private void ScoreVictory()
     {
         var level = spawner.Level;
-        LastWin = Records.RecordWin(level, Kills);
+        LastWin = Records.RecordWin(level, Kills, IsLevelAssisted);
         Records.EndAttempt();
         VictoryStarReveal?.Play(LastWin.Stars, LastWin.NewBest);
         if (VictoryBestText != null) VictoryBestText.Content = BestLine(Records.For(level));

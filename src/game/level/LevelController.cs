@@ -13,6 +13,7 @@ namespace BasketArcher.Game.Level;
 public partial class LevelController : Behaviour
 {
     private SoundManager Sounds => Shared<SoundManager>();
+    private LevelPlaces Places => Shared<LevelPlaces>();
     public IReadOnlyList<string> HudDigitSprites { get; set; } = [];
     public IReadOnlyList<string> GoldDigitSprites { get; set; } = [];
     public Image[] KillsStrip { get; set; } = Array.Empty<Image>();
@@ -38,7 +39,15 @@ public partial class LevelController : Behaviour
     public GameObject PauseMenu { get; set; } = null!;
     public GameObject[] Portraits { get; set; } = Array.Empty<GameObject>();
     public GameObject[] NamePlates { get; set; } = Array.Empty<GameObject>();
+    /// <summary>The running level's life icons: icon i shows while the lives exceed i.</summary>
     public GameObject[] LifeIcons { get; set; } = Array.Empty<GameObject>();
+    /// <summary>Every icon and slot the display has, for the most lives an assist gives.</summary>
+    public GameObject[] AllLifeIcons { get; set; } = Array.Empty<GameObject>();
+    public GameObject[] LifeSlots { get; set; } = Array.Empty<GameObject>();
+    /// <summary>The lives the running level started with: five, or more with the assist.</summary>
+    public int LivesPerLevel { get; private set; } = FullLives;
+    /// <summary>An assist was on at some moment of the running level.</summary>
+    public bool IsLevelAssisted { get; internal set; }
     private int lives;
 
     /// <summary>The balloon lives; every loss is counted for the level's stars and shown as it happens.</summary>
@@ -122,7 +131,7 @@ public partial class LevelController : Behaviour
         ShopMenu.SetActive(false);
         ExitMenu.SetActive(false);
         PauseMenu.SetActive(false);
-        wolfContainer = Find(LevelNames.WolfContainer)!;
+        wolfContainer = Shared<LevelPlaces>().WolfContainer;
 
         var settings = GetComponent<PlayerSettings>()!;
         TripleArrowStock = settings.Get(StoredKeys.TripleArrows);
@@ -139,6 +148,7 @@ public partial class LevelController : Behaviour
 
     public override void Update()
     {
+        NoteAssists();
         RunCountdown();
         DrawForSupplyDrop();
         CheckLivesOut();
@@ -167,6 +177,34 @@ public partial class LevelController : Behaviour
                 isDropDrawDue = true;
             }
         }
+    }
+
+    /// <summary>The assists of the moment: a level played with one on at any time is an assisted win.</summary>
+    public Options.Assists Assists => Options.PlayerOptions.Of(LiveScene).Assists;
+
+    private void NoteAssists()
+    {
+        if (spawner.IsSpawning && !IsLevelAssisted && Assists.AnyAssist) IsLevelAssisted = true;
+    }
+
+    /// <summary>A new level's row of lives, as many as the assists give, all full.</summary>
+    public void SetUpLives(int count)
+    {
+        LivesPerLevel = count;
+        if (AllLifeIcons.Length >= count && LifeSlots.Length >= count)
+        {
+            LifeRow.Arrange(LifeSlots, AllLifeIcons, count);
+            if (LifeIcons.Length != count) LifeIcons = AllLifeIcons[..count];
+        }
+        Lives = count;
+        ShowAllLives();
+    }
+
+    /// <summary>A wolf downed: one more kill on the head-up display.</summary>
+    public void CountKill()
+    {
+        Kills++;
+        ShowNumber(Kills, KillsStrip, HudDigitSprites);
     }
 
     /// <summary>Every gain of gold goes through here: it stops at the cap the strips can show instead of wrapping round.</summary>
@@ -203,7 +241,7 @@ public partial class LevelController : Behaviour
 
     /// <summary>Blames through the scene's level controller, for behaviours that keep no reference to it.</summary>
     public static void Blame(Behaviour from, LifeLoss cause) =>
-        from.Scene?.Find(LevelNames.GameControl)?.GetComponent<LevelController>()?.Blame(cause);
+        from.Scene?.FindShared<LevelPlaces>()?.Level.Blame(cause);
 
     /// <summary>The level's number and its whole countdown, from the moment it starts (also while the tutorial reads).</summary>
     public void ShowLevelHud(int level)

@@ -5,7 +5,7 @@ namespace BasketArcher.Game.Level;
 
 /// <summary>
 /// A line across the top of the screen, over every panel, for what the player must know about the
-/// stored progress: a damaged file copied aside, a file that cannot be read, writes that fail.
+/// stored progress and options: a damaged file copied aside, a file that cannot be read, writes that fail.
 /// Each notice shows once, for a few seconds of real time.
 /// </summary>
 public class SettingsNotice : Behaviour
@@ -15,8 +15,7 @@ public class SettingsNotice : Behaviour
     public GameObject Strip { get; set; } = null!;
     public Text Line { get; set; } = null!;
 
-    private int shown;
-    private int shownRecords;
+    private int shown, shownOptions, shownRecords;
     private float secondsLeft;
 
     /// <summary>The notice on screen now, or null.</summary>
@@ -26,7 +25,9 @@ public class SettingsNotice : Behaviour
 
     public override void Update()
     {
-        if (ShowNew(Settings.Notices, ref shown) || ShowNew(LiveScene.Services.Records.Notices, ref shownRecords)) return;
+        // Several at once (a damaged file found at start-up): the latest says the most, progress first.
+        if (ShowNew(Settings.Notices, ref shown) || ShowNew(LiveScene.Services.Options.Notices, ref shownOptions)
+            || ShowNew(LiveScene.Services.Records.Notices, ref shownRecords)) return;
         if (!Strip.ActiveSelf) return;
         // Real time: a paused game still takes the notice down.
         secondsLeft -= LiveScene.Time.UnscaledDeltaTime;

@@ -23,7 +23,7 @@ public sealed class ReplayFileException(string message) : Exception(message);
 public sealed class Replay
 {
     /// <summary>Bumped whenever the layout below changes.</summary>
-    public const byte FormatVersion = 2;
+    public const byte FormatVersion = 3;
     private static readonly byte[] Magic = "BAREPLAY"u8.ToArray();
 
     public required string GameVersion { get; init; }
@@ -34,6 +34,8 @@ public sealed class Replay
     public bool WithHost { get => Host != 0; init => Host = value ? (byte)1 : (byte)0; }
     /// <summary>The settings store's values when the scene was built, sorted by key.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Settings { get; init; } = [];
+    /// <summary>The options that change how the game plays (the assists) when the scene was built, sorted by key.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Options { get; init; } = [];
     /// <summary>The records store's values when the scene was built, sorted by key.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Records { get; init; } = [];
     /// <summary>The frame a watcher wants to see from (the running level's start); earlier frames only rebuild the state.</summary>
@@ -56,7 +58,10 @@ public sealed class Replay
         using var w = new BinaryWriter(body, Encoding.UTF8);
         w.Write(Seed);
         w.Write(Host);
-        WritePairs(w, Settings);
+        w.Write7BitEncodedInt(Settings.Count);
+        foreach (var (key, value) in Settings) { w.Write(key); w.Write(value); }
+        w.Write7BitEncodedInt(Options.Count);
+        foreach (var (key, value) in Options) { w.Write(key); w.Write(value); }
         w.Write7BitEncodedInt(ShowFrom);
         w.Write7BitEncodedInt(Frames.Count);
         var lastTime = float.NaN;
@@ -74,20 +79,8 @@ public sealed class Replay
         foreach (var h in Hashes) w.Write(h);
         w.Write7BitEncodedInt(Results.Count);
         foreach (var r in Results) w.Write(r);
-        WritePairs(w, Records);
-    }
-
-    private static void WritePairs(BinaryWriter w, IReadOnlyList<KeyValuePair<string, int>> pairs)
-    {
-        w.Write7BitEncodedInt(pairs.Count);
-        foreach (var (key, value) in pairs) { w.Write(key); w.Write(value); }
-    }
-
-    private static List<KeyValuePair<string, int>> ReadPairs(BinaryReader r)
-    {
-        var pairs = new List<KeyValuePair<string, int>>();
-        for (var n = Count(r); n > 0; n--) pairs.Add(new(r.ReadString(), r.ReadInt32()));
-        return pairs;
+        w.Write7BitEncodedInt(Records.Count);
+        foreach (var (key, value) in Records) { w.Write(key); w.Write(value); }
     }
 
     private static void WriteEvent(BinaryWriter w, ReplayEvent e)
@@ -121,7 +114,10 @@ public sealed class Replay
             using var r = new BinaryReader(body, Encoding.UTF8);
             var seed = r.ReadInt32();
             var host = r.ReadByte();
-            var settings = ReadPairs(r);
+            var settings = new List<KeyValuePair<string, int>>();
+            for (var n = Count(r); n > 0; n--) settings.Add(new(r.ReadString(), r.ReadInt32()));
+            var options = new List<KeyValuePair<string, string>>();
+            for (var n = Count(r); n > 0; n--) options.Add(new(r.ReadString(), r.ReadString()));
             var showFrom = r.Read7BitEncodedInt();
             var frames = new List<ReplayFrame>();
             var events = new List<ReplayEvent>();
@@ -140,13 +136,15 @@ public sealed class Replay
             for (var n = Count(r); n > 0; n--) hashes.Add(r.ReadUInt32());
             var results = new List<string>();
             for (var n = Count(r); n > 0; n--) results.Add(r.ReadString());
-            var records = ReadPairs(r);
+            var records = new List<KeyValuePair<string, int>>();
+            for (var n = Count(r); n > 0; n--) records.Add(new(r.ReadString(), r.ReadInt32()));
             return new Replay
             {
                 GameVersion = version,
                 Seed = seed,
                 Host = host,
                 Settings = settings,
+                Options = options,
                 Records = records,
                 ShowFrom = showFrom,
                 Frames = frames,

@@ -17,6 +17,7 @@ public sealed class ReplayRecorder : IInputTap
     private readonly byte host;
     private readonly List<KeyValuePair<string, int>> settings;
     private readonly List<KeyValuePair<string, int>> records;
+    private readonly List<KeyValuePair<string, string>> options;
     private readonly int hashInterval;
     private readonly List<ReplayFrame> frames = new();
     private readonly List<ReplayEvent> events = new();
@@ -28,9 +29,11 @@ public sealed class ReplayRecorder : IInputTap
 
     /// <param name="settings">The store's values before the scene is built: the state the run starts from.</param>
     /// <param name="host">Which host the run has: 0 none.</param>
+    /// <param name="options">The options that change how the game plays, as they are when the run starts.</param>
     /// <param name="records">The records store before the scene is built, part of the same starting state.</param>
-    public ReplayRecorder(string gameVersion, int seed, byte host, ISettingsStore settings, ISettingsStore? records = null, int hashInterval = DefaultHashInterval)
+    public ReplayRecorder(string gameVersion, int seed, byte host, ISettingsStore settings, int hashInterval = DefaultHashInterval, IEnumerable<KeyValuePair<string, string>>? options = null, ISettingsStore? records = null)
     {
+        this.options = (options ?? []).OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
         this.gameVersion = gameVersion;
         this.seed = seed;
         this.host = host;
@@ -88,6 +91,7 @@ public sealed class ReplayRecorder : IInputTap
         Seed = seed,
         Host = host,
         Settings = settings,
+        Options = options,
         Records = records,
         ShowFrom = Math.Clamp(showFrom, 0, frames.Count),
         Frames = frames.ToArray(),

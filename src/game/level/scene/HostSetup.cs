@@ -19,6 +19,7 @@ public static class HostSetup
         var buttons = bridgeObject.AddComponent(new RewardButtons
         {
             Bridge = bridge,
+            Controller = r.GameControl.GetRequired<LevelController>(),
             GameOverPanel = r.GameOverPanel,
             Continue = r.BtnContinue.GetRequired<Button>(),
             ContinueReason = r.ContinueReason,
