@@ -10,7 +10,10 @@ public sealed record LaunchOptions
     public bool Version { get; init; }
     public int? Seed { get; init; }
     public string? SettingsFile { get; init; }
-    public bool NoHost { get; init; }
+    /// <summary>The host the game runs with: by default the desktop's own, which rewards play and shows no adverts.</summary>
+    public HostChoice Host { get; init; } = HostChoice.Play;
+    public bool NoHost { get => Host == HostChoice.None; init => Host = value ? HostChoice.None : HostChoice.Play; }
+    internal bool HostGiven { get; init; }
     public int? StartLevel { get; init; }
     public bool Headless { get; init; }
     /// <summary>Stop after this many frames (with a window too).</summary>
@@ -31,6 +34,10 @@ public sealed record LaunchOptions
     public string? Record { get; init; }
     /// <summary>Play this replay file back instead of a new run.</summary>
     public string? Replay { get; init; }
+    /// <summary>Draw at this rate instead of the player's choice (for measuring).</summary>
+    public BasketArcher.Game.Options.FrameRate? FrameRate { get; init; }
+    /// <summary>Write every frame's interval in milliseconds to this file when the window closes.</summary>
+    public string? FrameTimesFile { get; init; }
 
     /// <summary>Runs that end by themselves keep settings in memory unless a file is named, so scripts never touch a player's progress.</summary>
     public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null || Replay != null;
@@ -55,7 +62,11 @@ public static class CommandLine
           --version            print the game's version and exit
           --seed N             seed the game's random numbers (default: from the clock)
           --settings FILE      keep settings in FILE instead of the user's config folder
-          --no-host            run without the stand-in host (no adverts, no gold purchases)
+          --host NAME          who grants rewards: play (default: no adverts; continue
+                               once per level, gold packages as star milestones),
+                               adverts (the stand-in advert host: a placeholder advert,
+                               then every reward) or none
+          --no-host            the same as --host none: no adverts and no rewards
           --start-level N      jump straight into level N (1-50) after the first frame
           --frames N           stop after N frames
           --headless           no window and no sound; needs --frames
@@ -74,6 +85,9 @@ public static class CommandLine
                                inputs) to FILE when it ends
           --replay FILE        play a replay back, in the window or with --headless,
                                and check it ends as recorded (F9 in the window saves one)
+          --frame-rate R       draw at vsync (the display's rate), 30, 60, 120, 144 or
+                               unlimited instead of the choice in the options
+          --frame-times FILE   write every frame's interval (ms, one a line) to FILE at exit
 
         Runs that stop by themselves (--headless, --frames, --screenshot, --bench-render, --autoplay)
         keep settings in memory unless --settings names a file.
@@ -108,8 +122,15 @@ public static class CommandLine
                     o = o with { Version = true };
                     break;
                 case "--no-host":
-                    o = o with { NoHost = true };
+                    o = o with { Host = HostChoice.None, HostGiven = true };
                     break;
+                case "--host":
+                    {
+                        var v = Value();
+                        if (!HostSet.TryParse(v, out var choice)) return Fail($"--host needs play, adverts or none, got {Show(v)}");
+                        o = o with { Host = choice, HostGiven = true };
+                        break;
+                    }
                 case "--headless":
                     o = o with { Headless = true };
                     break;
@@ -188,6 +209,21 @@ public static class CommandLine
                         o = o with { Replay = v };
                         break;
                     }
+                case "--frame-rate":
+                    {
+                        var v = Value();
+                        var rate = BasketArcher.Game.Options.FrameRate.Parse(v);
+                        if (v == null || (rate.IsVSync && v != "vsync")) return Fail("--frame-rate needs vsync, 30, 60, 120, 144 or unlimited");
+                        o = o with { FrameRate = rate };
+                        break;
+                    }
+                case "--frame-times":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--frame-times needs a file name");
+                        o = o with { FrameTimesFile = v };
+                        break;
+                    }
                 case "--screenshot":
                     {
                         var v = Value();
@@ -201,7 +237,7 @@ public static class CommandLine
         }
 
         if (o.Help || o.Version) return new Result(o, null);
-        if (o.Replay != null && (o.Autoplay || o.Fuzz != null || o.StartLevel != null || o.Seed != null || o.SettingsFile != null || o.NoHost || o.Record != null || o.BenchRender))
+        if (o.Replay != null && (o.Autoplay || o.Fuzz != null || o.StartLevel != null || o.Seed != null || o.SettingsFile != null || o.HostGiven || o.Record != null || o.BenchRender))
             return Fail("--replay takes the run from its file; only --headless, or --frames and --screenshot in the window, go with it");
         if (o.Replay != null && o.Headless && o.Frames != null) return Fail("--headless --replay plays the whole file; drop --frames");
         if (o.Record != null && (o.BenchRender || o.Fuzz != null)) return Fail("--record records a game or the bot's levels, not --bench-render or --fuzz");
@@ -212,6 +248,7 @@ public static class CommandLine
         if (o.Fuzz != null && (o.Autoplay || o.Frames != null || o.StartLevel != null)) return Fail("--fuzz presses on its own; drop --autoplay, --frames and --start-level");
         if (o.Headless && o.Frames == null && !o.Autoplay && o.Fuzz == null && o.Replay == null) return Fail("--headless needs --frames N (it has no window to close)");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
+        if (o.Headless && (o.FrameRate != null || o.FrameTimesFile != null)) return Fail("--frame-rate and --frame-times are for the window; drop --headless");
         if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window; drop --headless");
         if (o.Screenshot != null && o.Frames == null && !o.BenchRender) o = o with { Frames = DefaultScreenshotFrames };
         return new Result(o, null);

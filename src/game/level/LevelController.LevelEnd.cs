@@ -54,6 +54,7 @@ public partial class LevelController
         ShowNumber((int)LevelDuration, VictoryTimeStrip, VictoryDigitSprites);
         AddGold(VictoryGold);
         GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
+        ScoreVictory();
     }
 
     public void LeaveVictoryPanel()
@@ -107,13 +108,40 @@ public partial class LevelController
         sound.PlaySound(sound.GameOverJingle);
         if (GameOverCauseText != null) GameOverCauseText.Content = CauseLine(LastLifeLostTo);
         if (GameOverStatsText != null) GameOverStatsText.Content = GameOverStats();
+        OfferContinue(!Assists.NoContinue);
         GameOverPanel.SetActive(true);
         GameOverPanelOpened?.Invoke();
     }
 
+    /// <summary>The game-over panel's continue button, its label and the line under it.</summary>
+    public Button? ContinueButton { get; set; }
+    public Text? ContinueLabel { get; set; }
+    public Text? ContinueNote { get; set; }
+
+    public static string ContinueCaption(int lives) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"Continue: {lives} lives and +{ContinueGold} gold");
+    public const string NoContinueCaption = "No continue on Hard";
+
+    /// <summary>Whether this level offers a continue at all (Hard does not); the host then decides whether it grants one.</summary>
+    public bool IsContinueOffered { get; private set; } = true;
+
+    /// <summary>Hard takes the continue away: the button stays in its place, greyed, and says why.</summary>
+    private void OfferContinue(bool offered)
+    {
+        IsContinueOffered = offered;
+        if (ContinueButton != null) ContinueButton.Interactable = offered;
+        if (ContinueLabel != null) ContinueLabel.Content = offered ? ContinueCaption(LivesPerLevel) : NoContinueCaption;
+        if (ContinueNote != null) ContinueNote.Shown = offered;
+        if (ContinueButton?.GameObject.GetComponent<Image>() is { } image) image.Color = offered ? Platform.Color.White : new Platform.Color(0.6f, 0.6f, 0.6f);
+    }
+
     public void ContinueLevel()
     {
+        // The reward may still arrive for a panel that offered no continue (a host answering late): it is refused.
+        if (ContinueButton is { Interactable: false }) return;
         PlayClick();
+        // Whoever granted it, the level has been continued: its stars stop at one.
+        Records.NoteContinued();
         AddGold(ContinueGold);
         GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
         RefillLives();
@@ -151,10 +179,7 @@ public partial class LevelController
     {
         AbandonLevel();
         ShopMenu.SetActive(true);
-        ShopTabImages[0].Sprite = ShopTabSprites[0];
-        ShopTabImages[1].Sprite = ShopTabSprites[3];
-        GoldPage.SetActive(true);
-        PropPage.SetActive(false);
+        ShowGoldPage();
         RemoveLevelObjects();
     }
 
@@ -182,7 +207,7 @@ public partial class LevelController
         IsGameOver = false;
         PlayClick();
         SwitchToMenuMusic();
-        Lives = FullLives;
+        Lives = LivesPerLevel;
         Kills = 0;
         ShowAllLives();
         GameOverPanel.SetActive(false);
@@ -193,6 +218,7 @@ public partial class LevelController
         ClearLevelHud();
         GetComponent<PlayerRig>()!.Character = null;
         abandonedWolfChildren = wolfContainer.ChildCount;
+        Records.EndAttempt();
         spawner.IsSpawning = false;
         // A tutorial left open would otherwise stay on screen and could start the wolves outside a level;
         // its page is kept, so it resumes where it stopped.
@@ -216,13 +242,13 @@ public partial class LevelController
 
     private void RefillLives()
     {
-        Lives = FullLives;
+        Lives = LivesPerLevel;
         ShowAllLives();
     }
 
     private void ShowAllLives()
     {
-        for (var i = 0; i < FullLives; i++) LifeIcons[i].SetActive(true);
+        for (var i = 0; i < LifeIcons.Length; i++) LifeIcons[i].SetActive(true);
     }
 
     private void ReopenStairs()

@@ -54,7 +54,7 @@ public class LevelControllerTests
     public static TheoryData<(string, int)[], int, int[]> Stored => new()
     {
         { Array.Empty<(string, int)>(), 500, new[] { 2, 2, 2, 2 } },
-        { new[] { ("ShopGold", 0), ("prop1", 7), ("prop2", 0), ("prop3", 12), ("prop4", 1) }, 0, new[] { 7, 0, 12, 1 } },
+        { new[] { (StoredKeys.Gold.Name, 0), (StoredKeys.TripleArrows.Name, 7), (StoredKeys.Shields.Name, 0), (StoredKeys.Fetters.Name, 12), (StoredKeys.Bombs.Name, 1) }, 0, new[] { 7, 0, 12, 1 } },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BasketArcher.Platform.Files;
 using BasketArcher.Platform.Runner;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Settings;
@@ -253,7 +254,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         File.WriteAllText(path, "{\"gold\": 12}");
         // Root reads through permissions 000, so the refusal of the read is what the test hands in.
         var store = new FileSettingsStore(path, log, Schema, clock: null,
-            readFile: p => throw new UnauthorizedAccessException($"Access to the path '{p}' is denied."));
+            readFile: (p, _) => new FileRead(ReadOutcome.Unreadable, null, $"Access to the path '{p}' is denied."));
 
         Assert.True(store.InMemoryOnly);
         Assert.Equal(500, store.GetInt("gold", 500));

@@ -35,6 +35,7 @@ public static class SoundSetup
         s.PlayerHurt = Slot(SoundNames.PlayerHurt);
         s.LifeLost = Slot(SoundNames.LifeLost);
         s.GoldPurchase = Slot(SoundNames.GoldPurchase);
+        s.StarEarned = Slot(SoundNames.StarEarned);
         s.LastLifeMusic = Slot(SoundNames.LastLifeMusic);
         s.PickupCollected = Slot(SoundNames.PickupCollected);
         s.FallWhistle = Slot(SoundNames.FallWhistle);
