@@ -41,9 +41,14 @@ internal sealed class ReplayRun
     public static Replay? Load(string path, out string? error)
     {
         error = null;
-        try { return Replay.Load(path, CommandLine.GameVersion); }
+        try
+        {
+            var replay = Replay.Load(path, CommandLine.GameVersion);
+            if (GameReplay.WhyNotPlayable(replay) is { } why) error = $"cannot play {path}: {why}";
+            else return replay;
+        }
         catch (ReplayFileException e) { error = $"cannot play {path}: {e.Message}"; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"cannot read {path}: {e.Message}"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"cannot read {path}: {BasketArcher.Platform.Files.GuardedRead.OneLine(e.Message)}"; }
         return null;
     }
 
@@ -51,7 +56,7 @@ internal sealed class ReplayRun
     {
         var host = replay.WithHost ? new DesktopHost(log) : null;
         var options = new LaunchOptions { Seed = replay.Seed, NoHost = !replay.WithHost };
-        var session = GameSession.Build(options, SettingsSnapshot.CopyOf(replay.Settings), log, audio, host, record: false);
+        var session = GameSession.Build(options, GameReplay.StartingSettings(replay, log), log, audio, host, record: false);
         host?.Attach(session.Scene);
         return new ReplayRun(replay, session, host, log);
     }
