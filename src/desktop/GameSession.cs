@@ -1,4 +1,5 @@
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Options;
 using BasketArcher.Desktop.Options;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Replay;
@@ -97,7 +98,7 @@ internal sealed class GameSession
             Random = new SeededRandom(seed),
         };
         // The recorder takes the settings as they are before the scene reads them.
-        var recorder = record ? new ReplayRecorder(CommandLine.GameVersion, seed, services.Host != null, settings) : null;
+        var recorder = record ? new ReplayRecorder(CommandLine.GameVersion, seed, services.Host != null, settings, options: GameOptions.PlaySnapshot(options)) : null;
         var scene = new Scene(services);
         GameScene.Build(scene);
         var recording = recorder == null ? null : new RunRecording(recorder, scene, line =>

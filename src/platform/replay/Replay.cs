@@ -33,8 +33,8 @@ public sealed class ReplayFileException(string message) : Exception(message);
 /// </remarks>
 public sealed class Replay
 {
-    /// <summary>Bumped whenever the layout below changes.</summary>
-    public const byte FormatVersion = 2;
+    /// <summary>Bumped whenever the layout below changes (2 was the first with the assists, still without a checksum).</summary>
+    public const byte FormatVersion = 3;
     private static readonly byte[] Magic = "BAREPLAY"u8.ToArray();
 
     /// <summary>Bounds on every count a file may claim, each far above what a run records.</summary>
@@ -63,6 +63,8 @@ public sealed class Replay
     public bool WithHost { get; init; }
     /// <summary>The settings store's values when the scene was built, sorted by key.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Settings { get; init; } = [];
+    /// <summary>The options that change how the game plays (the assists) when the scene was built, sorted by key.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Options { get; init; } = [];
     /// <summary>The frame a watcher wants to see from (the running level's start); earlier frames only rebuild the state.</summary>
     public int ShowFrom { get; init; }
     public IReadOnlyList<ReplayFrame> Frames { get; init; } = [];
@@ -80,7 +82,7 @@ public sealed class Replay
     /// <summary>The whole file; a run beyond what any reader accepts is refused here rather than written unplayable.</summary>
     public byte[] ToBytes()
     {
-        if (Frames.Count > Limits.Frames || Events.Count > Limits.Events || Settings.Count > Limits.Settings || Results.Count > Limits.Results)
+        if (Frames.Count > Limits.Frames || Events.Count > Limits.Events || Settings.Count > Limits.Settings || Options.Count > Limits.Settings || Results.Count > Limits.Results)
             throw new ReplayFileException($"the run is too long to keep as a replay ({Frames.Count} frames, {Events.Count} inputs)");
         var body = new MemoryStream();
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true)) WriteBody(w);
@@ -111,6 +113,8 @@ public sealed class Replay
         w.Write(WithHost);
         w.Write7BitEncodedInt(Settings.Count);
         foreach (var (key, value) in Settings) { w.Write(key); w.Write(value); }
+        w.Write7BitEncodedInt(Options.Count);
+        foreach (var (key, value) in Options) { w.Write(key); w.Write(value); }
         w.Write7BitEncodedInt(ShowFrom);
         w.Write7BitEncodedInt(Frames.Count);
         var lastTime = float.NaN;
@@ -164,7 +168,7 @@ public sealed class Replay
         if (bytes.Length > Limits.FileBytes) throw new ReplayFileException($"larger than any replay ({Limits.FileBytes} bytes)");
         if (!LooksLikeReplay(bytes) || bytes.Length <= Magic.Length) throw new ReplayFileException("not a Basket Archer replay");
         var format = bytes[Magic.Length];
-        if (format == 1) throw new ReplayFileException("replay format 1, from an older build without a checksum; this version plays format 2 only");
+        if (format < FormatVersion) throw new ReplayFileException($"replay format {format}, from an older build without a checksum; this version plays format {FormatVersion} only");
         if (format != FormatVersion) throw new ReplayFileException($"replay format {format}, this version reads format {FormatVersion}");
         if (bytes.Length < Magic.Length + 1 + 4) throw Damaged("cut short");
         var crcAt = bytes.Length - 4;
@@ -203,6 +207,8 @@ public sealed class Replay
         var withHost = r.ReadByte() switch { 0 => false, 1 => true, var b => throw Damaged($"host flag {b}") };
         var settings = new List<KeyValuePair<string, int>>();
         for (var n = Count(r, Limits.Settings, "settings"); n > 0; n--) settings.Add(new(Text(r, 64, "a settings key"), r.ReadInt32()));
+        var options = new List<KeyValuePair<string, string>>();
+        for (var n = Count(r, Limits.Settings, "options"); n > 0; n--) options.Add(new(Text(r, 64, "an option's name"), Text(r, 64, "an option's value")));
         var showFrom = Count(r, Limits.Frames, "the first frame shown");
         var frames = new List<ReplayFrame>();
         var events = new List<ReplayEvent>();
@@ -238,6 +244,7 @@ public sealed class Replay
             Seed = seed,
             WithHost = withHost,
             Settings = settings,
+            Options = options,
             ShowFrom = showFrom,
             Frames = frames,
             Events = events,

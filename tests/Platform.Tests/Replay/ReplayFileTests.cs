@@ -11,6 +11,7 @@ public class ReplayFileTests
         Seed = -42,
         WithHost = true,
         Settings = [new("ShopGold", 730), new("level", 4)],
+        Options = [new("autoFire", "true"), new("livesPerLevel", "9")],
         ShowFrom = 2,
         Frames = [new(1f / 60f, 0, 2), new(1f / 60f, 2, 0), new(0.0171f, 2, 1)],
         Events =
@@ -38,6 +39,7 @@ public class ReplayFileTests
         var back = Platform.Replay.Replay.Read(new MemoryStream(Bytes(original)), "1.2.3");
         Assert.Equal(original.Seed, back.Seed);
         Assert.Equal(original.WithHost, back.WithHost);
+        Assert.Equal(original.Options, back.Options);
         Assert.Equal(original.Settings, back.Settings);
         Assert.Equal(original.ShowFrom, back.ShowFrom);
         Assert.Equal(original.Frames, back.Frames);
@@ -79,7 +81,7 @@ public class HostileReplayFileTests
 {
     private const string Version = "1.2.3";
 
-    /// <summary>A format-2 file around <paramref name="deflated"/>, with a checksum that matches: only the checks behind it can refuse it.</summary>
+    /// <summary>A file of this format around <paramref name="deflated"/>, with a checksum that matches: only the checks behind it can refuse it.</summary>
     internal static byte[] Craft(byte[] deflated, int inflatedClaim, string version = Version)
     {
         var ms = new MemoryStream();
@@ -138,7 +140,7 @@ public class HostileReplayFileTests
         if (what == "shown from past the end")
         {
             // The recorder clamps it, so the file is made by hand: no frames, shown from frame 5.
-            bytes = Craft(Deflate([3, 0, 0, 0, 0, 0, 5, 0, 1, 0, 0]), 11);
+            bytes = Craft(Deflate([3, 0, 0, 0, 0, 0, 0, 5, 0, 1, 0, 0]), 12);
             message = "shows from frame 5 of 0";
         }
         var e = Assert.Throws<ReplayFileException>(() => Platform.Replay.Replay.Read(bytes, Version));

@@ -38,7 +38,7 @@ public static class MenusSetup
         r.GameOverCause = InkLine("Cause", p, 150, 25);
         r.GameOverStats = InkLine("Stats", p, 108, 26);
         r.BtnContinue = Make.Button(LevelNames.ContinueButton, p, "button", 0, 20, 560, 96);
-        Make.Label(LevelNames.ButtonLabel, r.BtnContinue, "Continue: 5 lives and +200 gold", 0, 12, 540, 44, 27);
+        Make.Label(LevelNames.ButtonLabel, r.BtnContinue, LevelController.ContinueCaption(LevelController.FullLives), 0, 12, 540, 44, 27);
         r.ContinueAdvertNote = Make.Label("Advert", r.BtnContinue, "after a short advert", 0, -24, 540, 30, 22);
         r.BtnOverShop = Make.TextButton(LevelNames.GameOverShopButton, p, "button_blue", "Shop", 0, -90, 380, 80);
         r.BtnOverGiveUp = Make.TextButton(LevelNames.GameOverGiveUpButton, p, "button_red", "Give up", 0, -185, 380, 80);
