@@ -11,15 +11,6 @@ namespace BasketArcher.Desktop;
 /// </summary>
 internal static class RecordTarget
 {
-    /// <summary>The records file for a settings file, named as the options file is.</summary>
-    public static string RecordsBeside(string settingsFile)
-    {
-        var full = Path.GetFullPath(settingsFile);
-        var name = Path.GetFileName(full);
-        var own = name == "settings.json" ? "records.json" : Path.GetFileNameWithoutExtension(name) + ".records.json";
-        return Path.Combine(Path.GetDirectoryName(full) ?? ".", own);
-    }
-
     /// <summary>Why the run must not record to <see cref="LaunchOptions.Record"/>, in one line; null when it may.</summary>
     public static string? WhyRefused(LaunchOptions o, SettingsPaths paths)
     {
@@ -48,7 +39,7 @@ internal static class RecordTarget
         {
             yield return (s, "the settings file");
             yield return (OptionsFile.Beside(s), "the options file");
-            yield return (RecordsBeside(s), "the records file");
+            yield return (RecordsFile.Beside(s), "the records file");
         }
         yield return (paths.LogFile, "the log");
     }

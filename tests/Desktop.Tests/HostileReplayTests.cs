@@ -22,7 +22,7 @@ public sealed class HostileReplayTests(ITestOutputHelper output) : IDisposable
     /// <summary>The bot's level 1 from a first launch, as the command line would write it.</summary>
     private static readonly Lazy<byte[]> Recorded = new(() =>
     {
-        var recorder = new ReplayRecorder(CommandLine.GameVersion, 4, withHost: false, new MemorySettingsStore());
+        var recorder = new ReplayRecorder(CommandLine.GameVersion, 4, host: 0, new MemorySettingsStore());
         Assert.Equal(Autoplay.Ok, Autoplay.Run(1, 1, 4, TextWriter.Null, recorder: recorder));
         return recorder.ToReplay().ToBytes();
     });
@@ -61,7 +61,7 @@ public sealed class HostileReplayTests(ITestOutputHelper output) : IDisposable
         Hostile.Huge => new byte[Replay.Limits.FileBytes + 4096],
         // The last result line's first letter made a byte that is no UTF-8.
         Hostile.InvalidUtf8 => Rebody(Recorded.Value, b => { var c = (byte[])b.Clone(); c[Array.LastIndexOf(c, (byte)'r')] = 0xFF; return c; }),
-        Hostile.WrongTypes => Rebody(Recorded.Value, b => { var c = (byte[])b.Clone(); c[4] = 7; return c; }),
+        Hostile.WrongTypes => Rebody(Recorded.Value, b => { var c = (byte[])b.Clone(); c[4] = 200; return c; }),
         // A frame that lasts minus one second, in a file whose checksum is right.
         Hostile.OutOfRange => Rebody(Recorded.Value, b => { var c = (byte[])b.Clone(); var at = Array.IndexOf(c, (byte)1, 6); BinaryPrimitives.WriteSingleLittleEndian(c.AsSpan(at + 1), -1f); return c; }),
         _ => throw new ArgumentOutOfRangeException(nameof(h)),

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Progress;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Replay;
 using BasketArcher.Platform.Scene;
@@ -30,11 +31,16 @@ public static class GameReplay
     }
 
     /// <summary>The settings the replay starts from, repaired exactly as a settings file would be: a store in memory, written nowhere.</summary>
-    public static MemorySettingsStore StartingSettings(Platform.Replay.Replay replay, ILog log)
+    public static MemorySettingsStore StartingSettings(Platform.Replay.Replay replay, ILog log) => Repaired(replay.Settings, StoredKeys.Schema, log, "replay settings");
+
+    /// <summary>The records the replay starts from, repaired as the records file would be.</summary>
+    public static MemorySettingsStore StartingRecords(Platform.Replay.Replay replay, ILog log) => Repaired(replay.Records, RecordKeys.Schema, log, "replay records");
+
+    private static MemorySettingsStore Repaired(IEnumerable<KeyValuePair<string, int>> stored, SettingsSchema schema, ILog log, string where)
     {
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var (key, value) in replay.Settings) values[key] = value;
-        StoredKeys.Schema.Repair(values, log, "replay settings");
+        foreach (var (key, value) in stored) values[key] = value;
+        schema.Repair(values, log, where);
         return SettingsSnapshot.CopyOf(values.OrderBy(kv => kv.Key, StringComparer.Ordinal));
     }
 }

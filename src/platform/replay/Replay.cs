@@ -33,8 +33,8 @@ public sealed class ReplayFileException(string message) : Exception(message);
 /// </remarks>
 public sealed class Replay
 {
-    /// <summary>Bumped whenever the layout below changes (2 was the first with the assists, still without a checksum).</summary>
-    public const byte FormatVersion = 3;
+    /// <summary>Bumped whenever the layout below changes (2 and 3 added the assists, the host and the records, still without a checksum).</summary>
+    public const byte FormatVersion = 4;
     private static readonly byte[] Magic = "BAREPLAY"u8.ToArray();
 
     /// <summary>Bounds on every count a file may claim, each far above what a run records.</summary>
@@ -49,6 +49,10 @@ public sealed class Replay
         public const int EventsPerFrame = 64;
         public const int Settings = 64;
         public const int Results = 10_000;
+        /// <summary>A few entries for each of fifty levels, and the totals.</summary>
+        public const int Records = 4096;
+        /// <summary>The desktop numbers its hosts from 1; none is 0.</summary>
+        public const byte MaxHost = 15;
         public const int TextLength = 256;
         public const int MaxHashInterval = 3600;
         /// <summary>The window caps a frame at a third of a second; a second leaves room.</summary>
@@ -59,12 +63,16 @@ public sealed class Replay
 
     public required string GameVersion { get; init; }
     public required int Seed { get; init; }
-    /// <summary>Whether the run had the stand-in host (adverts, gold purchases).</summary>
-    public bool WithHost { get; init; }
+    /// <summary>Which host the run had: 0 none, else the desktop's number for it.</summary>
+    public byte Host { get; init; }
+    /// <summary>Whether the run had a host at all.</summary>
+    public bool WithHost { get => Host != 0; init => Host = value ? (byte)1 : (byte)0; }
     /// <summary>The settings store's values when the scene was built, sorted by key.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Settings { get; init; } = [];
     /// <summary>The options that change how the game plays (the assists) when the scene was built, sorted by key.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Options { get; init; } = [];
+    /// <summary>The records store's values when the scene was built, sorted by key.</summary>
+    public IReadOnlyList<KeyValuePair<string, int>> Records { get; init; } = [];
     /// <summary>The frame a watcher wants to see from (the running level's start); earlier frames only rebuild the state.</summary>
     public int ShowFrom { get; init; }
     public IReadOnlyList<ReplayFrame> Frames { get; init; } = [];
@@ -82,7 +90,7 @@ public sealed class Replay
     /// <summary>The whole file; a run beyond what any reader accepts is refused here rather than written unplayable.</summary>
     public byte[] ToBytes()
     {
-        if (Frames.Count > Limits.Frames || Events.Count > Limits.Events || Settings.Count > Limits.Settings || Options.Count > Limits.Settings || Results.Count > Limits.Results)
+        if (Frames.Count > Limits.Frames || Events.Count > Limits.Events || Settings.Count > Limits.Settings || Options.Count > Limits.Settings || Records.Count > Limits.Records || Results.Count > Limits.Results)
             throw new ReplayFileException($"the run is too long to keep as a replay ({Frames.Count} frames, {Events.Count} inputs)");
         var body = new MemoryStream();
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true)) WriteBody(w);
@@ -110,7 +118,7 @@ public sealed class Replay
     private void WriteBody(BinaryWriter w)
     {
         w.Write(Seed);
-        w.Write(WithHost);
+        w.Write(Host);
         w.Write7BitEncodedInt(Settings.Count);
         foreach (var (key, value) in Settings) { w.Write(key); w.Write(value); }
         w.Write7BitEncodedInt(Options.Count);
@@ -132,6 +140,8 @@ public sealed class Replay
         foreach (var h in Hashes) w.Write(h);
         w.Write7BitEncodedInt(Results.Count);
         foreach (var r in Results) w.Write(r);
+        w.Write7BitEncodedInt(Records.Count);
+        foreach (var (key, value) in Records) { w.Write(key); w.Write(value); }
     }
 
     private static void WriteEvent(BinaryWriter w, ReplayEvent e)
@@ -204,7 +214,8 @@ public sealed class Replay
     private static Replay ReadBody(BinaryReader r, string version)
     {
         var seed = r.ReadInt32();
-        var withHost = r.ReadByte() switch { 0 => false, 1 => true, var b => throw Damaged($"host flag {b}") };
+        var host = r.ReadByte();
+        if (host > Limits.MaxHost) throw Damaged($"host {host}");
         var settings = new List<KeyValuePair<string, int>>();
         for (var n = Count(r, Limits.Settings, "settings"); n > 0; n--) settings.Add(new(Text(r, 64, "a settings key"), r.ReadInt32()));
         var options = new List<KeyValuePair<string, string>>();
@@ -237,14 +248,17 @@ public sealed class Replay
         for (var n = Count(r, frames.Count / interval, "checkpoints"); n > 0; n--) hashes.Add(r.ReadUInt32());
         var results = new List<string>();
         for (var n = Count(r, Limits.Results, "results"); n > 0; n--) results.Add(Text(r, Limits.TextLength, "a result line"));
+        var records = new List<KeyValuePair<string, int>>();
+        for (var n = Count(r, Limits.Records, "records"); n > 0; n--) records.Add(new(Text(r, 64, "a record's key"), r.ReadInt32()));
         if (r.BaseStream.Position != r.BaseStream.Length) throw Damaged("bytes after its end");
         return new Replay
         {
             GameVersion = version,
             Seed = seed,
-            WithHost = withHost,
+            Host = host,
             Settings = settings,
             Options = options,
+            Records = records,
             ShowFrom = showFrom,
             Frames = frames,
             Events = events,

@@ -1,6 +1,7 @@
 using BasketArcher.Game.Content;
 using System.Numerics;
 using BasketArcher.Game.Player;
+using BasketArcher.Game.Progress;
 using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
@@ -26,6 +27,8 @@ public static class GameScene
         };
         // What the scene's arrows share belongs to this scene alone.
         scene.Share(new ArrowState());
+        // The records of play, read from their own store; the level controller and the host share them.
+        scene.Share(new PlayRecords(scene.Services.Records));
 
         // The play view, back to front.
         PlayFieldSetup.Build(r);

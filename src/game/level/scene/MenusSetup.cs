@@ -1,4 +1,5 @@
 using BasketArcher.Game.Content;
+using BasketArcher.Game.Level.Effects;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
@@ -18,14 +19,25 @@ public static class MenusSetup
 
     public static void BuildVictory(SceneRefs r)
     {
-        var p = r.VictoryPanel = Make.Panel(LevelNames.VictoryPanel, r.Canvas, "panel", 640, 500);
-        Make.Sprite("Banner", p, "victory_banner", 0, 220, 460, 130);
-        Make.Label("Heading", p, "Victory!", 0, 225, 400, 70, 52);
-        r.VictoryLevelStrip = VictoryRow(p, "Level", 120, 2);
-        r.VictoryKillsStrip = VictoryRow(p, "Wolves", 60, 4);
-        r.VictoryGoldStrip = VictoryRow(p, "Gold", 0, 5);
-        r.VictoryTimeStrip = VictoryRow(p, "Time", -60, 3);
-        r.BtnVictoryOk = Make.TextButton(LevelNames.VictoryButton, p, "button", "Continue", 0, -150);
+        var p = r.VictoryPanel = Make.Panel(LevelNames.VictoryPanel, r.Canvas, "panel", 640, 580);
+        Make.Sprite("Banner", p, "victory_banner", 0, 250, 460, 130);
+        Make.Label("Heading", p, "Victory!", 0, 255, 400, 70, 52);
+        // The stars earned, revealed one by one, and whether the level went better than ever before.
+        r.VictoryStars = new Image[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var star = Make.Sprite($"{LevelNames.VictoryStar}{i}", p, "star", (i - 1) * 84f, 150 + (i == 1 ? 12 : 0), 72, 72);
+            r.VictoryStars[i] = star.GetComponent<Image>()!;
+        }
+        r.VictoryNewBest = Make.Label(LevelNames.VictoryNewBest, p, "New best!", 190, 170, 170, 44, 30, Color.Hex("#ffd23f"));
+        r.VictoryNewBest.SetActive(false);
+        r.VictoryLevelStrip = VictoryRow(p, "Level", 75, 2);
+        r.VictoryKillsStrip = VictoryRow(p, "Wolves", 25, 4);
+        r.VictoryGoldStrip = VictoryRow(p, "Gold", -25, 5);
+        r.VictoryTimeStrip = VictoryRow(p, "Time", -75, 3);
+        r.VictoryBestText = Make.Label("Best", p, "", 0, -122, 560, 34, 24, Make.Ink).GetComponent<Text>()!;
+        r.VictoryBestText.Outline = false;
+        r.BtnVictoryOk = Make.TextButton(LevelNames.VictoryButton, p, "button", "Continue", 0, -200);
         p.SetActive(false);
     }
 
@@ -40,6 +52,8 @@ public static class MenusSetup
         r.BtnContinue = Make.Button(LevelNames.ContinueButton, p, "button", 0, 20, 560, 96);
         Make.Label(LevelNames.ButtonLabel, r.BtnContinue, LevelController.ContinueCaption(LevelController.FullLives), 0, 12, 540, 44, 27);
         r.ContinueAdvertNote = Make.Label("Advert", r.BtnContinue, "after a short advert", 0, -24, 540, 30, 22);
+        r.ContinueReason = Make.Label(LevelNames.ContinueReason, r.BtnContinue, "", 0, -24, 540, 30, 22, Color.Hex("#ffe9a8")).GetComponent<Text>()!;
+        r.ContinueReason.GameObject.SetActive(false);
         r.BtnOverShop = Make.TextButton(LevelNames.GameOverShopButton, p, "button_blue", "Shop", 0, -90, 380, 80);
         r.BtnOverGiveUp = Make.TextButton(LevelNames.GameOverGiveUpButton, p, "button_red", "Give up", 0, -185, 380, 80);
     }
@@ -58,6 +72,7 @@ public static class MenusSetup
         // The world stands still behind the game-over panel; every way out sets the time scale back to 1.
         var overFreeze = r.GameOverPanel.AddComponent(new GameFreeze());
         r.GameControl.GetComponent<LevelController>()!.GameOverPanelOpened += overFreeze.Freeze;
+        UiOf().VictoryStarReveal = r.VictoryPanel.AddComponent(new StarReveal { Stars = r.VictoryStars, NewBest = r.VictoryNewBest });
 
         r.BtnVictoryOk.GetComponent<Button>()!.OnClick.Add(() => UiOf().LeaveVictoryPanel());
         r.BtnOverGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().GiveUpLevel());
@@ -75,8 +90,8 @@ public static class MenusSetup
 
     private static Image[] VictoryRow(GameObject panel, string caption, float y, int digits)
     {
-        Make.Label(caption, panel, caption, -140, y, 220, 60, 36, align: TextAlign.Left);
-        var strip = Make.DigitStrip(caption + "Digit", panel, 200, y, digits, 42, 58, 40);
+        Make.Label(caption, panel, caption, -140, y, 220, 50, 34, align: TextAlign.Left);
+        var strip = Make.DigitStrip(caption + "Digit", panel, 200, y, digits, 36, 48, 34);
         foreach (var img in strip) img.Sprite = Sprites.VictoryDigits[0];
         return strip;
     }
