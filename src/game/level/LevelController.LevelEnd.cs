@@ -36,7 +36,7 @@ public partial class LevelController
 
     public void ClearPickupField()
     {
-        var field = Find(LevelNames.PickupField)!;
+        var field = PickupField;
         var n = field.ChildCount;
         for (var i = FixedPickupChildren; i < n; i++) Destroy(field.GetChild(i));
     }
@@ -123,7 +123,7 @@ public partial class LevelController
         sound.PlayMusic(sound.LevelMusic[LevelMusicIndex], true);
         IsGameOver = false;
         // Outside a level there is no character to show again.
-        var playPos = Find(LevelNames.CharacterHolder)!;
+        var playPos = Places.CharacterHolder;
         if (playPos.ChildCount > 0) playPos.GetChild(0).SetActive(true);
     }
 
@@ -205,7 +205,7 @@ public partial class LevelController
     {
         // Everything under the character holder goes: the character (if there is one), and a fall that has not landed
         // yet, which would otherwise open the game-over panel over the menus.
-        var playPos = Find(LevelNames.CharacterHolder)!;
+        var playPos = Places.CharacterHolder;
         for (var i = 0; i < playPos.ChildCount; i++) Destroy(playPos.GetChild(i));
         for (var i = 0; i < abandonedWolfChildren && i < wolfContainer.ChildCount; i++)
         {
@@ -227,7 +227,7 @@ public partial class LevelController
 
     private void ReopenStairs()
     {
-        var area = Find(LevelNames.StairsArea)!.GetComponent<TriggerArea>()!;
+        var area = Places.StairsArea.GetRequired<TriggerArea>();
         area.Enabled = true;
     }
 }

@@ -12,6 +12,7 @@ namespace BasketArcher.Game.Level;
 public partial class LevelController : Behaviour
 {
     private SoundManager Sounds => Shared<SoundManager>();
+    private LevelPlaces Places => Shared<LevelPlaces>();
     public IReadOnlyList<string> HudDigitSprites { get; set; } = [];
     public IReadOnlyList<string> GoldDigitSprites { get; set; } = [];
     public Image[] KillsStrip { get; set; } = Array.Empty<Image>();
@@ -101,7 +102,7 @@ public partial class LevelController : Behaviour
         ShopMenu.SetActive(false);
         ExitMenu.SetActive(false);
         PauseMenu.SetActive(false);
-        wolfContainer = Find(LevelNames.WolfContainer)!;
+        wolfContainer = Shared<LevelPlaces>().WolfContainer;
 
         var settings = GetComponent<PlayerSettings>()!;
         TripleArrowStock = settings.Get(StoredKeys.TripleArrows);
@@ -148,6 +149,13 @@ public partial class LevelController : Behaviour
         }
     }
 
+    /// <summary>A wolf downed: one more kill on the head-up display.</summary>
+    public void CountKill()
+    {
+        Kills++;
+        ShowNumber(Kills, KillsStrip, HudDigitSprites);
+    }
+
     /// <summary>Every gain of gold goes through here: it stops at the cap the strips can show instead of wrapping round.</summary>
     public void AddGold(int amount) => Gold = (int)Math.Clamp((long)Gold + amount, 0, StoredKeys.GoldCap);
 
@@ -182,7 +190,7 @@ public partial class LevelController : Behaviour
 
     /// <summary>Blames through the scene's level controller, for behaviours that keep no reference to it.</summary>
     public static void Blame(Behaviour from, LifeLoss cause) =>
-        from.Scene?.Find(LevelNames.GameControl)?.GetComponent<LevelController>()?.Blame(cause);
+        from.Scene?.FindShared<LevelPlaces>()?.Level.Blame(cause);
 
     /// <summary>The level's number and its whole countdown, from the moment it starts (also while the tutorial reads).</summary>
     public void ShowLevelHud(int level)

@@ -19,7 +19,7 @@ public class Explosion : Behaviour
     /// <summary>The play view jumps up to this far from its rest position while shaking.</summary>
     public const float ShakeRange = 5f;
 
-    public override void Start() => playView = Find(LevelNames.PlayView)!;
+    public override void Start() => playView = Shared<LevelPlaces>().PlayView;
 
     public override void OnTriggerEnter(TriggerArea other)
     {

@@ -92,10 +92,7 @@ internal sealed class PlayDriver
         wolf.LocalPosition = new Vector3(x, y, 0);
         if (still)
         {
-            var move = wolf.GetComponent<CommonWolf>();
-            if (move != null) move.Enabled = false;
-            var orange = wolf.GetComponent<OrangeWolf>();
-            if (orange != null) orange.Enabled = false;
+            wolf.GetRequired<WolfMovement>().Enabled = false;
         }
         return wolf;
     }

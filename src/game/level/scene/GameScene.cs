@@ -68,11 +68,40 @@ public static class GameScene
         OptionsSetup.Wire(r);
         FocusSetup.Wire(r);
 
+        SharePlaces(scene, r);
         TriggerLayers.Configure(scene.Physics.Layers);
         scene.Canvas = r.Canvas;
         scene.Add(r.SoundService);
         scene.Add(r.Canvas);
         scene.Add(r.GameControl);
         return r;
+    }
+
+    private static void SharePlaces(Scene scene, SceneRefs r)
+    {
+        var control = r.GameControl;
+        string[] counters = { LevelNames.TripleArrowCounter, LevelNames.ShieldCounter, LevelNames.FetterCounter, LevelNames.BombCounter };
+        scene.Share(new LevelPlaces
+        {
+            Level = control.GetRequired<LevelController>(),
+            Settings = control.GetRequired<PlayerSettings>(),
+            Props = r.PropStock,
+            PlayView = r.PlayView,
+            WolfContainer = r.WolfContainer,
+            StairsTop = r.StairsTop,
+            StairsFoot = r.StairsFoot,
+            WolfFloor = r.WolfFloor,
+            StairsArea = r.Stairs,
+            CharacterHolder = r.CharacterHolder,
+            FallFloor = r.FallFloor,
+            ArrowContainer = r.ArrowContainer,
+            BombArea = r.BombArea,
+            BombStart = r.BombStart,
+            BombBurstPoint = r.BombBurstPoint,
+            KnockBackBanner = r.KnockBackBanner,
+            PickupField = r.PickupField,
+            DropFloor = r.DropFloor,
+            PickupCounters = [.. counters.Select(name => r.PickupField.FindChild(name)!)],
+        });
     }
 }
