@@ -31,6 +31,8 @@ public sealed record LaunchOptions
     public string? Record { get; init; }
     /// <summary>Play this replay file back instead of a new run.</summary>
     public string? Replay { get; init; }
+    /// <summary>The language for this run only (one of the nine or the pseudo-language); the stored choice stays.</summary>
+    public string? Language { get; init; }
 
     /// <summary>Runs that end by themselves keep settings in memory unless a file is named, so scripts never touch a player's progress.</summary>
     public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null || Replay != null;
@@ -56,6 +58,9 @@ public static class CommandLine
           --seed N             seed the game's random numbers (default: from the clock)
           --settings FILE      keep settings in FILE instead of the user's config folder
           --no-host            run without the stand-in host (no adverts, no gold purchases)
+          --language CODE      show the game in en, zh-Hans, ru, es, pt-BR, de, ja, fr
+                               or ko for this run (qps-ploc: the long accented test
+                               language); the choice in Options stays as it is
           --start-level N      jump straight into level N (1-50) after the first frame
           --frames N           stop after N frames
           --headless           no window and no sound; needs --frames
@@ -141,6 +146,14 @@ public static class CommandLine
                         if (BasketArcher.Game.Bot.BotStyle.Named(v) is not { } style)
                             return Fail($"--bot needs one of {string.Join(", ", BasketArcher.Game.Bot.BotStyle.All.Select(b => b.Name))}, got {Show(v)}");
                         o = o with { Bot = style, BotGiven = true };
+                        break;
+                    }
+                case "--language":
+                    {
+                        var v = Value();
+                        if (!BasketArcher.Game.Localization.Languages.IsChoosable(v))
+                            return Fail($"--language needs one of {string.Join(", ", BasketArcher.Game.Localization.Languages.All.Select(l => l.Code))} or {BasketArcher.Platform.Localization.PseudoText.Language}, got {Show(v)}");
+                        o = o with { Language = v };
                         break;
                     }
                 case "--seed":

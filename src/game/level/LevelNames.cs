@@ -93,6 +93,7 @@ public static class LevelNames
     public const string PauseOptionsButton = "PauseOptionsButton";
     public const string OptionsBackButton = "OptionsBackButton";
     public const string OptionsResetButton = "OptionsResetButton";
+    public const string OptionsLanguageButton = "OptionsLanguageButton";
     /// <summary>A control's key or pad hint.</summary>
     public const string ControlHint = "Hint";
     public const string ShopMenu = "ShopMenu";

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Localization;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -30,7 +31,7 @@ public class SettingsNotice : Behaviour
         {
             // Several at once (a damaged file found at start-up): the latest says the most.
             shown = notices.Count;
-            Line.Content = notices[^1];
+            Words.Of(LiveScene).Show(Line, notices[^1]);
             Strip.SetActive(true);
             secondsLeft = ShowSeconds;
             return;

@@ -66,6 +66,9 @@ public sealed class Strings
     /// <summary>The key's words in <paramref name="language"/> alone, without falling back (for tests and tools).</summary>
     public bool TryGetIn(string language, string key, out string value) => TableFor(language).TryGetValue(key, out value!);
 
+    /// <summary>The keys <paramref name="language"/>'s own resources have.</summary>
+    public IEnumerable<string> KeysIn(string language) => TableFor(language).Keys;
+
     public string Resolve(Phrase phrase)
     {
         if (phrase.IsVerbatim) return phrase.Key;
@@ -129,7 +132,14 @@ public sealed class Strings
             else
             {
                 CultureInfo culture;
-                try { culture = CultureInfo.GetCultureInfo(language); }
+                try
+                {
+                    culture = CultureInfo.GetCultureInfo(language);
+                    // Without the system's culture data a script ("zh-Hans") comes back upper-cased, a
+                    // name no satellite folder has on a case-sensitive disk: such a language's
+                    // resources go by its base language ("zh").
+                    if (culture.Name != language) culture = CultureInfo.GetCultureInfo(language.Split('-')[0]);
+                }
                 catch (CultureNotFoundException) { culture = CultureInfo.InvariantCulture; }
                 t = culture.Equals(CultureInfo.InvariantCulture) ? englishTable : Read(culture);
             }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using BasketArcher.Platform.Localization;
 
 namespace BasketArcher.Platform.Settings;
 
@@ -27,7 +28,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly Dictionary<string, int> values = new();
-    private readonly List<string> notices = new();
+    private readonly List<Phrase> notices = new();
     private readonly ILog log;
     private readonly SettingsSchema? schema;
     private readonly Func<double> clock;
@@ -64,7 +65,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public bool InMemoryOnly { get; private set; }
     /// <summary>Where the unusable original was copied, if it was.</summary>
     public string? Backup { get; private set; }
-    public IReadOnlyList<string> Notices => notices;
+    public IReadOnlyList<Phrase> Notices => notices;
 
     /// <summary>The end of a chain of links (or the path itself), so a write replaces the target and keeps the link.</summary>
     public static string TargetOf(string path)
@@ -128,17 +129,17 @@ public sealed class FileSettingsStore : ISettingsStore
             failing = true;
             changedSinceFailure = false;
             lastFailureAt = clock();
-            if (!toldWriteFailure) notices.Add($"Progress is not being saved: {Reason(e)}");
+            if (!toldWriteFailure) notices.Add(Reason(e));
             toldWriteFailure = true;
         }
     }
 
-    private static string Reason(Exception e) => e switch
+    private static Phrase Reason(Exception e) => e switch
     {
-        UnauthorizedAccessException => "the settings folder cannot be written",
-        DirectoryNotFoundException => "the settings folder is gone",
-        IOException io when io.HResult == 28 || (io.HResult & 0xFFFF) == 112 => "the disk is full",
-        _ => e.Message,
+        UnauthorizedAccessException => Phrase.Of("Notice.NotSaved.NoWrite"),
+        DirectoryNotFoundException => Phrase.Of("Notice.NotSaved.FolderGone"),
+        IOException io when io.HResult == 28 || (io.HResult & 0xFFFF) == 112 => Phrase.Of("Notice.NotSaved.DiskFull"),
+        _ => Phrase.Of("Notice.NotSaved", e.Message),
     };
 
     private static void TryDelete(string file)
@@ -161,7 +162,7 @@ public sealed class FileSettingsStore : ISettingsStore
             // Not corrupt, only closed to us: it stays as it is, and nothing is written over it.
             InMemoryOnly = true;
             log.Error($"settings: cannot read {Path} ({e.Message}); playing with progress in memory, the file is left untouched");
-            notices.Add("Progress cannot be saved: the settings file cannot be read");
+            notices.Add(Phrase.Of("Notice.Unreadable"));
             return;
         }
         catch (FormatException e)
@@ -242,7 +243,7 @@ public sealed class FileSettingsStore : ISettingsStore
             KeepOriginal();
             return;
         }
-        notices.Add($"The settings file was damaged; a copy is kept as {Backup}");
+        notices.Add(Phrase.Of("Notice.Damaged", Backup!));
         dirty = true;
     }
 
@@ -251,7 +252,7 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         InMemoryOnly = true;
         log.Error($"settings: no copy of {Path} could be made; playing with progress in memory, the file is left untouched");
-        notices.Add("Progress cannot be saved: the damaged settings file could not be copied aside");
+        notices.Add(Phrase.Of("Notice.CopyFailed"));
     }
 
     /// <summary>Copies the original beside itself (never moves it: the file is the player's, not ours).</summary>

@@ -1,5 +1,6 @@
 using BasketArcher.Game.Content;
 using BasketArcher.Platform;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -11,21 +12,21 @@ public static class MenusSetup
     public static void BuildPause(SceneRefs r)
     {
         var p = r.PauseMenu = Make.Panel(LevelNames.PauseMenu, r.Canvas, "panel_small", 460, 360);
-        Make.Label("Heading", p, "Paused", 0, 110, 400, 60, 48);
-        r.BtnResume = Make.TextButton(LevelNames.ResumeButton, p, "button", "Resume", 0, 15);
-        r.BtnGiveUp = Make.TextButton(LevelNames.PauseGiveUpButton, p, "button_red", "Give up", 0, -85);
+        Make.Label("Heading", p, "Pause.Heading", 0, 110, 400, 60, 48);
+        r.BtnResume = Make.TextButton(LevelNames.ResumeButton, p, "button", "Pause.Resume", 0, 15);
+        r.BtnGiveUp = Make.TextButton(LevelNames.PauseGiveUpButton, p, "button_red", "Pause.GiveUp", 0, -85);
     }
 
     public static void BuildVictory(SceneRefs r)
     {
         var p = r.VictoryPanel = Make.Panel(LevelNames.VictoryPanel, r.Canvas, "panel", 640, 500);
         Make.Sprite("Banner", p, "victory_banner", 0, 220, 460, 130);
-        Make.Label("Heading", p, "Victory!", 0, 225, 400, 70, 52);
-        r.VictoryLevelStrip = VictoryRow(p, "Level", 120, 2);
-        r.VictoryKillsStrip = VictoryRow(p, "Wolves", 60, 4);
-        r.VictoryGoldStrip = VictoryRow(p, "Gold", 0, 5);
-        r.VictoryTimeStrip = VictoryRow(p, "Time", -60, 3);
-        r.BtnVictoryOk = Make.TextButton(LevelNames.VictoryButton, p, "button", "Continue", 0, -150);
+        Make.Label("Heading", p, "Victory.Heading", 0, 225, 400, 70, 52);
+        r.VictoryLevelStrip = VictoryRow(p, "Level", "Victory.Level", 120, 2);
+        r.VictoryKillsStrip = VictoryRow(p, "Wolves", "Victory.Wolves", 60, 4);
+        r.VictoryGoldStrip = VictoryRow(p, "Gold", "Victory.Gold", 0, 5);
+        r.VictoryTimeStrip = VictoryRow(p, "Time", "Victory.Time", -60, 3);
+        r.BtnVictoryOk = Make.TextButton(LevelNames.VictoryButton, p, "button", "Victory.Continue", 0, -150);
         p.SetActive(false);
     }
 
@@ -33,15 +34,16 @@ public static class MenusSetup
     {
         var p = r.GameOverPanel = Make.Panel(LevelNames.GameOverPanel, r.Canvas, "panel", 700, 560);
         Make.Sprite("Banner", p, "gameover_banner", 0, 250, 460, 130);
-        Make.Label("Heading", p, "Game over", 0, 255, 400, 70, 52);
+        Make.Label("Heading", p, "GameOver.Heading", 0, 255, 400, 70, 52);
         // What ended the level, then its kills and time, in dark ink on the parchment.
         r.GameOverCause = InkLine("Cause", p, 150, 25);
         r.GameOverStats = InkLine("Stats", p, 108, 26);
         r.BtnContinue = Make.Button(LevelNames.ContinueButton, p, "button", 0, 20, 560, 96);
-        Make.Label(LevelNames.ButtonLabel, r.BtnContinue, "Continue: 5 lives and +200 gold", 0, 12, 540, 44, 27);
-        r.ContinueAdvertNote = Make.Label("Advert", r.BtnContinue, "after a short advert", 0, -24, 540, 30, 22);
-        r.BtnOverShop = Make.TextButton(LevelNames.GameOverShopButton, p, "button_blue", "Shop", 0, -90, 380, 80);
-        r.BtnOverGiveUp = Make.TextButton(LevelNames.GameOverGiveUpButton, p, "button_red", "Give up", 0, -185, 380, 80);
+        var offer = Make.Label(LevelNames.ButtonLabel, r.BtnContinue, "", 0, 12, 540, 44, 27).GetRequired<Text>();
+        offer.Phrase = Phrase.Counted("GameOver.Continue", LevelController.FullLives, LevelController.ContinueGold);
+        r.ContinueAdvertNote = Make.Label("Advert", r.BtnContinue, "GameOver.AdvertNote", 0, -24, 540, 30, 22);
+        r.BtnOverShop = Make.TextButton(LevelNames.GameOverShopButton, p, "button_blue", "GameOver.Shop", 0, -90, 380, 80);
+        r.BtnOverGiveUp = Make.TextButton(LevelNames.GameOverGiveUpButton, p, "button_red", "GameOver.GiveUp", 0, -185, 380, 80);
     }
 
     public static void Wire(SceneRefs r)
@@ -73,9 +75,9 @@ public static class MenusSetup
         return text;
     }
 
-    private static Image[] VictoryRow(GameObject panel, string caption, float y, int digits)
+    private static Image[] VictoryRow(GameObject panel, string caption, string key, float y, int digits)
     {
-        Make.Label(caption, panel, caption, -140, y, 220, 60, 36, align: TextAlign.Left);
+        Make.Label(caption, panel, key, -140, y, 220, 60, 36, align: TextAlign.Left);
         var strip = Make.DigitStrip(caption + "Digit", panel, 200, y, digits, 42, 58, 40);
         foreach (var img in strip) img.Sprite = Sprites.VictoryDigits[0];
         return strip;
