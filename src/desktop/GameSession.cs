@@ -1,4 +1,5 @@
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Options;
 using BasketArcher.Desktop.Options;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Replay;
@@ -60,7 +61,10 @@ internal sealed class GameSession
         }
         try
         {
-            return new FileSettingsStore(file, log, StoredKeys.Schema);
+            var store = new FileSettingsStore(file, log, StoredKeys.Schema);
+            // Each write puts a new file in place; the lock on the file itself moves with it.
+            if (held != null) store.Written += held.Follow;
+            return store;
         }
         catch
         {
@@ -94,7 +98,7 @@ internal sealed class GameSession
             Random = new SeededRandom(seed),
         };
         // The recorder takes the settings as they are before the scene reads them.
-        var recorder = record ? new ReplayRecorder(CommandLine.GameVersion, seed, services.Host != null, settings) : null;
+        var recorder = record ? new ReplayRecorder(CommandLine.GameVersion, seed, services.Host != null, settings, options: GameOptions.PlaySnapshot(options)) : null;
         Desktop.Options.SystemLanguage.Settle(options, log);
         var scene = new Scene(services);
         var refs = GameScene.Build(scene);

@@ -279,7 +279,7 @@ internal sealed class GameWindow
             frameInput.AcceptPresses = host is not { Showing: true } && swallowing == null;
             scene.Ui.Dispatch(frameInput);
             bot?.BeforeFrame();
-            session.Frame(dt);
+            session.Frame(PlayerOptions.GameFrameTime(scene, dt));
             bot?.AfterFrame();
             if (frames == 0 && options.StartLevel is { } level) DevStart.StartLevel(scene, level);
             host?.Tick(dt);

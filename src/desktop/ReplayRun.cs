@@ -51,7 +51,10 @@ internal sealed class ReplayRun
     {
         var host = replay.WithHost ? new DesktopHost(log) : null;
         var options = new LaunchOptions { Seed = replay.Seed, NoHost = !replay.WithHost };
-        var session = GameSession.Build(options, SettingsSnapshot.CopyOf(replay.Settings), log, audio, host, record: false);
+        // The assists the run was played with, in memory: the player's own options stay as they are.
+        var played = new MemoryOptionsStore();
+        foreach (var (key, value) in replay.Options) played.Set(key, value);
+        var session = GameSession.Build(options, SettingsSnapshot.CopyOf(replay.Settings), log, audio, host, record: false, options: played);
         host?.Attach(session.Scene);
         return new ReplayRun(replay, session, host, log);
     }

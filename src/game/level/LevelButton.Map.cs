@@ -1,4 +1,5 @@
 using BasketArcher.Game.Wolves;
+using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level;
@@ -17,8 +18,13 @@ public partial class LevelButton
         button.OnClick.Add(Click);
     }
 
+    private GameObject? assistMark;
+
     public override void Update()
     {
+        // The mark follows the stored record, so a win made a moment ago shows as soon as the map does.
+        assistMark ??= GameObject.FindChild(LevelNames.AssistMark);
+        assistMark?.SetActive(Options.PlayerOptions.Of(LiveScene).WonAssisted(Level));
         // Unlocks only ever: a victory raises the spawner's level count in memory, so the next button opens at once.
         if (spawner.HighestUnlockedLevel < Level) return;
         GameObject.GetChild(GameObject.ChildCount - 1).SetActive(false);

@@ -24,7 +24,6 @@ public partial class LevelButton : Behaviour
     /// <summary>Up to this level the template range grows with the level; beyond it, it is the list length less the spares.</summary>
     public const int GrowingRangeLastLevel = 20;
     public const int RangeOffset = 6;
-    public const int Lives = 5;
 
     /// <summary>The spawner this button starts; a button outside the map (the developer start) is given it directly.</summary>
     internal WolfSpawner Spawner { get => spawner; set => spawner = value; }
@@ -48,8 +47,10 @@ public partial class LevelButton : Behaviour
         spawner.EligibleTemplateCount = Level <= GrowingRangeLastLevel
             ? Level + RangeOffset
             : spawner.WolfTemplates.Length - RangeOffset;
-        for (var i = 0; i < Lives; i++) controller.LifeIcons[i].SetActive(true);
-        controller.Lives = Lives;
+        var assists = controller.Assists;
+        controller.SetUpLives(assists.LivesPerLevel);
+        controller.IsLevelAssisted = assists.AnyAssist;
+        if (assists.ToggleRide) controller.GameObject.GetComponent<Player.PlayerRig>()?.StopRide();
         controller.LastLifeLostTo = LifeLoss.None;
         controller.ShowLevelHud(Level);
         controller.LevelsStarted++;

@@ -56,6 +56,7 @@ public partial class LevelController
         ShowNumber((int)LevelDuration, VictoryTimeStrip, VictoryDigitSprites);
         AddGold(VictoryGold);
         GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
+        Options.PlayerOptions.Of(LiveScene).RecordWin(spawner.Level, IsLevelAssisted);
     }
 
     public void LeaveVictoryPanel()
@@ -108,12 +109,32 @@ public partial class LevelController
         sound.PlaySound(sound.GameOverJingle);
         if (GameOverCauseText != null) GameOverCauseText.Show(LiveScene, CauseLine(LastLifeLostTo));
         if (GameOverStatsText != null) Words.Of(LiveScene).Show(GameOverStatsText, GameOverStats());
+        OfferContinue(!Assists.NoContinue);
         GameOverPanel.SetActive(true);
         GameOverPanelOpened?.Invoke();
     }
 
+    /// <summary>The game-over panel's continue button, its label and the line under it.</summary>
+    public Button? ContinueButton { get; set; }
+    public Text? ContinueLabel { get; set; }
+    public Text? ContinueNote { get; set; }
+
+    public static Phrase ContinueCaption(int lives) => Phrase.Counted("GameOver.Continue", lives, ContinueGold);
+    public static readonly Phrase NoContinueCaption = Phrase.Of("GameOver.NoContinue");
+
+    /// <summary>Hard takes the continue away: the button stays in its place, greyed, and says why.</summary>
+    private void OfferContinue(bool offered)
+    {
+        if (ContinueButton != null) ContinueButton.Interactable = offered;
+        if (ContinueLabel != null) Words.Of(LiveScene).Show(ContinueLabel, offered ? ContinueCaption(LivesPerLevel) : NoContinueCaption);
+        if (ContinueNote != null) ContinueNote.Shown = offered;
+        if (ContinueButton?.GameObject.GetComponent<Image>() is { } image) image.Color = offered ? Platform.Color.White : new Platform.Color(0.6f, 0.6f, 0.6f);
+    }
+
     public void ContinueLevel()
     {
+        // The reward may still arrive for a panel that offered no continue (a host answering late): it is refused.
+        if (ContinueButton is { Interactable: false }) return;
         PlayClick();
         AddGold(ContinueGold);
         GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
@@ -183,7 +204,7 @@ public partial class LevelController
         IsGameOver = false;
         PlayClick();
         SwitchToMenuMusic();
-        Lives = FullLives;
+        Lives = LivesPerLevel;
         Kills = 0;
         ShowAllLives();
         GameOverPanel.SetActive(false);
@@ -217,13 +238,13 @@ public partial class LevelController
 
     private void RefillLives()
     {
-        Lives = FullLives;
+        Lives = LivesPerLevel;
         ShowAllLives();
     }
 
     private void ShowAllLives()
     {
-        for (var i = 0; i < FullLives; i++) LifeIcons[i].SetActive(true);
+        for (var i = 0; i < LifeIcons.Length; i++) LifeIcons[i].SetActive(true);
     }
 
     private void ReopenStairs()

@@ -39,7 +39,15 @@ public partial class LevelController : Behaviour
     public GameObject PauseMenu { get; set; } = null!;
     public GameObject[] Portraits { get; set; } = Array.Empty<GameObject>();
     public GameObject[] NamePlates { get; set; } = Array.Empty<GameObject>();
+    /// <summary>The running level's life icons: icon i shows while the lives exceed i.</summary>
     public GameObject[] LifeIcons { get; set; } = Array.Empty<GameObject>();
+    /// <summary>Every icon and slot the display has, for the most lives an assist gives.</summary>
+    public GameObject[] AllLifeIcons { get; set; } = Array.Empty<GameObject>();
+    public GameObject[] LifeSlots { get; set; } = Array.Empty<GameObject>();
+    /// <summary>The lives the running level started with: five, or more with the assist.</summary>
+    public int LivesPerLevel { get; private set; } = FullLives;
+    /// <summary>An assist was on at some moment of the running level.</summary>
+    public bool IsLevelAssisted { get; internal set; }
     public int Lives { get; set; }
     public int Kills { get; set; }
     public float Countdown { get; set; }
@@ -120,6 +128,7 @@ public partial class LevelController : Behaviour
 
     public override void Update()
     {
+        NoteAssists();
         RunCountdown();
         DrawForSupplyDrop();
         CheckLivesOut();
@@ -148,6 +157,27 @@ public partial class LevelController : Behaviour
                 isDropDrawDue = true;
             }
         }
+    }
+
+    /// <summary>The assists of the moment: a level played with one on at any time is an assisted win.</summary>
+    public Options.Assists Assists => Options.PlayerOptions.Of(LiveScene).Assists;
+
+    private void NoteAssists()
+    {
+        if (spawner.IsSpawning && !IsLevelAssisted && Assists.AnyAssist) IsLevelAssisted = true;
+    }
+
+    /// <summary>A new level's row of lives, as many as the assists give, all full.</summary>
+    public void SetUpLives(int count)
+    {
+        LivesPerLevel = count;
+        if (AllLifeIcons.Length >= count && LifeSlots.Length >= count)
+        {
+            LifeRow.Arrange(LifeSlots, AllLifeIcons, count);
+            if (LifeIcons.Length != count) LifeIcons = AllLifeIcons[..count];
+        }
+        Lives = count;
+        ShowAllLives();
     }
 
     /// <summary>A wolf downed: one more kill on the head-up display.</summary>

@@ -94,6 +94,9 @@ public static class LevelNames
     public const string OptionsBackButton = "OptionsBackButton";
     public const string OptionsResetButton = "OptionsResetButton";
     public const string OptionsLanguageButton = "OptionsLanguageButton";
+    public const string OptionsAssistsButton = "OptionsAssistsButton";
+    public const string AssistsMenu = "AssistsMenu";
+    public const string AssistsBackButton = "AssistsBackButton";
     /// <summary>A control's key or pad hint.</summary>
     public const string ControlHint = "Hint";
     public const string ShopMenu = "ShopMenu";
@@ -126,6 +129,7 @@ public static class LevelNames
     public const string CardIcon = "Icon";
     public const string CardDescription = "Words";
     public const string Padlock = "Padlock";
+    public const string AssistMark = "AssistMark";
     /// <summary>The line across the top that says what happened to the settings file.</summary>
     public const string SettingsNotice = "SettingsNotice";
     /// <summary>The HUD counters a collected pickup flies to.</summary>

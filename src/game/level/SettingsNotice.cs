@@ -6,7 +6,7 @@ namespace BasketArcher.Game.Level;
 
 /// <summary>
 /// A line across the top of the screen, over every panel, for what the player must know about the
-/// stored progress: a damaged file copied aside, a file that cannot be read, writes that fail.
+/// stored progress and options: a damaged file copied aside, a file that cannot be read, writes that fail.
 /// Each notice shows once, for a few seconds of real time.
 /// </summary>
 public class SettingsNotice : Behaviour
@@ -16,7 +16,7 @@ public class SettingsNotice : Behaviour
     public GameObject Strip { get; set; } = null!;
     public Text Line { get; set; } = null!;
 
-    private int shown;
+    private int shown, shownOptions;
     private float secondsLeft;
 
     /// <summary>The notice on screen now, or null.</summary>
@@ -27,11 +27,13 @@ public class SettingsNotice : Behaviour
     public override void Update()
     {
         var notices = Settings.Notices;
-        if (notices.Count > shown)
+        var options = LiveScene.Services.Options.Notices;
+        if (notices.Count > shown || options.Count > shownOptions)
         {
-            // Several at once (a damaged file found at start-up): the latest says the most.
+            // Several at once (a damaged file found at start-up): the latest says the most, progress first.
+            Words.Of(LiveScene).Show(Line, notices.Count > shown ? notices[^1] : options[^1]);
             shown = notices.Count;
-            Words.Of(LiveScene).Show(Line, notices[^1]);
+            shownOptions = options.Count;
             Strip.SetActive(true);
             secondsLeft = ShowSeconds;
             return;

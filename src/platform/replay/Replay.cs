@@ -23,7 +23,7 @@ public sealed class ReplayFileException(string message) : Exception(message);
 public sealed class Replay
 {
     /// <summary>Bumped whenever the layout below changes.</summary>
-    public const byte FormatVersion = 1;
+    public const byte FormatVersion = 2;
     private static readonly byte[] Magic = "BAREPLAY"u8.ToArray();
 
     public required string GameVersion { get; init; }
@@ -32,6 +32,8 @@ public sealed class Replay
     public bool WithHost { get; init; }
     /// <summary>The settings store's values when the scene was built, sorted by key.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Settings { get; init; } = [];
+    /// <summary>The options that change how the game plays (the assists) when the scene was built, sorted by key.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Options { get; init; } = [];
     /// <summary>The frame a watcher wants to see from (the running level's start); earlier frames only rebuild the state.</summary>
     public int ShowFrom { get; init; }
     public IReadOnlyList<ReplayFrame> Frames { get; init; } = [];
@@ -54,6 +56,8 @@ public sealed class Replay
         w.Write(WithHost);
         w.Write7BitEncodedInt(Settings.Count);
         foreach (var (key, value) in Settings) { w.Write(key); w.Write(value); }
+        w.Write7BitEncodedInt(Options.Count);
+        foreach (var (key, value) in Options) { w.Write(key); w.Write(value); }
         w.Write7BitEncodedInt(ShowFrom);
         w.Write7BitEncodedInt(Frames.Count);
         var lastTime = float.NaN;
@@ -106,6 +110,8 @@ public sealed class Replay
             var withHost = r.ReadBoolean();
             var settings = new List<KeyValuePair<string, int>>();
             for (var n = Count(r); n > 0; n--) settings.Add(new(r.ReadString(), r.ReadInt32()));
+            var options = new List<KeyValuePair<string, string>>();
+            for (var n = Count(r); n > 0; n--) options.Add(new(r.ReadString(), r.ReadString()));
             var showFrom = r.Read7BitEncodedInt();
             var frames = new List<ReplayFrame>();
             var events = new List<ReplayEvent>();
@@ -130,6 +136,7 @@ public sealed class Replay
                 Seed = seed,
                 WithHost = withHost,
                 Settings = settings,
+                Options = options,
                 ShowFrom = showFrom,
                 Frames = frames,
                 Events = events,

@@ -16,6 +16,7 @@ public sealed class ReplayRecorder : IInputTap
     private readonly int seed;
     private readonly bool withHost;
     private readonly List<KeyValuePair<string, int>> settings;
+    private readonly List<KeyValuePair<string, string>> options;
     private readonly int hashInterval;
     private readonly List<ReplayFrame> frames = new();
     private readonly List<ReplayEvent> events = new();
@@ -26,8 +27,10 @@ public sealed class ReplayRecorder : IInputTap
     private Scene.Scene? scene;
 
     /// <param name="settings">The store's values before the scene is built: the state the run starts from.</param>
-    public ReplayRecorder(string gameVersion, int seed, bool withHost, ISettingsStore settings, int hashInterval = DefaultHashInterval)
+    /// <param name="options">The options that change how the game plays, as they are when the run starts.</param>
+    public ReplayRecorder(string gameVersion, int seed, bool withHost, ISettingsStore settings, int hashInterval = DefaultHashInterval, IEnumerable<KeyValuePair<string, string>>? options = null)
     {
+        this.options = (options ?? []).OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
         this.gameVersion = gameVersion;
         this.seed = seed;
         this.withHost = withHost;
@@ -81,6 +84,7 @@ public sealed class ReplayRecorder : IInputTap
         Seed = seed,
         WithHost = withHost,
         Settings = settings,
+        Options = options,
         ShowFrom = Math.Clamp(showFrom, 0, frames.Count),
         Frames = frames.ToArray(),
         // Inputs after the last frame never reached the scene.

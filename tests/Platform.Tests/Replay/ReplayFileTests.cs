@@ -11,6 +11,7 @@ public class ReplayFileTests
         Seed = -42,
         WithHost = true,
         Settings = [new("ShopGold", 730), new("level", 4)],
+        Options = [new("autoFire", "true"), new("livesPerLevel", "9")],
         ShowFrom = 2,
         Frames = [new(1f / 60f, 0, 2), new(1f / 60f, 2, 0), new(0.0171f, 2, 1)],
         Events =
@@ -38,6 +39,7 @@ public class ReplayFileTests
         var back = Platform.Replay.Replay.Read(new MemoryStream(Bytes(original)), "1.2.3");
         Assert.Equal(original.Seed, back.Seed);
         Assert.Equal(original.WithHost, back.WithHost);
+        Assert.Equal(original.Options, back.Options);
         Assert.Equal(original.Settings, back.Settings);
         Assert.Equal(original.ShowFrom, back.ShowFrom);
         Assert.Equal(original.Frames, back.Frames);

@@ -37,6 +37,8 @@ public static class LevelMapTemplates
         // Blank until the tile's set-up writes its number, the frame after its page builds it.
         foreach (var digit in strip) digit.Shown = false;
         tile.AddComponent(new LevelButton { DigitSprites = Sprites.HudDigits, NumberStrip = strip });
+        // Won with an assist on: a small mark in the top corner, shown by the tile's set-up.
+        Make.Sprite(LevelNames.AssistMark, tile, "mark_assist", -ButtonSize / 2f + 20f, ButtonSize / 2f - 20f, 28, 28).SetActive(false);
         // Locked, the tile still shows its number, dimmed, with a padlock in its corner.
         var lockOverlay = Make.Rect("Lock", tile, 0, 0, ButtonSize - 8, ButtonSize - 8, LockedDim);
         Make.Sprite(LevelNames.Padlock, lockOverlay, "icon_lock", ButtonSize / 2f - 22f, -ButtonSize / 2f + 24f, 36, 41);

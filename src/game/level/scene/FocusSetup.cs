@@ -22,6 +22,7 @@ public static class FocusSetup
         // Both ways off the game-over panel cost something (an advert, the level), so Esc picks neither.
         Scope(r.GameOverPanel, back: null, start: r.BtnContinue);
         Scope(r.OptionsMenu, back: r.BtnOptionsBack, start: r.BtnMusicUp);
+        Scope(r.AssistsMenu, back: r.BtnAssistsBack, start: r.BtnPreset);
         // The tutorial is read to its end; the next button is its only way on.
         Scope(r.Dialogue, back: null, start: r.BtnDialogueNext);
 

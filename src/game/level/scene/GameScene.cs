@@ -50,6 +50,7 @@ public static class GameScene
         MenusSetup.BuildVictory(r);
         MenusSetup.BuildGameOver(r);
         OptionsSetup.Build(r);
+        AssistsSetup.Build(r);
         DialogueSetup.Build(r);
         LevelSetup.BuildMessages(r);
 
@@ -70,6 +71,7 @@ public static class GameScene
         HostSetup.Wire(r);
         NoticeSetup.Build(r);
         OptionsSetup.Wire(r);
+        AssistsSetup.Wire(r);
         FocusSetup.Wire(r);
 
         SharePlaces(scene, r);

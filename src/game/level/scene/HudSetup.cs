@@ -6,7 +6,7 @@ using BasketArcher.Platform.Ui;
 namespace BasketArcher.Game.Level.SceneAssembly;
 
 /// <summary>
-/// The head-up display: kills and countdown strips top-left, five balloon lives top-centre,
+/// The head-up display: kills and countdown strips top-left, the balloon lives top-centre,
 /// gold, sound switch and pause top-right, prop buttons bottom-left, up/down and shoot
 /// bottom-right, the distance slider beside the shaft. Hit areas are finger sized.
 /// </summary>
@@ -18,7 +18,6 @@ public static class HudSetup
     /// <summary>The lowest edge of that row; drifting wolves keep below it.</summary>
     public const float TopRowBottom = TopRowY - 30f;
     public static float PropButtonX(int i) => -585f + i * 104f;
-    private static float LifeX(int i) => -150f + i * 55f;
 
     /// <summary>Gold strips hold seven digits: more than a player reaches in practice.</summary>
     public const int GoldDigitCount = 7;
@@ -38,12 +37,17 @@ public static class HudSetup
         var levelBar = Make.Sprite("LevelBar", hud, "strip_bg", -236, TopRowY, 124, 60);
         r.LevelLabel = Make.Label("Level", levelBar, "", 0, 2, 116, 50, 24).GetComponent<Text>()!;
 
-        r.LifeIcons = new GameObject[5];
-        for (var i = 0; i < 5; i++)
+        // Room for the most lives an assist gives; a level shows as many as it has (LifeRow).
+        var most = Options.Assists.LifeChoices[^1];
+        r.AllLifeIcons = new GameObject[most];
+        r.LifeSlots = new GameObject[most];
+        for (var i = 0; i < most; i++)
         {
-            Make.Sprite($"LifeSlot{i}", hud, "life_balloon_empty", LifeX(i), TopRowY, 44, 62);
-            r.LifeIcons[i] = Make.Sprite($"Life{i}", hud, "life_balloon", LifeX(i), TopRowY, 44, 62);
+            r.LifeSlots[i] = Make.Sprite($"LifeSlot{i}", hud, "life_balloon_empty", 0, TopRowY, 44, 62);
+            r.AllLifeIcons[i] = Make.Sprite($"Life{i}", hud, "life_balloon", 0, TopRowY, 44, 62);
         }
+        r.LifeIcons = r.AllLifeIcons[..Options.Assists.NormalLives];
+        LifeRow.Arrange(r.LifeSlots, r.AllLifeIcons, Options.Assists.NormalLives);
 
         // Left of the pulley wheel, which turns at the top of the shaft.
         Make.Sprite("GoldBar", hud, "strip_bg", 232, TopRowY, 236, 60);

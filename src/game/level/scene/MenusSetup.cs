@@ -39,8 +39,7 @@ public static class MenusSetup
         r.GameOverCause = InkLine("Cause", p, 150, 25);
         r.GameOverStats = InkLine("Stats", p, 108, 26);
         r.BtnContinue = Make.Button(LevelNames.ContinueButton, p, "button", 0, 20, 560, 96);
-        var offer = Make.Label(LevelNames.ButtonLabel, r.BtnContinue, "", 0, 12, 540, 44, 27).GetRequired<Text>();
-        offer.Phrase = Phrase.Counted("GameOver.Continue", LevelController.FullLives, LevelController.ContinueGold);
+        Make.Label(LevelNames.ButtonLabel, r.BtnContinue, "", 0, 12, 540, 44, 27).GetRequired<Text>().Phrase = LevelController.ContinueCaption(LevelController.FullLives);
         r.ContinueAdvertNote = Make.Label("Advert", r.BtnContinue, "GameOver.AdvertNote", 0, -24, 540, 30, 22);
         r.BtnOverShop = Make.TextButton(LevelNames.GameOverShopButton, p, "button_blue", "GameOver.Shop", 0, -90, 380, 80);
         r.BtnOverGiveUp = Make.TextButton(LevelNames.GameOverGiveUpButton, p, "button_red", "GameOver.GiveUp", 0, -185, 380, 80);

@@ -29,7 +29,8 @@ public static class OptionsSetup
         (r.BtnEffectsDown, r.BtnEffectsUp) = Stepper(p, "Effects", "Options.Effects", 70);
         r.BtnFullscreen = Switch(p, "Fullscreen", "Options.Fullscreen", -10);
         r.BtnShake = Switch(p, "Screen shake", "Options.Shake", -90);
-        r.BtnOptionsReset = Make.TextButton(LevelNames.OptionsResetButton, p, "button_red", "Options.Reset", -250, -180, 330, 68);
+        r.BtnAssists = Make.TextButton(LevelNames.OptionsAssistsButton, p, "button_blue", "Options.Assists", -250, -180, 330, 68);
+        r.BtnOptionsReset = Make.TextButton(LevelNames.OptionsResetButton, p, "button_red", "Options.Reset", -50, -262, 200, 60);
 
         Make.Label("KeysHeading", p, "Options.KeysHeading", 240, 222, 420, 44, 30, Make.Ink).GetRequired<Text>().Outline = false;
         r.BtnChangeKey = new GameObject[ControlMap.Actions.Length];
@@ -42,7 +43,7 @@ public static class OptionsSetup
             r.BtnChangeKey[(int)a] = Make.TextButton($"BtnChange{a}", p, "button_blue", "Options.Change", 404, y, 104, 42);
         }
         Make.Label("Status", p, OptionsPanel.DefaultStatus, 240, -240, 460, 40, 22, Make.Ink).GetRequired<Text>().Outline = false;
-        r.BtnOptionsBack = Make.TextButton(LevelNames.OptionsBackButton, p, "button", "Options.Back", -250, -262, 200, 60);
+        r.BtnOptionsBack = Make.TextButton(LevelNames.OptionsBackButton, p, "button", "Options.Back", -300, -262, 200, 60);
         p.SetActive(false);
     }
 

@@ -80,6 +80,9 @@ public sealed partial class SceneRefs
     /// <summary>"Level N" while a level runs.</summary>
     public Text LevelLabel { get; set; } = null!;
     public GameObject[] LifeIcons { get; set; } = null!;
+    /// <summary>Every life icon and its empty slot, as many as the most lives a level can give.</summary>
+    public GameObject[] AllLifeIcons { get; set; } = null!;
+    public GameObject[] LifeSlots { get; set; } = null!;
     public GameObject[] PropButtons { get; set; } = null!;
     /// <summary>The stock on the four prop buttons.</summary>
     public Text[] PropCounters { get; set; } = null!;
