@@ -10,7 +10,10 @@ public sealed record LaunchOptions
     public bool Version { get; init; }
     public int? Seed { get; init; }
     public string? SettingsFile { get; init; }
-    public bool NoHost { get; init; }
+    /// <summary>The host the game runs with: by default the desktop's own, which rewards play and shows no adverts.</summary>
+    public HostChoice Host { get; init; } = HostChoice.Play;
+    public bool NoHost { get => Host == HostChoice.None; init => Host = value ? HostChoice.None : HostChoice.Play; }
+    internal bool HostGiven { get; init; }
     public int? StartLevel { get; init; }
     public bool Headless { get; init; }
     /// <summary>Stop after this many frames (with a window too).</summary>
@@ -57,7 +60,11 @@ public static class CommandLine
           --version            print the game's version and exit
           --seed N             seed the game's random numbers (default: from the clock)
           --settings FILE      keep settings in FILE instead of the user's config folder
-          --no-host            run without the stand-in host (no adverts, no gold purchases)
+          --host NAME          who grants rewards: play (default: no adverts; continue
+                               once per level, gold packages as star milestones),
+                               adverts (the stand-in advert host: a placeholder advert,
+                               then every reward) or none
+          --no-host            the same as --host none: no adverts and no rewards
           --language CODE      show the game in en, zh-Hans, ru, es, pt-BR, de, ja, fr
                                or ko for this run (qps-ploc: the long accented test
                                language); the choice in Options stays as it is
@@ -113,8 +120,15 @@ public static class CommandLine
                     o = o with { Version = true };
                     break;
                 case "--no-host":
-                    o = o with { NoHost = true };
+                    o = o with { Host = HostChoice.None, HostGiven = true };
                     break;
+                case "--host":
+                    {
+                        var v = Value();
+                        if (!HostSet.TryParse(v, out var choice)) return Fail($"--host needs play, adverts or none, got {Show(v)}");
+                        o = o with { Host = choice, HostGiven = true };
+                        break;
+                    }
                 case "--headless":
                     o = o with { Headless = true };
                     break;
@@ -214,7 +228,7 @@ public static class CommandLine
         }
 
         if (o.Help || o.Version) return new Result(o, null);
-        if (o.Replay != null && (o.Autoplay || o.Fuzz != null || o.StartLevel != null || o.Seed != null || o.SettingsFile != null || o.NoHost || o.Record != null || o.BenchRender))
+        if (o.Replay != null && (o.Autoplay || o.Fuzz != null || o.StartLevel != null || o.Seed != null || o.SettingsFile != null || o.HostGiven || o.Record != null || o.BenchRender))
             return Fail("--replay takes the run from its file; only --headless, or --frames and --screenshot in the window, go with it");
         if (o.Replay != null && o.Headless && o.Frames != null) return Fail("--headless --replay plays the whole file; drop --frames");
         if (o.Record != null && (o.BenchRender || o.Fuzz != null)) return Fail("--record records a game or the bot's levels, not --bench-render or --fuzz");

@@ -87,7 +87,10 @@ internal sealed class GameWindow
         SettingsLock? held = null;
         var settings = replay == null ? GameSession.OpenSettings(options, paths, log, out held) : null;
         using var heldForTheGame = held;
-        StartUp(replay, settings);
+        SettingsLock? recordsHeld = null;
+        var records = replay == null ? GameSession.OpenRecords(options, paths, log, out recordsHeld) : null;
+        using var recordsHeldForTheGame = recordsHeld;
+        StartUp(replay, settings, records);
         try
         {
             while (!signals.Requested && !Raylib.WindowShouldClose() && !session.App.QuitRequested && Frame()) { }
@@ -107,7 +110,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>Sound device, the game's or the replay's scene, then the window while the art is made on a worker, then the atlas.</summary>
-    private void StartUp(Replay? replay, ISettingsStore? settings)
+    private void StartUp(Replay? replay, ISettingsStore? settings, ISettingsStore? records)
     {
         var sw = Stopwatch.StartNew();
         audio = RaylibBackend.Open(log, out device);
@@ -127,9 +130,10 @@ internal sealed class GameWindow
         }
         else
         {
-            host = options.NoHost ? null : new DesktopHost(log);
-            session = GameSession.Build(options, settings!, log, audio, host, results: options.Record != null ? Console.Out : null, options: playerOptions);
-            host?.Attach(session.Scene);
+            var hosts = HostSet.For(options.Host, log);
+            host = hosts.Adverts;
+            session = GameSession.Build(options, settings!, log, audio, hosts.Host, results: options.Record != null ? Console.Out : null, options: playerOptions, records: records);
+            hosts.Attach(session.Scene);
         }
         scene = session.Scene;
         var usage = SpriteUsage.Collect(scene);

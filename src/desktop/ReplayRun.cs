@@ -49,14 +49,15 @@ internal sealed class ReplayRun
 
     public static ReplayRun Start(Replay replay, ILog log, IAudioDevice audio)
     {
-        var host = replay.WithHost ? new DesktopHost(log) : null;
-        var options = new LaunchOptions { Seed = replay.Seed, NoHost = !replay.WithHost };
+        var choice = Enum.IsDefined((HostChoice)replay.Host) ? (HostChoice)replay.Host : HostChoice.None;
+        var hosts = HostSet.For(choice, log);
+        var options = new LaunchOptions { Seed = replay.Seed, Host = choice };
         // The assists the run was played with, in memory: the player's own options stay as they are.
         var played = new MemoryOptionsStore();
         foreach (var (key, value) in replay.Options) played.Set(key, value);
-        var session = GameSession.Build(options, SettingsSnapshot.CopyOf(replay.Settings), log, audio, host, record: false, options: played);
-        host?.Attach(session.Scene);
-        return new ReplayRun(replay, session, host, log);
+        var session = GameSession.Build(options, SettingsSnapshot.CopyOf(replay.Settings), log, audio, hosts.Host, record: false, options: played, records: SettingsSnapshot.CopyOf(replay.Records));
+        hosts.Attach(session.Scene);
+        return new ReplayRun(replay, session, hosts.Adverts, log);
     }
 
     /// <summary>The next recorded frame, as the recording loop ran it; returns its frame time.</summary>

@@ -1,3 +1,5 @@
+using BasketArcher.Game.Level.Effects;
+using BasketArcher.Game.Progress;
 using BasketArcher.Game.Wolves;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
@@ -22,6 +24,7 @@ public partial class LevelButton
 
     public override void Update()
     {
+        ShowStars();
         // The mark follows the stored record, so a win made a moment ago shows as soon as the map does.
         assistMark ??= GameObject.FindChild(LevelNames.AssistMark);
         assistMark?.SetActive(Options.PlayerOptions.Of(LiveScene).WonAssisted(Level));
@@ -29,6 +32,18 @@ public partial class LevelButton
         if (spawner.HighestUnlockedLevel < Level) return;
         GameObject.GetChild(GameObject.ChildCount - 1).SetActive(false);
         GetComponent<CanvasGroup>()!.Interactable = true;
+    }
+
+    /// <summary>The level's best stars, gold for each earned; the stars follow the records as they are now.</summary>
+    private void ShowStars()
+    {
+        var open = spawner.HighestUnlockedLevel >= Level;
+        var stars = open ? Shared<PlayRecords>().For(Level).Stars : 0;
+        for (var i = 0; i < TileStars.Length; i++)
+        {
+            TileStars[i].Shown = open;
+            TileStars[i].Color = i < stars ? StarReveal.Earned : StarReveal.Missing;
+        }
     }
 
     /// <summary>The button's click: the spawner learns the level, and the very first level 1 opens the tutorial first.</summary>

@@ -15,6 +15,7 @@ public partial class LevelButton : Behaviour
     public int Level { get; set; }
     public IReadOnlyList<string> DigitSprites { get; set; } = [];
     public Image[] NumberStrip { get; set; } = Array.Empty<Image>();
+    public Image[] TileStars { get; set; } = Array.Empty<Image>();
     private Button button = null!;
     private WolfSpawner spawner = null!;
 
@@ -52,6 +53,7 @@ public partial class LevelButton : Behaviour
         controller.IsLevelAssisted = assists.AnyAssist;
         if (assists.ToggleRide) controller.GameObject.GetComponent<Player.PlayerRig>()?.StopRide();
         controller.LastLifeLostTo = LifeLoss.None;
+        controller.BeginAttempt(Level);
         controller.ShowLevelHud(Level);
         controller.LevelsStarted++;
     }

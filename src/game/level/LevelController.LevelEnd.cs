@@ -57,6 +57,7 @@ public partial class LevelController
         AddGold(VictoryGold);
         GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
         Options.PlayerOptions.Of(LiveScene).RecordWin(spawner.Level, IsLevelAssisted);
+        ScoreVictory();
     }
 
     public void LeaveVictoryPanel()
@@ -122,9 +123,13 @@ public partial class LevelController
     public static Phrase ContinueCaption(int lives) => Phrase.Counted("GameOver.Continue", lives, ContinueGold);
     public static readonly Phrase NoContinueCaption = Phrase.Of("GameOver.NoContinue");
 
+    /// <summary>Whether this level offers a continue at all (Hard does not); the host then decides whether it grants one.</summary>
+    public bool IsContinueOffered { get; private set; } = true;
+
     /// <summary>Hard takes the continue away: the button stays in its place, greyed, and says why.</summary>
     private void OfferContinue(bool offered)
     {
+        IsContinueOffered = offered;
         if (ContinueButton != null) ContinueButton.Interactable = offered;
         if (ContinueLabel != null) Words.Of(LiveScene).Show(ContinueLabel, offered ? ContinueCaption(LivesPerLevel) : NoContinueCaption);
         if (ContinueNote != null) ContinueNote.Shown = offered;
@@ -136,6 +141,8 @@ public partial class LevelController
         // The reward may still arrive for a panel that offered no continue (a host answering late): it is refused.
         if (ContinueButton is { Interactable: false }) return;
         PlayClick();
+        // Whoever granted it, the level has been continued: its stars stop at one.
+        Records.NoteContinued();
         AddGold(ContinueGold);
         GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
         RefillLives();
@@ -173,10 +180,7 @@ public partial class LevelController
     {
         AbandonLevel();
         ShopMenu.SetActive(true);
-        ShopTabImages[0].Sprite = ShopTabSprites[0];
-        ShopTabImages[1].Sprite = ShopTabSprites[3];
-        GoldPage.SetActive(true);
-        PropPage.SetActive(false);
+        ShowGoldPage();
         RemoveLevelObjects();
     }
 
@@ -215,6 +219,7 @@ public partial class LevelController
         ClearLevelHud();
         GetComponent<PlayerRig>()!.Character = null;
         abandonedWolfChildren = wolfContainer.ChildCount;
+        Records.EndAttempt();
         spawner.IsSpawning = false;
         // A tutorial left open would otherwise stay on screen and could start the wolves outside a level;
         // its page is kept, so it resumes where it stopped.

@@ -68,12 +68,16 @@ public partial class LevelController
             ShopStockTexts[i].Content = stock[i].ToString(CultureInfo.InvariantCulture);
     }
 
-    private void ShowGoldPage()
+    /// <summary>Runs whenever the gold page comes up, so its cards say what they give before the focus lands.</summary>
+    public event Action? GoldPageShown;
+
+    internal void ShowGoldPage()
     {
         ShopTabImages[0].Sprite = ShopTabSprites[GoldTabOn];
         ShopTabImages[1].Sprite = ShopTabSprites[PropTabOff];
         GoldPage.SetActive(true);
         PropPage.SetActive(false);
+        GoldPageShown?.Invoke();
     }
 
     // ---- prop purchases ----

@@ -1,4 +1,5 @@
 using BasketArcher.Game.Localization;
+using BasketArcher.Game.Progress;
 using BasketArcher.Game.Sound;
 using BasketArcher.Game.Wolves;
 using BasketArcher.Platform.Scene;
@@ -48,7 +49,27 @@ public partial class LevelController : Behaviour
     public int LivesPerLevel { get; private set; } = FullLives;
     /// <summary>An assist was on at some moment of the running level.</summary>
     public bool IsLevelAssisted { get; internal set; }
-    public int Lives { get; set; }
+    private int lives;
+
+    /// <summary>The balloon lives; every loss is counted for the level's stars and shown as it happens.</summary>
+    public int Lives
+    {
+        get => lives;
+        set
+        {
+            var lost = lives - value;
+            lives = value;
+            if (lost <= 0) return;
+            Scene?.FindShared<PlayRecords>()?.NoteLivesLost(lost);
+            LifeLost?.Invoke(value);
+        }
+    }
+
+    /// <summary>A life went; the argument is the lives left, so the icon at that index is the one lost.</summary>
+    public event Action<int>? LifeLost;
+
+    /// <summary>The records of play: each level's best, the milestones, the running attempt.</summary>
+    public PlayRecords Records => Shared<PlayRecords>();
     public int Kills { get; set; }
     public float Countdown { get; set; }
     /// <summary>What took the latest balloon life of this level.</summary>

@@ -106,6 +106,8 @@ public static class LevelNames
     public const string PropPage = "PropPage";
     /// <summary>Followed by 1 to 4.</summary>
     public const string GoldPackButtonPrefix = "GoldPackButton";
+    public const string GoldPackGoal = "Goal";
+    public const string GoldPackProgress = "Progress";
     /// <summary>Followed by 1 to 4.</summary>
     public const string BuyPropButtonPrefix = "BuyPropButton";
     public const string ShopCloseButton = "ShopCloseButton";
@@ -119,6 +121,11 @@ public static class LevelNames
     public const string VictoryButton = "VictoryButton";
     public const string GameOverPanel = "GameOverPanel";
     public const string ContinueButton = "ContinueButton";
+    public const string ContinueReason = "ContinueReason";
+    public const string VictoryStar = "Star";
+    public const string VictoryNewBest = "NewBest";
+    public const string TileStar = "TileStar";
+    public const string StarTotal = "StarTotal";
     public const string GameOverShopButton = "GameOverShopButton";
     /// <summary>The "+1" a shop card shows for a moment after a purchase.</summary>
     public const string PurchaseMarker = "Bought";

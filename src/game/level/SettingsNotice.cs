@@ -1,4 +1,5 @@
 using BasketArcher.Game.Localization;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -16,7 +17,7 @@ public class SettingsNotice : Behaviour
     public GameObject Strip { get; set; } = null!;
     public Text Line { get; set; } = null!;
 
-    private int shown, shownOptions;
+    private int shown, shownOptions, shownRecords;
     private float secondsLeft;
 
     /// <summary>The notice on screen now, or null.</summary>
@@ -26,21 +27,23 @@ public class SettingsNotice : Behaviour
 
     public override void Update()
     {
-        var notices = Settings.Notices;
-        var options = LiveScene.Services.Options.Notices;
-        if (notices.Count > shown || options.Count > shownOptions)
-        {
-            // Several at once (a damaged file found at start-up): the latest says the most, progress first.
-            Words.Of(LiveScene).Show(Line, notices.Count > shown ? notices[^1] : options[^1]);
-            shown = notices.Count;
-            shownOptions = options.Count;
-            Strip.SetActive(true);
-            secondsLeft = ShowSeconds;
-            return;
-        }
+        // Several at once (a damaged file found at start-up): the latest says the most, progress first.
+        if (ShowNew(Settings.Notices, ref shown) || ShowNew(LiveScene.Services.Options.Notices, ref shownOptions)
+            || ShowNew(LiveScene.Services.Records.Notices, ref shownRecords)) return;
         if (!Strip.ActiveSelf) return;
         // Real time: a paused game still takes the notice down.
         secondsLeft -= LiveScene.Time.UnscaledDeltaTime;
         if (secondsLeft <= 0f) Strip.SetActive(false);
+    }
+
+    private bool ShowNew(IReadOnlyList<Phrase> notices, ref int seen)
+    {
+        if (notices.Count <= seen) return false;
+        // Several at once (a damaged file found at start-up): the latest says the most.
+        seen = notices.Count;
+        Words.Of(LiveScene).Show(Line, notices[^1]);
+        Strip.SetActive(true);
+        secondsLeft = ShowSeconds;
+        return true;
     }
 }

@@ -10,5 +10,8 @@ public static class GameStrings
     /// <summary>One reader for every scene: it only caches what the resources hold.</summary>
     public static readonly ResourceManager Resources = new("BasketArcher.Game.localization.Strings", typeof(GameStrings).Assembly);
 
+    /// <summary>The English words, for log lines, which stay English whatever the player reads.</summary>
+    public static readonly Strings English = new(Resources, Languages.English);
+
     public static Strings For(string language, ILog? log = null) => new(Resources, Languages.IsChoosable(language) ? language : Languages.English, log);
 }

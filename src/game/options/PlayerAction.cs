@@ -89,7 +89,7 @@ public static class ControlMap
             var keys = new List<Key>(FixedKeys(a));
             var bound = options.KeyFor(a);
             if (bound != Key.None) keys.Insert(0, bound);
-            list.Add(new ControlBinding(ControlOf(a), keys, PadButtons(a)));
+            list.Add(new ControlBinding(ControlOf(a), keys, PadButtons(a)) { IsPlay = a != PlayerAction.Pause });
         }
         return list;
     }

@@ -50,7 +50,7 @@ public sealed class StoredFile
     public string? Backup { get; private set; }
     public int FilesWritten { get; private set; }
     public bool Dirty => dirty;
-    /// <summary>What the player is told, by resource key: "Notice.Progress.Unreadable", "Notice.Options.Damaged", ...</summary>
+    /// <summary>What the player is told, by resource key: "Notice.Settings.Unreadable", "Notice.Options.Damaged", ...</summary>
     public IReadOnlyList<Phrase> Notices => notices;
     private string Is => kind.KeepsMany ? "are" : "is";
 
@@ -75,7 +75,7 @@ public sealed class StoredFile
         return r;
     }
 
-    /// <summary>Never write the file this run: one log line and one notice, "Notice.KEEPS.<paramref name="why"/>".</summary>
+    /// <summary>Never write the file this run: one log line and one notice, "Notice.Kind.<paramref name="why"/>".</summary>
     public void StayInMemory(string logLine, string why, params object[] args)
     {
         if (InMemoryOnly) return;
@@ -91,8 +91,8 @@ public sealed class StoredFile
         changedSinceFailure = true;
     }
 
-    /// <summary>Tells the player "Notice.KEEPS.<paramref name="what"/>" ("Notice.Progress.Damaged").</summary>
-    public void Notice(string what, params object[] args) => notices.Add(Phrase.Of($"Notice.{kind.Keeps}.{what}", args));
+    /// <summary>Tells the player "Notice.Kind.<paramref name="what"/>" ("Notice.Settings.Damaged", "Notice.Options.Unreadable").</summary>
+    public void Notice(string what, params object[] args) => notices.Add(Phrase.Of($"Notice.{char.ToUpperInvariant(kind.Name[0])}{kind.Name[1..]}.{what}", args));
 
     /// <summary>
     /// Copies the unusable original aside as NAME.corrupt-TIME beside <see cref="Path"/>. Without a copy

@@ -23,17 +23,21 @@ public sealed class ReplayFileException(string message) : Exception(message);
 public sealed class Replay
 {
     /// <summary>Bumped whenever the layout below changes.</summary>
-    public const byte FormatVersion = 2;
+    public const byte FormatVersion = 3;
     private static readonly byte[] Magic = "BAREPLAY"u8.ToArray();
 
     public required string GameVersion { get; init; }
     public required int Seed { get; init; }
-    /// <summary>Whether the run had the stand-in host (adverts, gold purchases).</summary>
-    public bool WithHost { get; init; }
+    /// <summary>Which host the run had: 0 none, else the desktop's number for it.</summary>
+    public byte Host { get; init; }
+    /// <summary>Whether the run had a host at all.</summary>
+    public bool WithHost { get => Host != 0; init => Host = value ? (byte)1 : (byte)0; }
     /// <summary>The settings store's values when the scene was built, sorted by key.</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Settings { get; init; } = [];
     /// <summary>The options that change how the game plays (the assists) when the scene was built, sorted by key.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Options { get; init; } = [];
+    /// <summary>The records store's values when the scene was built, sorted by key.</summary>
+    public IReadOnlyList<KeyValuePair<string, int>> Records { get; init; } = [];
     /// <summary>The frame a watcher wants to see from (the running level's start); earlier frames only rebuild the state.</summary>
     public int ShowFrom { get; init; }
     public IReadOnlyList<ReplayFrame> Frames { get; init; } = [];
@@ -53,7 +57,7 @@ public sealed class Replay
         using var body = new DeflateStream(stream, CompressionLevel.SmallestSize, leaveOpen: true);
         using var w = new BinaryWriter(body, Encoding.UTF8);
         w.Write(Seed);
-        w.Write(WithHost);
+        w.Write(Host);
         w.Write7BitEncodedInt(Settings.Count);
         foreach (var (key, value) in Settings) { w.Write(key); w.Write(value); }
         w.Write7BitEncodedInt(Options.Count);
@@ -75,6 +79,8 @@ public sealed class Replay
         foreach (var h in Hashes) w.Write(h);
         w.Write7BitEncodedInt(Results.Count);
         foreach (var r in Results) w.Write(r);
+        w.Write7BitEncodedInt(Records.Count);
+        foreach (var (key, value) in Records) { w.Write(key); w.Write(value); }
     }
 
     private static void WriteEvent(BinaryWriter w, ReplayEvent e)
@@ -107,7 +113,7 @@ public sealed class Replay
             using var body = new DeflateStream(stream, CompressionMode.Decompress, leaveOpen: true);
             using var r = new BinaryReader(body, Encoding.UTF8);
             var seed = r.ReadInt32();
-            var withHost = r.ReadBoolean();
+            var host = r.ReadByte();
             var settings = new List<KeyValuePair<string, int>>();
             for (var n = Count(r); n > 0; n--) settings.Add(new(r.ReadString(), r.ReadInt32()));
             var options = new List<KeyValuePair<string, string>>();
@@ -130,13 +136,16 @@ public sealed class Replay
             for (var n = Count(r); n > 0; n--) hashes.Add(r.ReadUInt32());
             var results = new List<string>();
             for (var n = Count(r); n > 0; n--) results.Add(r.ReadString());
+            var records = new List<KeyValuePair<string, int>>();
+            for (var n = Count(r); n > 0; n--) records.Add(new(r.ReadString(), r.ReadInt32()));
             return new Replay
             {
                 GameVersion = version,
                 Seed = seed,
-                WithHost = withHost,
+                Host = host,
                 Settings = settings,
                 Options = options,
+                Records = records,
                 ShowFrom = showFrom,
                 Frames = frames,
                 Events = events,

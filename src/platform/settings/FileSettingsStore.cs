@@ -34,13 +34,19 @@ public sealed class FileSettingsStore : ISettingsStore
     public FileSettingsStore(string path, ILog log, SettingsSchema? schema = null, Func<double>? clock = null)
         : this(path, log, schema, clock, null) { }
 
-    internal FileSettingsStore(string path, ILog log, SettingsSchema? schema, Func<double>? clock, Func<string, long, FileRead>? readFile)
+    /// <summary>A file of whole numbers of another kind than the settings (the records of play), named so in messages.</summary>
+    public FileSettingsStore(string path, ILog log, SettingsSchema schema, StoredFileKind kind)
+        : this(path, log, schema, null, null, kind) { }
+
+    internal FileSettingsStore(string path, ILog log, SettingsSchema? schema, Func<double>? clock, Func<string, long, FileRead>? readFile, StoredFileKind? kind = null)
     {
         this.log = log;
         this.schema = schema;
-        file = new StoredFile(path, Kind(schema), log, clock, readFile);
+        file = new StoredFile(path, kind ?? Kind(schema), log, clock, readFile);
         Load();
     }
+
+    private string Name => file.Kind.Name;
 
     /// <summary>What a settings file is: a JSON object of whole numbers, under known keys when there is a table of them.</summary>
     public static StoredFileKind Kind(SettingsSchema? schema) => new("settings", "Progress", MaxFileLength, bytes => IsSettingsFile(bytes, schema));
@@ -103,7 +109,7 @@ public sealed class FileSettingsStore : ISettingsStore
         switch (read.Outcome)
         {
             case ReadOutcome.NotRegular:
-                throw new SettingsPathRefusedException($"settings file {Path} cannot be used: {read.Why}");
+                throw new SettingsPathRefusedException($"{Name} file {Path} cannot be used: {read.Why}");
             case ReadOutcome.TooLarge:
                 StartOver(read.Why!);
                 return;
@@ -146,16 +152,16 @@ public sealed class FileSettingsStore : ISettingsStore
         if (bad.Count > 0)
         {
             var kept = file.KeepCopy();
-            log.Error($"settings: {Path}: {string.Join(", ", bad.Select(b => $"\"{b}\""))} not a whole number or too long; those keys start from their defaults, the rest are kept; the original is kept as {kept}");
+            log.Error($"{Name}: {Path}: {string.Join(", ", bad.Select(b => $"\"{b}\""))} not a whole number or too long; those keys start from their defaults, the rest are kept; the original is kept as {kept}");
             if (file.Backup != null) file.MarkChanged();
         }
-        if (schema != null && schema.Repair(values, log, "settings") > 0) file.MarkChanged();
+        if (schema != null && schema.Repair(values, log, Name) > 0) file.MarkChanged();
     }
 
     private void StartOver(string why)
     {
         var kept = file.KeepCopy();
-        log.Error($"settings: {Path} is unreadable ({why}); kept a copy as {kept} and started from the defaults");
+        log.Error($"{Name}: {Path} is unreadable ({why}); kept a copy as {kept} and started from the defaults");
         values.Clear();
         if (file.Backup == null) return;
         file.Notice("Damaged", file.Backup!);

@@ -15,7 +15,11 @@ public interface ISettingsStore
 public sealed class MemorySettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, int> values = new();
+    private readonly List<Localization.Phrase> notices = new();
     public int Writes { get; private set; }
+    public IReadOnlyList<Localization.Phrase> Notices => notices;
+    /// <summary>Something the player should know about why these values stay in memory.</summary>
+    public void AddNotice(Localization.Phrase notice) => notices.Add(notice);
     public IReadOnlyDictionary<string, int> Values => values;
 
     public int GetInt(string key, int defaultValue) => values.TryGetValue(key, out var v) ? v : defaultValue;

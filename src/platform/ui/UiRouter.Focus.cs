@@ -33,6 +33,7 @@ public sealed partial class UiRouter
         if (top != focusScope)
         {
             if (focusScope != null && focusScope.IsAttached && focusScope.GameObject.ActiveInHierarchy) focusScope.Remembered = Focused;
+            NotePanelChange(focusScope, top);
             focusScope = top;
             Focused = top is { Remembered: { } r } && IsCandidate(r) ? r : null;
             focusIsDefault = Focused == null;

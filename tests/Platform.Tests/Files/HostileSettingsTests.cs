@@ -64,13 +64,13 @@ public sealed class HostileSettingsTests : IDisposable
             if (h == Hostile.LinkToDecoy)
             {
                 Assert.True(store.InMemoryOnly);
-                Assert.Equal("Notice.Progress.ForeignLink", Assert.Single(store.Notices).Key);
+                Assert.Equal("Notice.Settings.ForeignLink", Assert.Single(store.Notices).Key);
                 Assert.True(FileStatus.IsLink(path));
             }
             if (h == Hostile.FullDisk)
             {
                 Assert.Equal(Good, File.ReadAllBytes(path));
-                Assert.Equal("Notice.Progress.NotSaved.DiskFull", Assert.Single(store.Notices).Key);
+                Assert.Equal("Notice.Settings.NotSaved.DiskFull", Assert.Single(store.Notices).Key);
             }
             if (h == Hostile.HardLink) Assert.Equal(77, new FileSettingsStore(path, log, Schema).GetInt("gold", 0));
         }

@@ -9,8 +9,9 @@ public class ReplayFileTests
     {
         GameVersion = version,
         Seed = -42,
-        WithHost = true,
+        Host = 2,
         Settings = [new("ShopGold", 730), new("level", 4)],
+        Records = [new("L3.stars", 2), new("milestone1", 1)],
         Options = [new("autoFire", "true"), new("livesPerLevel", "9")],
         ShowFrom = 2,
         Frames = [new(1f / 60f, 0, 2), new(1f / 60f, 2, 0), new(0.0171f, 2, 1)],
@@ -38,9 +39,10 @@ public class ReplayFileTests
         var original = Sample();
         var back = Platform.Replay.Replay.Read(new MemoryStream(Bytes(original)), "1.2.3");
         Assert.Equal(original.Seed, back.Seed);
-        Assert.Equal(original.WithHost, back.WithHost);
+        Assert.Equal(original.Host, back.Host);
         Assert.Equal(original.Options, back.Options);
         Assert.Equal(original.Settings, back.Settings);
+        Assert.Equal(original.Records, back.Records);
         Assert.Equal(original.ShowFrom, back.ShowFrom);
         Assert.Equal(original.Frames, back.Frames);
         Assert.Equal(original.Hashes, back.Hashes);

@@ -258,7 +258,7 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         Assert.True(store.InMemoryOnly);
         Assert.Equal(500, store.GetInt("gold", 500));
-        Assert.Equal("Notice.Progress.Unreadable", Assert.Single(store.Notices).Key);
+        Assert.Equal("Notice.Settings.Unreadable", Assert.Single(store.Notices).Key);
         Assert.Contains("untouched", Assert.Single(Errors).Message);
         store.SetInt("gold", 40);
         store.Flush();
@@ -324,7 +324,7 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         // Ten seconds of frames: the first try, then one every few seconds at most, each reported once.
         Assert.Single(Errors);
-        Assert.StartsWith("Notice.Progress.NotSaved", Assert.Single(store.Notices).Key);
+        Assert.StartsWith("Notice.Settings.NotSaved", Assert.Single(store.Notices).Key);
         Assert.Equal(601, store.GetInt("gold", 0));
         Assert.Empty(Directory.GetFiles(dir, "*.tmp", SearchOption.AllDirectories));
         Assert.Equal(1, store.FilesWritten);

@@ -1,6 +1,7 @@
 using BasketArcher.Game.Content;
 using System.Numerics;
 using BasketArcher.Game.Player;
+using BasketArcher.Game.Progress;
 using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
@@ -30,6 +31,8 @@ public static class GameScene
         var language = new Options.GameOptions(scene.Services.Options).Language ?? Localization.Languages.English;
         var strings = r.Strings = Localization.GameStrings.For(language, scene.Services.Log);
         scene.Share(strings);
+        // The records of play, read from their own store; the level controller and the host share them.
+        scene.Share(new PlayRecords(scene.Services.Records));
 
         // The play view, back to front.
         PlayFieldSetup.Build(r);

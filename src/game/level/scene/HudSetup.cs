@@ -35,7 +35,8 @@ public static class HudSetup
         r.TimeStrip = Make.DigitStrip("Time", hud, -329, TopRowY, 4, 32, 44, 32);
         // Only while a level runs: its label clears, and the bar goes with it.
         var levelBar = Make.Sprite("LevelBar", hud, "strip_bg", -236, TopRowY, 124, 60);
-        r.LevelLabel = Make.Label("Level", levelBar, "", 0, 2, 116, 50, 24).GetComponent<Text>()!;
+        r.LevelLabel = Make.Label("Level", levelBar, "", 0, 11, 116, 30, 22).GetComponent<Text>()!;
+        r.HudBestText = Make.Label("Best", levelBar, "", 0, -14, 116, 24, 17, Color.Hex("#ffe9a8")).GetComponent<Text>()!;
 
         // Room for the most lives an assist gives; a level shows as many as it has (LifeRow).
         var most = Options.Assists.LifeChoices[^1];

@@ -64,6 +64,8 @@ public static class LevelSetup
             GameSoundOffSprite = "game_sound_off",
             GameSoundSwitchImage = r.GameSoundImage,
             LevelText = r.LevelLabel,
+            HudBestText = r.HudBestText,
+            VictoryBestText = r.VictoryBestText,
             GameOverCauseText = r.GameOverCause,
             GameOverStatsText = r.GameOverStats,
         });

@@ -1,4 +1,5 @@
 using BasketArcher.Game.Content;
+using BasketArcher.Game.Level.Effects;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Scene;
@@ -19,14 +20,25 @@ public static class MenusSetup
 
     public static void BuildVictory(SceneRefs r)
     {
-        var p = r.VictoryPanel = Make.Panel(LevelNames.VictoryPanel, r.Canvas, "panel", 640, 500);
-        Make.Sprite("Banner", p, "victory_banner", 0, 220, 460, 130);
-        Make.Label("Heading", p, "Victory.Heading", 0, 225, 400, 70, 52);
-        r.VictoryLevelStrip = VictoryRow(p, "Level", "Victory.Level", 120, 2);
-        r.VictoryKillsStrip = VictoryRow(p, "Wolves", "Victory.Wolves", 60, 4);
-        r.VictoryGoldStrip = VictoryRow(p, "Gold", "Victory.Gold", 0, 5);
-        r.VictoryTimeStrip = VictoryRow(p, "Time", "Victory.Time", -60, 3);
-        r.BtnVictoryOk = Make.TextButton(LevelNames.VictoryButton, p, "button", "Victory.Continue", 0, -150);
+        var p = r.VictoryPanel = Make.Panel(LevelNames.VictoryPanel, r.Canvas, "panel", 640, 580);
+        Make.Sprite("Banner", p, "victory_banner", 0, 250, 460, 130);
+        Make.Label("Heading", p, "Victory.Heading", 0, 255, 400, 70, 52);
+        // The stars earned, revealed one by one, and whether the level went better than ever before.
+        r.VictoryStars = new Image[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var star = Make.Sprite($"{LevelNames.VictoryStar}{i}", p, "star", (i - 1) * 84f, 150 + (i == 1 ? 12 : 0), 72, 72);
+            r.VictoryStars[i] = star.GetComponent<Image>()!;
+        }
+        r.VictoryNewBest = Make.Label(LevelNames.VictoryNewBest, p, "Victory.NewBest", 190, 170, 170, 44, 30, Color.Hex("#ffd23f"));
+        r.VictoryNewBest.SetActive(false);
+        r.VictoryLevelStrip = VictoryRow(p, "Level", "Victory.Level", 75, 2);
+        r.VictoryKillsStrip = VictoryRow(p, "Wolves", "Victory.Wolves", 25, 4);
+        r.VictoryGoldStrip = VictoryRow(p, "Gold", "Victory.Gold", -25, 5);
+        r.VictoryTimeStrip = VictoryRow(p, "Time", "Victory.Time", -75, 3);
+        r.VictoryBestText = Make.Label("Best", p, "", 0, -122, 560, 34, 24, Make.Ink).GetComponent<Text>()!;
+        r.VictoryBestText.Outline = false;
+        r.BtnVictoryOk = Make.TextButton(LevelNames.VictoryButton, p, "button", "Victory.Continue", 0, -200);
         p.SetActive(false);
     }
 
@@ -41,6 +53,8 @@ public static class MenusSetup
         r.BtnContinue = Make.Button(LevelNames.ContinueButton, p, "button", 0, 20, 560, 96);
         Make.Label(LevelNames.ButtonLabel, r.BtnContinue, "", 0, 12, 540, 44, 27).GetRequired<Text>().Phrase = LevelController.ContinueCaption(LevelController.FullLives);
         r.ContinueAdvertNote = Make.Label("Advert", r.BtnContinue, "GameOver.AdvertNote", 0, -24, 540, 30, 22);
+        r.ContinueReason = Make.Label(LevelNames.ContinueReason, r.BtnContinue, "", 0, -24, 540, 30, 22, Color.Hex("#ffe9a8")).GetComponent<Text>()!;
+        r.ContinueReason.GameObject.SetActive(false);
         r.BtnOverShop = Make.TextButton(LevelNames.GameOverShopButton, p, "button_blue", "GameOver.Shop", 0, -90, 380, 80);
         r.BtnOverGiveUp = Make.TextButton(LevelNames.GameOverGiveUpButton, p, "button_red", "GameOver.GiveUp", 0, -185, 380, 80);
     }
@@ -59,6 +73,7 @@ public static class MenusSetup
         // The world stands still behind the game-over panel; every way out sets the time scale back to 1.
         var overFreeze = r.GameOverPanel.AddComponent(new GameFreeze());
         r.GameControl.GetComponent<LevelController>()!.GameOverPanelOpened += overFreeze.Freeze;
+        UiOf().VictoryStarReveal = r.VictoryPanel.AddComponent(new StarReveal { Stars = r.VictoryStars, NewBest = r.VictoryNewBest });
 
         r.BtnVictoryOk.GetComponent<Button>()!.OnClick.Add(() => UiOf().LeaveVictoryPanel());
         r.BtnOverGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().GiveUpLevel());
@@ -76,8 +91,8 @@ public static class MenusSetup
 
     private static Image[] VictoryRow(GameObject panel, string caption, string key, float y, int digits)
     {
-        Make.Label(caption, panel, key, -140, y, 220, 60, 36, align: TextAlign.Left);
-        var strip = Make.DigitStrip(caption + "Digit", panel, 200, y, digits, 42, 58, 40);
+        Make.Label(caption, panel, key, -140, y, 220, 50, 34, align: TextAlign.Left);
+        var strip = Make.DigitStrip(caption + "Digit", panel, 200, y, digits, 36, 48, 34);
         foreach (var img in strip) img.Sprite = Sprites.VictoryDigits[0];
         return strip;
     }

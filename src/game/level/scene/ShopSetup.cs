@@ -19,6 +19,8 @@ public static class ShopSetup
         r.GoldPanel = Make.Node(LevelNames.GoldPage, p);
         r.PropPanel = Make.Node(LevelNames.PropPage, p);
         r.GoldPackButtons = new GameObject[4];
+        r.GoldPackGoals = new Text[4];
+        r.GoldPackProgress = new Text[4];
         r.BuyPropButtons = new GameObject[4];
         r.ShopStockCounters = new Text[4];
         int[] packs = { 300, 800, 1500, 2500 };
@@ -41,6 +43,9 @@ public static class ShopSetup
             // A card shows what it gives on its plate; its button sits below it.
             var pack = Make.Sprite($"Pack{i + 1}", r.GoldPanel, "gold_pack", x, -30, 190, 240);
             Make.Label("Amount", pack, $"+{packs[i]}", 0, -80, 150, 40, 30, plate);
+            // A milestone's goal above its card and the way there on it; hidden where the gold comes from adverts.
+            r.GoldPackGoals[i] = Make.Label(LevelNames.GoldPackGoal, pack, "", 0, 136, 190, 30, 22).GetComponent<Text>()!;
+            r.GoldPackProgress[i] = Make.Label(LevelNames.GoldPackProgress, pack, "", 0, 80, 170, 36, 26, plate).GetComponent<Text>()!;
             r.GoldPackButtons[i] = Make.TextButton(LevelNames.GoldPackButtonPrefix + (i + 1), r.GoldPanel, "button", "Shop.Watch", x, -200, 170, 64);
             var item = r.ShopPropCards[i] = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -22, 190, 290);
             InkLabel(LevelNames.CardName, item, propNames[i], 0, 116, 184, 34, 21);
