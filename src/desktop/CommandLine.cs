@@ -36,6 +36,10 @@ public sealed record LaunchOptions
     public string? Replay { get; init; }
     /// <summary>The language for this run only (one of the nine or the pseudo-language); the stored choice stays.</summary>
     public string? Language { get; init; }
+    /// <summary>Draw at this rate instead of the player's choice (for measuring).</summary>
+    public BasketArcher.Game.Options.FrameRate? FrameRate { get; init; }
+    /// <summary>Write every frame's interval in milliseconds to this file when the window closes.</summary>
+    public string? FrameTimesFile { get; init; }
 
     /// <summary>Runs that end by themselves keep settings in memory unless a file is named, so scripts never touch a player's progress.</summary>
     public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null || Replay != null;
@@ -86,6 +90,9 @@ public static class CommandLine
                                inputs) to FILE when it ends
           --replay FILE        play a replay back, in the window or with --headless,
                                and check it ends as recorded (F9 in the window saves one)
+          --frame-rate R       draw at vsync (the display's rate), 30, 60, 120, 144 or
+                               unlimited instead of the choice in the options
+          --frame-times FILE   write every frame's interval (ms, one a line) to FILE at exit
 
         Runs that stop by themselves (--headless, --frames, --screenshot, --bench-render, --autoplay)
         keep settings in memory unless --settings names a file.
@@ -215,6 +222,21 @@ public static class CommandLine
                         o = o with { Replay = v };
                         break;
                     }
+                case "--frame-rate":
+                    {
+                        var v = Value();
+                        var rate = BasketArcher.Game.Options.FrameRate.Parse(v);
+                        if (v == null || (rate.IsVSync && v != "vsync")) return Fail("--frame-rate needs vsync, 30, 60, 120, 144 or unlimited");
+                        o = o with { FrameRate = rate };
+                        break;
+                    }
+                case "--frame-times":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--frame-times needs a file name");
+                        o = o with { FrameTimesFile = v };
+                        break;
+                    }
                 case "--screenshot":
                     {
                         var v = Value();
@@ -239,6 +261,7 @@ public static class CommandLine
         if (o.Fuzz != null && (o.Autoplay || o.Frames != null || o.StartLevel != null)) return Fail("--fuzz presses on its own; drop --autoplay, --frames and --start-level");
         if (o.Headless && o.Frames == null && !o.Autoplay && o.Fuzz == null && o.Replay == null) return Fail("--headless needs --frames N (it has no window to close)");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
+        if (o.Headless && (o.FrameRate != null || o.FrameTimesFile != null)) return Fail("--frame-rate and --frame-times are for the window; drop --headless");
         if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window; drop --headless");
         if (o.Screenshot != null && o.Frames == null && !o.BenchRender) o = o with { Frames = DefaultScreenshotFrames };
         return new Result(o, null);

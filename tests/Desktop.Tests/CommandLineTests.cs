@@ -51,6 +51,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--frame-rate vsync", 0)]
+    [InlineData("--frame-rate 144", 144)]
+    [InlineData("--frame-rate unlimited --frame-times /tmp/t.txt", -1)]
+    public void A_frame_rate_for_measuring_is_read(string line, int cap)
+    {
+        var o = Parse(line).Options!;
+        Assert.Equal(cap, o.FrameRate!.Value.Cap);
+        Assert.False(o.IsAutomated);
+    }
+
+    [Theory]
     [InlineData("--headless --frames 5", true, 5)]
     [InlineData("--frames 5 --headless", true, 5)]
     [InlineData("--screenshot a.png", false, CommandLine.DefaultScreenshotFrames)]
@@ -106,6 +117,10 @@ public class CommandLineTests
     [Theory]
     [InlineData("--fullscreen", "unknown option")]
     [InlineData("play", "unknown option")]
+    [InlineData("--frame-rate 75", "--frame-rate")]
+    [InlineData("--frame-rate", "--frame-rate")]
+    [InlineData("--headless --frames 5 --frame-rate 60", "for the window")]
+    [InlineData("--frame-times", "--frame-times")]
     [InlineData("--seed", "--seed")]
     [InlineData("--seed x", "--seed")]
     [InlineData("--seed 99999999999", "--seed")]

@@ -25,9 +25,9 @@ public partial class LevelButton
     public override void Update()
     {
         ShowStars();
-        // The mark follows the stored record, so a win made a moment ago shows as soon as the map does.
+        // The mark follows the record: its best stars were won with an assist on.
         assistMark ??= GameObject.FindChild(LevelNames.AssistMark);
-        assistMark?.SetActive(Options.PlayerOptions.Of(LiveScene).WonAssisted(Level));
+        assistMark?.SetActive(spawner.HighestUnlockedLevel >= Level && Shared<PlayRecords>().For(Level).Assisted);
         // Unlocks only ever: a victory raises the spawner's level count in memory, so the next button opens at once.
         if (spawner.HighestUnlockedLevel < Level) return;
         GameObject.GetChild(GameObject.ChildCount - 1).SetActive(false);

@@ -56,7 +56,6 @@ public partial class LevelController
         ShowNumber((int)LevelDuration, VictoryTimeStrip, VictoryDigitSprites);
         AddGold(VictoryGold);
         GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
-        Options.PlayerOptions.Of(LiveScene).RecordWin(spawner.Level, IsLevelAssisted);
         ScoreVictory();
     }
 

@@ -29,8 +29,6 @@ public sealed class GameOptions
     public const string ReduceMotionKey = "reduceMotion";
     public const string TextSizeKey = "textSize";
     public const string FrameRateKey = "frameRate";
-    /// <summary>"assisted.N" is there while level N's win was with an assist on.</summary>
-    public const string AssistedPrefix = "assisted.";
 
     public static readonly int[] TextSizes = [100, 125, 150];
 
@@ -146,22 +144,6 @@ public sealed class GameOptions
         get => FrameRate.Parse(store.Get(FrameRateKey));
         set => store.Set(FrameRateKey, value.ToString());
     }
-
-    /// <summary>Whether level <paramref name="level"/> was last won with an assist on.</summary>
-    public bool WonAssisted(int level) => ReadBool(AssistedKey(level), false);
-
-    public void RecordWin(int level, bool assisted)
-    {
-        var key = AssistedKey(level);
-        if (assisted) store.Set(key, "true");
-        else store.Remove(key);
-    }
-
-    // The map asks for every tile each frame; the keys are made once.
-    private static readonly string[] AssistedKeys = Enumerable.Range(0, 51).Select(l => AssistedPrefix + l.ToString(CultureInfo.InvariantCulture)).ToArray();
-
-    private static string AssistedKey(int level) =>
-        level >= 0 && level < AssistedKeys.Length ? AssistedKeys[level] : AssistedPrefix + level.ToString(CultureInfo.InvariantCulture);
 
     // Off-step speeds are rounded to the nearest step; out of range reads the default.
     private int Speed()

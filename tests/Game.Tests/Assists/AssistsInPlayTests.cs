@@ -193,26 +193,28 @@ public class AssistsInPlayTests
     }
 
     [Fact]
-    public void A_level_won_with_an_assist_is_kept_and_marked_on_its_tile_and_a_plain_win_clears_the_mark()
+    public void A_level_won_with_an_assist_is_kept_with_its_stars_and_marked_on_its_tile_and_a_plain_win_is_not()
     {
         void Win(ScreenDriver d)
         {
             d.Controller.Countdown = 0.05f;
             d.Run.StepUntil(() => d.Refs.VictoryPanel.ActiveSelf, 600);
+            d.Run.StepSeconds(2f);
             d.Click(d.Refs.BtnVictoryOk);
             d.Run.Step(2);
         }
-        BasketArcher.Platform.Scene.GameObject Mark(ScreenDriver d) => d.Refs.LevelPages.GetChild(0).GetChild(0).FindChild(LevelNames.AssistMark)!;
+        BasketArcher.Platform.Scene.GameObject Mark(ScreenDriver d, int level) => d.Refs.LevelPages.GetChild(0).GetChild(level - 1).FindChild(LevelNames.AssistMark)!;
 
         var d = PlayWith(x => x.Refs.BtnAutoFire);
         Win(d);
-        Assert.True(OptionsOf(d).WonAssisted(1));
+        var records = d.Run.Scene.Shared<BasketArcher.Game.Progress.PlayRecords>();
+        Assert.True(records.For(1) is { Won: true, Assisted: true, Stars: 3 }, "kept, with its stars, not refused");
         Assert.True(d.Refs.LevelMenu.ActiveSelf);
-        Assert.True(Mark(d).ActiveSelf);
-        Assert.False(d.Refs.LevelPages.GetChild(0).GetChild(1).FindChild(LevelNames.AssistMark)!.ActiveSelf);
+        Assert.True(Mark(d, 1).ActiveSelf);
+        Assert.False(Mark(d, 2).ActiveSelf);
         Assert.Equal(2, d.Controller.Spawner.HighestUnlockedLevel);
 
-        // Auto-fire off again: the next win of level 1 is a plain one.
+        // Auto-fire off again: level 2 is a plain win, with no mark.
         d.Click(d.Refs.BtnMapBack);
         d.Click(d.Refs.BtnSelectClose);
         d.Click(d.Refs.BtnMenuOptions);
@@ -220,9 +222,12 @@ public class AssistsInPlayTests
         d.Click(d.Refs.BtnAutoFire);
         d.Click(d.Refs.BtnAssistsBack);
         d.Click(d.Refs.BtnOptionsBack);
-        d.PlayFirstLevel();
+        d.Click(d.Refs.BtnStart);
+        d.Click(d.Refs.BtnOk);
+        d.Click(d.Refs.LevelPages.GetChild(0).GetChild(1));
         Win(d);
-        Assert.False(OptionsOf(d).WonAssisted(1));
-        Assert.False(Mark(d).ActiveSelf);
+        Assert.True(records.For(2) is { Won: true, Assisted: false });
+        Assert.False(Mark(d, 2).ActiveSelf);
+        Assert.True(Mark(d, 1).ActiveSelf);
     }
 }
