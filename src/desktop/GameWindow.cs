@@ -111,7 +111,7 @@ internal sealed class GameWindow
             TearDown();
         }
         log.Info($"window closed after {frames} frames");
-        if (options.Record != null && session.Recording is { } recorded && !ReplayFiles.Save(recorded.Recorder.ToReplay(), options.Record, log)) exit = ExitCodes.Failure;
+        if (options.Record != null && session.Recording is { } recorded && !ReplayFiles.Save(recorded.Recorder.ToReplay(), options.Record, log, overwrite: options.Force)) exit = ExitCodes.Failure;
         return exit;
     }
 
