@@ -1,5 +1,6 @@
 using BasketArcher.Game.Player;
 using BasketArcher.Game.Props;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -14,6 +15,8 @@ public sealed partial class SceneRefs
     public GameObject Canvas { get; set; } = null!;
     public GameObject GameControl { get; set; } = null!;
     public GameObject SoundService { get; set; } = null!;
+    /// <summary>The scene's words in its language.</summary>
+    public Strings Strings { get; set; } = null!;
 
     // ---- the play view ("PlayView") ----
     public GameObject PlayView { get; set; } = null!;
