@@ -32,8 +32,12 @@ public sealed record LaunchOptions
     internal bool BotGiven { get; init; }
     /// <summary>Write the replay of this run to this file when it ends.</summary>
     public string? Record { get; init; }
+    /// <summary>With --record: replace a file that is already there.</summary>
+    public bool Force { get; init; }
     /// <summary>Play this replay file back instead of a new run.</summary>
     public string? Replay { get; init; }
+    /// <summary>The language for this run only (one of the nine or the pseudo-language); the stored choice stays.</summary>
+    public string? Language { get; init; }
     /// <summary>Draw at this rate instead of the player's choice (for measuring).</summary>
     public BasketArcher.Game.Options.FrameRate? FrameRate { get; init; }
     /// <summary>Write every frame's interval in milliseconds to this file when the window closes.</summary>
@@ -67,6 +71,9 @@ public static class CommandLine
                                adverts (the stand-in advert host: a placeholder advert,
                                then every reward) or none
           --no-host            the same as --host none: no adverts and no rewards
+          --language CODE      show the game in en, zh-Hans, ru, es, pt-BR, de, ja, fr
+                               or ko for this run (qps-ploc: the long accented test
+                               language); the choice in Options stays as it is
           --start-level N      jump straight into level N (1-50) after the first frame
           --frames N           stop after N frames
           --headless           no window and no sound; needs --frames
@@ -82,7 +89,8 @@ public static class CommandLine
           --fuzz N             with --headless: N random presses on every screen, the game
                                checked after every frame; exit 1 on the first broken rule
           --record FILE        write the replay of this run (its seed, settings and
-                               inputs) to FILE when it ends
+                               inputs) to FILE when it ends; an existing FILE only
+                               with --force, and never one of the game's own files
           --replay FILE        play a replay back, in the window or with --headless,
                                and check it ends as recorded (F9 in the window saves one)
           --frame-rate R       draw at vsync (the display's rate), 30, 60, 120, 144 or
@@ -140,6 +148,9 @@ public static class CommandLine
                 case "--autoplay":
                     o = o with { Autoplay = true };
                     break;
+                case "--force":
+                    o = o with { Force = true };
+                    break;
                 case "--levels":
                     {
                         var v = Value();
@@ -162,6 +173,14 @@ public static class CommandLine
                         if (BasketArcher.Game.Bot.BotStyle.Named(v) is not { } style)
                             return Fail($"--bot needs one of {string.Join(", ", BasketArcher.Game.Bot.BotStyle.All.Select(b => b.Name))}, got {Show(v)}");
                         o = o with { Bot = style, BotGiven = true };
+                        break;
+                    }
+                case "--language":
+                    {
+                        var v = Value();
+                        if (!BasketArcher.Game.Localization.Languages.IsChoosable(v))
+                            return Fail($"--language needs one of {string.Join(", ", BasketArcher.Game.Localization.Languages.All.Select(l => l.Code))} or {BasketArcher.Platform.Localization.PseudoText.Language}, got {Show(v)}");
+                        o = o with { Language = v };
                         break;
                     }
                 case "--seed":
@@ -241,6 +260,7 @@ public static class CommandLine
             return Fail("--replay takes the run from its file; only --headless, or --frames and --screenshot in the window, go with it");
         if (o.Replay != null && o.Headless && o.Frames != null) return Fail("--headless --replay plays the whole file; drop --frames");
         if (o.Record != null && (o.BenchRender || o.Fuzz != null)) return Fail("--record records a game or the bot's levels, not --bench-render or --fuzz");
+        if (o.Force && o.Record == null) return Fail("--force is for --record");
         if (o.LevelsGiven && !o.Autoplay) return Fail("--levels is for --autoplay");
         if (o.BotGiven && !o.Autoplay) return Fail("--bot is for --autoplay");
         if (o.Autoplay && o.StartLevel != null) return Fail("--autoplay chooses its own levels; use --levels A-B instead of --start-level");

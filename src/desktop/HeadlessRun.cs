@@ -50,7 +50,7 @@ internal static class HeadlessRun
             throw;
         }
         session.FlushSettings(log);
-        if (o.Record != null && !ReplayFiles.Save(session.Recording!.Recorder.ToReplay(), o.Record, log)) return ExitCodes.Failure;
+        if (o.Record != null && !ReplayFiles.Save(session.Recording!.Recorder.ToReplay(), o.Record, log, overwrite: o.Force)) return ExitCodes.Failure;
         log.Info($"headless: ran {frames} frames, {session.Scene.Errors.Count} errors logged");
         return ExitCodes.Ok;
     }
@@ -73,7 +73,7 @@ internal static class HeadlessRun
         var code = BasketArcher.Game.Bot.Autoplay.Run(o.FirstLevel, o.LastLevel, seed, Console.Out, settings, log, stopped, o.Bot, recorder, records);
         settings.Flush();
         records.Flush();
-        if (recorder != null && !ReplayFiles.Save(recorder.ToReplay(), o.Record!, log)) return ExitCodes.Failure;
+        if (recorder != null && !ReplayFiles.Save(recorder.ToReplay(), o.Record!, log, overwrite: o.Force)) return ExitCodes.Failure;
         return code == BasketArcher.Game.Bot.Autoplay.Ok ? ExitCodes.Ok : ExitCodes.Failure;
     }
 }

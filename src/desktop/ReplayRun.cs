@@ -41,9 +41,14 @@ internal sealed class ReplayRun
     public static Replay? Load(string path, out string? error)
     {
         error = null;
-        try { return Replay.Load(path, CommandLine.GameVersion); }
+        try
+        {
+            var replay = Replay.Load(path, CommandLine.GameVersion);
+            if (GameReplay.WhyNotPlayable(replay) is { } why) error = $"cannot play {path}: {why}";
+            else return replay;
+        }
         catch (ReplayFileException e) { error = $"cannot play {path}: {e.Message}"; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"cannot read {path}: {e.Message}"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"cannot read {path}: {BasketArcher.Platform.Files.GuardedRead.OneLine(e.Message)}"; }
         return null;
     }
 
@@ -55,7 +60,7 @@ internal sealed class ReplayRun
         // The assists the run was played with, in memory: the player's own options stay as they are.
         var played = new MemoryOptionsStore();
         foreach (var (key, value) in replay.Options) played.Set(key, value);
-        var session = GameSession.Build(options, SettingsSnapshot.CopyOf(replay.Settings), log, audio, hosts.Host, record: false, options: played, records: SettingsSnapshot.CopyOf(replay.Records));
+        var session = GameSession.Build(options, GameReplay.StartingSettings(replay, log), log, audio, hosts.Host, record: false, options: played, records: GameReplay.StartingRecords(replay, log));
         hosts.Attach(session.Scene);
         return new ReplayRun(replay, session, hosts.Adverts, log);
     }

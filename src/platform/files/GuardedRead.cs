@@ -53,7 +53,8 @@ public static class GuardedRead
         }
         catch (FileNotFoundException) { return new FileRead(ReadOutcome.Missing, null, null); }
         catch (DirectoryNotFoundException) { return new FileRead(ReadOutcome.Missing, null, null); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (UnauthorizedAccessException) { return new FileRead(ReadOutcome.Unreadable, null, "permission denied"); }
+        catch (Exception e) when (e is IOException or NotSupportedException)
         {
             return new FileRead(ReadOutcome.Unreadable, null, OneLine(e.Message));
         }

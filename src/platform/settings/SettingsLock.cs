@@ -8,19 +8,21 @@ namespace BasketArcher.Platform.Settings;
 /// One game per settings file, held for the game's lifetime: an exclusive lock on a file beside the
 /// settings (the settings file itself is replaced by every write, so a lock on it alone would not
 /// last), and one on the settings file itself, which is what two names for one file (a hard link, a
-/// second symbolic link) share. The second moves to each new file a write puts in place.
+/// second symbolic link) share. That one moves to each new file a write puts in place, and the
+/// file the game started from stays locked too: a hard link made before the start still names it.
 /// </summary>
 public sealed class SettingsLock : IDisposable
 {
     private readonly FileStream handle;
     private readonly string settingsFile;
+    private readonly SafeFileHandle? onFirstFile;
     private SafeFileHandle? onFile;
 
     private SettingsLock(FileStream handle, string path, string settingsFile, SafeFileHandle? onFile)
     {
         this.handle = handle;
         this.settingsFile = settingsFile;
-        this.onFile = onFile;
+        onFirstFile = onFile;
         Path = path;
     }
 
@@ -110,6 +112,7 @@ public sealed class SettingsLock : IDisposable
     public void Dispose()
     {
         onFile?.Dispose();
+        onFirstFile?.Dispose();
         handle.Dispose();
     }
 }
