@@ -106,7 +106,7 @@ public sealed class HostileFolder : IDisposable
                 File.SetUnixFileMode(Path.GetDirectoryName(path)!, (UnixFileMode)0b101_101_101);
                 break;
             case Hostile.FullDisk:
-                if (!MountSmallDisk(Path.GetDirectoryName(path)!)) return false;
+                if (!MountSmallDisk(Path.GetDirectoryName(path)!, good.Length)) return false;
                 File.WriteAllBytes(path, good);
                 Fill(Path.GetDirectoryName(path)!);
                 break;
@@ -152,10 +152,11 @@ public sealed class HostileFolder : IDisposable
     }
 
     // A tmpfs of a few pages over the folder: writing more than it holds fails with "no space".
-    private bool MountSmallDisk(string folder)
+    private bool MountSmallDisk(string folder, int holding)
     {
         if (!OperatingSystem.IsLinux() || !HostileCases.IsRoot) return false;
-        using var p = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=64k,mode=0777", "tmpfs", folder]) { RedirectStandardError = true });
+        var kb = Math.Max(64, (holding / 4096 + 4) * 4);
+        using var p = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", $"size={kb}k,mode=0777", "tmpfs", folder]) { RedirectStandardError = true });
         p!.WaitForExit();
         if (p.ExitCode != 0) return false;
         mounted = folder;
