@@ -123,10 +123,16 @@ public sealed class HostileFolder : IDisposable
     /// <summary>Every decoy byte for byte as it was, and nothing new beside them (no copy, lock or temporary file beside a link's target).</summary>
     public void AssertDecoysIntact()
     {
-        foreach (var (file, bytes) in decoys) Assert.Equal(bytes, File.ReadAllBytes(file));
+        foreach (var (file, bytes) in decoys) Assert.Equal(bytes, Read(file));
         var allowed = new HashSet<string>(decoys.Keys.Append(Path.Combine(Decoys, "fifo")), StringComparer.Ordinal);
         Assert.All(Directory.GetFileSystemEntries(Decoys), e => Assert.Contains(e, allowed));
     }
+
+    /// <summary>
+    /// A file's bytes without the lock .NET's own reads take: a running game holds its settings and records
+    /// files locked against a second game, and that lock would refuse File.ReadAllBytes in the same process.
+    /// </summary>
+    public static byte[] Read(string file) => BasketArcher.Platform.Files.GuardedRead.Read(file, 64 << 20).Bytes ?? throw new IOException($"cannot read {file}");
 
     /// <summary>No temporary file anywhere in the case's folders.</summary>
     public void AssertNoTemporaryFiles()
