@@ -36,6 +36,8 @@ public sealed record LaunchOptions
     public bool Force { get; init; }
     /// <summary>Play this replay file back instead of a new run.</summary>
     public string? Replay { get; init; }
+    /// <summary>The language for this run only (one of the nine or the pseudo-language); the stored choice stays.</summary>
+    public string? Language { get; init; }
     /// <summary>Draw at this rate instead of the player's choice (for measuring).</summary>
     public BasketArcher.Game.Options.FrameRate? FrameRate { get; init; }
     /// <summary>Write every frame's interval in milliseconds to this file when the window closes.</summary>
@@ -69,6 +71,9 @@ public static class CommandLine
                                adverts (the stand-in advert host: a placeholder advert,
                                then every reward) or none
           --no-host            the same as --host none: no adverts and no rewards
+          --language CODE      show the game in en, zh-Hans, ru, es, pt-BR, de, ja, fr
+                               or ko for this run (qps-ploc: the long accented test
+                               language); the choice in Options stays as it is
           --start-level N      jump straight into level N (1-50) after the first frame
           --frames N           stop after N frames
           --headless           no window and no sound; needs --frames
@@ -168,6 +173,14 @@ public static class CommandLine
                         if (BasketArcher.Game.Bot.BotStyle.Named(v) is not { } style)
                             return Fail($"--bot needs one of {string.Join(", ", BasketArcher.Game.Bot.BotStyle.All.Select(b => b.Name))}, got {Show(v)}");
                         o = o with { Bot = style, BotGiven = true };
+                        break;
+                    }
+                case "--language":
+                    {
+                        var v = Value();
+                        if (!BasketArcher.Game.Localization.Languages.IsChoosable(v))
+                            return Fail($"--language needs one of {string.Join(", ", BasketArcher.Game.Localization.Languages.All.Select(l => l.Code))} or {BasketArcher.Platform.Localization.PseudoText.Language}, got {Show(v)}");
+                        o = o with { Language = v };
                         break;
                     }
                 case "--seed":

@@ -110,8 +110,10 @@ internal sealed class GameSession
         };
         // The recorder takes the settings as they are before the scene reads them.
         var recorder = record ? new ReplayRecorder(CommandLine.GameVersion, seed, services.Host != null ? (byte)o.Host : (byte)0, settings, options: GameOptions.PlaySnapshot(options), records: records) : null;
+        Desktop.Options.SystemLanguage.Settle(options, log);
         var scene = new Scene(services);
-        GameScene.Build(scene);
+        var refs = GameScene.Build(scene);
+        if (o.Language != null) refs.Strings.SetLanguage(o.Language, scene);
         var recording = recorder == null ? null : new RunRecording(recorder, scene, line =>
         {
             log.Info(line);

@@ -8,6 +8,7 @@ using BasketArcher.Game.Level;
 using BasketArcher.Game.Options;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Replay;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Settings;
@@ -241,10 +242,11 @@ internal sealed class GameWindow
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         renderer.Begin(shown, box);
         renderer.DrawScene(shown);
-        if (host != null && demo == null) AdvertOverlay.Draw(renderer, host);
-        if (demo != null) Banners.Demo(renderer);
-        if (playback != null) Banners.Replay(renderer, ReplayCaption(playback));
-        if (overlayShown) Pacing.FrameOverlay.Draw(renderer, times, Pacing.FramePacer.Period(rate, refresh), ((object?)device as IDropoutCount)?.Dropouts, rate.Label);
+        var words = scene.Shared<Strings>();
+        if (host != null && demo == null) AdvertOverlay.Draw(renderer, host, words);
+        if (demo != null) Banners.Demo(renderer, words);
+        if (playback != null) Banners.Replay(renderer, ReplayCaption(playback, words));
+        if (overlayShown) Pacing.FrameOverlay.Draw(renderer, times, Pacing.FramePacer.Period(rate, refresh), ((object?)device as IDropoutCount)?.Dropouts, words.Resolve(rate.Label), words);
         Raylib.EndScissorMode();
 
         frames++;
@@ -345,10 +347,10 @@ internal sealed class GameWindow
         Raylib.CloseWindow();
     }
 
-    private static string ReplayCaption(ReplayRun playback) =>
+    private static string ReplayCaption(ReplayRun playback, Strings words) =>
         playback.Player.Played < playback.ShowFrom
-            ? $"REPLAY  –  catching up to the level ({100 * playback.Player.Played / Math.Max(playback.ShowFrom, 1)} %)"
-            : $"REPLAY  –  frame {playback.Player.Played} of {playback.FrameCount}";
+            ? words.Resolve(Phrase.Of("Replay.CatchingUp", 100 * playback.Player.Played / Math.Max(playback.ShowFrom, 1)))
+            : words.Resolve(Phrase.Of("Replay.Frame", playback.Player.Played, playback.FrameCount));
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

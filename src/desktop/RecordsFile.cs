@@ -62,7 +62,7 @@ internal static class RecordsFile
     {
         log.Error($"records: {file} cannot be used ({why}); stars and records are kept in memory for this run, the file is left untouched");
         var store = new MemorySettingsStore();
-        store.AddNotice("Stars and records are not being saved: the records file cannot be used");
+        store.AddNotice(BasketArcher.Platform.Localization.Phrase.Of("Notice.Records.Unusable"));
         return store;
     }
 }

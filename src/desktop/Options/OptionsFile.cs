@@ -34,7 +34,7 @@ internal sealed class OptionsFile : IOptionsStore
 
     public string Path => file.Path;
     public bool InMemoryOnly => file.InMemoryOnly;
-    public IReadOnlyList<string> Notices => file.Notices;
+    public IReadOnlyList<BasketArcher.Platform.Localization.Phrase> Notices => file.Notices;
     public string? Backup => file.Backup;
 
     /// <summary>The options file for a settings file: "options.json" beside "settings.json", else "NAME.options.json".</summary>
@@ -109,7 +109,7 @@ internal sealed class OptionsFile : IOptionsStore
         {
             case ReadOutcome.NotRegular:
                 // The options are not worth refusing the game for: it starts with the defaults and never touches the path.
-                file.StayInMemory($"{Path} cannot be used: {read.Why}", $"the options file is no regular file ({read.Why})");
+                file.StayInMemory($"{Path} cannot be used: {read.Why}", "NotRegular", read.Why ?? "");
                 return;
             case ReadOutcome.TooLarge:
                 StartOver(read.Why!);
@@ -179,7 +179,7 @@ internal sealed class OptionsFile : IOptionsStore
         log.Error($"options: {Path} is unreadable ({why}); kept a copy as {kept} and started from the defaults");
         values.Clear();
         if (file.Backup == null) return;
-        file.Notice($"The options file was damaged; a copy is kept as {file.Backup}");
+        file.Notice("Damaged", file.Backup!);
         file.MarkChanged();
     }
 }

@@ -1,3 +1,5 @@
+using BasketArcher.Game.Localization;
+using BasketArcher.Platform.Localization;
 using System.Globalization;
 using System.Numerics;
 using BasketArcher.Desktop.Render;
@@ -17,13 +19,17 @@ internal static class FrameOverlay
     private const float Width = 380, Height = 170, GraphHeight = 90, UnitsPerMs = 2.5f;
     private const int Bars = 150;
 
-    public static string Caption(FrameTimes times, double period, long? dropouts, string rate) => string.Create(CultureInfo.InvariantCulture,
-        $"{times.Fps:0} fps  {times.Recent(0) * 1000f:0.0} ms  {rate}  audio dropouts {(dropouts is { } d ? d.ToString(CultureInfo.InvariantCulture) : "n/a")}");
+    public static string Caption(FrameTimes times, double period, long? dropouts, string rate, Strings? words = null)
+    {
+        words ??= GameStrings.English;
+        var count = dropouts is { } d ? d.ToString(CultureInfo.InvariantCulture) : words.Get("Frames.NoCount");
+        return words.Resolve(Phrase.Of("Frames.Line", times.Fps.ToString("0", CultureInfo.InvariantCulture), (times.Recent(0) * 1000f).ToString("0.0", CultureInfo.InvariantCulture), rate, count));
+    }
 
-    public static void Draw(Renderer r, FrameTimes times, double period, long? dropouts, string rate)
+    public static void Draw(Renderer r, FrameTimes times, double period, long? dropouts, string rate, Strings words)
     {
         r.DrawRect(Centre, new Vector2(Width, Height), Back);
-        r.DrawLabel(Caption(times, period, dropouts, rate), Centre + new Vector2(0, Height / 2 - 22), Width - 16, 18, Color.White);
+        r.DrawLabel(Caption(times, period, dropouts, rate, words), Centre + new Vector2(0, Height / 2 - 22), Width - 16, 18, Color.White);
         var baseY = Centre.Y - Height / 2 + 12;
         var left = Centre.X - Width / 2 + 10;
         var step = (Width - 20) / Bars;
@@ -37,6 +43,6 @@ internal static class FrameOverlay
             r.DrawRect(new Vector2(x, baseY + h / 2), new Vector2(MathF.Max(step - 0.6f, 1f), h), late ? Late : Good);
         }
         if (periodMs > 0) r.DrawRect(new Vector2(Centre.X, baseY + MathF.Min(periodMs * UnitsPerMs, GraphHeight)), new Vector2(Width - 20, 1.5f), Mark);
-        r.DrawLabel("F3 hides this", Centre + new Vector2(Width / 2 - 70, -Height / 2 - 14), 140, 14, Mark, TextAlign.Right);
+        r.DrawLabel(words.Get("Frames.Hide"), Centre + new Vector2(Width / 2 - 70, -Height / 2 - 14), 140, 14, Mark, TextAlign.Right);
     }
 }

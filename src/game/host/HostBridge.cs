@@ -57,7 +57,7 @@ public class HostBridge : Behaviour
         _ => RewardOffer.Always,
     };
 
-    public const string NoHostReason = "Not in this game";
+    public const string NoHostReason = "Reward.NotInGame";
 
     /// <summary>Whether the host would grant things for play (milestones) rather than adverts.</summary>
     public bool RewardsForPlay => ActiveHost is IRewardHost;

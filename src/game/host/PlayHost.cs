@@ -19,8 +19,8 @@ public sealed class PlayHost : IRewardHost
     /// </summary>
     public static readonly ImmutableArray<int> StarGoals = [10, 30, 75, 120];
 
-    public const string OneContinueReason = "One continue per level";
-    public const string ClaimedReason = "Claimed";
+    public const string OneContinueReason = "Reward.OneContinue";
+    public const string ClaimedReason = "Reward.Claimed";
 
     private readonly ILog log;
     private Scene? scene;
@@ -58,7 +58,7 @@ public sealed class PlayHost : IRewardHost
         var offer = Offer(code);
         if (records == null || scene == null || !offer.Available)
         {
-            log.Write(LogLevel.Debug, string.Create(CultureInfo.InvariantCulture, $"host: reward {code} not granted ({(offer.Reason.Length > 0 ? offer.Reason : "nothing to grant")})"));
+            log.Write(LogLevel.Debug, string.Create(CultureInfo.InvariantCulture, $"host: reward {code} not granted ({(offer.Reason.Length > 0 ? Localization.GameStrings.English.Resolve(Platform.Localization.Phrase.Of(offer.Reason, offer.Progress, offer.Goal)) : "nothing to grant")})"));
             return;
         }
         // Taken here, before the answer goes out, so a second press in the same frame finds it gone.
@@ -79,6 +79,6 @@ public sealed class PlayHost : IRewardHost
         if (records.IsClaimed(rewardCode)) return new RewardOffer(false, ClaimedReason, stars, goal, Claimed: true);
         return stars >= goal
             ? new RewardOffer(true, "", stars, goal)
-            : new RewardOffer(false, string.Create(CultureInfo.InvariantCulture, $"{stars} / {goal} stars"), stars, goal);
+            : new RewardOffer(false, "Reward.StarsNeeded", stars, goal);
     }
 }

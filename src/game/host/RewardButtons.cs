@@ -1,3 +1,5 @@
+using BasketArcher.Platform.Localization;
+using BasketArcher.Game.Localization;
 using System.Globalization;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
@@ -12,9 +14,9 @@ namespace BasketArcher.Game.Host;
 /// </summary>
 public sealed class RewardButtons : Behaviour
 {
-    public const string ClaimWord = "Claim";
-    public const string ClaimedWord = "Claimed";
-    public const string WatchWord = "Watch";
+    public const string ClaimWord = "Shop.Claim";
+    public const string ClaimedWord = "Shop.Claimed";
+    public const string WatchWord = "Shop.Watch";
 
     public HostBridge Bridge { get; set; } = null!;
     public Level.LevelController Controller { get; set; } = null!;
@@ -48,7 +50,8 @@ public sealed class RewardButtons : Behaviour
         // A level without a continue (Hard) says so on the button itself; the host is not asked.
         var offer = Controller.IsContinueOffered ? Bridge.Offer(HostBridge.ContinueLevel) : RewardOffer.Never("");
         SetUsable(Continue, offer.Available);
-        ContinueReason.Content = offer.Available ? "" : offer.Reason;
+        if (offer.Available || offer.Reason.Length == 0) ContinueReason.Content = "";
+        else ContinueReason.Show(LiveScene, offer.Reason, offer.Progress, offer.Goal);
         ContinueReason.GameObject.SetActive(!offer.Available && offer.Reason.Length > 0);
     }
 
@@ -59,14 +62,13 @@ public sealed class RewardButtons : Behaviour
         {
             var offer = Bridge.Offer(HostBridge.Gold300 + i);
             SetUsable(PackButtons[i], offer.Available);
-            PackButtonLabels[i].Content = !forPlay ? WatchWord : offer.Claimed ? ClaimedWord : ClaimWord;
+            PackButtonLabels[i].Show(LiveScene, !forPlay ? WatchWord : offer.Claimed ? ClaimedWord : ClaimWord);
             PackGoals[i].GameObject.SetActive(forPlay);
             PackProgress[i].GameObject.SetActive(forPlay);
             if (!forPlay) continue;
-            PackGoals[i].Content = string.Create(CultureInfo.InvariantCulture, $"Collect {offer.Goal} ★");
-            PackProgress[i].Content = offer.Claimed
-                ? "Done"
-                : string.Create(CultureInfo.InvariantCulture, $"{Math.Min(offer.Progress, offer.Goal)} / {offer.Goal} ★");
+            PackGoals[i].Show(LiveScene, "Shop.Collect", offer.Goal);
+            if (offer.Claimed) PackProgress[i].Show(LiveScene, "Shop.Done");
+            else Words.Of(LiveScene).Show(PackProgress[i], Phrase.Verbatim(string.Create(CultureInfo.InvariantCulture, $"{Math.Min(offer.Progress, offer.Goal)} / {offer.Goal} ★")));
         }
     }
 

@@ -6,6 +6,7 @@ namespace BasketArcher.Game.Host;
 /// What the host would do with a reward request now, so a button can say so before it is pressed.
 /// A milestone carries its progress toward its goal.
 /// </summary>
+/// <param name="Reason">The resource key of why not (its values: the progress and the goal); empty for none.</param>
 public readonly record struct RewardOffer(bool Available, string Reason = "", int Progress = 0, int Goal = 0, bool Claimed = false)
 {
     public static readonly RewardOffer Always = new(true);

@@ -1,6 +1,8 @@
 using BasketArcher.Game.Player;
 using BasketArcher.Game.Props;
+using BasketArcher.Game.Localization;
 using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Routines;
 using BasketArcher.Platform.Scene;
@@ -83,18 +85,17 @@ public partial class LevelController
     public Text? GameOverCauseText { get; set; }
     public Text? GameOverStatsText { get; set; }
 
-    /// <summary>Plain words for what took the last life.</summary>
+    /// <summary>The key of the plain words for what took the last life.</summary>
     public static string CauseLine(LifeLoss cause) => cause switch
     {
-        LifeLoss.Climber => "A climbing wolf took your last life.",
-        LifeLoss.Bullet => "An orange wolf's bullet took your last life.",
-        LifeLoss.Attack => "A fettered wolf's strike took your last life.",
-        _ => "Your balloon lives are gone.",
+        LifeLoss.Climber => "GameOver.Cause.Climber",
+        LifeLoss.Bullet => "GameOver.Cause.Bullet",
+        LifeLoss.Attack => "GameOver.Cause.Attack",
+        _ => "GameOver.Cause.Lives",
     };
 
     /// <summary>The level's kills and the whole seconds played so far.</summary>
-    public string GameOverStats() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"Wolves downed: {Kills}     Time: {(int)MathF.Max(0f, LevelDuration - Countdown)} s");
+    public Phrase GameOverStats() => Phrase.Counted("GameOver.Stats", Kills, (int)MathF.Max(0f, LevelDuration - Countdown));
 
     /// <summary>Runs once the game-over panel is showing; the scene binds the freeze here, so the world stands still behind it.</summary>
     public event Action? GameOverPanelOpened;
@@ -106,8 +107,8 @@ public partial class LevelController
         var sound = Sounds;
         sound.StopMusic(sound.LevelMusic[LevelMusicIndex]);
         sound.PlaySound(sound.GameOverJingle);
-        if (GameOverCauseText != null) GameOverCauseText.Content = CauseLine(LastLifeLostTo);
-        if (GameOverStatsText != null) GameOverStatsText.Content = GameOverStats();
+        if (GameOverCauseText != null) GameOverCauseText.Show(LiveScene, CauseLine(LastLifeLostTo));
+        if (GameOverStatsText != null) Words.Of(LiveScene).Show(GameOverStatsText, GameOverStats());
         OfferContinue(!Assists.NoContinue);
         GameOverPanel.SetActive(true);
         GameOverPanelOpened?.Invoke();
@@ -118,9 +119,8 @@ public partial class LevelController
     public Text? ContinueLabel { get; set; }
     public Text? ContinueNote { get; set; }
 
-    public static string ContinueCaption(int lives) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"Continue: {lives} lives and +{ContinueGold} gold");
-    public const string NoContinueCaption = "No continue on Hard";
+    public static Phrase ContinueCaption(int lives) => Phrase.Counted("GameOver.Continue", lives, ContinueGold);
+    public static readonly Phrase NoContinueCaption = Phrase.Of("GameOver.NoContinue");
 
     /// <summary>Whether this level offers a continue at all (Hard does not); the host then decides whether it grants one.</summary>
     public bool IsContinueOffered { get; private set; } = true;
@@ -130,7 +130,7 @@ public partial class LevelController
     {
         IsContinueOffered = offered;
         if (ContinueButton != null) ContinueButton.Interactable = offered;
-        if (ContinueLabel != null) ContinueLabel.Content = offered ? ContinueCaption(LivesPerLevel) : NoContinueCaption;
+        if (ContinueLabel != null) Words.Of(LiveScene).Show(ContinueLabel, offered ? ContinueCaption(LivesPerLevel) : NoContinueCaption);
         if (ContinueNote != null) ContinueNote.Shown = offered;
         if (ContinueButton?.GameObject.GetComponent<Image>() is { } image) image.Color = offered ? Platform.Color.White : new Platform.Color(0.6f, 0.6f, 0.6f);
     }

@@ -1,3 +1,5 @@
+using BasketArcher.Platform.Localization;
+using BasketArcher.Game.Localization;
 using System.Globalization;
 using BasketArcher.Game.Level.Effects;
 using BasketArcher.Game.Progress;
@@ -22,7 +24,7 @@ public partial class LevelController
         Records.BeginAttempt(level);
         if (HudBestText == null) return;
         var record = Records.For(level);
-        HudBestText.Content = record.Won ? "Best: " + record.BestKills.ToString(CultureInfo.InvariantCulture) : "Best: –";
+        HudBestText.Show(LiveScene, record.Won ? "Hud.Best" : "Hud.NoBest", record.BestKills);
     }
 
     /// <summary>The victory's stars and records, kept and revealed on the panel.</summary>
@@ -32,11 +34,11 @@ public partial class LevelController
         LastWin = Records.RecordWin(level, Kills, IsLevelAssisted);
         Records.EndAttempt();
         VictoryStarReveal?.Play(LastWin.Stars, LastWin.NewBest);
-        if (VictoryBestText != null) VictoryBestText.Content = BestLine(Records.For(level));
+        if (VictoryBestText != null) Words.Of(LiveScene).Show(VictoryBestText, BestLine(Records.For(level)));
     }
 
-    public static string BestLine(LevelRecord r) => string.Create(CultureInfo.InvariantCulture,
-        $"Best: {r.Stars} ★    {r.BestKills} wolves    {r.FewestLivesLost} {(r.FewestLivesLost == 1 ? "life" : "lives")} lost{(r.Assisted ? "    (assisted)" : "")}");
+    /// <summary>The level's best: its stars, most wolves downed, fewest lives lost, and whether an assist helped.</summary>
+    public static Phrase BestLine(LevelRecord r) => Phrase.Counted(r.Assisted ? "Victory.BestAssisted" : "Victory.Best", r.FewestLivesLost, r.Stars, r.BestKills);
 
     /// <summary>"37 / 150 ★": the stars collected out of all there are.</summary>
     public static string StarTotalLine(PlayRecords records) => string.Create(CultureInfo.InvariantCulture,

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Localization;
 using BasketArcher.Game.Progress;
 using BasketArcher.Game.Sound;
 using BasketArcher.Game.Wolves;
@@ -248,7 +249,7 @@ public partial class LevelController : Behaviour
     {
         if (LevelText != null)
         {
-            LevelText.Content = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Level {level}");
+            LevelText.Show(LiveScene, "Hud.Level", level);
             LevelText.GameObject.Parent?.SetActive(true);
         }
         ShowNumber((int)Countdown, CountdownStrip, HudDigitSprites);
@@ -259,6 +260,7 @@ public partial class LevelController : Behaviour
     {
         if (LevelText != null)
         {
+            LevelText.Phrase = null;
             LevelText.Content = "";
             LevelText.GameObject.Parent?.SetActive(false);
         }

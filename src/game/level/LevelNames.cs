@@ -93,6 +93,7 @@ public static class LevelNames
     public const string PauseOptionsButton = "PauseOptionsButton";
     public const string OptionsBackButton = "OptionsBackButton";
     public const string OptionsResetButton = "OptionsResetButton";
+    public const string OptionsLanguageButton = "OptionsLanguageButton";
     public const string OptionsAssistsButton = "OptionsAssistsButton";
     public const string AssistsMenu = "AssistsMenu";
     public const string AssistsBackButton = "AssistsBackButton";

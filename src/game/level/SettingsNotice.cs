@@ -1,3 +1,5 @@
+using BasketArcher.Game.Localization;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -34,12 +36,12 @@ public class SettingsNotice : Behaviour
         if (secondsLeft <= 0f) Strip.SetActive(false);
     }
 
-    private bool ShowNew(IReadOnlyList<string> notices, ref int seen)
+    private bool ShowNew(IReadOnlyList<Phrase> notices, ref int seen)
     {
         if (notices.Count <= seen) return false;
         // Several at once (a damaged file found at start-up): the latest says the most.
         seen = notices.Count;
-        Line.Content = notices[^1];
+        Words.Of(LiveScene).Show(Line, notices[^1]);
         Strip.SetActive(true);
         secondsLeft = ShowSeconds;
         return true;

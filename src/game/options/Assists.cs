@@ -36,5 +36,6 @@ public readonly record struct Assists(int GameSpeed, bool AutoFire, bool ToggleR
     /// <summary>Game seconds per real second.</summary>
     public float SpeedFactor => GameSpeed / (float)MaxSpeed;
 
-    public static string Name(Difficulty d) => d.ToString();
+    /// <summary>The resource key of the preset's name.</summary>
+    public static string Name(Difficulty d) => "Assists.Preset." + d;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BasketArcher.Game.Localization;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
@@ -86,25 +87,25 @@ public sealed class AssistsPanel : Behaviour
     {
         var o = Options;
         var a = o.Assists;
-        PresetValue.Content = Assists.Name(a.Preset);
+        PresetValue.Show(LiveScene, Assists.Name(a.Preset));
         SpeedValue.Content = a.GameSpeed.ToString(CultureInfo.InvariantCulture) + "%";
-        AutoFireValue.Content = a.AutoFire ? "On" : "Off";
-        RideValue.Content = a.ToggleRide ? "Toggle" : "Hold";
+        AutoFireValue.Show(LiveScene, a.AutoFire ? "Options.On" : "Options.Off");
+        RideValue.Show(LiveScene, a.ToggleRide ? "Assists.Ride.Toggle" : "Assists.Ride.Hold");
         LivesValue.Content = a.LivesPerLevel.ToString(CultureInfo.InvariantCulture);
-        PresetNote.Content = Note(a);
-        MotionValue.Content = o.ReduceMotion ? "On" : "Off";
+        PresetNote.Show(LiveScene, Note(a));
+        MotionValue.Show(LiveScene, o.ReduceMotion ? "Options.On" : "Options.Off");
         TextSizeValue.Content = o.TextSize.ToString(CultureInfo.InvariantCulture) + "%";
-        FrameRateValue.Content = o.FrameRate.Label;
+        Words.Of(LiveScene).Show(FrameRateValue, o.FrameRate.Label);
     }
 
-    /// <summary>What the chosen set does beyond the rows above it.</summary>
+    /// <summary>The key of what the chosen set does beyond the rows above it.</summary>
     public static string Note(Assists a) => (a.NoContinue, a.NoSupplyDrops, a.AnyAssist) switch
     {
-        (true, true, _) => "Hard: no continue, no supply drops",
-        (true, false, _) => "No continue after a lost level",
-        (false, true, _) => "No supply drops",
-        (_, _, true) => "Wins with an assist are marked on the map",
-        _ => "The game as it was made",
+        (true, true, _) => "Assists.Note.Hard",
+        (true, false, _) => "Assists.Note.NoContinue",
+        (false, true, _) => "Assists.Note.NoDrops",
+        (_, _, true) => "Assists.Note.Marked",
+        _ => "Assists.Note.AsMade",
     };
 
     private void Click()

@@ -29,7 +29,8 @@ public readonly record struct FrameRate(int Cap)
 
     public override string ToString() => IsVSync ? "vsync" : IsUnlimited ? "unlimited" : Cap.ToString(CultureInfo.InvariantCulture);
 
-    public string Label => IsVSync ? "Display (vsync)" : IsUnlimited ? "Unlimited" : Cap.ToString(CultureInfo.InvariantCulture) + " fps";
+    /// <summary>What the options button says for it.</summary>
+    public Platform.Localization.Phrase Label => IsVSync ? Platform.Localization.Phrase.Of("Assists.FrameRate.VSync") : IsUnlimited ? Platform.Localization.Phrase.Of("Assists.FrameRate.Unlimited") : Platform.Localization.Phrase.Of("Assists.FrameRate.Cap", Cap);
 
     public FrameRate Next() => Choices[(Array.IndexOf(Choices, this) + 1) % Choices.Length];
 }

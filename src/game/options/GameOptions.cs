@@ -19,6 +19,7 @@ public sealed class GameOptions
     public const string WindowWidthKey = "windowWidth";
     public const string WindowHeightKey = "windowHeight";
     public const string KeyPrefix = "key.";
+    public const string LanguageKey = "language";
     public const string GameSpeedKey = "gameSpeed";
     public const string AutoFireKey = "autoFire";
     public const string ToggleRideKey = "toggleRide";
@@ -80,6 +81,18 @@ public sealed class GameOptions
         set => store.Set(ScreenShakeKey, value ? "true" : "false");
     }
 
+    /// <summary>The language chosen (one of the nine), or null when none is stored or the stored one is not a language the game has.</summary>
+    public string? Language
+    {
+        get => store.Get(LanguageKey) is { } code && Localization.Languages.IsKnown(code) ? code : null;
+        set
+        {
+            if (value != null && Localization.Languages.IsKnown(value)) store.Set(LanguageKey, value);
+        }
+    }
+
+    /// <summary>What the file holds for the language, good or bad.</summary>
+    public string? StoredLanguage => store.Get(LanguageKey);
     public Assists Assists
     {
         get => new(

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BasketArcher.Platform.Localization;
 
 namespace BasketArcher.Platform.Files;
 
@@ -24,7 +25,7 @@ public sealed class StoredFile
     private readonly ILog log;
     private readonly Func<double> clock;
     private readonly Func<string, long, FileRead> read;
-    private readonly List<string> notices = new();
+    private readonly List<Phrase> notices = new();
     private bool dirty;
     private bool failing;
     private bool changedSinceFailure;
@@ -49,7 +50,8 @@ public sealed class StoredFile
     public string? Backup { get; private set; }
     public int FilesWritten { get; private set; }
     public bool Dirty => dirty;
-    public IReadOnlyList<string> Notices => notices;
+    /// <summary>What the player is told, by resource key: "Notice.Settings.Unreadable", "Notice.Options.Damaged", ...</summary>
+    public IReadOnlyList<Phrase> Notices => notices;
     private string Is => kind.KeepsMany ? "are" : "is";
 
     /// <summary>
@@ -64,22 +66,22 @@ public sealed class StoredFile
         {
             case ReadOutcome.Unreadable:
                 // Not damaged, only closed to us: it stays as it is, and nothing is written over it.
-                StayInMemory($"cannot read {Path} ({r.Why}); the file is left untouched", $"the {kind.Name} file cannot be read");
+                StayInMemory($"cannot read {Path} ({r.Why}); the file is left untouched", "Unreadable");
                 break;
             case ReadOutcome.Read when FileStatus.IsLink(Path) && !kind.IsOurs(r.Bytes!):
-                StayInMemory($"{Path} is a link to a file this game did not write; it is never written", $"the {kind.Name} file is a link to a file that is not the game's");
+                StayInMemory($"{Path} is a link to a file this game did not write; it is never written", "ForeignLink");
                 break;
         }
         return r;
     }
 
-    /// <summary>Never write the file this run: one log line and one notice.</summary>
-    public void StayInMemory(string logLine, string why)
+    /// <summary>Never write the file this run: one log line and one notice, "Notice.Kind.<paramref name="why"/>".</summary>
+    public void StayInMemory(string logLine, string why, params object[] args)
     {
         if (InMemoryOnly) return;
         InMemoryOnly = true;
         log.Error($"{kind.Name}: {logLine}; {kind.Keeps.ToLowerInvariant()} {Is} kept in memory");
-        notices.Add($"{kind.Keeps} cannot be saved: {why}");
+        Notice(why, args);
     }
 
     /// <summary>Something changed that the next <see cref="Flush"/> writes.</summary>
@@ -89,7 +91,8 @@ public sealed class StoredFile
         changedSinceFailure = true;
     }
 
-    public void Notice(string line) => notices.Add(line);
+    /// <summary>Tells the player "Notice.Kind.<paramref name="what"/>" ("Notice.Settings.Damaged", "Notice.Options.Unreadable").</summary>
+    public void Notice(string what, params object[] args) => notices.Add(Phrase.Of($"Notice.{char.ToUpperInvariant(kind.Name[0])}{kind.Name[1..]}.{what}", args));
 
     /// <summary>
     /// Copies the unusable original aside as NAME.corrupt-TIME beside <see cref="Path"/>. Without a copy
@@ -116,7 +119,7 @@ public sealed class StoredFile
             }
         }
         var why = $"(nowhere: {error ?? "too many copies already"})";
-        StayInMemory($"no copy of {Path} could be made {why}; the file is left untouched", $"the damaged {kind.Name} file could not be copied aside");
+        StayInMemory($"no copy of {Path} could be made {why}; the file is left untouched", "CopyFailed");
         return why;
     }
 
@@ -161,12 +164,18 @@ public sealed class StoredFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or RefusedWriteException)
         {
-            var reason = e is RefusedWriteException ? $"{System.IO.Path.GetFileName(Path)}: {e.Message}" : AtomicWrite.Reason(e);
             if (!failing) log.Error($"{kind.Name}: cannot write {Path}: {GuardedRead.OneLine(e.Message)}; {kind.Keeps.ToLowerInvariant()} {Is} kept in memory, next try in {RetrySeconds:0} s or later");
             failing = true;
             changedSinceFailure = false;
             lastFailureAt = clock();
-            if (!toldWriteFailure) notices.Add($"{kind.Keeps} {Is} not being saved: {reason}");
+            if (!toldWriteFailure)
+            {
+                if (e is RefusedWriteException) Notice("NotSaved", $"{System.IO.Path.GetFileName(Path)}: {e.Message}");
+                else if (e is UnauthorizedAccessException) Notice("NotSaved.NoWrite");
+                else if (e is DirectoryNotFoundException) Notice("NotSaved.FolderGone");
+                else if (e is IOException io && AtomicWrite.IsDiskFull(io)) Notice("NotSaved.DiskFull");
+                else Notice("NotSaved", AtomicWrite.Reason(e));
+            }
             toldWriteFailure = true;
         }
     }

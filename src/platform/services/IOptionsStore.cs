@@ -13,7 +13,7 @@ public interface IOptionsStore
     /// <summary>Makes the values written so far permanent; cheap when nothing changed.</summary>
     void Flush();
     /// <summary>What the player should be told about the options file, oldest first; the list only grows.</summary>
-    IReadOnlyList<string> Notices => Array.Empty<string>();
+    IReadOnlyList<Localization.Phrase> Notices => Array.Empty<Localization.Phrase>();
 }
 
 public sealed class MemoryOptionsStore : IOptionsStore

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using BasketArcher.Platform.Files;
+using BasketArcher.Platform.Localization;
 
 namespace BasketArcher.Platform.Settings;
 
@@ -57,7 +58,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public bool InMemoryOnly => file.InMemoryOnly;
     /// <summary>Where the unusable original was copied, if it was.</summary>
     public string? Backup => file.Backup;
-    public IReadOnlyList<string> Notices => file.Notices;
+    public IReadOnlyList<Phrase> Notices => file.Notices;
     /// <summary>After each write that reached the disk.</summary>
     public event Action? Written { add => file.Written += value; remove => file.Written -= value; }
 
@@ -163,7 +164,7 @@ public sealed class FileSettingsStore : ISettingsStore
         log.Error($"{Name}: {Path} is unreadable ({why}); kept a copy as {kept} and started from the defaults");
         values.Clear();
         if (file.Backup == null) return;
-        file.Notice($"The {Name} file was damaged; a copy is kept as {file.Backup}");
+        file.Notice("Damaged", file.Backup!);
         file.MarkChanged();
     }
 

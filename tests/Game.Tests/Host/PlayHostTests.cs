@@ -65,7 +65,7 @@ public class PlayHostTests
 
         LoseLives(d);
         Assert.False(ButtonOf(d.Refs.BtnContinue).AcceptsInput);
-        Assert.Equal(PlayHost.OneContinueReason, d.Refs.ContinueReason.Content);
+        Assert.Equal(PlayHost.OneContinueReason, d.Refs.ContinueReason.Phrase!.Key);
         Assert.True(d.Refs.ContinueReason.GameObject.ActiveInHierarchy);
         Assert.False(d.Refs.ContinueAdvertNote.ActiveInHierarchy);
         Assert.NotSame(d.Refs.BtnContinue, d.Run.Scene.Ui.Focused?.GameObject);
@@ -122,7 +122,7 @@ public class PlayHostTests
         Assert.Equal($"Collect {goal} ★", d.Refs.GoldPackGoals[i].Content);
         Assert.Equal($"{Math.Min(stars, goal)} / {goal} ★", d.Refs.GoldPackProgress[i].Content);
         Assert.Equal(earned, ButtonOf(d.Refs.GoldPackButtons[i]).AcceptsInput);
-        Assert.Equal(RewardButtons.ClaimWord, d.Refs.GoldPackButtons[i].FindChild(LevelNames.ButtonLabel)!.GetComponent<Text>()!.Content);
+        Assert.Equal(RewardButtons.ClaimWord, d.Refs.GoldPackButtons[i].FindChild(LevelNames.ButtonLabel)!.GetComponent<Text>()!.Phrase!.Key);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class PlayHostTests
         Assert.Equal(gold + 800, d.Controller.Gold);
         Assert.Equal(1, records.GetInt(RecordKeys.Milestone(2), 0));
         Assert.False(ButtonOf(d.Refs.GoldPackButtons[1]).AcceptsInput);
-        Assert.Equal(RewardButtons.ClaimedWord, d.Refs.GoldPackButtons[1].FindChild(LevelNames.ButtonLabel)!.GetComponent<Text>()!.Content);
+        Assert.Equal(RewardButtons.ClaimedWord, d.Refs.GoldPackButtons[1].FindChild(LevelNames.ButtonLabel)!.GetComponent<Text>()!.Phrase!.Key);
         // The first milestone is still there to claim.
         Assert.True(ButtonOf(d.Refs.GoldPackButtons[0]).AcceptsInput);
 
@@ -161,6 +161,6 @@ public class PlayHostTests
         d.Run.Step();
         Assert.All(d.Refs.GoldPackButtons, b => Assert.True(ButtonOf(b).AcceptsInput));
         Assert.All(d.Refs.GoldPackGoals, t => Assert.False(t.GameObject.ActiveInHierarchy));
-        Assert.Equal(RewardButtons.WatchWord, d.Refs.GoldPackButtons[0].FindChild(LevelNames.ButtonLabel)!.GetComponent<Text>()!.Content);
+        Assert.Equal(RewardButtons.WatchWord, d.Refs.GoldPackButtons[0].FindChild(LevelNames.ButtonLabel)!.GetComponent<Text>()!.Phrase!.Key);
     }
 }

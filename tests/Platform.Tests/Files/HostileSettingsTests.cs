@@ -64,13 +64,13 @@ public sealed class HostileSettingsTests : IDisposable
             if (h == Hostile.LinkToDecoy)
             {
                 Assert.True(store.InMemoryOnly);
-                Assert.Contains("cannot be saved", Assert.Single(store.Notices));
+                Assert.Equal("Notice.Settings.ForeignLink", Assert.Single(store.Notices).Key);
                 Assert.True(FileStatus.IsLink(path));
             }
             if (h == Hostile.FullDisk)
             {
                 Assert.Equal(Good, File.ReadAllBytes(path));
-                Assert.Contains("the disk is full", Assert.Single(store.Notices));
+                Assert.Equal("Notice.Settings.NotSaved.DiskFull", Assert.Single(store.Notices).Key);
             }
             if (h == Hostile.HardLink) Assert.Equal(77, new FileSettingsStore(path, log, Schema).GetInt("gold", 0));
         }

@@ -12,22 +12,22 @@ public static class AssistsSetup
     public static void Build(SceneRefs r)
     {
         var p = r.AssistsMenu = Make.Panel(LevelNames.AssistsMenu, r.Canvas, "panel", 1060, 690);
-        Make.Label("Heading", p, "Assists", 0, 287, 500, 60, 44);
-        Ink(Make.Label("AssistsHeading", p, "How the game plays", -250, 222, 420, 44, 30, Make.Ink));
-        r.BtnPreset = Row(p, "Difficulty", LeftCaptionX, 160, -110);
-        (r.BtnSpeedDown, r.BtnSpeedUp) = Stepper(p, "GameSpeed", "Game speed", 160 - RowStep);
-        r.BtnAutoFire = Row(p, "Auto-fire", LeftCaptionX, 160 - 2 * RowStep, -110);
-        r.BtnRide = Row(p, "Basket up/down", LeftCaptionX, 160 - 3 * RowStep, -110);
-        r.BtnLives = Row(p, "Lives per level", LeftCaptionX, 160 - 4 * RowStep, -110);
+        Make.Label("Heading", p, "Assists.Heading", 0, 287, 500, 60, 44);
+        Ink(Make.Label("AssistsHeading", p, "Assists.PlayHeading", -250, 222, 420, 44, 30, Make.Ink));
+        r.BtnPreset = Row(p, "Difficulty", "Assists.Difficulty", LeftCaptionX, 160, -110);
+        (r.BtnSpeedDown, r.BtnSpeedUp) = Stepper(p, "GameSpeed", "Assists.GameSpeed", 160 - RowStep);
+        r.BtnAutoFire = Row(p, "Auto-fire", "Assists.AutoFire", LeftCaptionX, 160 - 2 * RowStep, -110);
+        r.BtnRide = Row(p, "Basket up/down", "Assists.Ride", LeftCaptionX, 160 - 3 * RowStep, -110);
+        r.BtnLives = Row(p, "Lives per level", "Assists.Lives", LeftCaptionX, 160 - 4 * RowStep, -110);
         Ink(Make.Label("PresetNote", p, "", -250, 160 - 5 * RowStep + 20, 440, 36, 22, Make.Ink));
 
-        Ink(Make.Label("ScreenHeading", p, "Screen", 240, 222, 420, 44, 30, Make.Ink));
-        r.BtnReduceMotion = Row(p, "Reduce motion", RightCaptionX, 160, 380);
-        r.BtnTextSize = Row(p, "Text size", RightCaptionX, 160 - RowStep, 380);
-        r.BtnFrameRate = Row(p, "Frame rate", RightCaptionX, 160 - 2 * RowStep, 380);
-        Ink(Make.Label("FrameNote", p, "F3 shows the frame time", 240, 160 - 3 * RowStep + 10, 440, 36, 22, Make.Ink));
+        Ink(Make.Label("ScreenHeading", p, "Assists.ScreenHeading", 240, 222, 420, 44, 30, Make.Ink));
+        r.BtnReduceMotion = Row(p, "Reduce motion", "Assists.ReduceMotion", RightCaptionX, 160, 380);
+        r.BtnTextSize = Row(p, "Text size", "Assists.TextSize", RightCaptionX, 160 - RowStep, 380);
+        r.BtnFrameRate = Row(p, "Frame rate", "Assists.FrameRate", RightCaptionX, 160 - 2 * RowStep, 380);
+        Ink(Make.Label("FrameNote", p, "Assists.FrameNote", 240, 160 - 3 * RowStep + 10, 440, 36, 22, Make.Ink));
 
-        r.BtnAssistsBack = Make.TextButton(LevelNames.AssistsBackButton, p, "button", "Back", -250, -262, 200, 60);
+        r.BtnAssistsBack = Make.TextButton(LevelNames.AssistsBackButton, p, "button", "Options.Back", -250, -262, 200, 60);
         p.SetActive(false);
     }
 
@@ -70,10 +70,10 @@ public static class AssistsSetup
     }
 
     /// <summary>A caption and one button that shows the value it steps on.</summary>
-    private static GameObject Row(GameObject panel, string what, float captionX, float y, float buttonX)
+    private static GameObject Row(GameObject panel, string what, string key, float captionX, float y, float buttonX)
     {
         var id = what.Replace(" ", "", StringComparison.Ordinal).Replace("/", "", StringComparison.Ordinal).Replace("-", "", StringComparison.Ordinal);
-        Caption(panel, $"{id}Caption", what, captionX, y, 220);
+        Caption(panel, $"{id}Caption", key, captionX, y, 220);
         return Make.TextButton($"Btn{id}", panel, "button_blue", "", buttonX, y, 210, 64);
     }
 

@@ -27,6 +27,10 @@ public static class GameScene
         };
         // What the scene's arrows share belongs to this scene alone.
         scene.Share(new ArrowState());
+        // The words, in the language the options name (the desktop settles it before the first scene).
+        var language = new Options.GameOptions(scene.Services.Options).Language ?? Localization.Languages.English;
+        var strings = r.Strings = Localization.GameStrings.For(language, scene.Services.Log);
+        scene.Share(strings);
         // The records of play, read from their own store; the level controller and the host share them.
         scene.Share(new PlayRecords(scene.Services.Records));
 
@@ -57,6 +61,7 @@ public static class GameScene
         // spawner, player rig, prop stock.
         SoundSetup.Wire(r);
         LevelSetup.Wire(r);
+        HudSetup.Wire(r);
         WolfSetup.Wire(r);
         PlayerSetup.Wire(r);
         PropSetup.Wire(r);
@@ -76,6 +81,7 @@ public static class GameScene
         SharePlaces(scene, r);
         TriggerLayers.Configure(scene.Physics.Layers);
         scene.Canvas = r.Canvas;
+        strings.Apply(r.Canvas);
         scene.Add(r.SoundService);
         scene.Add(r.Canvas);
         scene.Add(r.GameControl);

@@ -16,6 +16,8 @@ public sealed partial class SceneRefs
     public GameObject BtnEffectsUp { get; set; } = null!;
     public GameObject BtnFullscreen { get; set; } = null!;
     public GameObject BtnShake { get; set; } = null!;
+    /// <summary>The language, named in itself; each press moves on to the next of the nine.</summary>
+    public GameObject BtnLanguage { get; set; } = null!;
     /// <summary>The "change" button of each action's key, in the order of the actions.</summary>
     public GameObject[] BtnChangeKey { get; set; } = null!;
 
