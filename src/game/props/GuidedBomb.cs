@@ -36,6 +36,6 @@ public class GuidedBomb : Behaviour
         var blast = Instantiate(ExplosionTemplate, Find(LevelNames.BombArea)!);
         blast.LocalPosition = Vector3.Zero;
         blast.LocalScale = new Vector3(BlastScale, BlastScale, BlastScale);
-        Sounds.PlaySound(Sounds.Explosion);
+        Sounds.PlaySound(Sounds.Explosion, GameObject);
     }
 }

@@ -51,6 +51,6 @@ public class SupplyDrop : Behaviour
         box.SetParent(Find(LevelNames.PickupField)!, worldPositionStays: true);
         box.LocalPosition = GameObject.LocalPosition;
         box.LocalScale = Vector3.One;
-        Sounds.PlaySound(Sounds.Explosion);
+        Sounds.PlaySound(Sounds.Explosion, GameObject);
     }
 }
