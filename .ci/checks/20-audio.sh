@@ -42,10 +42,6 @@ if ! start_pulse; then
 fi
 pactl set-default-sink ci
 
-parec --latency-msec=20 -d ci.monitor --format=s16le --rate=44100 --channels=2 >"$tmp/rec.raw" 2>"$tmp/parec.log" &
-recorder=$!
-sleep 0.5
-
 # record ARGS...: plays the game with ARGS into the sink and leaves the recording in $tmp/rec.raw.
 record() {
     parec --latency-msec=20 -d ci.monitor --format=s16le --rate=44100 --channels=2 >"$tmp/rec.raw" 2>"$tmp/parec.log" &

@@ -11,12 +11,17 @@ apt_need() {
     done
     [ ${#missing[@]} -eq 0 ] && return 0
     echo "installing: ${missing[*]}"
+    # A log of this call's own: two checks (or two CI runs) at once must not write one file.
+    local log
+    log=$(mktemp "${TMPDIR:-/tmp}/ba-apt.XXXXXX")
     for attempt in 1 2; do
-        if apt-get update -qq >/tmp/ba-apt.log 2>&1 && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >>/tmp/ba-apt.log 2>&1; then
+        if apt-get update -qq >"$log" 2>&1 &&
+            DEBIAN_FRONTEND=noninteractive apt-get install -y -qq -o DPkg::Lock::Timeout=300 "${missing[@]}" >>"$log" 2>&1; then
+            rm -f "$log"
             return 0
         fi
-        echo "apt-get failed (attempt $attempt):"
-        tail -n 5 /tmp/ba-apt.log
+        echo "apt-get failed (attempt $attempt; log $log):"
+        tail -n 5 "$log"
         sleep 3
     done
     echo "FAIL: could not install ${missing[*]}"
@@ -32,11 +37,14 @@ need_imagemagick() {
 
 # Builds the desktop game and sets EXE to its executable.
 build_game() {
-    if ! dotnet build src/desktop -c Release -nologo -v q >/tmp/ba-build.log 2>&1; then
-        echo "FAIL: building src/desktop"
-        tail -n 30 /tmp/ba-build.log
+    local log
+    log=$(mktemp "${TMPDIR:-/tmp}/ba-build.XXXXXX")
+    if ! dotnet build src/desktop -c Release -nologo -v q >"$log" 2>&1; then
+        echo "FAIL: building src/desktop (log $log)"
+        tail -n 30 "$log"
         return 1
     fi
+    rm -f "$log"
     EXE=$(find src/desktop/bin/Release -type f -name basket-archer -perm -u+x | head -n 1)
     [ -n "$EXE" ] || { echo "FAIL: no basket-archer executable after the build"; return 1; }
     EXE=$(realpath "$EXE")

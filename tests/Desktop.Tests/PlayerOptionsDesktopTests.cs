@@ -60,7 +60,7 @@ public class PlayerOptionsDesktopTests
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void A_bad_file_is_kept_aside_and_a_bad_value_only_loses_itself(string _, string content, bool keptAside)
+    public void A_bad_file_is_kept_aside_and_a_bad_value_only_loses_itself(string _, string content, bool wholeFileLost)
     {
         var dir = TempDir();
         try
@@ -71,8 +71,9 @@ public class PlayerOptionsDesktopTests
             var o = new GameOptions(new OptionsFile(path, log));
             Assert.Equal(GameOptions.DefaultVolume, o.MusicVolume);
             Assert.Equal(ControlMap.DefaultKey(PlayerAction.Up), o.KeyFor(PlayerAction.Up));
-            Assert.Equal(keptAside ? GameOptions.DefaultVolume : 20, o.EffectsVolume);
-            Assert.Equal(keptAside, Directory.GetFiles(dir, "options.json.corrupt-*").Length == 1);
+            Assert.Equal(wholeFileLost ? GameOptions.DefaultVolume : 20, o.EffectsVolume);
+            // Copied aside once either way, as the settings file is: the player's original is never lost.
+            Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "options.json.corrupt-*"))));
             Assert.NotEmpty(log.Entries);
         }
         finally { Directory.Delete(dir, true); }

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using BasketArcher.Platform;
 
@@ -26,8 +26,9 @@ internal static class ArtCache
 
     public static string Key(string spritesFolder, string fontFile, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, string gameVersion)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        void Text(string s) => hash.AppendData(Encoding.UTF8.GetBytes(s + "\n"));
+        // xxHash is managed code: a hash from the system's crypto library would make OpenSSL a requirement.
+        var hash = new XxHash128();
+        void Text(string s) => hash.Append(Encoding.UTF8.GetBytes(s + "\n"));
         Text(string.Create(CultureInfo.InvariantCulture, $"format {Format}, game {gameVersion}, scale {pixelsPerUnit:R}"));
         foreach (var (name, size) in usage.OrderBy(u => u.Key, StringComparer.Ordinal))
             Text(string.Create(CultureInfo.InvariantCulture, $"used {name} {size.X:R} {size.Y:R}"));
@@ -36,7 +37,7 @@ internal static class ArtCache
         foreach (var f in files.Append(fontFile))
         {
             Text(Path.GetFileName(f));
-            hash.AppendData(File.Exists(f) ? File.ReadAllBytes(f) : Array.Empty<byte>());
+            hash.Append(File.Exists(f) ? File.ReadAllBytes(f) : Array.Empty<byte>());
         }
         return Convert.ToHexString(hash.GetHashAndReset()).ToLowerInvariant();
     }

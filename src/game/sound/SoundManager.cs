@@ -49,6 +49,8 @@ public partial class SoundManager : Behaviour
     public SoundSlot PlayerHurt { get; set; } = null!;
     public SoundSlot LifeLost { get; set; } = null!;
     public SoundSlot GoldPurchase { get; set; } = null!;
+    /// <summary>Each star as the victory panel reveals it.</summary>
+    public SoundSlot StarEarned { get; set; } = null!;
     public SoundSlot LastLifeMusic { get; set; } = null!;
     public SoundSlot PickupCollected { get; set; } = null!;
     public SoundSlot FallWhistle { get; set; } = null!;

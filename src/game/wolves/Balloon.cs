@@ -13,7 +13,7 @@ public class Balloon : Behaviour
     private SoundManager Sounds => Shared<SoundManager>();
     private bool isBurst;
     private Animator animator = null!;
-    private GameObject wolf = null!;
+    private WolfHitPoints wolf = null!;
     public Template BurstEffectTemplate { get; set; } = null!;
 
     /// <summary>A burst balloon goes this long after its burst state shows.</summary>
@@ -24,7 +24,7 @@ public class Balloon : Behaviour
     public override void Start()
     {
         animator = GetComponent<Animator>()!;
-        wolf = GameObject.Parent!;
+        wolf = GameObject.Parent!.GetRequired<WolfHitPoints>();
     }
 
     public override void OnTriggerEnter(TriggerArea other)
@@ -35,8 +35,7 @@ public class Balloon : Behaviour
         SpawnBurstEffect();
         isBurst = true;
         GetComponent<TriggerArea>()!.Enabled = false;
-        wolf.GetComponent<WolfHitPoints>()!.HitPoints--;
-        wolf.SendMessage(nameof(WolfHitPoints.TakeDamage));
+        wolf.LoseHitPoint();
         Destroy(other.GameObject);
     }
 

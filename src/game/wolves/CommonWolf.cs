@@ -68,9 +68,16 @@ public class CommonWolf : WolfMovement
     protected override void OnReachedFinish()
     {
         LevelController.Blame(this, LifeLoss.Climber);
-        Find(LevelNames.CharacterHolder)!.GetChild(0).SendMessage(nameof(ArcherArrows.TakeDamage));
+        Shared<LevelPlaces>().CharacterHolder.GetChild(0).SendMessage(nameof(ArcherArrows.TakeDamage));
         IsHoldingStairs = false;
         ReleaseStairs();
+    }
+
+    /// <summary>Climbs on and stops striking.</summary>
+    public override void LetGo()
+    {
+        base.LetGo();
+        IsAttacking = false;
     }
 
     protected override void OnFettered()

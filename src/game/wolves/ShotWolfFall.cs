@@ -20,7 +20,7 @@ public class ShotWolfFall : Behaviour
     public override void Start()
     {
         animator = GameObject.GetChild(BodyIndex).GetComponent<Animator>()!;
-        ground = Find(LevelNames.WolfFloor)!;
+        ground = Shared<LevelPlaces>().WolfFloor;
     }
 
     public override void Update()

@@ -15,7 +15,7 @@ public class WolfBomb : Behaviour
     {
         Sounds.PlaySound(Sounds.Explosion, GameObject);
         var blast = Instantiate(ExplosionTemplate);
-        blast.SetParent(Find(LevelNames.WolfContainer));
+        blast.SetParent(Shared<LevelPlaces>().WolfContainer);
         blast.LocalPosition = GameObject.LocalPosition;
         blast.LocalScale = Vector3.One;
     }

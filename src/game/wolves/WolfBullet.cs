@@ -33,7 +33,7 @@ public class WolfBullet : Behaviour
     public void SpawnHitEffect()
     {
         var effect = Instantiate(HitEffectTemplate);
-        effect.SetParent(Find(LevelNames.WolfContainer));
+        effect.SetParent(Shared<LevelPlaces>().WolfContainer);
         effect.LocalPosition = GameObject.LocalPosition;
         effect.LocalScale = Vector3.One;
     }

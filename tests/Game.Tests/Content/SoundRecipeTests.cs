@@ -9,7 +9,7 @@ public class SoundRecipeTests
     [
         SoundNames.ButtonClick, SoundNames.BowShot, SoundNames.Explosion, SoundNames.BalloonBurst, SoundNames.BasketRope, SoundNames.TripleArrowShot, SoundNames.TripleArrowArmed, SoundNames.FetterPlaced, SoundNames.ShieldRaised,
         SoundNames.WolfAttack, SoundNames.WolfClimb, SoundNames.ShotWolfLanding, SoundNames.ShieldShock, SoundNames.KnockAway, SoundNames.EmptyStock, SoundNames.GameOverJingle, SoundNames.VictoryJingle, SoundNames.PageTurn,
-        SoundNames.BulletHit, SoundNames.PlayerHurt, SoundNames.LifeLost, SoundNames.GoldPurchase, SoundNames.PickupCollected, SoundNames.FallWhistle, SoundNames.FallCry,
+        SoundNames.BulletHit, SoundNames.PlayerHurt, SoundNames.LifeLost, SoundNames.GoldPurchase, SoundNames.PickupCollected, SoundNames.FallWhistle, SoundNames.FallCry, SoundNames.StarEarned,
     ];
 
     private static readonly string[] LoopNames = [SoundNames.MenuMusic, SoundNames.LevelMusic0, SoundNames.LevelMusic1, SoundNames.LastLifeMusic];
@@ -21,7 +21,7 @@ public class SoundRecipeTests
     [Fact]
     public void The_library_holds_exactly_the_clips_the_game_asks_for()
     {
-        Assert.Equal(29, EffectNames.Length + LoopNames.Length);
+        Assert.Equal(30, EffectNames.Length + LoopNames.Length);
         Assert.Equal(EffectNames.Concat(LoopNames).Order(StringComparer.Ordinal), SoundLibrary.Recipes.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(LoopNames, SoundLibrary.MusicNames);
         Assert.All(LoopNames, name => Assert.IsType<MusicRecipe>(SoundLibrary.Recipes[name]));

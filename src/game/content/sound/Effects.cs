@@ -35,6 +35,7 @@ internal static class Effects
         (SoundNames.LifeLost, LifeLost),
         (SoundNames.GoldPurchase, Coins),
         (SoundNames.PickupCollected, Pickup),
+        (SoundNames.StarEarned, StarChime),
         (SoundNames.FallWhistle, FallingWhistle),
         (SoundNames.FallCry, OhNo),
     ];
@@ -99,6 +100,12 @@ internal static class Effects
         Whoosh(0f, 0.9f), Whistle(0f),
         Whoosh(0.085f, 0.9f), Whistle(0.085f),
         Whoosh(0.17f, 1f), Whistle(0.17f));
+
+    // A bright ping with a sparkle a fifth above: one per star on the victory panel.
+    private static readonly EffectRecipe StarChime = Fx(Cue,
+        new Layer(Sine, E5, 0.3f, Env(0.002f, 0.1f, 0.3f, 0.15f), 0.7f),
+        new Layer(Triangle, B5, 0.22f, Env(0.002f, 0.08f, 0.2f, 0.12f), 0.35f, 0.04f),
+        new Layer(Sine, E6, 0.12f, Env(0.001f, 0.12f, 0f, 0.08f), 0.25f, 0.06f));
 
     private static readonly EffectRecipe ArmChime = Fx(Cue,
         new Layer(Square, C5, 0.26f, Env(0.003f, 0.08f, 0.6f, 0.12f), 0.6f) { Arpeggio = [0, 4, 7, 12], ArpeggioStep = 0.055f, Duty = 0.25f, LowPass = 6000f },
