@@ -106,7 +106,7 @@ public sealed class HostileFolder : IDisposable
                 File.SetUnixFileMode(Path.GetDirectoryName(path)!, (UnixFileMode)0b101_101_101);
                 break;
             case Hostile.FullDisk:
-                if (!MountSmallDisk(Path.GetDirectoryName(path)!)) return false;
+                if (!MountSmallDisk(Path.GetDirectoryName(path)!, good.Length)) return false;
                 File.WriteAllBytes(path, good);
                 Fill(Path.GetDirectoryName(path)!);
                 break;
@@ -123,10 +123,16 @@ public sealed class HostileFolder : IDisposable
     /// <summary>Every decoy byte for byte as it was, and nothing new beside them (no copy, lock or temporary file beside a link's target).</summary>
     public void AssertDecoysIntact()
     {
-        foreach (var (file, bytes) in decoys) Assert.Equal(bytes, File.ReadAllBytes(file));
+        foreach (var (file, bytes) in decoys) Assert.Equal(bytes, Read(file));
         var allowed = new HashSet<string>(decoys.Keys.Append(Path.Combine(Decoys, "fifo")), StringComparer.Ordinal);
         Assert.All(Directory.GetFileSystemEntries(Decoys), e => Assert.Contains(e, allowed));
     }
+
+    /// <summary>
+    /// A file's bytes without the lock .NET's own reads take: a running game holds its settings and records
+    /// files locked against a second game, and that lock would refuse File.ReadAllBytes in the same process.
+    /// </summary>
+    public static byte[] Read(string file) => BasketArcher.Platform.Files.GuardedRead.Read(file, 64 << 20).Bytes ?? throw new IOException($"cannot read {file}");
 
     /// <summary>No temporary file anywhere in the case's folders.</summary>
     public void AssertNoTemporaryFiles()
@@ -152,10 +158,11 @@ public sealed class HostileFolder : IDisposable
     }
 
     // A tmpfs of a few pages over the folder: writing more than it holds fails with "no space".
-    private bool MountSmallDisk(string folder)
+    private bool MountSmallDisk(string folder, int holding)
     {
         if (!OperatingSystem.IsLinux() || !HostileCases.IsRoot) return false;
-        using var p = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=64k,mode=0777", "tmpfs", folder]) { RedirectStandardError = true });
+        var kb = Math.Max(64, (holding / 4096 + 4) * 4);
+        using var p = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", $"size={kb}k,mode=0777", "tmpfs", folder]) { RedirectStandardError = true });
         p!.WaitForExit();
         if (p.ExitCode != 0) return false;
         mounted = folder;

@@ -45,7 +45,8 @@ internal static class ArtBuild
         var key = ArtCache.Key(Path.Combine(assetsFolder, "sprites"), Path.Combine(assetsFolder, "fonts", FontFileName), pixelsPerUnit, usage, CommandLine.GameVersion);
         var file = ArtCache.FileFor(cacheFolder, key);
         var sw = Stopwatch.StartNew();
-        if (ArtCache.TryLoad(file, key, log) is { } cached) return cached with { CacheReadMs = sw.Elapsed.TotalMilliseconds };
+        ArtCache.RemoveStale(cacheFolder, log);
+        if (ArtCache.TryLoad(file, key, log, pixelsPerUnit) is { } cached) return cached with { CacheReadMs = sw.Elapsed.TotalMilliseconds };
         var art = Run(assetsFolder, pixelsPerUnit, usage, log);
         // The pages' pixels are let go once they are on the GPU: hold on to them for the writer.
         var pages = art.Pages.Pages.ToArray();

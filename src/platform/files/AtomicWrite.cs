@@ -10,12 +10,14 @@ public static class AtomicWrite
     public const string TempSuffix = ".tmp";
 
     /// <summary>Replaces (or creates) <paramref name="path"/> with <paramref name="bytes"/>; throws the failure after cleaning up.</summary>
-    public static void Replace(string path, ReadOnlySpan<byte> bytes, bool overwrite = true)
+    /// <param name="shared">Other games may write the same name at once (the art cache): the temporary file carries this process's id.</param>
+    public static void Replace(string path, ReadOnlySpan<byte> bytes, bool overwrite = true, bool shared = false)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (dir != null) Directory.CreateDirectory(dir);
-        var tmp = FreshTemp(full);
+        var tmp = shared ? TempOfThisProcess(full) : FreshTemp(full);
+        if (shared) TryDelete(tmp);
         try
         {
             // CreateNew never follows a link someone left under the temporary name.
@@ -42,6 +44,19 @@ public static class AtomicWrite
         if (type is FileType.Regular or FileType.Link) TryDelete(tmp);
         else if (type != FileType.Missing) tmp = $"{full}.{Environment.ProcessId}{TempSuffix}";
         return tmp;
+    }
+
+    /// <summary>The temporary name that only this process uses beside <paramref name="full"/>.</summary>
+    public static string TempOfThisProcess(string full) => $"{full}.{Environment.ProcessId}{TempSuffix}";
+
+    /// <summary>The process that wrote a temporary file named by <see cref="TempOfThisProcess"/>, or null.</summary>
+    public static int? WriterOf(string tmp)
+    {
+        var name = Path.GetFileName(tmp);
+        if (!name.EndsWith(TempSuffix, StringComparison.Ordinal)) return null;
+        var stem = name[..^TempSuffix.Length];
+        var dot = stem.LastIndexOf('.');
+        return dot >= 0 && int.TryParse(stem.AsSpan(dot + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid) ? pid : null;
     }
 
     public static void TryDelete(string file)

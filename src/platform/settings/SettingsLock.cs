@@ -85,6 +85,9 @@ public sealed class SettingsLock : IDisposable
         if (OperatingSystem.IsWindows()) return true;
         try
         {
+            // A link to a file that is not one of ours is never written, so it is not locked either.
+            if (FileStatus.IsLink(file) && GuardedRead.Read(file, FileSettingsStore.MaxFileLength) is var read && !(read.Ok && FileSettingsStore.IsSettingsFile(read.Bytes!, null)))
+                return true;
             var handle = FileStatus.OpenRegularForReading(file, out _, out _);
             if (handle == null) return true;
             if (Flock(handle, LockExclusive | LockNonBlocking) != 0)

@@ -33,7 +33,7 @@ public sealed partial class UiRouter
     /// <summary>The in-play controls of keys and pad buttons.</summary>
     public IReadOnlyList<ControlBinding> Bindings { get; set; } = Array.Empty<ControlBinding>();
 
-    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+    public InputDevice LastDevice { get; private set; } = InputDevice.Mouse;
 
     /// <summary>Sees every frame of input as it is dispatched (a recorder of runs, for one).</summary>
     public Action<InputFrame>? Observer { get; set; }
@@ -73,7 +73,7 @@ public sealed partial class UiRouter
             case InputKind.PointerDown:
                 pointer = e.Position;
                 if (!acceptPresses) break;
-                LastDevice = InputDevice.Keyboard;
+                LastDevice = InputDevice.Mouse;
                 if (capture != null) Answer(null);
                 PointerDown(e.Position, MousePointer);
                 mouseDown = true;

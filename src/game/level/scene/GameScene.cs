@@ -61,6 +61,7 @@ public static class GameScene
         // spawner, player rig, prop stock.
         SoundSetup.Wire(r);
         LevelSetup.Wire(r);
+        HudSetup.Wire(r);
         WolfSetup.Wire(r);
         PlayerSetup.Wire(r);
         PropSetup.Wire(r);

@@ -1,5 +1,6 @@
 using BasketArcher.Game.Localization;
 using BasketArcher.Game.Content;
+using BasketArcher.Game.Level.Effects;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
@@ -20,12 +21,23 @@ public static class HudSetup
     public const float TopRowBottom = TopRowY - 30f;
     public static float PropButtonX(int i) => -585f + i * 104f;
 
+    public const float GoldBarX = -60f, GoldBarY = -326f;
+
     /// <summary>Gold strips hold seven digits: more than a player reaches in practice.</summary>
     public const int GoldDigitCount = 7;
 
     public static void Build(SceneRefs r)
     {
         var hud = r.Hud = Make.Node(LevelNames.Hud, r.Canvas);
+        // Behind everything else on the display: the red edges a lost life flashes.
+        var edges = Make.Node("LifeLostEdges", hud);
+        r.LifeLostEdges = new[]
+        {
+            Make.Rect("Top", edges, 0, 348, 1280, 24, Color.White).GetRequired<Image>(),
+            Make.Rect("Bottom", edges, 0, -348, 1280, 24, Color.White).GetRequired<Image>(),
+            Make.Rect("Left", edges, -628, 0, 24, 672, Color.White).GetRequired<Image>(),
+            Make.Rect("Right", edges, 628, 0, 24, 672, Color.White).GetRequired<Image>(),
+        };
 
         // One row along the top edge, so the wolves drifting in below it never pass under a number.
         Make.Sprite("KillsBar", hud, "strip_bg", -553, TopRowY, 166, 60);
@@ -51,12 +63,14 @@ public static class HudSetup
             r.AllLifeIcons[i] = Make.Sprite($"Life{i}", hud, "life_balloon", 0, TopRowY, 44, 62);
         }
         r.LifeIcons = r.AllLifeIcons[..Options.Assists.NormalLives];
+        r.LifePop = Make.Sprite("LifePop", hud, "life_balloon", 0, TopRowY, 44, 62);
         LifeRow.Arrange(r.LifeSlots, r.AllLifeIcons, Options.Assists.NormalLives);
 
         // Left of the pulley wheel, which turns at the top of the shaft.
-        Make.Sprite("GoldBar", hud, "strip_bg", 232, TopRowY, 236, 60);
-        Make.Sprite("GoldIcon", hud, "icon_coin", 140, TopRowY, 44, 44);
-        r.HudGoldStrip = Make.DigitStrip("Gold", hud, 330, TopRowY, GoldDigitCount, 28, 38, 27);
+        // The gold sits in the earth below the field, in the middle: up top it hid the flag and the wolves reaching it.
+        Make.Sprite("GoldBar", hud, "strip_bg", GoldBarX, GoldBarY, 236, 60);
+        Make.Sprite("GoldIcon", hud, "icon_coin", GoldBarX - 92, GoldBarY, 44, 44);
+        r.HudGoldStrip = Make.DigitStrip("Gold", hud, GoldBarX + 98, GoldBarY, GoldDigitCount, 28, 38, 27);
         foreach (var img in r.HudGoldStrip) img.Sprite = Sprites.GoldDigits[0];
 
         r.GameSoundSwitch = Make.Button(LevelNames.GameSoundButton, hud, "game_sound_on", 517, TopRowY, 64, 64);
@@ -80,10 +94,25 @@ public static class HudSetup
         r.BtnUp = Make.Button(LevelNames.UpButton, hud, "btn_up", 575, -170, 110, 110);
         r.BtnDown = Make.Button(LevelNames.DownButton, hud, "btn_down", 575, -295, 110, 110);
 
+        r.Hud.AddComponent(new TouchControlLook { Controls = new[] { r.BtnShoot, r.BtnUp, r.BtnDown } });
+
         var slider = r.DistanceSlider = Make.Sprite("Slider", hud, "slider_track", 480, 40, 24, 320);
         var fill = Make.Sprite(LevelNames.SliderFill, slider, "slider_fill", 0, 0, 24, 320);
         fill.GetComponent<Image>()!.FillAmount = 0.5f;
         slider.AddComponent(new Slider { Interactable = false });
         Make.Sprite(LevelNames.SliderHandle, slider, "slider_handle", 0, 0, 44, 44);
+    }
+
+    public static void Wire(SceneRefs r)
+    {
+        var options = Options.PlayerOptions.Of;
+        r.Hud.AddComponent(new LifeLossShow
+        {
+            Controller = r.GameControl.GetRequired<LevelController>(),
+            Pop = r.LifePop,
+            Flag = r.FinishFlag,
+            EdgeBars = r.LifeLostEdges,
+            FlashWanted = () => r.Hud.Scene is { } scene && options(scene).ShakeWanted,
+        });
     }
 }

@@ -169,6 +169,10 @@ public sealed partial class SceneRefs
     public Text VictoryBestText { get; set; } = null!;
     /// <summary>"Best: 54" beside the level's number while it runs.</summary>
     public Text HudBestText { get; set; } = null!;
+    public GameObject FinishFlag { get; set; } = null!;
+    /// <summary>The heart that swells and fades where a lost life sat, and the red edges of the field.</summary>
+    public GameObject LifePop { get; set; } = null!;
+    public Image[] LifeLostEdges { get; set; } = null!;
     /// <summary>"37 / 150 ★" on the start menu and on the level map.</summary>
     public Text StartMenuStars { get; set; } = null!;
     public Text MapStars { get; set; } = null!;
