@@ -254,7 +254,7 @@ internal sealed class GameWindow
         if (host != null && demo == null) AdvertOverlay.Draw(renderer, host, words);
         if (demo != null) Banners.Demo(renderer, words);
         if (playback != null) Banners.Replay(renderer, ReplayCaption(playback, words));
-        if (overlayShown) Pacing.FrameOverlay.Draw(renderer, times, Pacing.FramePacer.Period(rate, refresh), ((object?)device as IDropoutCount)?.Dropouts, words.Resolve(rate.Label), words);
+        if (overlayShown) Pacing.FrameOverlay.Draw(renderer, times, Pacing.FramePacer.Period(rate, refresh), device?.Health?.Dropouts, words.Resolve(rate.Label), words);
 
         frames++;
         var last = options.Frames is { } n && frames >= n;
