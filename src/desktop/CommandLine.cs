@@ -31,9 +31,11 @@ public sealed record LaunchOptions
     public string? Record { get; init; }
     /// <summary>Play this replay file back instead of a new run.</summary>
     public string? Replay { get; init; }
+    /// <summary>Rasterize the art for the common window sizes into this folder and exit (release builds ship it).</summary>
+    public string? BakeArt { get; init; }
 
     /// <summary>Runs that end by themselves keep settings in memory unless a file is named, so scripts never touch a player's progress.</summary>
-    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null || Replay != null;
+    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null || Replay != null || BakeArt != null;
 }
 
 /// <summary>Parses the options; a mistake comes back as a message, never as an exception.</summary>
@@ -74,6 +76,8 @@ public static class CommandLine
                                inputs) to FILE when it ends
           --replay FILE        play a replay back, in the window or with --headless,
                                and check it ends as recorded (F9 in the window saves one)
+          --bake-art DIR       rasterize the art for 720p, 1080p, 1440p and 4K windows into
+                               DIR and exit (the release archives ship it as art/)
 
         Runs that stop by themselves (--headless, --frames, --screenshot, --bench-render, --autoplay)
         keep settings in memory unless --settings names a file.
@@ -188,6 +192,13 @@ public static class CommandLine
                         o = o with { Replay = v };
                         break;
                     }
+                case "--bake-art":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--bake-art needs a folder");
+                        o = o with { BakeArt = v };
+                        break;
+                    }
                 case "--screenshot":
                     {
                         var v = Value();
@@ -213,6 +224,7 @@ public static class CommandLine
         if (o.Headless && o.Frames == null && !o.Autoplay && o.Fuzz == null && o.Replay == null) return Fail("--headless needs --frames N (it has no window to close)");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
         if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window; drop --headless");
+        if (o.BakeArt != null && o with { BakeArt = null } != new LaunchOptions()) return Fail("--bake-art goes alone");
         if (o.Screenshot != null && o.Frames == null && !o.BenchRender) o = o with { Frames = DefaultScreenshotFrames };
         return new Result(o, null);
     }

@@ -15,7 +15,8 @@ internal sealed record ArtBundle(
     double FontMs,
     double PackMs,
     bool FromCache = false,
-    double CacheReadMs = 0);
+    double CacheReadMs = 0,
+    bool Baked = false);
 
 /// <summary>
 /// Rasterizes every sprites/*.svg and the font tiers, over all cores, and packs them into
@@ -29,17 +30,20 @@ internal static class ArtBuild
     public static readonly ImmutableArray<float> FontTierUnits = [28f, 64f];
 
     /// <summary>
-    /// The art for <paramref name="pixelsPerUnit"/>: from the cache in <paramref name="cacheFolder"/>
-    /// when it has it, else rasterized and then written there for the next start, in the
-    /// background (<paramref name="saved"/> is done when it is written).
+    /// The art for <paramref name="pixelsPerUnit"/>: the pages baked into the build when it has them
+    /// (art/ beside the assets, read-only), else from the cache in <paramref name="cacheFolder"/>, else
+    /// rasterized and then written there for the next start, in the background
+    /// (<paramref name="saved"/> is done when it is written).
     /// </summary>
     public static ArtBundle Run(string assetsFolder, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, ILog log, string? cacheFolder, out Task saved)
     {
         saved = Task.CompletedTask;
-        if (cacheFolder == null) return Run(assetsFolder, pixelsPerUnit, usage, log);
-        var key = ArtCache.Key(Path.Combine(assetsFolder, "sprites"), Path.Combine(assetsFolder, "fonts", FontFileName), pixelsPerUnit, usage, CommandLine.GameVersion);
-        var file = ArtCache.FileFor(cacheFolder, key);
         var sw = Stopwatch.StartNew();
+        var key = ArtCache.Key(Path.Combine(assetsFolder, "sprites"), Path.Combine(assetsFolder, "fonts", FontFileName), pixelsPerUnit, usage, CommandLine.GameVersion);
+        var baked = Path.Combine(ArtBake.FolderFor(assetsFolder), key[..32] + ".atlas");
+        if (File.Exists(baked) && ArtCache.TryLoad(baked, key, log) is { } shipped) return shipped with { CacheReadMs = sw.Elapsed.TotalMilliseconds, Baked = true };
+        if (cacheFolder == null) return Run(assetsFolder, pixelsPerUnit, usage, log);
+        var file = ArtCache.FileFor(cacheFolder, key);
         if (ArtCache.TryLoad(file, key, log) is { } cached) return cached with { CacheReadMs = sw.Elapsed.TotalMilliseconds };
         var art = Run(assetsFolder, pixelsPerUnit, usage, log);
         // The pages' pixels are let go once they are on the GPU: hold on to them for the writer.
@@ -52,12 +56,24 @@ internal static class ArtBuild
     {
         var spritesFolder = Path.Combine(assetsFolder, "sprites");
         var files = Directory.Exists(spritesFolder) ? Directory.GetFiles(spritesFolder, "*.svg") : Array.Empty<string>();
+        // In name order, so the pages come out the same on every machine (the baked ones are compared).
+        Array.Sort(files, StringComparer.Ordinal);
         if (files.Length == 0) log.Error($"art: no SVG sprites in {spritesFolder}; everything draws as placeholders");
 
         // Parsing SVG allocates a lot; keeping the collector out of the burst makes it noticeably faster.
         var noGc = TryNoGc(256L << 20);
         try
         {
+            // The font tiers go alongside the SVGs rather than after them: fewer idle cores at the end.
+            var fontFile = Path.Combine(assetsFolder, "fonts", FontFileName);
+            var fontWatch = Stopwatch.StartNew();
+            var tiers = Task.Run(() =>
+            {
+                var t = new GlyphSet[FontTierUnits.Length];
+                Parallel.For(0, t.Length, i => t[i] = GlyphSet.Rasterize(fontFile, FontTierUnits[i] * pixelsPerUnit, $"\u0002font{i}"));
+                fontWatch.Stop();
+                return t;
+            });
             var sw = Stopwatch.StartNew();
             var images = new RasterImage?[files.Length];
             Parallel.For(0, files.Length, i =>
@@ -78,12 +94,8 @@ internal static class ArtBuild
                 }
             });
             var svgMs = sw.Elapsed.TotalMilliseconds;
-
-            sw.Restart();
-            var fontFile = Path.Combine(assetsFolder, "fonts", FontFileName);
-            var tiers = new GlyphSet[FontTierUnits.Length];
-            Parallel.For(0, tiers.Length, t => tiers[t] = GlyphSet.Rasterize(fontFile, FontTierUnits[t] * pixelsPerUnit, $"\u0002font{t}"));
-            var fontMs = sw.Elapsed.TotalMilliseconds;
+            tiers.Wait();
+            var fontMs = fontWatch.Elapsed.TotalMilliseconds;
 
             sw.Restart();
             var all = new List<RasterImage>(images.Length + 2000) { RasterImage.Solid(Solid, 8, 8, 255, 255, 255, 255) };
@@ -94,7 +106,7 @@ internal static class ArtBuild
                 all.Add(img);
                 names.Add(img.Name);
             }
-            foreach (var tier in tiers)
+            foreach (var tier in tiers.Result)
                 foreach (var g in tier.Glyphs.Values)
                 {
                     all.Add(g.Fill);
@@ -102,7 +114,7 @@ internal static class ArtBuild
                 }
             var pages = AtlasPages.Build(all);
             var packMs = sw.Elapsed.TotalMilliseconds;
-            return new ArtBundle(pixelsPerUnit, pages, names, tiers, svgMs, fontMs, packMs);
+            return new ArtBundle(pixelsPerUnit, pages, names, tiers.Result, svgMs, fontMs, packMs);
         }
         finally
         {
