@@ -114,7 +114,8 @@ debian12_root() {
         return
     fi
     root=$(mktemp -d "${TMPDIR:-/tmp}/ba-debian12.XXXXXX")
-    trap 'remove_root "$root"; rm -rf "$tmp"' EXIT
+    DEBIAN_ROOT=$root
+    trap 'remove_root "$DEBIAN_ROOT"; rm -rf "$tmp"' EXIT
     make_root "$root" || { failed=1; return; }
     tar -C "$root/opt" -xzf "$dist/basket-archer-$version-linux-x64.tar.gz" || { fail "cannot unpack the archive into the root"; return; }
     local game="/opt/basket-archer-$version-linux-x64/basket-archer"
@@ -130,7 +131,7 @@ debian12_root() {
         fail "bare Debian 12: headless level 1: exit $rc: $(tail -n 5 <<<"$out")"
     rc=0
     out=$(root_window "$root" bare "$game" 2>&1) || rc=$?
-    if [ "$rc" -eq 3 ] && grep -q "libX11.so.6 is missing" <<<"$out" && [ "$(wc -l <<<"$out")" -le 2 ]; then
+    if [ "$rc" -eq 3 ] && grep -q "libX11.so.6 is missing" <<<"$out" && [ "$(grep -c . <<<"$out")" -eq 1 ]; then
         echo "ok: bare Debian 12: a window without libX11 stops with exit 3: $out"
     else
         fail "bare Debian 12: a window without libX11 should stop with exit 3 and say so; got exit $rc: $(tail -n 5 <<<"$out")"

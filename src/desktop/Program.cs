@@ -41,8 +41,8 @@ try
     var missing = DisplayProbe.MissingLibrary();
     if (missing != null)
     {
+        // One line: the log writes to stderr too.
         Console.Error.WriteLine($"basket-archer: cannot open a window: {missing}. --headless runs need neither.");
-        log.Error($"window: {missing}");
         return ExitCodes.NoDisplay;
     }
     var noDisplay = DisplayProbe.WhyNoDisplay();
@@ -62,7 +62,6 @@ catch (SettingsPathRefusedException e)
 catch (NoWindowException e)
 {
     Console.Error.WriteLine($"basket-archer: cannot open a window: {e.Message}");
-    log.Error($"window: {e.Message}");
     return ExitCodes.NoDisplay;
 }
 catch (SettingsInUseException e)
