@@ -1,6 +1,7 @@
 using System.Numerics;
 using BasketArcher.Desktop.Render;
 using BasketArcher.Platform;
+using BasketArcher.Platform.Localization;
 
 namespace BasketArcher.Desktop;
 
@@ -13,10 +14,10 @@ internal static class Banners
     /// <summary>Below the head-up display, in the sky, so neither covers the other.</summary>
     private static readonly Vector2 Centre = new(0, 180);
 
-    public static void Demo(Renderer r)
+    public static void Demo(Renderer r, Strings words)
     {
         r.DrawRect(Centre, new Vector2(580, 64), Strip);
-        r.DrawLabel("DEMO  –  press any key", Centre, 560, 36, Gold);
+        r.DrawLabel(words.Get("Demo.Banner"), Centre, 560, 36, Gold);
     }
 
     public static void Replay(Renderer r, string caption)

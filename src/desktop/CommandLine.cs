@@ -10,7 +10,10 @@ public sealed record LaunchOptions
     public bool Version { get; init; }
     public int? Seed { get; init; }
     public string? SettingsFile { get; init; }
-    public bool NoHost { get; init; }
+    /// <summary>The host the game runs with: by default the desktop's own, which rewards play and shows no adverts.</summary>
+    public HostChoice Host { get; init; } = HostChoice.Play;
+    public bool NoHost { get => Host == HostChoice.None; init => Host = value ? HostChoice.None : HostChoice.Play; }
+    internal bool HostGiven { get; init; }
     public int? StartLevel { get; init; }
     public bool Headless { get; init; }
     /// <summary>Stop after this many frames (with a window too).</summary>
@@ -29,10 +32,18 @@ public sealed record LaunchOptions
     internal bool BotGiven { get; init; }
     /// <summary>Write the replay of this run to this file when it ends.</summary>
     public string? Record { get; init; }
+    /// <summary>With --record: replace a file that is already there.</summary>
+    public bool Force { get; init; }
     /// <summary>Play this replay file back instead of a new run.</summary>
     public string? Replay { get; init; }
     /// <summary>Rasterize the art for the common window sizes into this folder and exit (release builds ship it).</summary>
     public string? BakeArt { get; init; }
+    /// <summary>The language for this run only (one of the nine or the pseudo-language); the stored choice stays.</summary>
+    public string? Language { get; init; }
+    /// <summary>Draw at this rate instead of the player's choice (for measuring).</summary>
+    public BasketArcher.Game.Options.FrameRate? FrameRate { get; init; }
+    /// <summary>Write every frame's interval in milliseconds to this file when the window closes.</summary>
+    public string? FrameTimesFile { get; init; }
 
     /// <summary>Runs that end by themselves keep settings in memory unless a file is named, so scripts never touch a player's progress.</summary>
     public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null || Replay != null || BakeArt != null;
@@ -57,7 +68,14 @@ public static class CommandLine
           --version            print the game's version and exit
           --seed N             seed the game's random numbers (default: from the clock)
           --settings FILE      keep settings in FILE instead of the user's config folder
-          --no-host            run without the stand-in host (no adverts, no gold purchases)
+          --host NAME          who grants rewards: play (default: no adverts; continue
+                               once per level, gold packages as star milestones),
+                               adverts (the stand-in advert host: a placeholder advert,
+                               then every reward) or none
+          --no-host            the same as --host none: no adverts and no rewards
+          --language CODE      show the game in en, zh-Hans, ru, es, pt-BR, de, ja, fr
+                               or ko for this run (qps-ploc: the long accented test
+                               language); the choice in Options stays as it is
           --start-level N      jump straight into level N (1-50) after the first frame
           --frames N           stop after N frames
           --headless           no window and no sound; needs --frames
@@ -73,11 +91,15 @@ public static class CommandLine
           --fuzz N             with --headless: N random presses on every screen, the game
                                checked after every frame; exit 1 on the first broken rule
           --record FILE        write the replay of this run (its seed, settings and
-                               inputs) to FILE when it ends
+                               inputs) to FILE when it ends; an existing FILE only
+                               with --force, and never one of the game's own files
           --replay FILE        play a replay back, in the window or with --headless,
                                and check it ends as recorded (F9 in the window saves one)
           --bake-art DIR       rasterize the art for 720p, 1080p, 1440p and 4K windows into
                                DIR and exit (the release archives ship it as art/)
+          --frame-rate R       draw at vsync (the display's rate), 30, 60, 120, 144 or
+                               unlimited instead of the choice in the options
+          --frame-times FILE   write every frame's interval (ms, one a line) to FILE at exit
 
         Runs that stop by themselves (--headless, --frames, --screenshot, --bench-render, --autoplay)
         keep settings in memory unless --settings names a file.
@@ -112,8 +134,15 @@ public static class CommandLine
                     o = o with { Version = true };
                     break;
                 case "--no-host":
-                    o = o with { NoHost = true };
+                    o = o with { Host = HostChoice.None, HostGiven = true };
                     break;
+                case "--host":
+                    {
+                        var v = Value();
+                        if (!HostSet.TryParse(v, out var choice)) return Fail($"--host needs play, adverts or none, got {Show(v)}");
+                        o = o with { Host = choice, HostGiven = true };
+                        break;
+                    }
                 case "--headless":
                     o = o with { Headless = true };
                     break;
@@ -122,6 +151,9 @@ public static class CommandLine
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    break;
+                case "--force":
+                    o = o with { Force = true };
                     break;
                 case "--levels":
                     {
@@ -145,6 +177,14 @@ public static class CommandLine
                         if (BasketArcher.Game.Bot.BotStyle.Named(v) is not { } style)
                             return Fail($"--bot needs one of {string.Join(", ", BasketArcher.Game.Bot.BotStyle.All.Select(b => b.Name))}, got {Show(v)}");
                         o = o with { Bot = style, BotGiven = true };
+                        break;
+                    }
+                case "--language":
+                    {
+                        var v = Value();
+                        if (!BasketArcher.Game.Localization.Languages.IsChoosable(v))
+                            return Fail($"--language needs one of {string.Join(", ", BasketArcher.Game.Localization.Languages.All.Select(l => l.Code))} or {BasketArcher.Platform.Localization.PseudoText.Language}, got {Show(v)}");
+                        o = o with { Language = v };
                         break;
                     }
                 case "--seed":
@@ -199,6 +239,21 @@ public static class CommandLine
                         o = o with { BakeArt = v };
                         break;
                     }
+                case "--frame-rate":
+                    {
+                        var v = Value();
+                        var rate = BasketArcher.Game.Options.FrameRate.Parse(v);
+                        if (v == null || (rate.IsVSync && v != "vsync")) return Fail("--frame-rate needs vsync, 30, 60, 120, 144 or unlimited");
+                        o = o with { FrameRate = rate };
+                        break;
+                    }
+                case "--frame-times":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--frame-times needs a file name");
+                        o = o with { FrameTimesFile = v };
+                        break;
+                    }
                 case "--screenshot":
                     {
                         var v = Value();
@@ -212,10 +267,11 @@ public static class CommandLine
         }
 
         if (o.Help || o.Version) return new Result(o, null);
-        if (o.Replay != null && (o.Autoplay || o.Fuzz != null || o.StartLevel != null || o.Seed != null || o.SettingsFile != null || o.NoHost || o.Record != null || o.BenchRender))
+        if (o.Replay != null && (o.Autoplay || o.Fuzz != null || o.StartLevel != null || o.Seed != null || o.SettingsFile != null || o.HostGiven || o.Record != null || o.BenchRender))
             return Fail("--replay takes the run from its file; only --headless, or --frames and --screenshot in the window, go with it");
         if (o.Replay != null && o.Headless && o.Frames != null) return Fail("--headless --replay plays the whole file; drop --frames");
         if (o.Record != null && (o.BenchRender || o.Fuzz != null)) return Fail("--record records a game or the bot's levels, not --bench-render or --fuzz");
+        if (o.Force && o.Record == null) return Fail("--force is for --record");
         if (o.LevelsGiven && !o.Autoplay) return Fail("--levels is for --autoplay");
         if (o.BotGiven && !o.Autoplay) return Fail("--bot is for --autoplay");
         if (o.Autoplay && o.StartLevel != null) return Fail("--autoplay chooses its own levels; use --levels A-B instead of --start-level");
@@ -223,6 +279,7 @@ public static class CommandLine
         if (o.Fuzz != null && (o.Autoplay || o.Frames != null || o.StartLevel != null)) return Fail("--fuzz presses on its own; drop --autoplay, --frames and --start-level");
         if (o.Headless && o.Frames == null && !o.Autoplay && o.Fuzz == null && o.Replay == null) return Fail("--headless needs --frames N (it has no window to close)");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
+        if (o.Headless && (o.FrameRate != null || o.FrameTimesFile != null)) return Fail("--frame-rate and --frame-times are for the window; drop --headless");
         if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window; drop --headless");
         if (o.BakeArt != null && o with { BakeArt = null } != new LaunchOptions()) return Fail("--bake-art goes alone");
         if (o.Screenshot != null && o.Frames == null && !o.BenchRender) o = o with { Frames = DefaultScreenshotFrames };

@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IHost
     /// <summary>Seconds left of the advert on screen; 0 when none shows.</summary>
     public float Remaining { get; private set; }
     public bool Showing => showing;
+    /// <summary>The resource key of the advert's caption.</summary>
     public string Caption { get; private set; } = "";
 
     public void Attach(IHostMessageSink target) => sink = target;
@@ -68,7 +69,7 @@ internal sealed class DesktopHost : IHost
         current = pending.Dequeue();
         showing = true;
         Remaining = AdvertSeconds;
-        Caption = current == null ? "Advert – the game goes on in a moment" : "Advert – your gold is on its way";
+        Caption = current == null ? "Advert.Play" : "Advert.Gold";
     }
 
     private static bool TryCode(object arg, out int code)

@@ -1,4 +1,5 @@
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Options;
 using BasketArcher.Desktop.Options;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Replay;
@@ -20,10 +21,11 @@ public sealed class SettingsInUseException : Exception
 /// <summary>The services and the built game scene, the same for the window and a headless run.</summary>
 internal sealed class GameSession
 {
-    private GameSession(Scene scene, ISettingsStore settings, IOptionsStore options, DesktopApplication app, int seed, RunRecording? recording)
+    private GameSession(Scene scene, ISettingsStore settings, ISettingsStore records, IOptionsStore options, DesktopApplication app, int seed, RunRecording? recording)
     {
         Scene = scene;
         Settings = settings;
+        Records = records;
         Options = options;
         App = app;
         Seed = seed;
@@ -35,6 +37,7 @@ internal sealed class GameSession
     /// <summary>The replay being recorded (for --record, F9 and a crash); null while a replay plays back.</summary>
     public RunRecording? Recording { get; }
     public ISettingsStore Settings { get; }
+    public ISettingsStore Records { get; }
     public IOptionsStore Options { get; }
     public DesktopApplication App { get; }
 
@@ -60,13 +63,23 @@ internal sealed class GameSession
         }
         try
         {
-            return new FileSettingsStore(file, log, StoredKeys.Schema);
+            var store = new FileSettingsStore(file, log, StoredKeys.Schema);
+            // Each write puts a new file in place; the lock on the file itself moves with it.
+            if (held != null) store.Written += held.Follow;
+            return store;
         }
         catch
         {
             held?.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The records file beside the settings file; in memory where the settings are.</summary>
+    public static ISettingsStore OpenRecords(LaunchOptions o, SettingsPaths paths, ILog log, out SettingsLock? held)
+    {
+        var file = o.SettingsFile != null ? Path.GetFullPath(o.SettingsFile) : o.IsAutomated ? null : paths.SettingsFile;
+        return RecordsFile.Open(file, log, out held);
     }
 
     /// <summary>The options file beside the settings file; in memory where the settings are.</summary>
@@ -78,15 +91,17 @@ internal sealed class GameSession
     }
 
     /// <param name="record">Record the run; its result lines go to <paramref name="results"/> as well as the log.</param>
-    public static GameSession Build(LaunchOptions o, ISettingsStore settings, ILog log, IAudioDevice audio, IHost? host, bool record = true, TextWriter? results = null, IOptionsStore? options = null)
+    public static GameSession Build(LaunchOptions o, ISettingsStore settings, ILog log, IAudioDevice audio, IHost? host, bool record = true, TextWriter? results = null, IOptionsStore? options = null, ISettingsStore? records = null)
     {
         options ??= new MemoryOptionsStore();
+        records ??= new MemorySettingsStore();
         var app = new DesktopApplication();
         var seed = o.Seed ?? Environment.TickCount;
         var services = new Services
         {
             Audio = audio,
             Settings = settings,
+            Records = records,
             Options = options,
             Host = o.NoHost ? null : host,
             Application = app,
@@ -94,15 +109,17 @@ internal sealed class GameSession
             Random = new SeededRandom(seed),
         };
         // The recorder takes the settings as they are before the scene reads them.
-        var recorder = record ? new ReplayRecorder(CommandLine.GameVersion, seed, services.Host != null, settings) : null;
+        var recorder = record ? new ReplayRecorder(CommandLine.GameVersion, seed, services.Host != null ? (byte)o.Host : (byte)0, settings, options: GameOptions.PlaySnapshot(options), records: records) : null;
+        Desktop.Options.SystemLanguage.Settle(options, log);
         var scene = new Scene(services);
-        GameScene.Build(scene);
+        var refs = GameScene.Build(scene);
+        if (o.Language != null) refs.Strings.SetLanguage(o.Language, scene);
         var recording = recorder == null ? null : new RunRecording(recorder, scene, line =>
         {
             log.Info(line);
             results?.WriteLine(line);
         });
-        return new GameSession(scene, settings, options, app, seed, recording);
+        return new GameSession(scene, settings, records, options, app, seed, recording);
     }
 
     /// <summary>One frame of the scene, recorded when the session records.</summary>
@@ -117,6 +134,8 @@ internal sealed class GameSession
     {
         try { Settings.Flush(); }
         catch (Exception e) { log.Error($"settings: final flush failed: {e.Message}"); }
+        try { Records.Flush(); }
+        catch (Exception e) { log.Error($"records: final flush failed: {e.Message}"); }
         try { Options.Flush(); }
         catch (Exception e) { log.Error($"options: final flush failed: {e.Message}"); }
     }

@@ -8,6 +8,8 @@ using BasketArcher.Game.Level;
 using BasketArcher.Game.Options;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Audio.Mixing;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Replay;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Settings;
@@ -17,7 +19,7 @@ using Raylib_cs;
 namespace BasketArcher.Desktop;
 
 /// <summary>
-/// The window and its loop: input, one scene frame, render, at 60 frames a second. Everything
+/// The window and its loop: input, one scene frame, render, paced by the display or the chosen cap. Everything
 /// raylib runs on this thread; art and sound are prepared on workers meanwhile.
 /// </summary>
 internal sealed class GameWindow
@@ -68,6 +70,12 @@ internal sealed class GameWindow
     private AutoplaySession? bot;
     private int frames;
     private int exit = ExitCodes.Ok;
+    private readonly Pacing.FramePacer pacer = new();
+    private Pacing.FrameTimes times = null!;
+    private long frameStart;
+    private bool overlayShown;
+    private bool? vsyncOn;
+    private int refresh = Pacing.FramePacer.FallbackRefresh;
 
     public int Run()
     {
@@ -87,7 +95,10 @@ internal sealed class GameWindow
         SettingsLock? held = null;
         var settings = replay == null ? GameSession.OpenSettings(options, paths, log, out held) : null;
         using var heldForTheGame = held;
-        StartUp(replay, settings);
+        SettingsLock? recordsHeld = null;
+        var records = replay == null ? GameSession.OpenRecords(options, paths, log, out recordsHeld) : null;
+        using var recordsHeldForTheGame = recordsHeld;
+        StartUp(replay, settings, records);
         try
         {
             while (!signals.Requested && !Raylib.WindowShouldClose() && !session.App.QuitRequested && Frame()) { }
@@ -102,7 +113,7 @@ internal sealed class GameWindow
             TearDown();
         }
         log.Info($"window closed after {frames} frames");
-        if (options.Record != null && session.Recording is { } recorded && !ReplayFiles.Save(recorded.Recorder.ToReplay(), options.Record, log)) exit = ExitCodes.Failure;
+        if (options.Record != null && session.Recording is { } recorded && !ReplayFiles.Save(recorded.Recorder.ToReplay(), options.Record, log, overwrite: options.Force)) exit = ExitCodes.Failure;
         return exit;
     }
 
@@ -110,14 +121,14 @@ internal sealed class GameWindow
     /// The window on this thread while a worker opens the sound device, builds the game's or the
     /// replay's scene and reads or makes its art (the window takes longest), then the atlas.
     /// </summary>
-    private void StartUp(Replay? replay, ISettingsStore? settings)
+    private void StartUp(Replay? replay, ISettingsStore? settings, ISettingsStore? records)
     {
         // Before the worker's sound device says anything.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // A replay plays with the options at their defaults; the player's own stay as they are.
         var playerOptions = replay == null ? GameSession.OpenOptions(options, paths, log) : new MemoryOptionsStore();
         place = new GameOptions(playerOptions);
-        var prepared = Task.Run(() => Prepare(replay, settings, playerOptions));
+        var prepared = Task.Run(() => Prepare(replay, settings, records, playerOptions));
 
         var sw = Stopwatch.StartNew();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -129,7 +140,10 @@ internal sealed class GameWindow
         Raylib.SetWindowMinSize(GameOptions.MinWindowWidth, GameOptions.MinWindowHeight);
         if (remembered is { } r) PlaceWindow(new ScreenRect(r.X, r.Y, r.Width, r.Height));
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause key
-        Raylib.SetTargetFPS(60);
+        // No sleeping limiter inside raylib: the pacer waits to the deadline without overshooting it.
+        Raylib.SetTargetFPS(0);
+        times = new Pacing.FrameTimes(keepAll: options.FrameTimesFile != null);
+        frameStart = Stopwatch.GetTimestamp();
         timer.Note("window", sw.Elapsed.TotalMilliseconds);
 
         sw.Restart();
@@ -164,7 +178,7 @@ internal sealed class GameWindow
     }
 
     /// <summary>On a worker: the sound device, the scene and the task that reads or rasterizes its art.</summary>
-    private (Dictionary<string, System.Numerics.Vector2> Usage, Task<ArtBundle> Art) Prepare(Replay? replay, ISettingsStore? settings, IOptionsStore playerOptions)
+    private (Dictionary<string, System.Numerics.Vector2> Usage, Task<ArtBundle> Art) Prepare(Replay? replay, ISettingsStore? settings, ISettingsStore? records, IOptionsStore playerOptions)
     {
         var sw = Stopwatch.StartNew();
         audio = RaylibBackend.Open(log, out device);
@@ -181,9 +195,10 @@ internal sealed class GameWindow
         }
         else
         {
-            host = options.NoHost ? null : new DesktopHost(log);
-            session = GameSession.Build(options, settings!, log, audio, host, results: options.Record != null ? Console.Out : null, options: playerOptions);
-            host?.Attach(session.Scene);
+            var hosts = HostSet.For(options.Host, log);
+            host = hosts.Adverts;
+            session = GameSession.Build(options, settings!, log, audio, hosts.Host, results: options.Record != null ? Console.Out : null, options: playerOptions, records: records);
+            hosts.Attach(session.Scene);
         }
         scene = session.Scene;
         var usage = SpriteUsage.Collect(scene);
@@ -196,7 +211,13 @@ internal sealed class GameWindow
     /// <summary>One frame: the replay's, the demo's or the game's step, sound, sharper art if due, drawing. False when the run is over.</summary>
     private bool Frame()
     {
-        var dt = frames == 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+        var started = Stopwatch.GetTimestamp();
+        var interval = (float)Stopwatch.GetElapsedTime(frameStart, started).TotalSeconds;
+        frameStart = started;
+        if (frames > 0) times.Add(interval);
+        var dt = frames == 0 ? 1f / 60f : MathF.Min(interval, MaxFrameTime);
+        var rate = FrameRate;
+        ApplyVSync(rate);
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // The devices are read once a frame, also while a demo or replay shows, so no press or release is missed.
         frameInput.Clear();
@@ -207,6 +228,7 @@ internal sealed class GameWindow
             if (e is not { Kind: InputKind.KeyDown }) continue;
             if (e.Key == Key.F11) session.App.Fullscreen = !session.App.Fullscreen;
             shot |= e.Key == Key.F12;
+            if (e.Key == Key.F3) overlayShown = !overlayShown;
             keep |= e.Key == Key.F9;
         }
         dt = Step(dt, activity.Poll(frameInput), keep);
@@ -238,9 +260,11 @@ internal sealed class GameWindow
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         renderer.Begin(shown, box);
         renderer.DrawScene(shown);
-        if (host != null && demo == null) AdvertOverlay.Draw(renderer, host);
-        if (demo != null) Banners.Demo(renderer);
-        if (playback != null) Banners.Replay(renderer, ReplayCaption(playback));
+        var words = scene.Shared<Strings>();
+        if (host != null && demo == null) AdvertOverlay.Draw(renderer, host, words);
+        if (demo != null) Banners.Demo(renderer, words);
+        if (playback != null) Banners.Replay(renderer, ReplayCaption(playback, words));
+        if (overlayShown) Pacing.FrameOverlay.Draw(renderer, times, Pacing.FramePacer.Period(rate, refresh), ((object?)device as IDropoutCount)?.Dropouts, words.Resolve(rate.Label), words);
         Raylib.EndScissorMode();
 
         frames++;
@@ -249,6 +273,8 @@ internal sealed class GameWindow
         if (shot) SaveShot(Screenshots.NextName(paths.ScreenshotFolder));
         Raylib.EndDrawing();
         if (shot) strays.RemoveNew();
+        if (frames % 60 == 1) refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        pacer.AfterFrame(rate, refresh, Stopwatch.GetElapsedTime(started).TotalSeconds);
 
         if (frames == 1)
         {
@@ -270,6 +296,19 @@ internal sealed class GameWindow
             return false;
         }
         return !last;
+    }
+
+    /// <summary>The command line's choice for a measurement, else the player's.</summary>
+    private FrameRate FrameRate => options.FrameRate ?? place.FrameRate;
+
+    /// <summary>Vsync on for the display's own pace, off for a cap or no limit; switched only when the choice changes.</summary>
+    private void ApplyVSync(FrameRate rate)
+    {
+        if (vsyncOn == rate.IsVSync) return;
+        vsyncOn = rate.IsVSync;
+        if (rate.IsVSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        log.Info($"frames: {rate.Label}");
     }
 
     /// <summary>Steps whichever scene this frame belongs to; returns the frame time it used (a replay's own).</summary>
@@ -298,7 +337,7 @@ internal sealed class GameWindow
             frameInput.AcceptPresses = host is not { Showing: true } && swallowing == null;
             scene.Ui.Dispatch(frameInput);
             bot?.BeforeFrame();
-            session.Frame(dt);
+            session.Frame(PlayerOptions.GameFrameTime(scene, dt));
             bot?.AfterFrame();
             if (frames == 0 && options.StartLevel is { } level) DevStart.StartLevel(scene, level);
             host?.Tick(dt);
@@ -319,16 +358,21 @@ internal sealed class GameWindow
         if (!options.IsAutomated && playback == null) place.Window = (windowed.X, windowed.Y, windowed.Width, windowed.Height);
         rawInput?.ButtonEvents?.Dispose();
         session.FlushSettings(log);
+        if (options.FrameTimesFile is { } file)
+        {
+            try { times.Save(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Error($"frame times: cannot write {file}: {e.Message}"); }
+        }
         rescale.Dispose();
         atlas.Dispose();
         device?.Dispose();
         Raylib.CloseWindow();
     }
 
-    private static string ReplayCaption(ReplayRun playback) =>
+    private static string ReplayCaption(ReplayRun playback, Strings words) =>
         playback.Player.Played < playback.ShowFrom
-            ? $"REPLAY  –  catching up to the level ({100 * playback.Player.Played / Math.Max(playback.ShowFrom, 1)} %)"
-            : $"REPLAY  –  frame {playback.Player.Played} of {playback.FrameCount}";
+            ? words.Resolve(Phrase.Of("Replay.CatchingUp", 100 * playback.Player.Played / Math.Max(playback.ShowFrom, 1)))
+            : words.Resolve(Phrase.Of("Replay.Frame", playback.Player.Played, playback.FrameCount));
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

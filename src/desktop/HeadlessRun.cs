@@ -26,16 +26,21 @@ internal static class HeadlessRun
         }
         var settings = GameSession.OpenSettings(o, paths, log, out var held);
         using var heldForTheRun = held;
+        var records = GameSession.OpenRecords(o, paths, log, out var recordsHeld);
+        using var recordsHeldForTheRun = recordsHeld;
         Func<bool> stopped = () => stop?.Requested == true;
-        if (o.Autoplay) return AutoplayRun(o, settings, log, stopped);
+        if (o.Autoplay) return AutoplayRun(o, settings, records, log, stopped);
         if (o.Fuzz is { } presses) return FuzzRun(presses, o, settings, log, stopped);
-        var session = GameSession.Build(o, settings, log, new NullAudioDevice(), host: null, results: o.Record != null ? Console.Out : null);
+        var hosts = HostSet.For(o.Host, log);
+        var session = GameSession.Build(o, settings, log, new NullAudioDevice(), hosts.Host, results: o.Record != null ? Console.Out : null, records: records);
+        hosts.Attach(session.Scene);
         var frames = o.Frames ?? 1;
         try
         {
             for (var i = 0; i < frames && !stopped(); i++)
             {
                 session.Frame(FrameTime);
+                hosts.Adverts?.Tick(FrameTime);
                 if (i == 0 && o.StartLevel is { } level) DevStart.StartLevel(session.Scene, level);
             }
         }
@@ -45,7 +50,7 @@ internal static class HeadlessRun
             throw;
         }
         session.FlushSettings(log);
-        if (o.Record != null && !ReplayFiles.Save(session.Recording!.Recorder.ToReplay(), o.Record, log)) return ExitCodes.Failure;
+        if (o.Record != null && !ReplayFiles.Save(session.Recording!.Recorder.ToReplay(), o.Record, log, overwrite: o.Force)) return ExitCodes.Failure;
         log.Info($"headless: ran {frames} frames, {session.Scene.Errors.Count} errors logged");
         return ExitCodes.Ok;
     }
@@ -60,14 +65,15 @@ internal static class HeadlessRun
     }
 
     /// <summary>The bot's long run: one line per level and a summary on stdout; 0 only when every level ended clean.</summary>
-    private static int AutoplayRun(LaunchOptions o, BasketArcher.Platform.Settings.ISettingsStore settings, ILog log, Func<bool> stopped)
+    private static int AutoplayRun(LaunchOptions o, BasketArcher.Platform.Settings.ISettingsStore settings, BasketArcher.Platform.Settings.ISettingsStore records, ILog log, Func<bool> stopped)
     {
         var seed = o.Seed ?? Environment.TickCount;
         Console.WriteLine($"autoplay: levels {o.FirstLevel}-{o.LastLevel}, seed {seed}, bot {o.Bot.Name}");
-        var recorder = o.Record != null ? new ReplayRecorder(CommandLine.GameVersion, seed, withHost: false, settings) : null;
-        var code = BasketArcher.Game.Bot.Autoplay.Run(o.FirstLevel, o.LastLevel, seed, Console.Out, settings, log, stopped, o.Bot, recorder);
+        var recorder = o.Record != null ? new ReplayRecorder(CommandLine.GameVersion, seed, host: 0, settings, records: records) : null;
+        var code = BasketArcher.Game.Bot.Autoplay.Run(o.FirstLevel, o.LastLevel, seed, Console.Out, settings, log, stopped, o.Bot, recorder, records);
         settings.Flush();
-        if (recorder != null && !ReplayFiles.Save(recorder.ToReplay(), o.Record!, log)) return ExitCodes.Failure;
+        records.Flush();
+        if (recorder != null && !ReplayFiles.Save(recorder.ToReplay(), o.Record!, log, overwrite: o.Force)) return ExitCodes.Failure;
         return code == BasketArcher.Game.Bot.Autoplay.Ok ? ExitCodes.Ok : ExitCodes.Failure;
     }
 }

@@ -30,6 +30,12 @@ if (options.Version)
 }
 
 var paths = SettingsPaths.ForThisMachine();
+// A run is never recorded for nothing: the place for its replay is checked before it starts.
+if (RecordTarget.WhyRefused(options, paths) is { } refusedRecord)
+{
+    Console.Error.WriteLine($"basket-archer: {refusedRecord}");
+    return ExitCodes.Usage;
+}
 KeepLogSmall(paths.LogFile);
 using var log = new LineLog(paths.LogFile);
 try

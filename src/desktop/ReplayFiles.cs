@@ -24,12 +24,13 @@ internal static class ReplayFiles
         return path;
     }
 
-    /// <summary>Writes the replay; says where on stdout and in the log. False (and logged) when it cannot be written.</summary>
-    public static bool Save(Replay replay, string path, ILog log, string what = "replay")
+    /// <summary>Writes the replay by the atomic rule; says where on stdout and in the log. False (and logged) when it cannot be written.</summary>
+    /// <param name="overwrite">Replace a file already there (--record with --force); the stamped names never do.</param>
+    public static bool Save(Replay replay, string path, ILog log, string what = "replay", bool overwrite = false)
     {
         try
         {
-            replay.Save(path);
+            replay.Save(path, overwrite);
             var full = Path.GetFullPath(path);
             var size = new FileInfo(full).Length;
             var line = string.Create(CultureInfo.InvariantCulture, $"{what} saved: {full} ({replay.Frames.Count} frames, {size} bytes)");
@@ -37,9 +38,11 @@ internal static class ReplayFiles
             log.Info(line);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ReplayFileException)
         {
-            log.Error($"{what}: cannot write {path}: {e.Message}");
+            var line = $"{what}: cannot write {path}: {BasketArcher.Platform.Files.AtomicWrite.Reason(e)}";
+            log.Error(line);
+            Console.Error.WriteLine($"basket-archer: {line}");
             return false;
         }
     }

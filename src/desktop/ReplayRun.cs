@@ -41,19 +41,28 @@ internal sealed class ReplayRun
     public static Replay? Load(string path, out string? error)
     {
         error = null;
-        try { return Replay.Load(path, CommandLine.GameVersion); }
+        try
+        {
+            var replay = Replay.Load(path, CommandLine.GameVersion);
+            if (GameReplay.WhyNotPlayable(replay) is { } why) error = $"cannot play {path}: {why}";
+            else return replay;
+        }
         catch (ReplayFileException e) { error = $"cannot play {path}: {e.Message}"; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"cannot read {path}: {e.Message}"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"cannot read {path}: {BasketArcher.Platform.Files.GuardedRead.OneLine(e.Message)}"; }
         return null;
     }
 
     public static ReplayRun Start(Replay replay, ILog log, IAudioDevice audio)
     {
-        var host = replay.WithHost ? new DesktopHost(log) : null;
-        var options = new LaunchOptions { Seed = replay.Seed, NoHost = !replay.WithHost };
-        var session = GameSession.Build(options, SettingsSnapshot.CopyOf(replay.Settings), log, audio, host, record: false);
-        host?.Attach(session.Scene);
-        return new ReplayRun(replay, session, host, log);
+        var choice = Enum.IsDefined((HostChoice)replay.Host) ? (HostChoice)replay.Host : HostChoice.None;
+        var hosts = HostSet.For(choice, log);
+        var options = new LaunchOptions { Seed = replay.Seed, Host = choice };
+        // The assists the run was played with, in memory: the player's own options stay as they are.
+        var played = new MemoryOptionsStore();
+        foreach (var (key, value) in replay.Options) played.Set(key, value);
+        var session = GameSession.Build(options, GameReplay.StartingSettings(replay, log), log, audio, hosts.Host, record: false, options: played, records: GameReplay.StartingRecords(replay, log));
+        hosts.Attach(session.Scene);
+        return new ReplayRun(replay, session, hosts.Adverts, log);
     }
 
     /// <summary>The next recorded frame, as the recording loop ran it; returns its frame time.</summary>

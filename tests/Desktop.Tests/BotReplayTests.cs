@@ -12,7 +12,7 @@ public class BotReplayTests
     private static (Platform.Replay.Replay Replay, string Output) RecordBot(int seed)
     {
         var output = new StringWriter();
-        var recorder = new ReplayRecorder(CommandLine.GameVersion, seed, withHost: false, new MemorySettingsStore(), hashInterval: 1);
+        var recorder = new ReplayRecorder(CommandLine.GameVersion, seed, host: 0, new MemorySettingsStore(), hashInterval: 1);
         Assert.Equal(Autoplay.Ok, Autoplay.Run(1, 2, seed, output, recorder: recorder));
         return (recorder.ToReplay(), output.ToString());
     }

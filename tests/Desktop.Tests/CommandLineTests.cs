@@ -15,7 +15,27 @@ public class CommandLineTests
         Assert.Null(o.Frames);
         Assert.Null(o.Seed);
         Assert.False(o.NoHost);
+        Assert.Equal(HostChoice.Play, o.Host);
     }
+
+    [Theory]
+    [InlineData("--host play", HostChoice.Play)]
+    [InlineData("--host adverts", HostChoice.Adverts)]
+    [InlineData("--host none", HostChoice.None)]
+    [InlineData("--no-host", HostChoice.None)]
+    public void The_host_is_the_desktops_own_unless_another_is_chosen(string line, HostChoice host)
+    {
+        Assert.Equal(host, Parse(line).Options!.Host);
+        var hosts = HostSet.For(host, new BasketArcher.Platform.MemoryLog());
+        Assert.Equal(host == HostChoice.None, hosts.Host == null);
+        Assert.Equal(host == HostChoice.Adverts, hosts.Adverts != null);
+    }
+
+    [Theory]
+    [InlineData("--host")]
+    [InlineData("--host phone")]
+    [InlineData("--host Play")]
+    public void An_unknown_host_is_refused(string line) => Assert.Contains("--host needs play, adverts or none", Parse(line).Error);
 
     [Fact]
     public void Every_option_is_read()
@@ -28,6 +48,17 @@ public class CommandLineTests
         Assert.Equal(300, o.Frames);
         Assert.Equal("/tmp/x.png", o.Screenshot);
         Assert.True(o.IsAutomated);
+    }
+
+    [Theory]
+    [InlineData("--frame-rate vsync", 0)]
+    [InlineData("--frame-rate 144", 144)]
+    [InlineData("--frame-rate unlimited --frame-times /tmp/t.txt", -1)]
+    public void A_frame_rate_for_measuring_is_read(string line, int cap)
+    {
+        var o = Parse(line).Options!;
+        Assert.Equal(cap, o.FrameRate!.Value.Cap);
+        Assert.False(o.IsAutomated);
     }
 
     [Theory]
@@ -86,6 +117,10 @@ public class CommandLineTests
     [Theory]
     [InlineData("--fullscreen", "unknown option")]
     [InlineData("play", "unknown option")]
+    [InlineData("--frame-rate 75", "--frame-rate")]
+    [InlineData("--frame-rate", "--frame-rate")]
+    [InlineData("--headless --frames 5 --frame-rate 60", "for the window")]
+    [InlineData("--frame-times", "--frame-times")]
     [InlineData("--seed", "--seed")]
     [InlineData("--seed x", "--seed")]
     [InlineData("--seed 99999999999", "--seed")]
@@ -120,7 +155,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_lists_every_option_and_the_exit_codes()
     {
-        foreach (var option in new[] { "--help", "--version", "--seed", "--settings", "--no-host", "--start-level", "--frames", "--headless", "--screenshot", "--bench-render", "--record", "--replay", "--bake-art" })
+        foreach (var option in new[] { "--help", "--version", "--seed", "--settings", "--host", "--no-host", "--start-level", "--frames", "--headless", "--screenshot", "--bench-render", "--record", "--replay", "--bake-art" })
             Assert.Contains(option, CommandLine.Usage);
         Assert.Contains("2 bad command line", CommandLine.Usage);
         Assert.Contains("3 no display", CommandLine.Usage);

@@ -4,6 +4,7 @@ using BasketArcher.Desktop.Options;
 using BasketArcher.Game.Options;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Audio.Mixing;
 
 namespace BasketArcher.Desktop.Tests;
 
@@ -59,7 +60,7 @@ public class PlayerOptionsDesktopTests
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void A_bad_file_is_kept_aside_and_a_bad_value_only_loses_itself(string _, string content, bool keptAside)
+    public void A_bad_file_is_kept_aside_and_a_bad_value_only_loses_itself(string _, string content, bool wholeFileLost)
     {
         var dir = TempDir();
         try
@@ -70,8 +71,9 @@ public class PlayerOptionsDesktopTests
             var o = new GameOptions(new OptionsFile(path, log));
             Assert.Equal(GameOptions.DefaultVolume, o.MusicVolume);
             Assert.Equal(ControlMap.DefaultKey(PlayerAction.Up), o.KeyFor(PlayerAction.Up));
-            Assert.Equal(keptAside ? GameOptions.DefaultVolume : 20, o.EffectsVolume);
-            Assert.Equal(keptAside, Directory.GetFiles(dir, "options.json.corrupt-*").Length == 1);
+            Assert.Equal(wholeFileLost ? GameOptions.DefaultVolume : 20, o.EffectsVolume);
+            // Copied aside once either way, as the settings file is: the player's original is never lost.
+            Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "options.json.corrupt-*"))));
             Assert.NotEmpty(log.Entries);
         }
         finally { Directory.Delete(dir, true); }
@@ -113,7 +115,7 @@ public class PlayerOptionsDesktopTests
             if (playMusic) device.PlayMusic(new AudioClip("tune", 1f), loop: true);
             else device.PlayOneShot(new AudioClip("hit", 1f), 1f);
             var x = new float[Mixer.SampleRate / 2];
-            for (var at = 0; at < x.Length; at += 735) mixer.Render(x.AsSpan(at, Math.Min(735, x.Length - at)));
+            for (var at = 0; at < x.Length; at += 1470) mixer.Render(x.AsSpan(at, Math.Min(1470, x.Length - at)));
             return x.Skip(x.Length / 2).Max(MathF.Abs);
         }
         var full = PeakOf(1f, 1f, playMusic: true);

@@ -24,9 +24,9 @@ internal static class ArtBake
     public static Dictionary<string, Vector2> FreshUsage(ILog log)
     {
         var options = new LaunchOptions();
-        var host = new DesktopHost(log);
-        var session = GameSession.Build(options, new MemorySettingsStore(), log, new NullAudioDevice(), host, record: false);
-        host.Attach(session.Scene);
+        var hosts = HostSet.For(options.Host, log);
+        var session = GameSession.Build(options, new MemorySettingsStore(), log, new NullAudioDevice(), hosts.Host, record: false);
+        hosts.Attach(session.Scene);
         return SpriteUsage.Collect(session.Scene);
     }
 

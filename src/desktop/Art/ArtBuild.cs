@@ -40,11 +40,15 @@ internal static class ArtBuild
         saved = Task.CompletedTask;
         var sw = Stopwatch.StartNew();
         var key = ArtCache.Key(Path.Combine(assetsFolder, "sprites"), Path.Combine(assetsFolder, "fonts", FontFileName), pixelsPerUnit, usage, CommandLine.GameVersion);
-        var baked = Path.Combine(ArtBake.FolderFor(assetsFolder), key[..32] + ".atlas");
-        if (File.Exists(baked) && ArtCache.TryLoad(baked, key, log) is { } shipped) return shipped with { CacheReadMs = sw.Elapsed.TotalMilliseconds, Baked = true };
+        if (cacheFolder != null) ArtCache.RemoveStale(cacheFolder, log);
+        // The build's own pages first; a cache that happens to sit there is no build's.
+        var baked = ArtBake.FolderFor(assetsFolder);
+        if (cacheFolder == null || Path.GetFullPath(Path.Combine(cacheFolder, "art")) != baked)
+            if (ArtCache.TryLoad(Path.Combine(baked, key[..32] + ".atlas"), key, log, pixelsPerUnit) is { } shipped)
+                return shipped with { CacheReadMs = sw.Elapsed.TotalMilliseconds, Baked = true };
         if (cacheFolder == null) return Run(assetsFolder, pixelsPerUnit, usage, log);
         var file = ArtCache.FileFor(cacheFolder, key);
-        if (ArtCache.TryLoad(file, key, log) is { } cached) return cached with { CacheReadMs = sw.Elapsed.TotalMilliseconds };
+        if (ArtCache.TryLoad(file, key, log, pixelsPerUnit) is { } cached) return cached with { CacheReadMs = sw.Elapsed.TotalMilliseconds };
         var art = Run(assetsFolder, pixelsPerUnit, usage, log);
         // The pages' pixels are let go once they are on the GPU: hold on to them for the writer.
         var pages = art.Pages.Pages.ToArray();

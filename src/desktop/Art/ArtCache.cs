@@ -6,6 +6,7 @@ using System.Runtime.InteropServices;
 using System.IO.Hashing;
 using System.Text;
 using BasketArcher.Platform;
+using BasketArcher.Platform.Files;
 
 namespace BasketArcher.Desktop.Art;
 
@@ -44,41 +45,90 @@ internal static class ArtCache
 
     public static string FileFor(string cacheFolder, string key) => Path.Combine(cacheFolder, "art", key[..32] + ".atlas");
 
+    /// <summary>
+    /// The largest entry read for a scale: a window's pages come to a few megabytes at one pixel per
+    /// unit and grow with the square of the scale. A bigger file is not the game's and is never read.
+    /// </summary>
+    public static long MaxEntryBytes(float pixelsPerUnit) => (long)(MaxEntryBytesAtOne * Math.Max(1f, pixelsPerUnit * pixelsPerUnit));
+    private const long MaxEntryBytesAtOne = 16L << 20;
+    /// <summary>More pages than any atlas the game packs.</summary>
+    private const int MaxPages = 32;
+
     /// <summary>The entry's art, or null when there is none or it cannot be trusted (said in the log).</summary>
-    public static ArtBundle? TryLoad(string file, string key, ILog log)
+    public static ArtBundle? TryLoad(string file, string key, ILog log, float pixelsPerUnit = 1f)
     {
-        if (!File.Exists(file)) return null;
-        try
+        // The guarded read: a FIFO or a link to one is never waited on, a huge file never read.
+        var read = GuardedRead.Read(file, MaxEntryBytes(pixelsPerUnit));
+        switch (read.Outcome)
         {
-            var bytes = File.ReadAllBytes(file);
-            var art = Read(bytes, key);
-            if (art == null) log.Warn($"art cache: {file} is damaged or stale; rasterizing again");
-            return art;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"art cache: cannot read {file} ({e.Message}); rasterizing again");
-            return null;
+            case ReadOutcome.Missing:
+                return null;
+            case ReadOutcome.Read:
+                var art = Read(read.Bytes!, key);
+                if (art == null) log.Warn($"art cache: {file} is damaged or stale; rasterizing again");
+                return art;
+            default:
+                log.Warn($"art cache: {file} is not used ({read.Why}); rasterizing again");
+                return null;
         }
     }
 
-    /// <summary>Writes the entry (whole or not at all) and drops the oldest beyond <see cref="Kept"/>; a failure is only logged.</summary>
+    private static int unwritableTold;
+
+    /// <summary>
+    /// Writes the entry (whole or not at all) and drops the oldest beyond <see cref="Kept"/>. A folder that
+    /// cannot be written leaves the game on the art it just made, said once in the log.
+    /// </summary>
     public static void Save(string file, string key, ArtBundle art, IReadOnlyList<(int W, int H, byte[] Pixels)> pages, ILog log)
     {
         try
         {
             var folder = Path.GetDirectoryName(file)!;
-            Directory.CreateDirectory(folder);
-            var tmp = file + "." + Environment.ProcessId + ".tmp";
-            File.WriteAllBytes(tmp, Write(key, art, pages));
-            File.Move(tmp, file, overwrite: true);
+            // Renamed over the entry: a link there is replaced, never written through.
+            AtomicWrite.Replace(file, Write(key, art, pages), shared: true);
             foreach (var old in new DirectoryInfo(folder).GetFiles("*.atlas").OrderByDescending(f => f.LastWriteTimeUtc).Skip(Kept))
                 old.Delete();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"art cache: cannot write {file} ({e.Message})");
+            if (Interlocked.Exchange(ref unwritableTold, 1) == 0)
+                log.Warn($"art cache: cannot write {file} ({AtomicWrite.Reason(e)}); running on the art made at start, without the cache");
         }
+    }
+
+    /// <summary>
+    /// Temporary files an earlier run left in the cache (killed while writing, or stopped by a full disk):
+    /// removed at start, unless a game still running is writing one.
+    /// </summary>
+    public static void RemoveStale(string cacheFolder, ILog log)
+    {
+        var folder = Path.Combine(cacheFolder, "art");
+        if (FileStatus.Of(folder, followLinks: false).Type != FileType.Directory) return;
+        var removed = 0;
+        try
+        {
+            foreach (var tmp in Directory.EnumerateFileSystemEntries(folder, "*" + AtomicWrite.TempSuffix))
+            {
+                // This game's own may be being written right now, by the rescaler.
+                if (AtomicWrite.WriterOf(tmp) is { } pid && (pid == Environment.ProcessId || IsRunning(pid))) continue;
+                var type = FileStatus.Of(tmp, followLinks: false).Type;
+                if (type is FileType.Directory) continue;
+                AtomicWrite.TryDelete(tmp);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (removed > 0) log.Info($"art cache: removed {removed} temporary file(s) an earlier run left");
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
     }
 
     internal static byte[] Write(string key, ArtBundle art, IReadOnlyList<(int W, int H, byte[] Pixels)> pages, CompressionLevel level = CompressionLevel.Fastest)
@@ -180,7 +230,9 @@ internal static class ArtCache
             for (var n = Count(r); n > 0; n--)
                 regions[r.ReadString()] = new AtlasRegion(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
             var pages = new List<(int W, int H, byte[] Pixels)>();
-            for (var n = Count(r); n > 0; n--)
+            var pageCount = Count(r);
+            if (pageCount > MaxPages) return null;
+            for (var n = pageCount; n > 0; n--)
             {
                 int w = r.ReadInt32(), h = r.ReadInt32(), length = r.ReadInt32();
                 if (w <= 0 || h <= 0 || w > AtlasPages.MaxPageSide * 2 || h > AtlasPages.MaxPageSide * 2 || length < 0) return null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BasketArcher.Game.Content.Wolves;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Player;
@@ -28,7 +29,7 @@ internal static class BenchScene
 
         var field = canvas.FindChild(LevelNames.PlayView) ?? canvas;
         var rng = new Random(seed);
-        string[] coats = { "grey", "brown", "black", "orange", "bomb" };
+        WolfKind[] coats = { WolfKind.Grey, WolfKind.Brown, WolfKind.Black, WolfKind.Orange, WolfKind.Bomb };
         string[] balloons = { "balloon_red", "balloon_blue", "balloon_green", "balloon_purple", "balloon_yellow" };
         var wolves = Node("BenchWolves", field, 0, 0);
         for (var i = 0; i < Wolves; i++)
@@ -37,7 +38,7 @@ internal static class BenchScene
             var count = 1 + rng.Next(3);
             for (var b = 0; b < count; b++)
                 Sprite("Balloon", wolf, balloons[rng.Next(balloons.Length)], (b - (count - 1) / 2f) * 30, 80 + (b % 2) * 10, 52, 78).LocalRotation = (b - 1) * 8;
-            Sprite("Body", wolf, $"wolf_{coats[i % coats.Length]}_float", 0, 0, 104, 112);
+            Sprite("Body", wolf, coats[i % coats.Length].FloatSprite(), 0, 0, 104, 112);
             if (i % 7 == 0) Sprite("Shield", wolf, "wolf_shield", 30, 0, 60, 60);
         }
         for (var i = 0; i < 8; i++)

@@ -1,14 +1,17 @@
 using System.Globalization;
 using System.Text.Json;
+using BasketArcher.Game.Options;
 using BasketArcher.Platform;
+using BasketArcher.Platform.Files;
 
 namespace BasketArcher.Desktop.Options;
 
 /// <summary>
-/// The player's options in a JSON file of their own beside the settings file. Written atomically
-/// (temp file, flush, rename) only when a value changed. A file that is not a JSON object is kept
-/// aside and the defaults are used; a single bad value is skipped (its reader falls back to its
-/// default), so nothing the file holds can stop the game.
+/// The player's options in a JSON file of their own beside the settings file, with the settings
+/// file's care: read by the guarded read, written whole through a temporary file and only when a
+/// value changed; a damaged file is copied aside (never moved) and the defaults are used; one bad
+/// value loses only itself; a number outside its range is repaired to the nearest one; a file that
+/// cannot be read, is no regular file, or is a link to a file that is not ours is never written.
 /// </summary>
 internal sealed class OptionsFile : IOptionsStore
 {
@@ -16,19 +19,23 @@ internal sealed class OptionsFile : IOptionsStore
     public const int MaxBytes = 64 * 1024;
     private const int MaxValueLength = 64;
 
+    public static readonly StoredFileKind Kind = new("options", "Options", MaxBytes, IsOptionsFile, KeepsMany: true);
+
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly ILog log;
-    private bool dirty;
-    private bool reportedWriteFailure;
+    private readonly StoredFile file;
 
-    public OptionsFile(string path, ILog log)
+    public OptionsFile(string path, ILog log, Func<string, long, FileRead>? read = null)
     {
-        Path = path;
         this.log = log;
+        file = new StoredFile(path, Kind, log, read: read);
         Load();
     }
 
-    public string Path { get; }
+    public string Path => file.Path;
+    public bool InMemoryOnly => file.InMemoryOnly;
+    public IReadOnlyList<BasketArcher.Platform.Localization.Phrase> Notices => file.Notices;
+    public string? Backup => file.Backup;
 
     /// <summary>The options file for a settings file: "options.json" beside "settings.json", else "NAME.options.json".</summary>
     public static string Beside(string settingsFile)
@@ -45,38 +52,26 @@ internal sealed class OptionsFile : IOptionsStore
     {
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
-        dirty = true;
+        file.MarkChanged();
     }
 
-    public void Remove(string key) => dirty |= values.Remove(key);
-
-    public void Flush()
+    public void Remove(string key)
     {
-        if (!dirty) return;
-        var tmp = Path + ".tmp";
-        try
+        if (values.Remove(key)) file.MarkChanged();
+    }
+
+    public void Flush() => file.Flush(Serialize);
+
+    private byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var json = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (dir != null) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var json = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                {
-                    json.WriteStartObject();
-                    foreach (var kv in values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) WriteValue(json, kv.Key, kv.Value);
-                    json.WriteEndObject();
-                }
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, Path, overwrite: true);
-            dirty = false;
-            reportedWriteFailure = false;
+            json.WriteStartObject();
+            foreach (var kv in values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) WriteValue(json, kv.Key, kv.Value);
+            json.WriteEndObject();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!reportedWriteFailure) log.Error($"options: cannot write {Path}: {e.Message}");
-            reportedWriteFailure = true;
-        }
+        return ms.ToArray();
     }
 
     // Numbers and switches are written as JSON numbers and booleans, so the file reads naturally.
@@ -87,40 +82,104 @@ internal sealed class OptionsFile : IOptionsStore
         else json.WriteString(key, value);
     }
 
+    /// <summary>An options file as a game writes one: a flat JSON object of short strings, numbers and switches.</summary>
+    public static bool IsOptionsFile(byte[] bytes)
+    {
+        if (JsonFile.Parse(bytes) is not { } doc) return false;
+        using (doc)
+        {
+            return doc.RootElement.ValueKind == JsonValueKind.Object
+                && doc.RootElement.EnumerateObject().All(p => JsonFile.NameOf(p) is { Length: <= MaxValueLength } && TextOf(p.Value) != null);
+        }
+    }
+
+    private static string? TextOf(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => JsonFile.StringOf(value) is { Length: <= MaxValueLength } s ? s : null,
+        JsonValueKind.Number => value.GetRawText() is { Length: <= MaxValueLength } n ? n : null,
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        _ => null,
+    };
+
     private void Load()
     {
-        try
+        var read = file.Load();
+        switch (read.Outcome)
         {
-            var info = new FileInfo(Path);
-            if (!info.Exists) return;
-            if (info.Length > MaxBytes) throw new FormatException($"larger than {MaxBytes} bytes");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(Path), new JsonDocumentOptions { MaxDepth = 4 });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
-            foreach (var p in doc.RootElement.EnumerateObject())
+            case ReadOutcome.NotRegular:
+                // The options are not worth refusing the game for: it starts with the defaults and never touches the path.
+                file.StayInMemory($"{Path} cannot be used: {read.Why}", "NotRegular", read.Why ?? "");
+                return;
+            case ReadOutcome.TooLarge:
+                StartOver(read.Why!);
+                return;
+            case ReadOutcome.Read when !file.InMemoryOnly:
+                break;
+            default:
+                return;
+        }
+        if (JsonFile.WhyNot(read.Bytes!) is { } damaged)
+        {
+            StartOver(damaged);
+            return;
+        }
+        using var doc = JsonFile.Parse(read.Bytes!)!;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            StartOver("not a JSON object");
+            return;
+        }
+        var bad = new List<string>();
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            var name = JsonFile.NameOf(p);
+            var text = name is { Length: <= MaxValueLength } ? Checked(name, TextOf(p.Value)) : null;
+            if (name == null || text == null)
             {
-                var text = p.Value.ValueKind switch
-                {
-                    JsonValueKind.String => p.Value.GetString(),
-                    JsonValueKind.Number => p.Value.GetRawText(),
-                    JsonValueKind.True => "true",
-                    JsonValueKind.False => "false",
-                    _ => null,
-                };
-                if (text == null || text.Length > MaxValueLength)
-                {
-                    log.Warn($"options: {Path}: \"{p.Name}\" has no usable value; its default is used");
-                    continue;
-                }
-                values[p.Name] = text;
+                bad.Add(name is { Length: <= MaxValueLength } ? name : "(a name that is not short text)");
+                continue;
             }
+            values[name] = text;
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or ArgumentException)
+        if (bad.Count > 0)
         {
-            values.Clear();
-            var backup = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            try { File.Move(Path, backup, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { backup = "(could not move it aside)"; }
-            log.Error($"options: {Path} is unreadable ({e.Message}); kept it as {backup} and started from the defaults");
+            var kept = file.KeepCopy();
+            log.Error($"options: {Path}: {string.Join(", ", bad.Select(b => $"\"{b}\""))} has no usable value, its default is used; the original is kept as {kept}");
+            if (file.Backup != null) file.MarkChanged();
         }
+        Repair();
+    }
+
+    // A switch is a switch, a whole number is a whole number: anything else is that key's loss alone.
+    private static string? Checked(string key, string? text)
+    {
+        if (text == null) return null;
+        if (GameOptions.Switches.Contains(key)) return text is "true" or "false" ? text : null;
+        if (GameOptions.NumberRanges.ContainsKey(key)) return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? text : null;
+        return text;
+    }
+
+    private void Repair()
+    {
+        foreach (var (key, (min, max)) in GameOptions.NumberRanges)
+        {
+            if (!values.TryGetValue(key, out var text) || !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)) continue;
+            if (v >= min && v <= max) continue;
+            var repaired = Math.Clamp(v, min, max);
+            values[key] = repaired.ToString(CultureInfo.InvariantCulture);
+            log.Error(string.Create(CultureInfo.InvariantCulture, $"options: \"{key}\" was {v}, outside {min}..{max}; repaired to {repaired}"));
+            file.MarkChanged();
+        }
+    }
+
+    private void StartOver(string why)
+    {
+        var kept = file.KeepCopy();
+        log.Error($"options: {Path} is unreadable ({why}); kept a copy as {kept} and started from the defaults");
+        values.Clear();
+        if (file.Backup == null) return;
+        file.Notice("Damaged", file.Backup!);
+        file.MarkChanged();
     }
 }

@@ -22,9 +22,9 @@ public static class Autoplay
     /// when nothing threw and both fields were back to their fixed children after every level.
     /// </summary>
     /// <param name="recorder">When given, the run is recorded; made before this call, so it holds the settings the run starts from.</param>
-    public static int Run(int firstLevel, int lastLevel, int seed, TextWriter output, ISettingsStore? settings = null, ILog? log = null, Func<bool>? stopped = null, BotStyle? style = null, ReplayRecorder? recorder = null)
+    public static int Run(int firstLevel, int lastLevel, int seed, TextWriter output, ISettingsStore? settings = null, ILog? log = null, Func<bool>? stopped = null, BotStyle? style = null, ReplayRecorder? recorder = null, ISettingsStore? records = null)
     {
-        var scene = BotScene.Build(seed, settings, log);
+        var scene = BotScene.Build(seed, settings, log, records);
         var session = new AutoplaySession(scene, firstLevel, lastLevel, output, style, seed);
         var recording = recorder == null ? null : new RunRecording(recorder, scene, output.WriteLine);
         var clock = Stopwatch.StartNew();

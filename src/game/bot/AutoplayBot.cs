@@ -209,7 +209,7 @@ public sealed class AutoplayBot
             var feet = ToCanvas(c.WorldPosition);
             var velocity = Velocity(c, feet, dt);
             if (feet.X > StairsX && feet.Y > GroundY) view.AtStairs++;
-            var shooter = c.GetComponent<OrangeWolf>() != null;
+            var shooter = c.GetComponent<WolfMovement>()?.Shoots == true;
             var anyTarget = false;
             var reachable = false;
             for (var i = 0; i < c.ChildCount - 1; i++)

@@ -5,10 +5,10 @@ using BasketArcher.Platform.Scene;
 namespace BasketArcher.Game.Bot;
 
 /// <summary>What one level of an autoplay run came to.</summary>
-public sealed record LevelResult(int Level, bool Won, int Kills, int LivesLost, long Frames, double SimulatedSeconds, bool FieldsClean, bool Stuck = false, string LeftBehind = "")
+public sealed record LevelResult(int Level, bool Won, int Kills, int LivesLost, long Frames, double SimulatedSeconds, bool FieldsClean, bool Stuck = false, string LeftBehind = "", int Stars = 0, int Gold = 0)
 {
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level,2}  {(Won ? "won " : "lost")}  kills {Kills,3}  lives lost {LivesLost}  frames {Frames,6}  simulated {SimulatedSeconds,6:F1} s{(Stuck ? $"  GAVE UP: the field never cleared after the countdown (still there: {LeftBehind})" : "")}{(FieldsClean ? "" : "  FIELD NOT CLEARED")}");
+        $"level {Level,2}  {(Won ? "won " : "lost")}  kills {Kills,3}  lives lost {LivesLost}  frames {Frames,6}  simulated {SimulatedSeconds,6:F1} s  stars {Stars}  gold {Gold,6}{(Stuck ? $"  GAVE UP: the field never cleared after the countdown (still there: {LeftBehind})" : "")}{(FieldsClean ? "" : "  FIELD NOT CLEARED")}");
 }
 
 /// <summary>
@@ -169,7 +169,8 @@ public sealed class AutoplaySession
         var clean = wolfContainer.ChildCount == LevelController.PermanentWolfChildren && pickupField.ChildCount == LevelController.FixedPickupChildren;
         var waited = simulated - leavingSince;
         if (!clean && waited < ClearingTimeLimitSeconds) return;
-        var result = new LevelResult(level, won, kills, livesLost, frames - framesAtStart, simulated - simulatedAtStart, clean, stuck, stuck ? leftBehind : "");
+        var stars = won ? levelController.LastWin.Stars : 0;
+        var result = new LevelResult(level, won, kills, livesLost, frames - framesAtStart, simulated - simulatedAtStart, clean, stuck, stuck ? leftBehind : "", stars, levelController.Gold);
         results.Add(result);
         output.WriteLine(result.Line());
         if (!clean) { Fail($"after level {level} \"{LevelNames.WolfContainer}\" has {wolfContainer.ChildCount} children and \"{LevelNames.PickupField}\" {pickupField.ChildCount}"); return; }
@@ -191,7 +192,9 @@ public sealed class AutoplaySession
         var wonCount = results.Count(r => r.Won);
         var stuckLevels = results.Where(r => r.Stuck).Select(r => r.Level).ToArray();
         var stuckNote = stuckLevels.Length == 0 ? "" : $" (given up, field never cleared: {string.Join(", ", stuckLevels)})";
+        var records = scene.Shared<Progress.PlayRecords>();
+        var milestones = Host.PlayHost.StarGoals.Count(goal => records.TotalStars >= goal);
         return string.Create(CultureInfo.InvariantCulture,
-            $"summary: {results.Count} levels, {wonCount} won, {results.Count - wonCount} lost{stuckNote}, kills {results.Sum(r => r.Kills)}, lives lost {results.Sum(r => r.LivesLost)}, frames {frames}, simulated {simulated:F1} s, errors {scene.Errors.Count}{(Failure == null ? "" : $", FAILED: {Failure}")}");
+            $"summary: {results.Count} levels, {wonCount} won, {results.Count - wonCount} lost{stuckNote}, kills {results.Sum(r => r.Kills)}, lives lost {results.Sum(r => r.LivesLost)}, stars {results.Sum(r => r.Stars)} (records {records.TotalStars} / {records.MaxTotalStars}, milestones reached {milestones} of {Host.PlayHost.StarGoals.Length}), gold {(results.Count > 0 ? results[^1].Gold : 0)}, frames {frames}, simulated {simulated:F1} s, errors {scene.Errors.Count}{(Failure == null ? "" : $", FAILED: {Failure}")}");
     }
 }

@@ -138,7 +138,7 @@ public sealed class Fuzz
             return;
         }
         if (level.Gold is < 0 or > StoredKeys.GoldCap) Break($"gold {level.Gold}");
-        if (level.Lives is < 0 or > LevelController.FullLives) Break($"lives {level.Lives}");
+        if (level.Lives < 0 || level.Lives > level.LivesPerLevel) Break($"lives {level.Lives}");
         foreach (var (name, stock) in new[] { ("triple arrows", level.TripleArrowStock), ("shields", level.ShieldStock), ("fetters", level.FetterStock), ("bombs", level.BombStock) })
             if (stock is < 0 or > StoredKeys.StockCap) Break($"{name} stock {stock}");
 

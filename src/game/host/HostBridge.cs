@@ -29,22 +29,38 @@ public class HostBridge : Behaviour
     {
         // Whatever host the platform attached (a phone's activity, the desktop's stand-in), or none.
         ActiveHost = LiveScene.Services.Host;
-        foreach (var note in AdvertNotes) note.SetActive(ActiveHost != null);
+        foreach (var note in AdvertNotes) note.SetActive(ActiveHost != null && ActiveHost is not IRewardHost);
     }
 
     public void ShowInterstitial()
     {
-        Log.Info(InterstitialLogLine);
+        Log.Debug(InterstitialLogLine);
         ActiveHost?.Call(HostNames.ShowInterstitial);
     }
 
     public void RequestReward(int rewardCode)
     {
-        Log.Info(RewardLogPrefix + rewardCode.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(RewardLogPrefix + rewardCode.ToString(CultureInfo.InvariantCulture));
         ActiveHost?.Call(HostNames.BuyGold, rewardCode);
     }
 
     public void RequestContinue() => ActiveHost?.Call(HostNames.BuyGold, ContinueLevel);
+
+    /// <summary>
+    /// Whether the host would grant <paramref name="rewardCode"/> now. Without a host nothing is
+    /// granted; a host that cannot say (the advert stand-in, a phone's) grants what it is asked for.
+    /// </summary>
+    public RewardOffer Offer(int rewardCode) => ActiveHost switch
+    {
+        null => RewardOffer.Never(NoHostReason),
+        IRewardHost host => host.Offer(rewardCode),
+        _ => RewardOffer.Always,
+    };
+
+    public const string NoHostReason = "Reward.NotInGame";
+
+    /// <summary>Whether the host would grant things for play (milestones) rather than adverts.</summary>
+    public bool RewardsForPlay => ActiveHost is IRewardHost;
 
     /// <summary>The host's answer. Every answer grants its reward, asked for or not.</summary>
     public void GetGold(string rewardCode)

@@ -1,4 +1,7 @@
+using BasketArcher.Game.Level.Effects;
+using BasketArcher.Game.Progress;
 using BasketArcher.Game.Wolves;
+using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level;
@@ -17,12 +20,30 @@ public partial class LevelButton
         button.OnClick.Add(Click);
     }
 
+    private GameObject? assistMark;
+
     public override void Update()
     {
+        ShowStars();
+        // The mark follows the record: its best stars were won with an assist on.
+        assistMark ??= GameObject.FindChild(LevelNames.AssistMark);
+        assistMark?.SetActive(spawner.HighestUnlockedLevel >= Level && Shared<PlayRecords>().For(Level).Assisted);
         // Unlocks only ever: a victory raises the spawner's level count in memory, so the next button opens at once.
         if (spawner.HighestUnlockedLevel < Level) return;
         GameObject.GetChild(GameObject.ChildCount - 1).SetActive(false);
         GetComponent<CanvasGroup>()!.Interactable = true;
+    }
+
+    /// <summary>The level's best stars, gold for each earned; the stars follow the records as they are now.</summary>
+    private void ShowStars()
+    {
+        var open = spawner.HighestUnlockedLevel >= Level;
+        var stars = open ? Shared<PlayRecords>().For(Level).Stars : 0;
+        for (var i = 0; i < TileStars.Length; i++)
+        {
+            TileStars[i].Shown = open;
+            TileStars[i].Color = i < stars ? StarReveal.Earned : StarReveal.Missing;
+        }
     }
 
     /// <summary>The button's click: the spawner learns the level, and the very first level 1 opens the tutorial first.</summary>

@@ -15,6 +15,7 @@ public partial class LevelButton : Behaviour
     public int Level { get; set; }
     public IReadOnlyList<string> DigitSprites { get; set; } = [];
     public Image[] NumberStrip { get; set; } = Array.Empty<Image>();
+    public Image[] TileStars { get; set; } = Array.Empty<Image>();
     private Button button = null!;
     private WolfSpawner spawner = null!;
 
@@ -24,7 +25,6 @@ public partial class LevelButton : Behaviour
     /// <summary>Up to this level the template range grows with the level; beyond it, it is the list length less the spares.</summary>
     public const int GrowingRangeLastLevel = 20;
     public const int RangeOffset = 6;
-    public const int Lives = 5;
 
     /// <summary>The spawner this button starts; a button outside the map (the developer start) is given it directly.</summary>
     internal WolfSpawner Spawner { get => spawner; set => spawner = value; }
@@ -48,9 +48,12 @@ public partial class LevelButton : Behaviour
         spawner.EligibleTemplateCount = Level <= GrowingRangeLastLevel
             ? Level + RangeOffset
             : spawner.WolfTemplates.Length - RangeOffset;
-        for (var i = 0; i < Lives; i++) controller.LifeIcons[i].SetActive(true);
-        controller.Lives = Lives;
+        var assists = controller.Assists;
+        controller.SetUpLives(assists.LivesPerLevel);
+        controller.IsLevelAssisted = assists.AnyAssist;
+        if (assists.ToggleRide) controller.GameObject.GetComponent<Player.PlayerRig>()?.StopRide();
         controller.LastLifeLostTo = LifeLoss.None;
+        controller.BeginAttempt(Level);
         controller.ShowLevelHud(Level);
         controller.LevelsStarted++;
     }

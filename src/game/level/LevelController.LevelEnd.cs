@@ -1,6 +1,8 @@
 using BasketArcher.Game.Player;
 using BasketArcher.Game.Props;
+using BasketArcher.Game.Localization;
 using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Routines;
 using BasketArcher.Platform.Scene;
@@ -36,7 +38,7 @@ public partial class LevelController
 
     public void ClearPickupField()
     {
-        var field = Find(LevelNames.PickupField)!;
+        var field = PickupField;
         var n = field.ChildCount;
         for (var i = FixedPickupChildren; i < n; i++) Destroy(field.GetChild(i));
     }
@@ -54,6 +56,7 @@ public partial class LevelController
         ShowNumber((int)LevelDuration, VictoryTimeStrip, VictoryDigitSprites);
         AddGold(VictoryGold);
         GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
+        ScoreVictory();
     }
 
     public void LeaveVictoryPanel()
@@ -82,18 +85,17 @@ public partial class LevelController
     public Text? GameOverCauseText { get; set; }
     public Text? GameOverStatsText { get; set; }
 
-    /// <summary>Plain words for what took the last life.</summary>
+    /// <summary>The key of the plain words for what took the last life.</summary>
     public static string CauseLine(LifeLoss cause) => cause switch
     {
-        LifeLoss.Climber => "A climbing wolf took your last life.",
-        LifeLoss.Bullet => "An orange wolf's bullet took your last life.",
-        LifeLoss.Attack => "A fettered wolf's strike took your last life.",
-        _ => "Your balloon lives are gone.",
+        LifeLoss.Climber => "GameOver.Cause.Climber",
+        LifeLoss.Bullet => "GameOver.Cause.Bullet",
+        LifeLoss.Attack => "GameOver.Cause.Attack",
+        _ => "GameOver.Cause.Lives",
     };
 
     /// <summary>The level's kills and the whole seconds played so far.</summary>
-    public string GameOverStats() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"Wolves downed: {Kills}     Time: {(int)MathF.Max(0f, LevelDuration - Countdown)} s");
+    public Phrase GameOverStats() => Phrase.Counted("GameOver.Stats", Kills, (int)MathF.Max(0f, LevelDuration - Countdown));
 
     /// <summary>Runs once the game-over panel is showing; the scene binds the freeze here, so the world stands still behind it.</summary>
     public event Action? GameOverPanelOpened;
@@ -105,15 +107,41 @@ public partial class LevelController
         var sound = Sounds;
         sound.StopMusic(sound.LevelMusic[LevelMusicIndex]);
         sound.PlaySound(sound.GameOverJingle);
-        if (GameOverCauseText != null) GameOverCauseText.Content = CauseLine(LastLifeLostTo);
-        if (GameOverStatsText != null) GameOverStatsText.Content = GameOverStats();
+        if (GameOverCauseText != null) GameOverCauseText.Show(LiveScene, CauseLine(LastLifeLostTo));
+        if (GameOverStatsText != null) Words.Of(LiveScene).Show(GameOverStatsText, GameOverStats());
+        OfferContinue(!Assists.NoContinue);
         GameOverPanel.SetActive(true);
         GameOverPanelOpened?.Invoke();
     }
 
+    /// <summary>The game-over panel's continue button, its label and the line under it.</summary>
+    public Button? ContinueButton { get; set; }
+    public Text? ContinueLabel { get; set; }
+    public Text? ContinueNote { get; set; }
+
+    public static Phrase ContinueCaption(int lives) => Phrase.Counted("GameOver.Continue", lives, ContinueGold);
+    public static readonly Phrase NoContinueCaption = Phrase.Of("GameOver.NoContinue");
+
+    /// <summary>Whether this level offers a continue at all (Hard does not); the host then decides whether it grants one.</summary>
+    public bool IsContinueOffered { get; private set; } = true;
+
+    /// <summary>Hard takes the continue away: the button stays in its place, greyed, and says why.</summary>
+    private void OfferContinue(bool offered)
+    {
+        IsContinueOffered = offered;
+        if (ContinueButton != null) ContinueButton.Interactable = offered;
+        if (ContinueLabel != null) Words.Of(LiveScene).Show(ContinueLabel, offered ? ContinueCaption(LivesPerLevel) : NoContinueCaption);
+        if (ContinueNote != null) ContinueNote.Shown = offered;
+        if (ContinueButton?.GameObject.GetComponent<Image>() is { } image) image.Color = offered ? Platform.Color.White : new Platform.Color(0.6f, 0.6f, 0.6f);
+    }
+
     public void ContinueLevel()
     {
+        // The reward may still arrive for a panel that offered no continue (a host answering late): it is refused.
+        if (ContinueButton is { Interactable: false }) return;
         PlayClick();
+        // Whoever granted it, the level has been continued: its stars stop at one.
+        Records.NoteContinued();
         AddGold(ContinueGold);
         GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
         RefillLives();
@@ -123,7 +151,7 @@ public partial class LevelController
         sound.PlayMusic(sound.LevelMusic[LevelMusicIndex], true);
         IsGameOver = false;
         // Outside a level there is no character to show again.
-        var playPos = Find(LevelNames.CharacterHolder)!;
+        var playPos = Places.CharacterHolder;
         if (playPos.ChildCount > 0) playPos.GetChild(0).SetActive(true);
     }
 
@@ -151,10 +179,7 @@ public partial class LevelController
     {
         AbandonLevel();
         ShopMenu.SetActive(true);
-        ShopTabImages[0].Sprite = ShopTabSprites[0];
-        ShopTabImages[1].Sprite = ShopTabSprites[3];
-        GoldPage.SetActive(true);
-        PropPage.SetActive(false);
+        ShowGoldPage();
         RemoveLevelObjects();
     }
 
@@ -182,7 +207,7 @@ public partial class LevelController
         IsGameOver = false;
         PlayClick();
         SwitchToMenuMusic();
-        Lives = FullLives;
+        Lives = LivesPerLevel;
         Kills = 0;
         ShowAllLives();
         GameOverPanel.SetActive(false);
@@ -193,6 +218,7 @@ public partial class LevelController
         ClearLevelHud();
         GetComponent<PlayerRig>()!.Character = null;
         abandonedWolfChildren = wolfContainer.ChildCount;
+        Records.EndAttempt();
         spawner.IsSpawning = false;
         // A tutorial left open would otherwise stay on screen and could start the wolves outside a level;
         // its page is kept, so it resumes where it stopped.
@@ -205,7 +231,7 @@ public partial class LevelController
     {
         // Everything under the character holder goes: the character (if there is one), and a fall that has not landed
         // yet, which would otherwise open the game-over panel over the menus.
-        var playPos = Find(LevelNames.CharacterHolder)!;
+        var playPos = Places.CharacterHolder;
         for (var i = 0; i < playPos.ChildCount; i++) Destroy(playPos.GetChild(i));
         for (var i = 0; i < abandonedWolfChildren && i < wolfContainer.ChildCount; i++)
         {
@@ -216,18 +242,18 @@ public partial class LevelController
 
     private void RefillLives()
     {
-        Lives = FullLives;
+        Lives = LivesPerLevel;
         ShowAllLives();
     }
 
     private void ShowAllLives()
     {
-        for (var i = 0; i < FullLives; i++) LifeIcons[i].SetActive(true);
+        for (var i = 0; i < LifeIcons.Length; i++) LifeIcons[i].SetActive(true);
     }
 
     private void ReopenStairs()
     {
-        var area = Find(LevelNames.StairsArea)!.GetComponent<TriggerArea>()!;
+        var area = Places.StairsArea.GetRequired<TriggerArea>();
         area.Enabled = true;
     }
 }

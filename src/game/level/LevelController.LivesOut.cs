@@ -10,6 +10,6 @@ public partial class LevelController
         if (IsGameOver || Lives > 0) return;
         IsGameOver = true;
         GetComponent<PlayerRig>()!.IsFallRequested = true;
-        Find(LevelNames.CharacterHolder)!.GetChild(0).SetActive(false);
+        Places.CharacterHolder.GetChild(0).SetActive(false);
     }
 }

@@ -18,6 +18,8 @@ public partial class LevelController
     {
         if (!isDropDrawDue) return;
         isDropDrawDue = false;
+        // Hard sends no supply drops, so no prop is won in play.
+        if (Assists.NoSupplyDrops) return;
         var r = Random.Range(DropDrawMin, DropDrawMax + 1);
         if (DrawSendsDrop(r)) SpawnSupplyDrop();
     }

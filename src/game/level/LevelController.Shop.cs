@@ -1,4 +1,5 @@
 using System.Globalization;
+using BasketArcher.Game.Localization;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Settings;
 using BasketArcher.Platform.Ui;
@@ -16,8 +17,8 @@ public partial class LevelController
     public const int GoldPackageClamp = 999999;
     public const float MessageLifetime = 0.5f;
 
-    public const string PropLimitMessage = "You can't carry any more";
-    public const string NoGoldMessage = "Not enough gold";
+    public const string PropLimitMessage = "Shop.PropLimit";
+    public const string NoGoldMessage = "Shop.NoGold";
 
     // Tab sprites by index: gold tab while the gold page shows, prop tab while the prop page shows,
     // gold tab while the prop page shows, prop tab while the gold page shows.
@@ -67,12 +68,16 @@ public partial class LevelController
             ShopStockTexts[i].Content = stock[i].ToString(CultureInfo.InvariantCulture);
     }
 
-    private void ShowGoldPage()
+    /// <summary>Runs whenever the gold page comes up, so its cards say what they give before the focus lands.</summary>
+    public event Action? GoldPageShown;
+
+    internal void ShowGoldPage()
     {
         ShopTabImages[0].Sprite = ShopTabSprites[GoldTabOn];
         ShopTabImages[1].Sprite = ShopTabSprites[PropTabOff];
         GoldPage.SetActive(true);
         PropPage.SetActive(false);
+        GoldPageShown?.Invoke();
     }
 
     // ---- prop purchases ----
@@ -141,12 +146,12 @@ public partial class LevelController
 
     // ---- the message popup ----
 
-    /// <summary>Shows <paramref name="message"/> for half a second; over the game-over panel it also sends the player to the shop.</summary>
+    /// <summary>Shows the words of the key <paramref name="message"/> for half a second; over the game-over panel it also sends the player to the shop.</summary>
     public void ShowMessage(string message)
     {
         var anchor = Find(LevelNames.MessageAnchor)!;
         var popup = Instantiate(MessagePopupTemplate, anchor);
-        popup.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Content = message;
+        popup.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Show(LiveScene, message);
         popup.LocalPosition = System.Numerics.Vector3.Zero;
         popup.LocalScale = System.Numerics.Vector3.One;
         Destroy(popup, MessageLifetime);

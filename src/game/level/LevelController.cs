@@ -1,3 +1,5 @@
+using BasketArcher.Game.Localization;
+using BasketArcher.Game.Progress;
 using BasketArcher.Game.Sound;
 using BasketArcher.Game.Wolves;
 using BasketArcher.Platform.Scene;
@@ -12,6 +14,7 @@ namespace BasketArcher.Game.Level;
 public partial class LevelController : Behaviour
 {
     private SoundManager Sounds => Shared<SoundManager>();
+    private LevelPlaces Places => Shared<LevelPlaces>();
     public IReadOnlyList<string> HudDigitSprites { get; set; } = [];
     public IReadOnlyList<string> GoldDigitSprites { get; set; } = [];
     public Image[] KillsStrip { get; set; } = Array.Empty<Image>();
@@ -37,8 +40,36 @@ public partial class LevelController : Behaviour
     public GameObject PauseMenu { get; set; } = null!;
     public GameObject[] Portraits { get; set; } = Array.Empty<GameObject>();
     public GameObject[] NamePlates { get; set; } = Array.Empty<GameObject>();
+    /// <summary>The running level's life icons: icon i shows while the lives exceed i.</summary>
     public GameObject[] LifeIcons { get; set; } = Array.Empty<GameObject>();
-    public int Lives { get; set; }
+    /// <summary>Every icon and slot the display has, for the most lives an assist gives.</summary>
+    public GameObject[] AllLifeIcons { get; set; } = Array.Empty<GameObject>();
+    public GameObject[] LifeSlots { get; set; } = Array.Empty<GameObject>();
+    /// <summary>The lives the running level started with: five, or more with the assist.</summary>
+    public int LivesPerLevel { get; private set; } = FullLives;
+    /// <summary>An assist was on at some moment of the running level.</summary>
+    public bool IsLevelAssisted { get; internal set; }
+    private int lives;
+
+    /// <summary>The balloon lives; every loss is counted for the level's stars and shown as it happens.</summary>
+    public int Lives
+    {
+        get => lives;
+        set
+        {
+            var lost = lives - value;
+            lives = value;
+            if (lost <= 0) return;
+            Scene?.FindShared<PlayRecords>()?.NoteLivesLost(lost);
+            LifeLost?.Invoke(value);
+        }
+    }
+
+    /// <summary>A life went; the argument is the lives left, so the icon at that index is the one lost.</summary>
+    public event Action<int>? LifeLost;
+
+    /// <summary>The records of play: each level's best, the milestones, the running attempt.</summary>
+    public PlayRecords Records => Shared<PlayRecords>();
     public int Kills { get; set; }
     public float Countdown { get; set; }
     /// <summary>What took the latest balloon life of this level.</summary>
@@ -101,7 +132,7 @@ public partial class LevelController : Behaviour
         ShopMenu.SetActive(false);
         ExitMenu.SetActive(false);
         PauseMenu.SetActive(false);
-        wolfContainer = Find(LevelNames.WolfContainer)!;
+        wolfContainer = Shared<LevelPlaces>().WolfContainer;
 
         var settings = GetComponent<PlayerSettings>()!;
         TripleArrowStock = settings.Get(StoredKeys.TripleArrows);
@@ -118,6 +149,7 @@ public partial class LevelController : Behaviour
 
     public override void Update()
     {
+        NoteAssists();
         RunCountdown();
         DrawForSupplyDrop();
         CheckLivesOut();
@@ -146,6 +178,34 @@ public partial class LevelController : Behaviour
                 isDropDrawDue = true;
             }
         }
+    }
+
+    /// <summary>The assists of the moment: a level played with one on at any time is an assisted win.</summary>
+    public Options.Assists Assists => Options.PlayerOptions.Of(LiveScene).Assists;
+
+    private void NoteAssists()
+    {
+        if (spawner.IsSpawning && !IsLevelAssisted && Assists.AnyAssist) IsLevelAssisted = true;
+    }
+
+    /// <summary>A new level's row of lives, as many as the assists give, all full.</summary>
+    public void SetUpLives(int count)
+    {
+        LivesPerLevel = count;
+        if (AllLifeIcons.Length >= count && LifeSlots.Length >= count)
+        {
+            LifeRow.Arrange(LifeSlots, AllLifeIcons, count);
+            if (LifeIcons.Length != count) LifeIcons = AllLifeIcons[..count];
+        }
+        Lives = count;
+        ShowAllLives();
+    }
+
+    /// <summary>A wolf downed: one more kill on the head-up display.</summary>
+    public void CountKill()
+    {
+        Kills++;
+        ShowNumber(Kills, KillsStrip, HudDigitSprites);
     }
 
     /// <summary>Every gain of gold goes through here: it stops at the cap the strips can show instead of wrapping round.</summary>
@@ -182,14 +242,14 @@ public partial class LevelController : Behaviour
 
     /// <summary>Blames through the scene's level controller, for behaviours that keep no reference to it.</summary>
     public static void Blame(Behaviour from, LifeLoss cause) =>
-        from.Scene?.Find(LevelNames.GameControl)?.GetComponent<LevelController>()?.Blame(cause);
+        from.Scene?.FindShared<LevelPlaces>()?.Level.Blame(cause);
 
     /// <summary>The level's number and its whole countdown, from the moment it starts (also while the tutorial reads).</summary>
     public void ShowLevelHud(int level)
     {
         if (LevelText != null)
         {
-            LevelText.Content = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Level {level}");
+            LevelText.Show(LiveScene, "Hud.Level", level);
             LevelText.GameObject.Parent?.SetActive(true);
         }
         ShowNumber((int)Countdown, CountdownStrip, HudDigitSprites);
@@ -200,6 +260,7 @@ public partial class LevelController : Behaviour
     {
         if (LevelText != null)
         {
+            LevelText.Phrase = null;
             LevelText.Content = "";
             LevelText.GameObject.Parent?.SetActive(false);
         }

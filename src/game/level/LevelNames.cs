@@ -93,6 +93,10 @@ public static class LevelNames
     public const string PauseOptionsButton = "PauseOptionsButton";
     public const string OptionsBackButton = "OptionsBackButton";
     public const string OptionsResetButton = "OptionsResetButton";
+    public const string OptionsLanguageButton = "OptionsLanguageButton";
+    public const string OptionsAssistsButton = "OptionsAssistsButton";
+    public const string AssistsMenu = "AssistsMenu";
+    public const string AssistsBackButton = "AssistsBackButton";
     /// <summary>A control's key or pad hint.</summary>
     public const string ControlHint = "Hint";
     public const string ShopMenu = "ShopMenu";
@@ -102,6 +106,8 @@ public static class LevelNames
     public const string PropPage = "PropPage";
     /// <summary>Followed by 1 to 4.</summary>
     public const string GoldPackButtonPrefix = "GoldPackButton";
+    public const string GoldPackGoal = "Goal";
+    public const string GoldPackProgress = "Progress";
     /// <summary>Followed by 1 to 4.</summary>
     public const string BuyPropButtonPrefix = "BuyPropButton";
     public const string ShopCloseButton = "ShopCloseButton";
@@ -115,6 +121,11 @@ public static class LevelNames
     public const string VictoryButton = "VictoryButton";
     public const string GameOverPanel = "GameOverPanel";
     public const string ContinueButton = "ContinueButton";
+    public const string ContinueReason = "ContinueReason";
+    public const string VictoryStar = "Star";
+    public const string VictoryNewBest = "NewBest";
+    public const string TileStar = "TileStar";
+    public const string StarTotal = "StarTotal";
     public const string GameOverShopButton = "GameOverShopButton";
     /// <summary>The "+1" a shop card shows for a moment after a purchase.</summary>
     public const string PurchaseMarker = "Bought";
@@ -125,6 +136,7 @@ public static class LevelNames
     public const string CardIcon = "Icon";
     public const string CardDescription = "Words";
     public const string Padlock = "Padlock";
+    public const string AssistMark = "AssistMark";
     /// <summary>The line across the top that says what happened to the settings file.</summary>
     public const string SettingsNotice = "SettingsNotice";
     /// <summary>The HUD counters a collected pickup flies to.</summary>

@@ -1,3 +1,4 @@
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -49,6 +50,7 @@ public sealed class ControlHint : Behaviour
         var text = keyLabel;
         image.Sprite = KeyCapSprite;
         image.Shown = text.Length > 0;
+        if (Label.Phrase?.Key != text) Label.Phrase = Phrase.Verbatim(text);
         Label.Content = text;
         Label.Shown = text.Length > 0;
         Label.FontSize = Size * 0.6f;

@@ -19,6 +19,18 @@ public sealed class GameOptions
     public const string WindowWidthKey = "windowWidth";
     public const string WindowHeightKey = "windowHeight";
     public const string KeyPrefix = "key.";
+    public const string LanguageKey = "language";
+    public const string GameSpeedKey = "gameSpeed";
+    public const string AutoFireKey = "autoFire";
+    public const string ToggleRideKey = "toggleRide";
+    public const string LivesPerLevelKey = "livesPerLevel";
+    public const string NoContinueKey = "noContinue";
+    public const string NoSupplyDropsKey = "noSupplyDrops";
+    public const string ReduceMotionKey = "reduceMotion";
+    public const string TextSizeKey = "textSize";
+    public const string FrameRateKey = "frameRate";
+
+    public static readonly int[] TextSizes = [100, 125, 150];
 
     public const int MaxVolume = 100;
     public const int DefaultVolume = 100;
@@ -26,6 +38,20 @@ public sealed class GameOptions
     /// <summary>The smallest window the game opens, in pixels; its largest is what the display has.</summary>
     public const int MinWindowWidth = 320, MinWindowHeight = 180;
     public const int MaxWindowSide = 16384;
+
+    /// <summary>The whole-number options and the values a game writes; a file's value outside them is repaired to the nearest.</summary>
+    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> NumberRanges = new Dictionary<string, (int, int)>(StringComparer.Ordinal)
+    {
+        [MusicVolumeKey] = (0, MaxVolume),
+        [EffectsVolumeKey] = (0, MaxVolume),
+        [WindowXKey] = (-MaxWindowSide, MaxWindowSide),
+        [WindowYKey] = (-MaxWindowSide, MaxWindowSide),
+        [WindowWidthKey] = (MinWindowWidth, MaxWindowSide),
+        [WindowHeightKey] = (MinWindowHeight, MaxWindowSide),
+    };
+
+    /// <summary>The on/off options: "true" or "false" and nothing else.</summary>
+    public static readonly IReadOnlySet<string> Switches = new HashSet<string>(StringComparer.Ordinal) { FullscreenKey, ScreenShakeKey };
 
     private readonly IOptionsStore store;
 
@@ -54,6 +80,85 @@ public sealed class GameOptions
         get => ReadBool(ScreenShakeKey, true);
         set => store.Set(ScreenShakeKey, value ? "true" : "false");
     }
+
+    /// <summary>The language chosen (one of the nine), or null when none is stored or the stored one is not a language the game has.</summary>
+    public string? Language
+    {
+        get => store.Get(LanguageKey) is { } code && Localization.Languages.IsKnown(code) ? code : null;
+        set
+        {
+            if (value != null && Localization.Languages.IsKnown(value)) store.Set(LanguageKey, value);
+        }
+    }
+
+    /// <summary>What the file holds for the language, good or bad.</summary>
+    public string? StoredLanguage => store.Get(LanguageKey);
+    public Assists Assists
+    {
+        get => new(
+            Speed(),
+            ReadBool(AutoFireKey, false),
+            ReadBool(ToggleRideKey, false),
+            ReadChoice(LivesPerLevelKey, Assists.LifeChoices, Assists.NormalLives),
+            ReadBool(NoContinueKey, false),
+            ReadBool(NoSupplyDropsKey, false));
+        set
+        {
+            WriteInt(GameSpeedKey, Math.Clamp(value.GameSpeed, Assists.MinSpeed, Assists.MaxSpeed));
+            WriteBool(AutoFireKey, value.AutoFire);
+            WriteBool(ToggleRideKey, value.ToggleRide);
+            WriteInt(LivesPerLevelKey, Array.IndexOf(Assists.LifeChoices, value.LivesPerLevel) >= 0 ? value.LivesPerLevel : Assists.NormalLives);
+            WriteBool(NoContinueKey, value.NoContinue);
+            WriteBool(NoSupplyDropsKey, value.NoSupplyDrops);
+        }
+    }
+
+    /// <summary>The keys that change how the game plays; a replay keeps them, since it must play the same way.</summary>
+    public static readonly string[] PlayKeys = [GameSpeedKey, AutoFireKey, ToggleRideKey, LivesPerLevelKey, NoContinueKey, NoSupplyDropsKey];
+
+    public static IEnumerable<KeyValuePair<string, string>> PlaySnapshot(IOptionsStore store)
+    {
+        foreach (var k in PlayKeys)
+            if (store.Get(k) is { } v) yield return new(k, v);
+    }
+
+    /// <summary>No shake, no full-screen flash, gentler effects.</summary>
+    public bool ReduceMotion
+    {
+        get => ReadBool(ReduceMotionKey, false);
+        set => WriteBool(ReduceMotionKey, value);
+    }
+
+    /// <summary>Shake only while it is on and motion is not reduced.</summary>
+    public bool ShakeWanted => ScreenShake && !ReduceMotion;
+
+    /// <summary>Text size in percent: 100, 125 or 150.</summary>
+    public int TextSize
+    {
+        get => ReadChoice(TextSizeKey, TextSizes, 100);
+        set => WriteInt(TextSizeKey, Array.IndexOf(TextSizes, value) >= 0 ? value : 100);
+    }
+
+    public FrameRate FrameRate
+    {
+        get => FrameRate.Parse(store.Get(FrameRateKey));
+        set => store.Set(FrameRateKey, value.ToString());
+    }
+
+    // Off-step speeds are rounded to the nearest step; out of range reads the default.
+    private int Speed()
+    {
+        var v = ReadInt(GameSpeedKey, Assists.MinSpeed, Assists.MaxSpeed, Assists.MaxSpeed);
+        return (int)Math.Round(v / (double)Assists.SpeedStep, MidpointRounding.AwayFromZero) * Assists.SpeedStep;
+    }
+
+    private int ReadChoice(string key, int[] choices, int fallback)
+    {
+        var v = ReadInt(key, int.MinValue, int.MaxValue, fallback);
+        return Array.IndexOf(choices, v) >= 0 ? v : fallback;
+    }
+
+    private void WriteBool(string key, bool value) => store.Set(key, value ? "true" : "false");
 
     /// <summary>The window's last place and size in pixels; none until a window has closed once.</summary>
     public (int X, int Y, int Width, int Height)? Window
@@ -121,6 +226,8 @@ public sealed class GameOptions
         store.Remove(EffectsVolumeKey);
         store.Remove(FullscreenKey);
         store.Remove(ScreenShakeKey);
+        foreach (var k in new[] { GameSpeedKey, AutoFireKey, ToggleRideKey, LivesPerLevelKey, NoContinueKey, NoSupplyDropsKey, ReduceMotionKey, TextSizeKey, FrameRateKey })
+            store.Remove(k);
         foreach (var a in ControlMap.Actions) store.Remove(KeyPrefix + Name(a));
     }
 

@@ -1,5 +1,7 @@
 using System.Globalization;
+using BasketArcher.Game.Localization;
 using BasketArcher.Game.Sound;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -18,9 +20,12 @@ public sealed class OptionsPanel : Behaviour
     /// <summary>The bound key of each action, in <see cref="ControlMap.Actions"/> order.</summary>
     public Text[] KeyTexts { get; set; } = Array.Empty<Text>();
     public Text Status { get; set; } = null!;
+    /// <summary>The language's name in itself, on the language button.</summary>
+    public Text? LanguageValue { get; set; }
 
-    public const string AskForKey = "Press a key";
-    public const string DefaultStatus = "Esc or B goes back";
+    public const string AskForKey = "Options.Status.Ask";
+    public const string DefaultStatus = "Options.Status.Default";
+    public const string RefusedKey = "Options.Status.Refused";
 
     private PlayerAction? waitingFor;
 
@@ -69,6 +74,16 @@ public sealed class OptionsPanel : Behaviour
         LiveScene.Services.Application.Fullscreen = Options.Fullscreen;
     }
 
+    /// <summary>The next of the nine languages, stored and shown at once on every text.</summary>
+    public void NextLanguage()
+    {
+        Click();
+        var words = Words.Of(LiveScene);
+        var next = Languages.After(words.Language);
+        Options.Language = next;
+        words.SetLanguage(next, LiveScene);
+    }
+
     public void ToggleShake()
     {
         Click();
@@ -92,11 +107,11 @@ public sealed class OptionsPanel : Behaviour
             {
                 // A key the menus keep is refused; the question stays open for another.
                 WaitForKey(action);
-                Status.Content = $"{KeyNames.Label(k)} is kept for the menus: another key?";
+                Status.Show(LiveScene, RefusedKey, KeyNames.Label(k));
                 refusedShown = true;
                 return;
             }
-            Status.Content = DefaultStatus;
+            Status.Show(LiveScene, DefaultStatus);
             PlayerOptions.ApplyBindings(LiveScene);
         });
     }
@@ -109,7 +124,7 @@ public sealed class OptionsPanel : Behaviour
         if (LiveScene.Ui.IsCapturingKey) LiveScene.Ui.CancelCapture();
         Options.ResetToDefaults();
         PlayerOptions.ApplyAll(LiveScene);
-        Status.Content = DefaultStatus;
+        Status.Show(LiveScene, DefaultStatus);
     }
 
     private void Show()
@@ -117,12 +132,20 @@ public sealed class OptionsPanel : Behaviour
         var o = Options;
         MusicValue.Content = Percent(o.MusicVolume);
         EffectsValue.Content = Percent(o.EffectsVolume);
-        FullscreenValue.Content = o.Fullscreen ? "On" : "Off";
-        ShakeValue.Content = o.ScreenShake ? "On" : "Off";
+        FullscreenValue.Show(LiveScene, o.Fullscreen ? "Options.On" : "Options.Off");
+        ShakeValue.Show(LiveScene, o.ScreenShake ? "Options.On" : "Options.Off");
+        if (LanguageValue != null)
+        {
+            var language = Words.Of(LiveScene).Language;
+            if (LanguageValue.Phrase?.Key != Languages.NameOf(language)) Words.Of(LiveScene).Show(LanguageValue, Phrase.Verbatim(Languages.NameOf(language)));
+        }
         var keys = o.AllKeys();
         for (var i = 0; i < KeyTexts.Length && i < keys.Length; i++)
-            KeyTexts[i].Content = waitingFor == (PlayerAction)i ? "..." : keys[i] == Key.None ? "-" : KeyNames.Label(keys[i]);
-        if (waitingFor is { } a && !refusedShown) Status.Content = $"{AskForKey} for {ControlMap.Caption(a)} (Esc cancels)";
+        {
+            var label = waitingFor == (PlayerAction)i ? "..." : keys[i] == Key.None ? "-" : KeyNames.Label(keys[i]);
+            if (KeyTexts[i].Content != label) Words.Of(LiveScene).Show(KeyTexts[i], Phrase.Verbatim(label));
+        }
+        if (waitingFor is { } a && !refusedShown) Status.Show(LiveScene, AskForKey, Words.Of(LiveScene).Get(ControlMap.Caption(a)));
         if (waitingFor == null) refusedShown = false;
     }
 

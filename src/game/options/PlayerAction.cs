@@ -26,14 +26,14 @@ public static class ControlMap
 
     public static string Caption(PlayerAction a) => a switch
     {
-        PlayerAction.Up => "Basket up",
-        PlayerAction.Down => "Basket down",
-        PlayerAction.Shoot => "Shoot",
-        PlayerAction.Prop1 => "Triple arrow",
-        PlayerAction.Prop2 => "Shield",
-        PlayerAction.Prop3 => "Fetter",
-        PlayerAction.Prop4 => "Bomb",
-        _ => "Pause",
+        PlayerAction.Up => "Action.Up",
+        PlayerAction.Down => "Action.Down",
+        PlayerAction.Shoot => "Action.Shoot",
+        PlayerAction.Prop1 => "Action.TripleArrow",
+        PlayerAction.Prop2 => "Action.Shield",
+        PlayerAction.Prop3 => "Action.Fetter",
+        PlayerAction.Prop4 => "Action.Bomb",
+        _ => "Action.Pause",
     };
 
     public static Key DefaultKey(PlayerAction a) => a switch
@@ -89,7 +89,7 @@ public static class ControlMap
             var keys = new List<Key>(FixedKeys(a));
             var bound = options.KeyFor(a);
             if (bound != Key.None) keys.Insert(0, bound);
-            list.Add(new ControlBinding(ControlOf(a), keys, PadButtons(a)));
+            list.Add(new ControlBinding(ControlOf(a), keys, PadButtons(a)) { IsPlay = a != PlayerAction.Pause });
         }
         return list;
     }

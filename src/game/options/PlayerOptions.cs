@@ -23,5 +23,11 @@ public sealed class PlayerOptions : Behaviour
         scene.Services.Audio.EffectsVolume = o.EffectsVolume / (float)GameOptions.MaxVolume;
     }
 
+    /// <summary>
+    /// The frame time the scene is handed for a real one: the game-speed assist slows the whole
+    /// game evenly, so its own time scale, the pause and the freezes keep working as they do.
+    /// </summary>
+    public static float GameFrameTime(Scene scene, float realFrameTime) => realFrameTime * Of(scene).Assists.SpeedFactor;
+
     public static void ApplyBindings(Scene scene) => scene.Ui.Bindings = ControlMap.Bindings(Of(scene));
 }

@@ -15,7 +15,8 @@ public class ArcherArrows : Behaviour
     private SoundManager Sounds => Shared<SoundManager>();
     public Template SingleArrowTemplate { get; set; } = null!;
     public Template TripleArrowTemplate { get; set; } = null!;
-    private GameObject gameControl = null!;
+    private GameObject arrowContainer = null!;
+    private GameObject? nock;
     public GameObject[] TripleArrowPoints { get; set; } = Array.Empty<GameObject>();
     private Action? onDie;
     private Animator animator = null!;
@@ -36,8 +37,9 @@ public class ArcherArrows : Behaviour
     {
         expressionTimer = ExpressionInterval;
         animator = GetComponent<Animator>()!;
-        gameControl = Find(LevelNames.GameControl)!;
-        levelController = gameControl.GetRequired<LevelController>();
+        var places = Shared<LevelPlaces>();
+        levelController = places.Level;
+        arrowContainer = places.ArrowContainer;
         NockArrow(SingleArrowTemplate);
     }
 
@@ -54,7 +56,7 @@ public class ArcherArrows : Behaviour
     public void NockArrow(Template template)
     {
         var copy = Instantiate(template);
-        var nock = GameObject.FindChild(PlayerNames.ArrowNock)!;
+        nock ??= GameObject.FindChild(PlayerNames.ArrowNock)!;
         copy.WorldPosition = nock.WorldPosition;
         copy.SetParent(nock, worldPositionStays: true);
         copy.LocalScale = Vector3.One;
@@ -62,8 +64,8 @@ public class ArcherArrows : Behaviour
 
     public void ShootTripleArrows()
     {
-        Sounds.PlaySound(Sounds.TripleArrowShot);
-        var arrowPos = Find(LevelNames.ArrowContainer)!;
+        Sounds.PlaySound(Sounds.TripleArrowShot, GameObject);
+        var arrowPos = arrowContainer;
         for (var i = 0; i < 3; i++)
         {
             var copy = Instantiate(TripleArrowTemplate);
@@ -81,8 +83,8 @@ public class ArcherArrows : Behaviour
         if (levelController.Lives >= 1)
         {
             animator.SetTrigger(PlayerNames.Hurt);
-            sound.PlaySound(sound.LifeLost);
-            sound.PlaySound(sound.PlayerHurt);
+            sound.PlaySound(sound.LifeLost, GameObject);
+            sound.PlaySound(sound.PlayerHurt, GameObject);
             levelController.Lives -= 1;
             levelController.LifeIcons[levelController.Lives].SetActive(false);
         }

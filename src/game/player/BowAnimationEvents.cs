@@ -19,14 +19,23 @@ public class BowAnimationEvents : Behaviour
     /// <summary>The triple arrow lasts this long from the first frame the character sees it armed.</summary>
     public const float TripleModeSeconds = 10f;
 
-    public override void Start() => propStock = Find(LevelNames.GameControl)!.GetRequired<PropStock>();
+    private GameObject tripleNock = null!, singleNock = null!, arrowContainer = null!;
+
+    public override void Start()
+    {
+        var places = Shared<LevelPlaces>();
+        propStock = places.Props;
+        arrowContainer = places.ArrowContainer;
+        tripleNock = GameObject.FindChild(PlayerNames.TripleArrowNock)!;
+        singleNock = GameObject.FindChild(PlayerNames.ArrowNock)!;
+    }
 
     public override void Update()
     {
         if (!propStock.IsTripleArrowArmed) return;
         tripleModeSecondsLeft -= DeltaTime;
         if (tripleModeSecondsLeft > 0f) return;
-        GameObject.FindChild(PlayerNames.TripleArrowNock)!.SetActive(false);
+        tripleNock.SetActive(false);
         archerArrows = GetComponent<ArcherArrows>()!;
         archerArrows.NockArrow(archerArrows.SingleArrowTemplate);
         propStock.IsTripleArrowArmed = false;
@@ -38,7 +47,7 @@ public class BowAnimationEvents : Behaviour
         archerArrows = GetComponent<ArcherArrows>()!;
         if (propStock.IsTripleArrowArmed)
         {
-            GameObject.FindChild(PlayerNames.TripleArrowNock)!.SetActive(true);
+            tripleNock.SetActive(true);
             return;
         }
         ClearBow();
@@ -60,12 +69,12 @@ public class BowAnimationEvents : Behaviour
 
     public void Release()
     {
-        Sounds.PlaySound(Sounds.BowShot);
+        Sounds.PlaySound(Sounds.BowShot, GameObject);
         if (propStock.IsTripleArrowArmed)
         {
             ClearBow();
             archerArrows = GetComponent<ArcherArrows>()!;
-            GameObject.FindChild(PlayerNames.TripleArrowNock)!.SetActive(false);
+            tripleNock.SetActive(false);
             archerArrows.ShootTripleArrows();
             return;
         }
@@ -74,12 +83,11 @@ public class BowAnimationEvents : Behaviour
         released.IsReleased = true;
         released.IsDrawn = false;
         released.Flame.SetActive(true);
-        released.GameObject.SetParent(Find(LevelNames.ArrowContainer), worldPositionStays: true);
+        released.GameObject.SetParent(arrowContainer, worldPositionStays: true);
     }
 
     private void ClearBow()
     {
-        var nock = GameObject.FindChild(PlayerNames.ArrowNock)!;
-        for (var i = 0; i < nock.ChildCount; i++) Destroy(nock.GetChild(i));
+        for (var i = 0; i < singleNock.ChildCount; i++) Destroy(singleNock.GetChild(i));
     }
 }

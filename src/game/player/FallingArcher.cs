@@ -16,8 +16,9 @@ public class FallingArcher : Behaviour
 
     public override void Start()
     {
-        floor = Find(LevelNames.FallFloor)!;
-        levelController = Find(LevelNames.GameControl)!.GetRequired<LevelController>();
+        var places = Shared<LevelPlaces>();
+        floor = places.FallFloor;
+        levelController = places.Level;
     }
 
     public override void Update()

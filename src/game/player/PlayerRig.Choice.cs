@@ -137,9 +137,6 @@ public partial class PlayerRig
         if (delay.ScreenLeft) yield break;
         controller.CharacterChoicePanel.SetActive(false);
         controller.ShopMenu.SetActive(true);
-        controller.ShopTabImages[0].Sprite = controller.ShopTabSprites[0];
-        controller.ShopTabImages[1].Sprite = controller.ShopTabSprites[3];
-        controller.GoldPage.SetActive(true);
-        controller.PropPage.SetActive(false);
+        controller.ShowGoldPage();
     }
 }

@@ -82,6 +82,7 @@ public partial class PlayerRig : Behaviour
         DistanceSlider.MaxValue = distance;
         DistanceSlider.Value = distance * SliderShare;
         characterRect = Character.GetRequired<UiRect>();
+        StopRide();
     }
 
     public override void Update()
@@ -89,8 +90,13 @@ public partial class PlayerRig : Behaviour
         // Without a placed character (none confirmed yet, or given up) the move buttons do nothing.
         if (HasCharacter)
         {
-            if (isUpHeld && characterRect.GameObject.LocalPosition.Y < TopBound) Ride(1f);
-            if (isDownHeld && characterRect.GameObject.LocalPosition.Y > BottomBound) Ride(-1f);
+            // A toggled ride stands still while the game does (a pause), and says nothing meanwhile.
+            var riding = !toggleRide || DeltaTime > 0f;
+            if (riding && isUpHeld && characterRect.GameObject.LocalPosition.Y < TopBound) Ride(1f);
+            if (riding && isDownHeld && characterRect.GameObject.LocalPosition.Y > BottomBound) Ride(-1f);
+            // A toggled ride ends at the end of the rope.
+            if (toggleRide && ((isUpHeld && characterRect.GameObject.LocalPosition.Y >= TopBound) || (isDownHeld && characterRect.GameObject.LocalPosition.Y <= BottomBound))) StopRide();
+            if (isShootHeld && IsBowReady && Options.PlayerOptions.Of(LiveScene).Assists.AutoFire) Shoot();
         }
         if (IsFallRequested)
         {
@@ -101,7 +107,7 @@ public partial class PlayerRig : Behaviour
 
     private void Ride(float direction)
     {
-        Sounds.PlaySound(Sounds.BasketRope);
+        Sounds.PlaySound(Sounds.BasketRope, Character!);
         pulleyAnimator.SetInteger(PlayerNames.PulleyStill, 0);
         Character!.Translate(new Vector2(0f, direction) * DeltaTime * RideSpeed);
         distance = DistanceToEnd();
@@ -110,26 +116,77 @@ public partial class PlayerRig : Behaviour
 
     private float DistanceToEnd() => Vector3.Distance(Character!.WorldPosition, DistanceEndPoint.GameObject.WorldPosition);
 
-    public void PressUp() => isUpHeld = true;
+    // With the toggle assist a press starts the ride and the next press (of either button) stops it.
+    private bool toggleRide;
+    private bool isShootHeld;
+
+    public void PressUp()
+    {
+        toggleRide = Options.PlayerOptions.Of(LiveScene).Assists.ToggleRide;
+        if (!toggleRide)
+        {
+            isUpHeld = true;
+            return;
+        }
+        var start = !isUpHeld;
+        StopRide();
+        isUpHeld = start;
+    }
 
     public void ReleaseUp()
     {
+        if (toggleRide) return;
         isUpHeld = false;
         pulleyAnimator.SetInteger(PlayerNames.PulleyStill, 1);
     }
 
-    public void PressDown() => isDownHeld = true;
+    public void PressDown()
+    {
+        toggleRide = Options.PlayerOptions.Of(LiveScene).Assists.ToggleRide;
+        if (!toggleRide)
+        {
+            isDownHeld = true;
+            return;
+        }
+        var start = !isDownHeld;
+        StopRide();
+        isDownHeld = start;
+    }
 
     public void ReleaseDown()
     {
+        if (toggleRide) return;
         isDownHeld = false;
         pulleyAnimator.SetInteger(PlayerNames.PulleyStill, 1);
     }
+
+    /// <summary>The basket stops: a toggled ride at a level's start or end, or when the other way is chosen.</summary>
+    public void StopRide()
+    {
+        isUpHeld = false;
+        isDownHeld = false;
+        pulleyAnimator?.SetInteger(PlayerNames.PulleyStill, 1);
+    }
+
+    public bool IsRidingUp => isUpHeld;
+    public bool IsRidingDown => isDownHeld;
 
     public void Shoot()
     {
         if (HasCharacter) characterAnimator.SetTrigger(PlayerNames.Shoot);
     }
+
+    /// <summary>The shoot control held: with auto-fire the bow shoots again each time it is ready.</summary>
+    public void PressShoot()
+    {
+        isShootHeld = true;
+        Shoot();
+    }
+
+    public void ReleaseShoot() => isShootHeld = false;
+
+    /// <summary>The bow is idle: no shot playing and none asked for.</summary>
+    private bool IsBowReady => !characterAnimator.IsInState(PlayerNames.ShootState) && !characterAnimator.IsTriggerSet(PlayerNames.Shoot);
 
     private bool HasCharacter => GameObject.Exists(Character);
 

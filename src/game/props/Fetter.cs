@@ -11,7 +11,7 @@ namespace BasketArcher.Game.Props;
 /// </summary>
 public class Fetter : Behaviour
 {
-    private GameObject? heldWolf;
+    private WolfMovement? heldWolf;
     public bool IsHolding { get; private set; }
     private float holdSecondsLeft = HoldSeconds;
     public PropStock Stock { get; set; } = null!;
@@ -24,28 +24,21 @@ public class Fetter : Behaviour
     {
         var wolf = other.GameObject;
         if (wolf.Tag != Tags.Wolf) return;
-        heldWolf = wolf;
+        var move = wolf.GetComponent<WolfMovement>();
+        heldWolf = move;
         var bomb = wolf.GetComponent<WolfBomb>();
         if (bomb != null)
         {
-            var move = wolf.GetComponent<CommonWolf>();
             if (move != null) move.Enabled = false;
             bomb.Explode();
             Destroy(wolf, BombWolfRemovalDelay);
             GameObject.SetActive(false);
-            Release();
+            Stock.ReleaseFetter();
             return;
         }
-        var common = wolf.GetComponent<CommonWolf>();
-        if (common != null)
+        if (move != null)
         {
-            common.IsClimbing = false;
-            IsHolding = true;
-        }
-        var orange = wolf.GetComponent<OrangeWolf>();
-        if (orange != null)
-        {
-            orange.IsClimbing = false;
+            move.Hold();
             IsHolding = true;
         }
     }
@@ -55,26 +48,10 @@ public class Fetter : Behaviour
         if (!IsHolding) return;
         holdSecondsLeft -= DeltaTime;
         if (holdSecondsLeft > 0f) return;
-        if (GameObject.Exists(heldWolf))
-        {
-            var common = heldWolf!.GetComponent<CommonWolf>();
-            if (common != null)
-            {
-                common.IsClimbing = true;
-                common.IsAttacking = false;
-            }
-            var orange = heldWolf.GetComponent<OrangeWolf>();
-            if (orange != null) orange.IsClimbing = true;
-        }
+        if (heldWolf != null && GameObject.Exists(heldWolf.GameObject)) heldWolf.LetGo();
         holdSecondsLeft = HoldSeconds;
         GameObject.SetActive(false);
         IsHolding = false;
-        Release();
-    }
-
-    private void Release()
-    {
-        Stock.FettersInUse -= 1;
-        Find(LevelNames.GameControl)!.GetRequired<PlayerSettings>().Set(StoredKeys.FettersInUse, Stock.FettersInUse);
+        Stock.ReleaseFetter();
     }
 }

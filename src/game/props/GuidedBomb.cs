@@ -16,9 +16,13 @@ public class GuidedBomb : Behaviour
     public const float BlastScale = 3f;
     public const float RemovalDelay = 0.2f;
 
+    private LevelPlaces places = null!;
+
+    public override void Start() => places = Shared<LevelPlaces>();
+
     public override void Update()
     {
-        if (GameObject.LocalPosition.Y >= Find(LevelNames.BombBurstPoint)!.LocalPosition.Y)
+        if (GameObject.LocalPosition.Y >= places.BombBurstPoint.LocalPosition.Y)
         {
             GameObject.Translate(new Vector2(0f, -FallSpeed * DeltaTime));
             return;
@@ -27,15 +31,15 @@ public class GuidedBomb : Behaviour
         if (DeltaTime <= 0f) return;
         // Until the removal lands, every frame makes another large blast in the same place.
         SpawnBlast();
-        Find(LevelNames.GameControl)!.GetRequired<PropStock>().IsBombarding = true;
+        places.Props.IsBombarding = true;
         Destroy(GameObject, RemovalDelay);
     }
 
     private void SpawnBlast()
     {
-        var blast = Instantiate(ExplosionTemplate, Find(LevelNames.BombArea)!);
+        var blast = Instantiate(ExplosionTemplate, places.BombArea);
         blast.LocalPosition = Vector3.Zero;
         blast.LocalScale = new Vector3(BlastScale, BlastScale, BlastScale);
-        Sounds.PlaySound(Sounds.Explosion);
+        Sounds.PlaySound(Sounds.Explosion, GameObject);
     }
 }

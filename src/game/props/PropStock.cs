@@ -42,6 +42,7 @@ public class PropStock : Behaviour
     private static readonly SettingKey ShieldKey = StoredKeys.ShieldUp;
 
     private PlayerSettings store = null!;
+    private LevelPlaces places = null!;
 
     /// <summary>A bomb is falling or its bombardment runs.</summary>
     internal bool IsBombUnderWay => isBombUnderWay;
@@ -53,6 +54,7 @@ public class PropStock : Behaviour
         Shield.SetActive(false);
         levelController = GetComponent<LevelController>()!;
         store = GetComponent<PlayerSettings>()!;
+        places = Shared<LevelPlaces>();
         FettersInUse = 0;
         for (var i = 0; i < 3; i++) PlacementFlags[i] = store.Get(SlotKeys[i]);
         PlacementFlags[3] = store.Get(ShieldKey);
@@ -96,7 +98,7 @@ public class PropStock : Behaviour
         levelController.TripleArrowStockText.Content = levelController.TripleArrowStock.ToString();
         store.Set(StoredKeys.TripleArrows, levelController.TripleArrowStock);
         IsTripleArrowArmed = true;
-        character = Find(LevelNames.CharacterHolder)!.GetChild(0);
+        character = places.CharacterHolder.GetChild(0);
         character.FindChild(PlayerNames.TripleArrowNock)!.SetActive(true);
     }
 
@@ -143,6 +145,13 @@ public class PropStock : Behaviour
         store.Set(StoredKeys.FettersInUse, FettersInUse);
     }
 
+    /// <summary>A fetter on the field is used up: one fewer counted in use, stored at once.</summary>
+    public void ReleaseFetter()
+    {
+        FettersInUse -= 1;
+        store.Set(StoredKeys.FettersInUse, FettersInUse);
+    }
+
     /// <summary>How many slots count as in place for the switching: 2 only for two neighbours, else 1 (0 for none).</summary>
     private int ActiveSlotCount()
     {
@@ -163,8 +172,8 @@ public class PropStock : Behaviour
         // A bombardment still running takes the bomb: the stock is spent, nothing falls.
         if (IsBombarding) return;
         var bomb = Instantiate(GuidedBombTemplate);
-        bomb.WorldPosition = Find(LevelNames.BombStart)!.WorldPosition;
-        bomb.SetParent(Find(LevelNames.BombArea), worldPositionStays: true);
+        bomb.WorldPosition = places.BombStart.WorldPosition;
+        bomb.SetParent(places.BombArea, worldPositionStays: true);
         bomb.LocalScale = Vector3.One;
     }
 
@@ -174,11 +183,11 @@ public class PropStock : Behaviour
         if (nextExplosionIn > 0f) return;
         nextExplosionIn = BombardmentInterval;
         if (!IsBombarding) return;
-        var blast = Instantiate(ExplosionTemplate, Find(LevelNames.BombArea)!);
+        var blast = Instantiate(ExplosionTemplate, places.BombArea);
         var x = Random.Range(BombardMinX, BombardMaxX);
         var y = Random.Range(BombardMinY, BombardMaxY);
         blast.LocalPosition = new Vector3(x, y, 0f);
         blast.LocalScale = Vector3.One;
-        Sounds.PlaySound(Sounds.Explosion);
+        Sounds.PlaySound(Sounds.Explosion, blast);
     }
 }

@@ -31,6 +31,7 @@ public static class SoundNames
     public const string PlayerHurt = "PlayerHurt";
     public const string LifeLost = "LifeLost";
     public const string GoldPurchase = "GoldPurchase";
+    public const string StarEarned = "StarEarned";
     public const string LastLifeMusic = "LastLifeMusic";
     public const string PickupCollected = "PickupCollected";
     public const string FallWhistle = "FallWhistle";

@@ -13,7 +13,7 @@ public class Balloon : Behaviour
     private SoundManager Sounds => Shared<SoundManager>();
     private bool isBurst;
     private Animator animator = null!;
-    private GameObject wolf = null!;
+    private WolfHitPoints wolf = null!;
     public Template BurstEffectTemplate { get; set; } = null!;
 
     /// <summary>A burst balloon goes this long after its burst state shows.</summary>
@@ -24,19 +24,18 @@ public class Balloon : Behaviour
     public override void Start()
     {
         animator = GetComponent<Animator>()!;
-        wolf = GameObject.Parent!;
+        wolf = GameObject.Parent!.GetRequired<WolfHitPoints>();
     }
 
     public override void OnTriggerEnter(TriggerArea other)
     {
         if (other.Tag != Tags.Arrow) return;
         animator.SetTrigger(WolfNames.Burst);
-        Sounds.PlaySound(Sounds.BalloonBurst);
+        Sounds.PlaySound(Sounds.BalloonBurst, GameObject);
         SpawnBurstEffect();
         isBurst = true;
         GetComponent<TriggerArea>()!.Enabled = false;
-        wolf.GetComponent<WolfHitPoints>()!.HitPoints--;
-        wolf.SendMessage(nameof(WolfHitPoints.TakeDamage));
+        wolf.LoseHitPoint();
         Destroy(other.GameObject);
     }
 

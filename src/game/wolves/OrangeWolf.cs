@@ -12,16 +12,23 @@ namespace BasketArcher.Game.Wolves;
 public class OrangeWolf : WolfMovement
 {
     private LevelController levelController = null!;
+    private GameObject container = null!;
+    private GameObject? muzzle;
     internal float ShotCountdown { get; private set; } = ShotInterval;
     public Template BulletTemplate { get; set; } = null!;
 
     /// <summary>Seconds of descent between two shots.</summary>
     public const float ShotInterval = 1.8f;
 
+    public override bool Shoots => true;
+
     public override void Start()
     {
         base.Start();
-        levelController = Find(LevelNames.GameControl)!.GetComponent<LevelController>()!;
+        var places = Shared<LevelPlaces>();
+        levelController = places.Level;
+        container = places.WolfContainer;
+        muzzle = GameObject.GetChild(BodyIndex).FindChild(WolfNames.Muzzle);
     }
 
     protected override void WhileDescending() => BodyAnimator.SetBool(WolfNames.OrangeStanding, true);
@@ -82,9 +89,8 @@ public class OrangeWolf : WolfMovement
     private void Shoot()
     {
         var copy = Instantiate(BulletTemplate);
-        var muzzle = GameObject.FindChild(WolfNames.OrangeBody)?.FindChild(WolfNames.Muzzle);
         if (muzzle != null) copy.WorldPosition = muzzle.WorldPosition;
-        copy.SetParent(Find(LevelNames.WolfContainer), worldPositionStays: true);
+        copy.SetParent(container, worldPositionStays: true);
         copy.LocalScale = Vector3.One;
     }
 }

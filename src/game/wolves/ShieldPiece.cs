@@ -11,9 +11,7 @@ public class ShieldPiece : Behaviour
     {
         if (other.Tag != Tags.Arrow) return;
         GetComponent<TriggerArea>()!.Enabled = false;
-        var wolf = GameObject.Parent!;
-        wolf.GetComponent<WolfHitPoints>()!.HitPoints--;
-        wolf.SendMessage(nameof(WolfHitPoints.TakeDamage));
+        GameObject.Parent!.GetRequired<WolfHitPoints>().LoseHitPoint();
         Destroy(other.GameObject);
         Destroy(GameObject);
     }

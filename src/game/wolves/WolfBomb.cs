@@ -13,9 +13,9 @@ public class WolfBomb : Behaviour
 
     public void Explode()
     {
-        Sounds.PlaySound(Sounds.Explosion);
+        Sounds.PlaySound(Sounds.Explosion, GameObject);
         var blast = Instantiate(ExplosionTemplate);
-        blast.SetParent(Find(LevelNames.WolfContainer));
+        blast.SetParent(Shared<LevelPlaces>().WolfContainer);
         blast.LocalPosition = GameObject.LocalPosition;
         blast.LocalScale = Vector3.One;
     }

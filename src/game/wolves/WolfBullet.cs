@@ -21,7 +21,7 @@ public class WolfBullet : Behaviour
     {
         if (other.Tag == Tags.Character)
         {
-            Sounds.PlaySound(Sounds.BulletHit);
+            Sounds.PlaySound(Sounds.BulletHit, GameObject);
             LevelController.Blame(this, LifeLoss.Bullet);
             other.GameObject.SendMessage(nameof(ArcherArrows.TakeDamage));
             SpawnHitEffect();
@@ -33,7 +33,7 @@ public class WolfBullet : Behaviour
     public void SpawnHitEffect()
     {
         var effect = Instantiate(HitEffectTemplate);
-        effect.SetParent(Find(LevelNames.WolfContainer));
+        effect.SetParent(Shared<LevelPlaces>().WolfContainer);
         effect.LocalPosition = GameObject.LocalPosition;
         effect.LocalScale = Vector3.One;
     }

@@ -15,25 +15,29 @@ public class WolfHitPoints : Behaviour
     public override void Start()
     {
         HitPoints = GameObject.ChildCount;
-        levelController = Find(LevelNames.GameControl)!.GetComponent<LevelController>()!;
+        levelController = Shared<LevelPlaces>().Level;
     }
 
-    /// <summary>Sent by a balloon or a shield piece after it has lowered <see cref="HitPoints"/>.</summary>
+    /// <summary>A balloon burst or the shield piece was hit: one point fewer, and the wolf is done when that was the last but one.</summary>
+    public void LoseHitPoint()
+    {
+        HitPoints--;
+        // As a message would: a wolf that is no longer in play takes no damage.
+        if (GameObject.ActiveInHierarchy) TakeDamage();
+    }
+
+    /// <summary>Runs after <see cref="HitPoints"/> went down; the wolf falls (or blows up) when one is left, the body.</summary>
     public void TakeDamage()
     {
         if (HitPoints != 1) return;
-        levelController.Kills++;
-        levelController.ShowNumber(levelController.Kills, levelController.KillsStrip, levelController.HudDigitSprites);
-        var move = GetComponent<CommonWolf>();
+        levelController.CountKill();
+        var move = GetComponent<WolfMovement>();
         if (move != null) move.Enabled = false;
-        var orange = GetComponent<OrangeWolf>();
-        if (orange != null) orange.Enabled = false;
         var hit = GetComponent<ShotWolfFall>();
         if (hit != null) hit.IsFalling = true;
         var bomb = GetComponent<WolfBomb>();
         if (bomb != null)
         {
-            if (move != null) move.Enabled = false;
             bomb.Explode();
             Destroy(GameObject, BombWolfRemoval);
         }

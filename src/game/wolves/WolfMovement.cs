@@ -20,6 +20,7 @@ public abstract class WolfMovement : Behaviour
     private int childCount;
     private GameObject stairsFoot = null!;
     private GameObject stairsHead = null!;
+    private GameObject knockBackBanner = null!;
     internal GameObject Ground { get; private set; } = null!;
     internal bool HasFinishedDrifting { get; private set; }
     internal bool IsDescending { get; private set; }
@@ -58,6 +59,9 @@ public abstract class WolfMovement : Behaviour
         _ => 0f,
     };
 
+    /// <summary>This kind shoots while it sinks, so it is the first to take down.</summary>
+    public virtual bool Shoots => false;
+
     protected SoundManager Sounds => Shared<SoundManager>();
     protected Vector3 LocalPosition => GameObject.LocalPosition;
 
@@ -69,9 +73,11 @@ public abstract class WolfMovement : Behaviour
         IsPastStairsFoot = false;
         IsClimbing = false;
         IsAtTop = false;
-        stairsHead = Find(LevelNames.StairsTop)!;
-        stairsFoot = Find(LevelNames.StairsFoot)!;
-        Ground = Find(LevelNames.WolfFloor)!;
+        var places = Shared<LevelPlaces>();
+        stairsHead = places.StairsTop;
+        stairsFoot = places.StairsFoot;
+        Ground = places.WolfFloor;
+        knockBackBanner = places.KnockBackBanner;
         DropX = Random.Range(DropXFrom, DropXMax);
         BodyAnimator = GameObject.GetChild(BodyIndex).GetComponent<Animator>()!;
         speed = WalkSpeed;
@@ -150,7 +156,7 @@ public abstract class WolfMovement : Behaviour
     /// <summary>The part of the climb step both kinds share: up at 1.5 until the head of the stairs.</summary>
     protected void ClimbUp()
     {
-        Sounds.PlaySound(Sounds.WolfClimb);
+        Sounds.PlaySound(Sounds.WolfClimb, GameObject);
         GameObject.Translate(new Vector2(0f, ClimbSpeed * DeltaTime));
         if (LocalPosition.Y >= stairsHead.LocalPosition.Y)
         {
@@ -176,6 +182,12 @@ public abstract class WolfMovement : Behaviour
     protected abstract void OnReachedFinish();
     protected virtual void OnFettered() { }
 
+    /// <summary>A fetter has caught this wolf on the ladder: it stops climbing.</summary>
+    public virtual void Hold() => IsClimbing = false;
+
+    /// <summary>The fetter lets go after its hold: the wolf climbs on.</summary>
+    public virtual void LetGo() => IsClimbing = true;
+
     public override void OnTriggerEnter(TriggerArea other)
     {
         switch (other.Tag)
@@ -194,9 +206,9 @@ public abstract class WolfMovement : Behaviour
                 break;
             case Tags.Shield:
                 BodyAnimator.SetTrigger(WolfNames.KnockedAway);
-                Find(LevelNames.BannerLayer)!.FindChild(LevelNames.KnockBackBanner)!.SetActive(true);
-                Sounds.PlaySound(Sounds.ShieldShock);
-                Sounds.PlaySound(Sounds.KnockAway);
+                knockBackBanner.SetActive(true);
+                Sounds.PlaySound(Sounds.ShieldShock, GameObject);
+                Sounds.PlaySound(Sounds.KnockAway, GameObject);
                 IsPastStairsFoot = false;
                 IsKnockedAway = true;
                 Destroy(GameObject, FlyRemoval);

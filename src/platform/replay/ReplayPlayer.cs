@@ -43,9 +43,10 @@ public sealed class ReplayPlayer
         }
         scene.Frame(f.FrameTime);
         Played++;
-        if (Played % replay.HashInterval == 0)
+        var interval = Math.Max(1, replay.HashInterval);
+        if (Played % interval == 0)
         {
-            var k = Played / replay.HashInterval - 1;
+            var k = Played / interval - 1;
             if (k < replay.Hashes.Count)
             {
                 Checked++;

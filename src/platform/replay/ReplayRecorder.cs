@@ -14,8 +14,10 @@ public sealed class ReplayRecorder : IInputTap
 
     private readonly string gameVersion;
     private readonly int seed;
-    private readonly bool withHost;
+    private readonly byte host;
     private readonly List<KeyValuePair<string, int>> settings;
+    private readonly List<KeyValuePair<string, int>> records;
+    private readonly List<KeyValuePair<string, string>> options;
     private readonly int hashInterval;
     private readonly List<ReplayFrame> frames = new();
     private readonly List<ReplayEvent> events = new();
@@ -26,14 +28,22 @@ public sealed class ReplayRecorder : IInputTap
     private Scene.Scene? scene;
 
     /// <param name="settings">The store's values before the scene is built: the state the run starts from.</param>
-    public ReplayRecorder(string gameVersion, int seed, bool withHost, ISettingsStore settings, int hashInterval = DefaultHashInterval)
+    /// <param name="host">Which host the run has: 0 none.</param>
+    /// <param name="options">The options that change how the game plays, as they are when the run starts.</param>
+    /// <param name="records">The records store before the scene is built, part of the same starting state.</param>
+    public ReplayRecorder(string gameVersion, int seed, byte host, ISettingsStore settings, int hashInterval = DefaultHashInterval, IEnumerable<KeyValuePair<string, string>>? options = null, ISettingsStore? records = null)
     {
+        this.options = (options ?? []).OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
         this.gameVersion = gameVersion;
         this.seed = seed;
-        this.withHost = withHost;
-        this.settings = SettingsSnapshot.Of(settings).OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
+        this.host = host;
+        this.settings = Sorted(settings);
+        this.records = records == null ? [] : Sorted(records);
         this.hashInterval = Math.Max(1, hashInterval);
     }
+
+    private static List<KeyValuePair<string, int>> Sorted(ISettingsStore store) =>
+        SettingsSnapshot.Of(store).OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
 
     public int FrameCount => frames.Count;
     public IReadOnlyList<uint> Hashes => hashes;
@@ -79,8 +89,10 @@ public sealed class ReplayRecorder : IInputTap
     {
         GameVersion = gameVersion,
         Seed = seed,
-        WithHost = withHost,
+        Host = host,
         Settings = settings,
+        Options = options,
+        Records = records,
         ShowFrom = Math.Clamp(showFrom, 0, frames.Count),
         Frames = frames.ToArray(),
         // Inputs after the last frame never reached the scene.

@@ -15,6 +15,7 @@ public sealed class RunnerOptions
     /// <summary>Seconds of game time per physics step; set it equal to FrameTime for one step per frame.</summary>
     public float PhysicsStep { get; init; } = 0.02f;
     public ISettingsStore? Settings { get; init; }
+    public ISettingsStore? Records { get; init; }
     public IOptionsStore? Options { get; init; }
     public IAudioDevice? Audio { get; init; }
     public IHost? Host { get; init; }
@@ -41,12 +42,14 @@ public sealed class HeadlessRunner
         Log = new MemoryLog { Forward = Options.Log };
         Audio = Options.Audio as RecordingAudioDevice ?? new RecordingAudioDevice();
         Settings = Options.Settings ?? new MemorySettingsStore();
+        Records = Options.Records ?? new MemorySettingsStore();
         Host = Options.Host as RecordingHost ?? new RecordingHost();
         App = new TestApplication();
         var services = new Services
         {
             Audio = Options.Audio ?? Audio,
             Settings = Settings,
+            Records = Records,
             Options = Options.Options ?? new MemoryOptionsStore(),
             Host = Options.WithoutHost ? null : Options.Host ?? Host,
             Application = App,
@@ -66,6 +69,7 @@ public sealed class HeadlessRunner
     public MemoryLog Log { get; }
     public RecordingAudioDevice Audio { get; }
     public ISettingsStore Settings { get; }
+    public ISettingsStore Records { get; }
     public RecordingHost Host { get; }
     public TestApplication App { get; }
     public float FrameTime => Options.FrameTime;

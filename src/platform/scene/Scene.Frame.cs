@@ -145,6 +145,8 @@ public sealed partial class Scene
         FlushDestroyed();
         try { Services.Settings.Flush(); }
         catch (Exception e) { ReportException("settings flush", e); }
+        try { Services.Records.Flush(); }
+        catch (Exception e) { ReportException("records flush", e); }
         try { Services.Options.Flush(); }
         catch (Exception e) { ReportException("options flush", e); }
         // The frame may have opened or closed a panel; the focus follows before the picture is drawn.

@@ -1,6 +1,7 @@
 namespace BasketArcher.Platform;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug lines are for developers: the default log on disk and stderr leaves them out.</summary>
+public enum LogLevel { Info, Warning, Error, Debug }
 
 public interface ILog
 {
@@ -9,6 +10,7 @@ public interface ILog
 
 public static class LogExtensions
 {
+    public static void Debug(this ILog log, string message) => log.Write(LogLevel.Debug, message);
     public static void Info(this ILog log, string message) => log.Write(LogLevel.Info, message);
     public static void Warn(this ILog log, string message) => log.Write(LogLevel.Warning, message);
     public static void Error(this ILog log, string message) => log.Write(LogLevel.Error, message);
@@ -46,8 +48,12 @@ public sealed class LineLog : ILog, IDisposable
         }
     }
 
+    /// <summary>Whether debug lines are written too (off by default).</summary>
+    public bool WithDebug { get; set; }
+
     public void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Debug && !WithDebug) return;
         var line = $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToLowerInvariant()}] {message.ReplaceLineEndings(" | ")}";
         Console.Error.WriteLine(line);
         try { file?.WriteLine(line); } catch (IOException) { }

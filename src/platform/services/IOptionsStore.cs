@@ -12,6 +12,8 @@ public interface IOptionsStore
     void Remove(string key);
     /// <summary>Makes the values written so far permanent; cheap when nothing changed.</summary>
     void Flush();
+    /// <summary>What the player should be told about the options file, oldest first; the list only grows.</summary>
+    IReadOnlyList<Localization.Phrase> Notices => Array.Empty<Localization.Phrase>();
 }
 
 public sealed class MemoryOptionsStore : IOptionsStore

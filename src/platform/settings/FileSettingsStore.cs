@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using BasketArcher.Platform.Files;
+using BasketArcher.Platform.Localization;
 
 namespace BasketArcher.Platform.Settings;
 
@@ -20,68 +22,45 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>A key or value longer than this is not something the game wrote.</summary>
     public const int MaxEntryLength = 4096;
     /// <summary>No file the game writes comes near this size.</summary>
-    public const long MaxFileLength = 1 << 20;
+    public const long MaxFileLength = 256 * 1024;
     /// <summary>After a failed write the next try waits for a change and at least this long.</summary>
-    public const double RetrySeconds = 5;
-
-    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+    public const double RetrySeconds = StoredFile.RetrySeconds;
 
     private readonly Dictionary<string, int> values = new();
-    private readonly List<string> notices = new();
     private readonly ILog log;
     private readonly SettingsSchema? schema;
-    private readonly Func<double> clock;
-    private readonly Func<string, byte[]> readFile;
-    private bool dirty;
-    private bool failing;
-    private bool changedSinceFailure;
-    private bool toldWriteFailure;
-    private double lastFailureAt;
+    private readonly StoredFile file;
 
     public FileSettingsStore(string path, ILog log, SettingsSchema? schema = null, Func<double>? clock = null)
-        : this(path, log, schema, clock, File.ReadAllBytes) { }
+        : this(path, log, schema, clock, null) { }
 
-    internal FileSettingsStore(string path, ILog log, SettingsSchema? schema, Func<double>? clock, Func<string, byte[]> readFile)
+    /// <summary>A file of whole numbers of another kind than the settings (the records of play), named so in messages.</summary>
+    public FileSettingsStore(string path, ILog log, SettingsSchema schema, StoredFileKind kind)
+        : this(path, log, schema, null, null, kind) { }
+
+    internal FileSettingsStore(string path, ILog log, SettingsSchema? schema, Func<double>? clock, Func<string, long, FileRead>? readFile, StoredFileKind? kind = null)
     {
-        var why = SettingsPathKind.WhyUnusable(path);
-        if (why != null) throw new SettingsPathRefusedException($"settings file {path} cannot be used: {why}");
-        Path = path;
-        Target = TargetOf(path);
         this.log = log;
         this.schema = schema;
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        this.clock = clock ?? (() => watch.Elapsed.TotalSeconds);
-        this.readFile = readFile;
+        file = new StoredFile(path, kind ?? Kind(schema), log, clock, readFile);
         Load();
     }
 
-    public string Path { get; }
-    /// <summary>The file actually written: the end of the link when <see cref="Path"/> is a symbolic link.</summary>
-    public string Target { get; }
-    public IReadOnlyDictionary<string, int> Values => values;
-    public int FilesWritten { get; private set; }
-    /// <summary>The file could not be read, so progress stays in memory and the file is never written.</summary>
-    public bool InMemoryOnly { get; private set; }
-    /// <summary>Where the unusable original was copied, if it was.</summary>
-    public string? Backup { get; private set; }
-    public IReadOnlyList<string> Notices => notices;
+    private string Name => file.Kind.Name;
 
-    /// <summary>The end of a chain of links (or the path itself), so a write replaces the target and keeps the link.</summary>
-    public static string TargetOf(string path)
-    {
-        var full = System.IO.Path.GetFullPath(path);
-        try
-        {
-            var info = new FileInfo(full);
-            if (info.LinkTarget == null) return full;
-            var end = info.ResolveLinkTarget(returnFinalTarget: true);
-            return end == null ? full : System.IO.Path.GetFullPath(end.FullName);
-        }
-        catch (IOException)
-        {
-            return full; // a loop of links: writing the path itself is all that is left
-        }
-    }
+    /// <summary>What a settings file is: a JSON object of whole numbers, under known keys when there is a table of them.</summary>
+    public static StoredFileKind Kind(SettingsSchema? schema) => new("settings", "Progress", MaxFileLength, bytes => IsSettingsFile(bytes, schema));
+
+    public string Path => file.Path;
+    public IReadOnlyDictionary<string, int> Values => values;
+    public int FilesWritten => file.FilesWritten;
+    /// <summary>The file could not be read, or must not be written, so progress stays in memory and the file is never written.</summary>
+    public bool InMemoryOnly => file.InMemoryOnly;
+    /// <summary>Where the unusable original was copied, if it was.</summary>
+    public string? Backup => file.Backup;
+    public IReadOnlyList<Phrase> Notices => file.Notices;
+    /// <summary>After each write that reached the disk.</summary>
+    public event Action? Written { add => file.Written += value; remove => file.Written -= value; }
 
     public int GetInt(string key, int defaultValue) => values.TryGetValue(key, out var v) ? v : defaultValue;
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -90,190 +69,103 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
-        dirty = true;
-        changedSinceFailure = true;
+        file.MarkChanged();
     }
 
-    public void Flush()
+    public void Flush() => file.Flush(Serialize);
+
+    // Written by hand rather than through JsonSerializer: the trimmed release build has no reflection-based serializer.
+    private byte[] Serialize()
     {
-        if (!dirty || InMemoryOnly) return;
-        // A failing disk is not hammered with a write and an fsync every frame.
-        if (failing && (!changedSinceFailure || clock() - lastFailureAt < RetrySeconds)) return;
-        var tmp = Target + ".tmp";
-        try
+        using var ms = new MemoryStream();
+        using (var json = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
-            var dir = System.IO.Path.GetDirectoryName(Target);
-            if (dir != null) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            json.WriteStartObject();
+            foreach (var kv in values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) json.WriteNumber(kv.Key, kv.Value);
+            json.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    /// <summary>Whether bytes are a settings file as a game writes one: only then is a link written through.</summary>
+    public static bool IsSettingsFile(byte[] bytes, SettingsSchema? schema)
+    {
+        if (JsonFile.Parse(bytes) is not { } doc) return false;
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
+            foreach (var p in doc.RootElement.EnumerateObject())
             {
-                // Written by hand rather than through JsonSerializer: the trimmed release build has no reflection-based serializer.
-                using (var json = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                {
-                    json.WriteStartObject();
-                    foreach (var kv in values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) json.WriteNumber(kv.Key, kv.Value);
-                    json.WriteEndObject();
-                }
-                fs.Flush(flushToDisk: true);
+                if (JsonFile.NameOf(p) is not { } name || (schema != null && schema.Find(name) == null)) return false;
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out _)) return false;
             }
-            File.Move(tmp, Target, overwrite: true);
-            dirty = false;
-            FilesWritten++;
-            if (failing) log.Info($"settings: {Target} is written again");
-            failing = false;
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(tmp);
-            if (!failing) log.Error($"settings: cannot write {Target}: {e.Message}; progress is kept in memory, next try in {RetrySeconds:0} s or later");
-            failing = true;
-            changedSinceFailure = false;
-            lastFailureAt = clock();
-            if (!toldWriteFailure) notices.Add($"Progress is not being saved: {Reason(e)}");
-            toldWriteFailure = true;
-        }
-    }
-
-    private static string Reason(Exception e) => e switch
-    {
-        UnauthorizedAccessException => "the settings folder cannot be written",
-        DirectoryNotFoundException => "the settings folder is gone",
-        IOException io when io.HResult == 28 || (io.HResult & 0xFFFF) == 112 => "the disk is full",
-        _ => e.Message,
-    };
-
-    private static void TryDelete(string file)
-    {
-        try { if (File.Exists(file)) File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
-        byte[] bytes;
-        try
+        var read = file.Load();
+        switch (read.Outcome)
         {
-            if (new FileInfo(Target).Length > MaxFileLength) throw new FormatException($"larger than {MaxFileLength} bytes");
-            bytes = readFile(Path);
-        }
-        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
-        {
-            // Not corrupt, only closed to us: it stays as it is, and nothing is written over it.
-            InMemoryOnly = true;
-            log.Error($"settings: cannot read {Path} ({e.Message}); playing with progress in memory, the file is left untouched");
-            notices.Add("Progress cannot be saved: the settings file cannot be read");
-            return;
-        }
-        catch (FormatException e)
-        {
-            StartOver(e.Message);
-            return;
-        }
-
-        JsonDocument doc;
-        try
-        {
-            // Editors that save with a byte-order mark leave a file that is fine otherwise.
-            var text = bytes.AsMemory();
-            if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            StartOver(e.Message);
-            return;
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                StartOver("not a JSON object");
+            case ReadOutcome.NotRegular:
+                throw new SettingsPathRefusedException($"{Name} file {Path} cannot be used: {read.Why}");
+            case ReadOutcome.TooLarge:
+                StartOver(read.Why!);
                 return;
-            }
-            var bad = new List<string>();
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                var raw = p.Value.GetRawText();
-                if (p.Name.Length > MaxEntryLength || raw.Length > MaxEntryLength)
-                {
-                    bad.Add(Shorten(p.Name));
-                    continue;
-                }
-                if (schema != null && schema.Find(p.Name) == null) continue; // dropped at the next write
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                {
-                    bad.Add(p.Name);
-                    continue;
-                }
-                values[p.Name] = v;
-            }
-            if (bad.Count > 0)
-            {
-                var kept = CopyAside();
-                log.Error($"settings: {Path}: {string.Join(", ", bad.Select(b => $"\"{b}\""))} not a whole number or too long; those keys start from their defaults, the rest are kept; the original is kept as {kept}");
-                if (Backup != null) dirty = true;
-                else KeepOriginal();
-            }
+            case ReadOutcome.Read when !file.InMemoryOnly:
+                break;
+            default:
+                return;
         }
-        RepairRanges();
-    }
-
-    /// <summary>A value no game could have written becomes the nearest one it could, and is written back.</summary>
-    private void RepairRanges()
-    {
-        if (schema == null) return;
-        foreach (var key in schema.Keys)
+        var bytes = read.Bytes!;
+        if (JsonFile.WhyNot(bytes) is { } damaged)
         {
-            if (!values.TryGetValue(key.Name, out var v) || key.IsValid(v)) continue;
-            var repaired = key.Repair(v);
-            values[key.Name] = repaired;
-            dirty = true;
-            log.Error(string.Create(CultureInfo.InvariantCulture, $"settings: \"{key.Name}\" was {v}, outside {key.Min}..{key.Max}; repaired to {repaired}"));
+            StartOver(damaged);
+            return;
         }
+        using var doc = JsonFile.Parse(bytes)!;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            StartOver("not a JSON object");
+            return;
+        }
+        var bad = new List<string>();
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            // A name with an escaped half of a character pair is not text: that key alone is lost.
+            var name = JsonFile.NameOf(p);
+            var raw = p.Value.GetRawText();
+            if (name == null || name.Length > MaxEntryLength || raw.Length > MaxEntryLength)
+            {
+                bad.Add(Shorten(name ?? "(not text)"));
+                continue;
+            }
+            if (schema != null && schema.Find(name) == null) continue; // dropped at the next write
+            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
+            {
+                bad.Add(name);
+                continue;
+            }
+            values[name] = v;
+        }
+        if (bad.Count > 0)
+        {
+            var kept = file.KeepCopy();
+            log.Error($"{Name}: {Path}: {string.Join(", ", bad.Select(b => $"\"{b}\""))} not a whole number or too long; those keys start from their defaults, the rest are kept; the original is kept as {kept}");
+            if (file.Backup != null) file.MarkChanged();
+        }
+        if (schema != null && schema.Repair(values, log, Name) > 0) file.MarkChanged();
     }
 
     private void StartOver(string why)
     {
-        var kept = CopyAside();
-        log.Error($"settings: {Path} is unreadable ({why}); kept a copy as {kept} and started from the defaults");
+        var kept = file.KeepCopy();
+        log.Error($"{Name}: {Path} is unreadable ({why}); kept a copy as {kept} and started from the defaults");
         values.Clear();
-        if (Backup == null)
-        {
-            KeepOriginal();
-            return;
-        }
-        notices.Add($"The settings file was damaged; a copy is kept as {Backup}");
-        dirty = true;
-    }
-
-    // Without a copy the original is the only one there is, so nothing is written over it.
-    private void KeepOriginal()
-    {
-        InMemoryOnly = true;
-        log.Error($"settings: no copy of {Path} could be made; playing with progress in memory, the file is left untouched");
-        notices.Add("Progress cannot be saved: the damaged settings file could not be copied aside");
-    }
-
-    /// <summary>Copies the original beside itself (never moves it: the file is the player's, not ours).</summary>
-    private string CopyAside()
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        for (var n = 0; n < 100; n++)
-        {
-            var backup = n == 0 ? $"{Target}.corrupt-{stamp}" : $"{Target}.corrupt-{stamp}-{n}";
-            try
-            {
-                File.Copy(Target, backup, overwrite: false);
-                Backup = backup;
-                return backup;
-            }
-            catch (IOException) when (File.Exists(backup)) { }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return $"(nowhere: {e.Message})";
-            }
-        }
-        return "(nowhere: too many copies already)";
+        if (file.Backup == null) return;
+        file.Notice("Damaged", file.Backup!);
+        file.MarkChanged();
     }
 
     private static string Shorten(string name) => name.Length <= 40 ? name : new StringBuilder(name, 0, 40, 44).Append('…').ToString();

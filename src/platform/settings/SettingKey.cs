@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace BasketArcher.Platform.Settings;
 
 /// <summary>One stored integer: its key as players' files spell it, its default and the values a game can write.</summary>
@@ -23,4 +25,27 @@ public sealed class SettingsSchema
     public IReadOnlyList<SettingKey> Keys { get; }
 
     public SettingKey? Find(string name) => byName.GetValueOrDefault(name);
+
+    /// <summary>
+    /// A value no game could have written becomes the nearest one it could, each logged; keys not in the
+    /// table are dropped. The same for a settings file and the settings a replay starts from. Returns how many changed.
+    /// </summary>
+    public int Repair(IDictionary<string, int> values, ILog log, string where)
+    {
+        var changed = 0;
+        foreach (var name in values.Keys.Where(k => Find(k) == null).ToList())
+        {
+            values.Remove(name);
+            changed++;
+        }
+        foreach (var key in Keys)
+        {
+            if (!values.TryGetValue(key.Name, out var v) || key.IsValid(v)) continue;
+            var repaired = key.Repair(v);
+            values[key.Name] = repaired;
+            changed++;
+            log.Error(string.Create(CultureInfo.InvariantCulture, $"{where}: \"{key.Name}\" was {v}, outside {key.Min}..{key.Max}; repaired to {repaired}"));
+        }
+        return changed;
+    }
 }

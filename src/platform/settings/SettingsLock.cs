@@ -1,16 +1,28 @@
+using System.Runtime.InteropServices;
+using BasketArcher.Platform.Files;
+using Microsoft.Win32.SafeHandles;
+
 namespace BasketArcher.Platform.Settings;
 
 /// <summary>
-/// One game per settings file: an exclusive lock, held for the game's lifetime, on a file beside
-/// the settings (the settings file itself is replaced by every write, so a lock on it would not last).
+/// One game per settings file, held for the game's lifetime: an exclusive lock on a file beside the
+/// settings (the settings file itself is replaced by every write, so a lock on it alone would not
+/// last), and one on the settings file itself, which is what two names for one file (a hard link, a
+/// second symbolic link) share. That one moves to each new file a write puts in place, and the
+/// file the game started from stays locked too: a hard link made before the start still names it.
 /// </summary>
 public sealed class SettingsLock : IDisposable
 {
     private readonly FileStream handle;
+    private readonly string settingsFile;
+    private readonly SafeFileHandle? onFirstFile;
+    private SafeFileHandle? onFile;
 
-    private SettingsLock(FileStream handle, string path)
+    private SettingsLock(FileStream handle, string path, string settingsFile, SafeFileHandle? onFile)
     {
         this.handle = handle;
+        this.settingsFile = settingsFile;
+        onFirstFile = onFile;
         Path = path;
     }
 
@@ -23,14 +35,20 @@ public sealed class SettingsLock : IDisposable
     {
         taken = null;
         why = null;
-        var path = FileSettingsStore.TargetOf(settingsFile) + ".lock";
+        var full = System.IO.Path.GetFullPath(settingsFile);
+        // Beside the name the game was given, never beside the end of a link.
+        var path = full + ".lock";
+        FileStream stream;
         try
         {
             var dir = System.IO.Path.GetDirectoryName(path);
             if (dir != null) Directory.CreateDirectory(dir);
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            taken = new SettingsLock(stream, path);
-            return Outcome.Taken;
+            if (FileStatus.Of(path, followLinks: false).Type is not (FileType.Missing or FileType.Regular))
+            {
+                why = $"{path} is not a plain file";
+                return Outcome.Unavailable;
+            }
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e) when (IsSharingViolation(e))
         {
@@ -42,10 +60,62 @@ public sealed class SettingsLock : IDisposable
             why = e.Message;
             return Outcome.Unavailable;
         }
+        if (!TryLockFile(full, out var onFile))
+        {
+            stream.Dispose();
+            why = "the file is locked by another game under another name";
+            return Outcome.HeldElsewhere;
+        }
+        taken = new SettingsLock(stream, path, full, onFile);
+        return Outcome.Taken;
     }
+
+    /// <summary>The settings file was replaced by a write: the lock moves to the new file.</summary>
+    public void Follow()
+    {
+        if (!TryLockFile(settingsFile, out var next)) return; // another game took the new file first: it is refused by the lock file
+        onFile?.Dispose();
+        onFile = next;
+    }
+
+    // An exclusive advisory lock on the file itself (shared by every name it has); no file yet is nothing to lock.
+    private static bool TryLockFile(string file, out SafeFileHandle? locked)
+    {
+        locked = null;
+        if (OperatingSystem.IsWindows()) return true;
+        try
+        {
+            // A link to a file that is not one of ours is never written, so it is not locked either.
+            if (FileStatus.IsLink(file) && GuardedRead.Read(file, FileSettingsStore.MaxFileLength) is var read && !(read.Ok && FileSettingsStore.IsSettingsFile(read.Bytes!, null)))
+                return true;
+            var handle = FileStatus.OpenRegularForReading(file, out _, out _);
+            if (handle == null) return true;
+            if (Flock(handle, LockExclusive | LockNonBlocking) != 0)
+            {
+                handle.Dispose();
+                return false;
+            }
+            locked = handle;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true; // nothing to hold: the lock file still keeps a second game out
+        }
+    }
+
+    private const int LockExclusive = 2, LockNonBlocking = 4;
+
+    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static extern int Flock(SafeFileHandle fd, int operation);
 
     // EWOULDBLOCK from the lock on Unix, a sharing violation on Windows.
     private static bool IsSharingViolation(IOException e) => e.HResult == 11 || (e.HResult & 0xFFFF) == 32;
 
-    public void Dispose() => handle.Dispose();
+    public void Dispose()
+    {
+        onFile?.Dispose();
+        onFirstFile?.Dispose();
+        handle.Dispose();
+    }
 }

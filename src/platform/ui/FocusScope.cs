@@ -14,6 +14,13 @@ public sealed class FocusScope : Component
     /// <summary>The control the focus starts on; when it is none or out of reach, the first in reading order.</summary>
     public Func<GameObject?>? Start { get; set; }
 
+    /// <summary>Keys and pad buttons press nothing here until the panel has shown this long (real seconds); the mouse may.</summary>
+    public double KeysAfterSeconds { get; set; }
+
     /// <summary>Where the focus was while another panel covered this one.</summary>
     internal Control? Remembered { get; set; }
+
+    // The router keeps the scene's panels in a list, so finding the topmost one never walks the whole tree.
+    protected internal override void OnJoinedScene(Scene.Scene scene) => scene.Ui.AddScope(this);
+    protected internal override void OnLeftScene(Scene.Scene scene) => scene.Ui.RemoveScope(this);
 }

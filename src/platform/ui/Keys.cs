@@ -28,7 +28,8 @@ public enum PadButton
 }
 
 /// <summary>What the player touched last, for the hints.</summary>
-public enum InputDevice { Keyboard, Gamepad }
+/// <summary>What the player used last; the mouse stands for a finger on the on-screen controls.</summary>
+public enum InputDevice { Keyboard, Gamepad, Mouse }
 
 /// <summary>Short names for keys, as a key cap shows them.</summary>
 public static class KeyNames

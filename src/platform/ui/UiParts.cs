@@ -60,6 +60,14 @@ public sealed class Text : Component
     public bool Shown { get; set; } = true;
     /// <summary>A dark outline keeps text readable over busy art.</summary>
     public bool Outline { get; set; } = true;
+    /// <summary>What the text says by resource key; <see cref="Content"/> is its words in the shown language.</summary>
+    public Localization.Phrase? Phrase { get; set; }
+    /// <summary>The language <see cref="Content"/> was resolved in.</summary>
+    public string? PhraseLanguage { get; set; }
+    /// <summary>Other phrases this text may show (messages, refusals), so layout checks can try each in its box.</summary>
+    public IReadOnlyList<Localization.Phrase>? MayShow { get; set; }
+    /// <summary>How many characters are drawn (a typewriter shows them one by one); the layout is the whole text's.</summary>
+    public int VisibleCharacters { get; set; } = int.MaxValue;
 }
 
 /// <summary>While not interactable, no control at or below this object takes presses.</summary>

@@ -14,6 +14,7 @@ public enum FocusMove { Up, Down, Left, Right, Next, Previous }
 public sealed partial class UiRouter
 {
     private FocusScope? focusScope;
+    /// <summary>Every panel in the scene, in the order they joined; <see cref="FindScopes"/> sorts out which count.</summary>
     private readonly List<FocusScope> scopes = new();
     private readonly List<Control> candidates = new();
     // The focus sits where the panel starts it and the player has not moved it yet.
@@ -32,6 +33,7 @@ public sealed partial class UiRouter
         if (top != focusScope)
         {
             if (focusScope != null && focusScope.IsAttached && focusScope.GameObject.ActiveInHierarchy) focusScope.Remembered = Focused;
+            NotePanelChange(focusScope, top);
             focusScope = top;
             Focused = top is { Remembered: { } r } && IsCandidate(r) ? r : null;
             focusIsDefault = Focused == null;
@@ -107,31 +109,64 @@ public sealed partial class UiRouter
         return true;
     }
 
+    internal void AddScope(FocusScope scope) => scopes.Add(scope);
+
+    internal void RemoveScope(FocusScope scope) => scopes.Remove(scope);
+
+    /// <summary>
+    /// The topmost active panel: of the panels on the canvas that lie inside no other panel, the
+    /// last in hierarchy order. Panels out of sight forget where their focus was.
+    /// </summary>
     private FocusScope? FindScopes()
     {
-        scopes.Clear();
-        if (scene.Canvas != null) CollectScopes(scene.Canvas);
+        var canvas = scene.Canvas;
+        if (canvas == null) return null;
         FocusScope? top = null;
-        foreach (var s in scopes)
+        for (var i = 0; i < scopes.Count; i++)
         {
-            var active = s.GameObject.ActiveInHierarchy;
-            if (!active) s.Remembered = null;
-            if (active) top = s;
+            var s = scopes[i];
+            if (!s.IsAttached || !IsOutermostOn(s.GameObject, canvas)) continue;
+            if (!s.GameObject.ActiveInHierarchy) { s.Remembered = null; continue; }
+            if (top == null || HierarchyOrder(s.GameObject, top.GameObject) > 0) top = s;
         }
         return top;
+    }
+
+    /// <summary>Under the canvas (or the canvas itself) with no panel above it.</summary>
+    private static bool IsOutermostOn(GameObject o, GameObject canvas)
+    {
+        if (o == canvas) return true;
+        for (var p = o.Parent; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<FocusScope>() != null) return false;
+            if (p == canvas) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Below zero when <paramref name="a"/> comes before <paramref name="b"/> in a walk of the tree (an ancestor before its children).</summary>
+    private static int HierarchyOrder(GameObject a, GameObject b)
+    {
+        if (a == b) return 0;
+        int da = Depth(a), db = Depth(b);
+        GameObject x = a, y = b;
+        while (da > db) { x = x.Parent!; da--; }
+        while (db > da) { y = y.Parent!; db--; }
+        if (x == y) return a == x ? -1 : 1;
+        while (x.Parent != y.Parent) { x = x.Parent!; y = y.Parent!; }
+        return x.SiblingIndex.CompareTo(y.SiblingIndex);
+    }
+
+    private static int Depth(GameObject o)
+    {
+        var d = 0;
+        for (var p = o.Parent; p != null; p = p.Parent) d++;
+        return d;
     }
 
     private void RefreshFocusScopeOnly()
     {
         if (focusScope == null || !focusScope.IsAttached || !focusScope.GameObject.ActiveInHierarchy) RefreshFocus();
-    }
-
-    private void CollectScopes(GameObject o)
-    {
-        var s = o.GetComponent<FocusScope>();
-        if (s != null) { scopes.Add(s); return; }
-        var cs = o.Children;
-        for (var i = 0; i < cs.Count; i++) CollectScopes(cs[i]);
     }
 
     private void Collect(GameObject o, List<Control> into)

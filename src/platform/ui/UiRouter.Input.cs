@@ -5,7 +5,11 @@ namespace BasketArcher.Platform.Ui;
 
 /// <summary>A key or pad button that presses an on-screen control by name while no panel has the focus.</summary>
 /// <param name="Control">A plain name is the first active object called so; "a/b" is a's direct child b.</param>
-public sealed record ControlBinding(string Control, IReadOnlyList<Key> Keys, IReadOnlyList<PadButton> Buttons);
+public sealed record ControlBinding(string Control, IReadOnlyList<Key> Keys, IReadOnlyList<PadButton> Buttons)
+{
+    /// <summary>Keys of play (riding, shooting, props) that a panel opening under them must not take; the pause keys are not.</summary>
+    public bool IsPlay { get; init; } = true;
+}
 
 /// <summary>
 /// The one way the player's input reaches the game: each frame's events, in order. The mouse is
@@ -29,7 +33,7 @@ public sealed partial class UiRouter
     /// <summary>The in-play controls of keys and pad buttons.</summary>
     public IReadOnlyList<ControlBinding> Bindings { get; set; } = Array.Empty<ControlBinding>();
 
-    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+    public InputDevice LastDevice { get; private set; } = InputDevice.Mouse;
 
     /// <summary>Sees every frame of input as it is dispatched (a recorder of runs, for one).</summary>
     public Action<InputFrame>? Observer { get; set; }
@@ -69,7 +73,7 @@ public sealed partial class UiRouter
             case InputKind.PointerDown:
                 pointer = e.Position;
                 if (!acceptPresses) break;
-                LastDevice = InputDevice.Keyboard;
+                LastDevice = InputDevice.Mouse;
                 if (capture != null) Answer(null);
                 PointerDown(e.Position, MousePointer);
                 mouseDown = true;
@@ -116,6 +120,11 @@ public sealed partial class UiRouter
         }
         if (focusScope != null)
         {
+            if (IsGuardedKey(key))
+            {
+                swallowed.Add(id);
+                return;
+            }
             switch (key)
             {
                 case Key.Up or Key.W: MoveFocus(FocusMove.Up); return;
@@ -128,7 +137,7 @@ public sealed partial class UiRouter
             }
             return;
         }
-        PressBound(id, b => b.Keys.Contains(key));
+        if (PressBound(id, b => b.Keys.Contains(key)) is { IsPlay: true }) NotePlayPress();
     }
 
     private bool shiftHeld;
@@ -144,6 +153,11 @@ public sealed partial class UiRouter
         }
         if (focusScope != null)
         {
+            if (IsGuardedButton(button))
+            {
+                swallowed.Add(id);
+                return;
+            }
             switch (button)
             {
                 case PadButton.DpadUp or PadButton.StickUp: MoveFocus(FocusMove.Up); return;
@@ -155,28 +169,33 @@ public sealed partial class UiRouter
             }
             return;
         }
-        PressBound(id, b => b.Buttons.Contains(button));
+        if (PressBound(id, b => b.Buttons.Contains(button)) is { IsPlay: true }) NotePlayPress();
     }
 
     private void PressFocused(int id)
     {
+        if (TooSoonForKeys()) { swallowed.Add(id); return; }
         if (Focused != null) Hold(id, Focused.GameObject);
     }
 
     private void PressBack(int id)
     {
+        if (TooSoonForKeys()) { swallowed.Add(id); return; }
         if (focusScope?.Back is { } back && back.ActiveInHierarchy) Hold(id, back);
     }
 
-    private void PressBound(int id, Func<ControlBinding, bool> matches)
+    /// <summary>Presses the control bound to the key; the binding, when there was one to press.</summary>
+    private ControlBinding? PressBound(int id, Func<ControlBinding, bool> matches)
     {
         foreach (var b in Bindings)
         {
             if (!matches(b)) continue;
             var target = Resolve(b.Control);
-            if (target != null) Hold(id, target);
-            return;
+            if (target == null) return null;
+            Hold(id, target);
+            return b;
         }
+        return null;
     }
 
     private void Hold(int id, GameObject target)

@@ -27,7 +27,7 @@ public class PanelFocusTests
             case Panel.Options: d.Click(r.BtnMenuOptions); break;
             case Panel.Pause: d.PlayFirstLevel(); d.Click(r.BtnPause); break;
             case Panel.OptionsFromPause: d.PlayFirstLevel(); d.Click(r.BtnPause); d.Click(r.BtnPauseOptions); break;
-            case Panel.Victory: d.PlayFirstLevel(); d.Controller.OpenVictoryPanel(); d.Run.Step(); break;
+            case Panel.Victory: d.PlayFirstLevel(); d.Controller.OpenVictoryPanel(); d.Run.StepSeconds((float)FocusSetup.VictoryKeysAfterSeconds); break; // keys wait until the panel has been read
             case Panel.GameOver: d.PlayFirstLevel(); d.LoseLevel(); break;
             case Panel.Tutorial: d.Click(r.BtnStart); d.Click(r.BtnOk); d.Click(r.LevelPages.GetChild(0).GetChild(0)); break;
         }

@@ -1,4 +1,5 @@
 using BasketArcher.Game.Tests.LevelMap;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Tests.Dialogue;
@@ -97,10 +98,11 @@ public class DialogueTests
         var words = page.FindChild(LevelNames.TutorialWords)!.GetComponent<Text>()!;
         var more = page.FindChild(LevelNames.TutorialNext)!;
         Assert.False(more.ActiveSelf);
-        Assert.True(words.Content.Length < 10);
+        Assert.True(words.VisibleCharacters < 10);
 
         map.Run.StepUntil(() => more.ActiveSelf, 60 * 10);
-        Assert.Equal(Game.Content.TutorialPages.Texts[0], words.Content);
+        Assert.Equal(map.Run.Scene.Shared<Strings>().Get(Game.Content.TutorialPages.Texts[0]), words.Content);
+        Assert.Equal(int.MaxValue, words.VisibleCharacters);
         map.Run.Click(more);
         map.Run.Step();
         Assert.Equal(1, PageShown(map));

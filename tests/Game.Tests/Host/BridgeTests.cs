@@ -16,7 +16,7 @@ public class BridgeTests
 
     /// <summary>The bridge's own log lines, among whatever else the game logs.</summary>
     private static string[] LogLines(ScreenDriver d) => d.Run.Log.Entries
-        .Where(e => e.Level == LogLevel.Info)
+        .Where(e => e.Level == LogLevel.Debug)
         .Select(e => e.Message)
         .Where(m => m.StartsWith(HostBridge.RewardLogPrefix, StringComparison.Ordinal) || m == HostBridge.InterstitialLogLine)
         .ToArray();
@@ -88,13 +88,15 @@ public class BridgeTests
     }
 
     [Fact]
-    public void Without_a_host_the_requests_are_only_logged()
+    public void Without_a_host_the_gold_cards_cannot_be_pressed_and_requests_are_only_logged()
     {
         var d = new ScreenDriver(withHost: false);
         Assert.Null(d.Run.Find(HostNames.BridgeObject).GetComponent<HostBridge>()!.ActiveHost);
         d.Click(d.Refs.BtnShop);
+        Assert.All(d.Refs.GoldPackButtons, b => Assert.False(b.GetComponent<BasketArcher.Platform.Ui.Button>()!.AcceptsInput));
         d.Click(d.Refs.GoldPackButtons[1]);
         var bridge = d.Run.Find(HostNames.BridgeObject).GetComponent<HostBridge>()!;
+        bridge.RequestReward(2);
         bridge.ShowInterstitial();
         bridge.RequestContinue();
         Assert.Equal(new[] { "RewardViedio显示???2", HostBridge.InterstitialLogLine }, LogLines(d));

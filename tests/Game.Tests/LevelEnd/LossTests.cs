@@ -235,6 +235,6 @@ public class LossTests
         Assert.Equal(Game.Level.LifeLoss.Climber + (int)blow, d.Controller.LastLifeLostTo);
         Assert.StartsWith(cause, d.Controller.GameOverCauseText!.Content);
         // The fall took a moment of the level's time too.
-        Assert.Matches(@"^Wolves downed: 6 +Time: 4[1-5] s$", d.Controller.GameOverStatsText!.Content);
+        Assert.Matches(@"^6 wolves downed in 4[1-5] s$", d.Controller.GameOverStatsText!.Content);
     }
 }

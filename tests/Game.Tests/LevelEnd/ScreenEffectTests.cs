@@ -19,10 +19,14 @@ public class ScreenEffectTests
             button = Make.Node(LevelNames.TutorialNext, panel);
             button.SetActive(false);
         }
-        var text = Make.Label(LevelNames.TutorialWords, panel, words, 0, 0, 400, 60);
+        var text = Make.Label(LevelNames.TutorialWords, panel, "", 0, 0, 400, 60);
+        text.GetComponent<Text>()!.Content = words;
         var effect = text.AddComponent(new TypewriterEffect { SecondsPerCharacter = interval });
         return (effect, text.GetComponent<Text>()!, button);
     }
+
+    /// <summary>The part of the text the typewriter lets the renderer draw.</summary>
+    private static string Shown(Text t) => t.Content[..Math.Min(t.VisibleCharacters, t.Content.Length)];
 
     [Theory]
     [InlineData(0.04f)]
@@ -36,7 +40,7 @@ public class ScreenEffectTests
         for (var i = 0; i < 15; i++)
         {
             d.Run.Step(); // the first frame is also the set-up, which takes the text and clears it
-            seen.Add(text.Content);
+            seen.Add(Shown(text));
         }
         // The interval restarts at 0: one character in every third frame, the last in frame 15.
         Assert.Equal(new[] { "", "", "H", "H", "H", "Ho", "Ho", "Ho", "How", "How", "How", "Howl", "Howl", "Howl", "Howl!" }, seen);
@@ -49,12 +53,12 @@ public class ScreenEffectTests
         var d = new PlayDriver(level: 0);
         var (effect, text, _) = Typewriter(d, "Aim", 0.04f);
         d.Run.Step(9);
-        Assert.Equal("Aim", text.Content);
+        Assert.Equal("Aim", Shown(text));
         effect.StartEffect();
         d.Run.Step(3);
-        Assert.Equal("A", text.Content);
+        Assert.Equal("A", Shown(text));
         d.Run.Step(6);
-        Assert.Equal("Aim", text.Content);
+        Assert.Equal("Aim", Shown(text));
     }
 
     [Fact]
@@ -63,7 +67,7 @@ public class ScreenEffectTests
         var d = new PlayDriver(level: 0);
         var (_, text, _) = Typewriter(d, "Go", 0.04f, withButton: false);
         d.Run.Step(1 + 30);
-        Assert.Equal("Go", text.Content);
+        Assert.Equal("Go", Shown(text));
         Assert.Empty(d.Run.TakeErrors());
         // The button turns up: the next interval finishes the typing.
         var button = Make.Node(LevelNames.TutorialNext, text.GameObject.Parent);

@@ -52,9 +52,9 @@ internal sealed class ScreenDriver
         Run.Step();
     }
 
-    /// <summary>The texts of the message popups showing now, oldest first.</summary>
+    /// <summary>The resource keys of the message popups showing now, oldest first.</summary>
     public string[] Messages => Refs.MessageAnchor.Children
-        .Select(p => p.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Content)
+        .Select(p => p.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Phrase!.Key)
         .ToArray();
 
     /// <summary>Stored progress past the tutorial, so level 1 starts at once.</summary>

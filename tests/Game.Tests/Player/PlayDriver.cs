@@ -24,12 +24,19 @@ internal sealed class PlayDriver
     public readonly HeadlessRunner Run;
     public readonly SceneRefs Refs;
     public readonly ISettingsStore Store;
+    public readonly ISettingsStore Records;
 
     /// <param name="level">The level to start; 0 stays on the start menu.</param>
     /// <param name="character">The stored choice the archer is placed from.</param>
     /// <param name="wolves">False keeps the spawner from sending wolves (the countdown then stands too).</param>
     public PlayDriver(int level = 3, int character = 0, bool wolves = false, ISettingsStore? store = null, int seed = 1, params (string Key, int Value)[] stored)
+        : this(level, character, wolves, store, seed, records: null, host: null, stored) { }
+
+    /// <param name="records">The records of play to start from (in memory and empty by default).</param>
+    /// <param name="host">The host; by default the recording one, which answers nothing by itself.</param>
+    public PlayDriver(int level, int character, bool wolves, ISettingsStore? store, int seed, ISettingsStore? records, BasketArcher.Platform.Host.IHost? host, params (string Key, int Value)[] stored)
     {
+        Records = records ?? new MemorySettingsStore();
         Store = store ?? new MemorySettingsStore();
         if (!Store.HasKey("select")) Store.SetInt("select", character);
         if (!Store.HasKey("dialogueNum")) Store.SetInt("dialogueNum", 1);
@@ -41,8 +48,11 @@ internal sealed class PlayDriver
             FrameTime = GameRunner.Frame,
             PhysicsStep = GameRunner.Frame,
             Settings = Store,
+            Records = Records,
+            Host = host,
         });
         Refs = refs!;
+        (host as BasketArcher.Game.Host.PlayHost)?.Attach(Run.Scene);
         Run.Step();
         if (level <= 0) return;
         DevStart.StartLevel(Run.Scene, level);
@@ -92,10 +102,7 @@ internal sealed class PlayDriver
         wolf.LocalPosition = new Vector3(x, y, 0);
         if (still)
         {
-            var move = wolf.GetComponent<CommonWolf>();
-            if (move != null) move.Enabled = false;
-            var orange = wolf.GetComponent<OrangeWolf>();
-            if (orange != null) orange.Enabled = false;
+            wolf.GetRequired<WolfMovement>().Enabled = false;
         }
         return wolf;
     }

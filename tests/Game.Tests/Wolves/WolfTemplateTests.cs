@@ -26,8 +26,7 @@ public class WolfTemplateTests
         var body = wolf.ChildCount - 1;
         Assert.NotNull(wolf.GetChild(body).GetComponent<Animator>());
         Assert.Equal(body, wolf.GetComponent<ShotWolfFall>()!.BodyIndex);
-        var move = (object?)wolf.GetComponent<CommonWolf>() ?? wolf.GetComponent<OrangeWolf>();
-        Assert.NotNull(move);
+        Assert.NotNull(wolf.GetComponent<WolfMovement>());
         Assert.True(wolf.GetChild(0).GetComponent<Balloon>() != null, "balloons come first");
     }
 }

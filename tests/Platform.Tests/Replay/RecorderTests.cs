@@ -34,7 +34,7 @@ public class RecorderTests
     public void Inputs_between_frames_are_kept_for_the_next_frame_and_presses_made_inside_a_frame_are_not()
     {
         var run = Build.Runner(BuildField);
-        var recorder = new ReplayRecorder("v", 1, false, new MemorySettingsStore(), hashInterval: 1);
+        var recorder = new ReplayRecorder("v", 1, 0, new MemorySettingsStore(), hashInterval: 1);
         recorder.Attach(run.Scene);
         recorder.Frame(0.02f);
         run.Scene.Ui.PointerDown(Vector2.Zero, 0);
@@ -52,7 +52,7 @@ public class RecorderTests
     public void A_playback_reproduces_the_recorded_scene_frame_by_frame_and_notices_a_changed_input()
     {
         var run = Build.Runner(BuildField);
-        var recorder = new ReplayRecorder("v", 1, false, new MemorySettingsStore(), hashInterval: 1);
+        var recorder = new ReplayRecorder("v", 1, 0, new MemorySettingsStore(), hashInterval: 1);
         recorder.Attach(run.Scene);
         for (var i = 0; i < 10; i++)
         {

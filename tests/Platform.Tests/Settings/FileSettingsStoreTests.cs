@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BasketArcher.Platform.Files;
 using BasketArcher.Platform.Runner;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Settings;
@@ -174,7 +175,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         {
             Assert.Empty(backups);
         }
-        if (outcome == Outcome.Damaged) Assert.Contains(backups[0], Assert.Single(store.Notices));
+        if (outcome == Outcome.Damaged) Assert.Equal(backups[0], Assert.Single(Assert.Single(store.Notices).Args));
         else Assert.Empty(store.Notices);
         if (outcome == Outcome.Repaired) Assert.All(Errors, e => Assert.Contains("repaired", e.Message));
         if (outcome == Outcome.Kept) Assert.Empty(log.Entries);
@@ -253,11 +254,11 @@ public sealed class FileSettingsStoreTests : IDisposable
         File.WriteAllText(path, "{\"gold\": 12}");
         // Root reads through permissions 000, so the refusal of the read is what the test hands in.
         var store = new FileSettingsStore(path, log, Schema, clock: null,
-            readFile: p => throw new UnauthorizedAccessException($"Access to the path '{p}' is denied."));
+            readFile: (p, _) => new FileRead(ReadOutcome.Unreadable, null, $"Access to the path '{p}' is denied."));
 
         Assert.True(store.InMemoryOnly);
         Assert.Equal(500, store.GetInt("gold", 500));
-        Assert.Contains("cannot be saved", Assert.Single(store.Notices));
+        Assert.Equal("Notice.Settings.Unreadable", Assert.Single(store.Notices).Key);
         Assert.Contains("untouched", Assert.Single(Errors).Message);
         store.SetInt("gold", 40);
         store.Flush();
@@ -323,7 +324,7 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         // Ten seconds of frames: the first try, then one every few seconds at most, each reported once.
         Assert.Single(Errors);
-        Assert.Contains("Progress is not being saved", Assert.Single(store.Notices));
+        Assert.StartsWith("Notice.Settings.NotSaved", Assert.Single(store.Notices).Key);
         Assert.Equal(601, store.GetInt("gold", 0));
         Assert.Empty(Directory.GetFiles(dir, "*.tmp", SearchOption.AllDirectories));
         Assert.Equal(1, store.FilesWritten);

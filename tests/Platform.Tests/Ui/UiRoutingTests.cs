@@ -42,6 +42,38 @@ public class UiRoutingTests
     }
 
     [Fact]
+    public void The_focus_takes_the_last_active_panel_in_tree_order_never_one_inside_another_and_forgets_a_removed_one()
+    {
+        GameObject Panel(string name, float x, GameObject? parent = null)
+        {
+            var p = new GameObject(name).With(new FocusScope()).At(x, 0);
+            p.SetParent(parent ?? canvas, worldPositionStays: false);
+            return p;
+        }
+        var group = new GameObject("Group");
+        group.SetParent(canvas, worldPositionStays: false);
+        var late = Panel("Late", 300);
+        var early = Panel("Early", -300, group);             // joined later, but earlier in the tree
+        var inner = Panel("Inner", 0, late);                  // inside another panel: never the focus panel
+        var lateButton = Button("lateButton", 300, 0, 80, 80, late);
+        Button("earlyButton", -300, 0, 80, 80, early);
+        Button("innerButton", 0, -150, 80, 80, inner);    // below, so after it in reading order
+        group.SetSiblingIndex(canvas.ChildCount - 1);        // now the group comes after "Late"
+        run.Step();
+        Assert.Equal(early.GetComponent<FocusScope>(), run.Scene.Ui.ActiveScope);
+
+        early.SetActive(false);
+        run.Step();
+        Assert.Equal(late.GetComponent<FocusScope>(), run.Scene.Ui.ActiveScope);
+        Assert.Equal(lateButton, run.Scene.Ui.Focused);
+
+        run.Scene.Destroy(late);
+        run.Step();
+        Assert.Null(run.Scene.Ui.ActiveScope);
+        Assert.Null(run.Scene.Ui.Focused);
+    }
+
+    [Fact]
     public void A_press_goes_to_the_topmost_target_and_from_there_to_the_nearest_control_above_it()
     {
         Button("under", 0, 0);

@@ -19,15 +19,16 @@ public static class WolfBodies
     private const float LyingDownAfter = 1.25f;
 
     // Shared by every scene: a body depends only on its kind, is never changed once built, and the lock guards the filling.
-    private static readonly Dictionary<string, AnimatorController> Cache = new();
+    private static readonly Dictionary<WolfKind, AnimatorController> Cache = new();
 
-    /// <summary>A common wolf's body ("grey", "brown" or "black"), or the bomb-carrying one ("bomb").</summary>
-    public static AnimatorController Common(string kind)
+    /// <summary>A common wolf's body (grey, brown or black), or the bomb-carrying one.</summary>
+    public static AnimatorController Common(WolfKind kind)
     {
+        if (kind == WolfKind.Orange) throw new ArgumentException("the orange wolf has a body of its own", nameof(kind));
         lock (Cache)
         {
             if (Cache.TryGetValue(kind, out var c)) return c;
-            c = BuildCommon(kind, kind == "bomb" ? WolfNames.BombWolfIdle : WolfNames.CommonIdle);
+            c = BuildCommon(kind.Name(), kind == WolfKind.Bomb ? WolfNames.BombWolfIdle : WolfNames.CommonIdle);
             Cache[kind] = c;
             return c;
         }
@@ -37,9 +38,9 @@ public static class WolfBodies
     {
         lock (Cache)
         {
-            if (Cache.TryGetValue("orange", out var c)) return c;
+            if (Cache.TryGetValue(WolfKind.Orange, out var c)) return c;
             c = BuildOrange();
-            Cache["orange"] = c;
+            Cache[WolfKind.Orange] = c;
             return c;
         }
     }

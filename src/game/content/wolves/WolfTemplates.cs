@@ -13,6 +13,21 @@ namespace BasketArcher.Game.Content.Wolves;
 
 public enum WolfKind { Grey, Brown, Black, Bomb, Orange }
 
+/// <summary>Each kind's name in its body's animations and sprites: "wolf_grey_float" and so on.</summary>
+public static class WolfKindNames
+{
+    // In the order of WolfKind.
+    private static readonly ImmutableArray<string> Names = ["grey", "brown", "black", "bomb", "orange"];
+    private static readonly ImmutableArray<string> FloatSprites = [.. Names.Select(k => $"wolf_{k}_float")];
+
+    public static IEnumerable<WolfKind> All => Enum.GetValues<WolfKind>();
+
+    public static string Name(this WolfKind kind) => Names[(int)kind];
+
+    /// <summary>The body's sprite while the wolf hangs from its balloons; made once per kind rather than for every wolf built.</summary>
+    public static string FloatSprite(this WolfKind kind) => FloatSprites[(int)kind];
+}
+
 /// <summary>
 /// One wolf template: its kind, its balloons (1 to 4) and whether it carries a shield piece.
 /// Balloons, shield and body make two to five children; with more the wolf would never sink.
@@ -118,8 +133,8 @@ public static class WolfTemplates
         }
 
         var orange = recipe.Kind == WolfKind.Orange;
-        var body = Make.Sprite(orange ? WolfNames.OrangeBody : WolfNames.Body, root, BodySprite(recipe.Kind), 0, BodyCentreY, BodyWidth, BodyHeight);
-        body.AddComponent(new Animator(orange ? WolfBodies.Orange() : WolfBodies.Common(KindName(recipe.Kind))));
+        var body = Make.Sprite(orange ? WolfNames.OrangeBody : WolfNames.Body, root, recipe.Kind.FloatSprite(), 0, BodyCentreY, BodyWidth, BodyHeight);
+        body.AddComponent(new Animator(orange ? WolfBodies.Orange() : WolfBodies.Common(recipe.Kind)));
         var bodyIndex = root.ChildCount - 1;
 
         if (orange)
@@ -151,14 +166,4 @@ public static class WolfTemplates
         balloon.AddComponent(new Animator(Balloons.Controller(colour, slot)));
         balloon.AddComponent(new Balloon { BurstEffectTemplate = WolfEffects.BalloonBurst });
     }
-
-    /// <summary>Each kind's name in its body's animations and sprites, in the order of <see cref="WolfKind"/>.</summary>
-    private static readonly ImmutableArray<string> KindNames = ["grey", "brown", "black", "bomb", "orange"];
-
-    private static string KindName(WolfKind k) => KindNames[(int)k];
-
-    // Made once per kind rather than for every wolf built.
-    private static readonly ImmutableArray<string> BodySprites = [.. KindNames.Select(k => $"wolf_{k}_float")];
-
-    private static string BodySprite(WolfKind k) => BodySprites[(int)k];
 }

@@ -25,7 +25,7 @@ public class TypewriterEffect : Behaviour
         SecondsPerCharacter = MathF.Max(MinimumInterval, SecondsPerCharacter);
         text = GetComponent<Text>()!;
         fullText = text.Content;
-        text.Content = "";
+        text.VisibleCharacters = 0;
     }
 
     public override void Update() => TypeNextCharacter();
@@ -38,7 +38,7 @@ public class TypewriterEffect : Behaviour
         // Restarts at 0 rather than carrying the remainder: one character per whole number of frames.
         timer = 0f;
         shownCharacters += 1;
-        text.Content = fullText[..Math.Min(shownCharacters, fullText.Length)];
+        text.VisibleCharacters = Math.Min(shownCharacters, fullText.Length);
         if (shownCharacters >= fullText.Length)
         {
             // Without its button the text waits and tries again at the next interval.
@@ -54,7 +54,7 @@ public class TypewriterEffect : Behaviour
         isActive = false;
         timer = 0f;
         shownCharacters = 0;
-        text.Content = fullText;
+        text.VisibleCharacters = int.MaxValue;
     }
 
     public void StartEffect() => isActive = true;

@@ -11,13 +11,13 @@ public static class CharacterChoiceSetup
     public static void Build(SceneRefs r)
     {
         var p = r.CharacterMenu = Make.Panel(LevelNames.CharacterMenu, r.Canvas, "panel", 900, 600);
-        Make.Label("Heading", p, "Choose your archer", -140, 218, 480, 60, 40);
+        Make.Label("Heading", p, "Archer.Heading", -140, 218, 480, 60, 40);
         r.CharacterMenuGoldStrip = Make.GoldStrip("Gold", p, 320, 218);
         // The card fields keep their own numbering: Toggle2 is character 0, Toggle3 character 1, Toggle1 character 2.
         (string Name, float X, int Character)[] cards = { (LevelNames.Character0Card, -270, 0), (LevelNames.Character1Card, 0, 1), (LevelNames.Character2Card, 270, 2) };
         r.Portraits = new GameObject[3];
         r.NamePlates = new GameObject[3];
-        string[] names = { "Robin", "Bram", "Lia" };
+        string[] names = { "Archer.Name0", "Archer.Name1", "Archer.Name2" };
         foreach (var (name, x, ch) in cards)
         {
             var t = Make.Sprite(name, p, "toggle_frame", x, 20, 230, 270, raycast: true);
@@ -35,16 +35,16 @@ public static class CharacterChoiceSetup
         r.BtnUnlock1 = UnlockButton(LevelNames.BuyCharacter2Button, r.UnlockCover1);
         r.UnlockCover2 = LockedCover(LevelNames.Character1Cover, r.Toggle3.Parent!, 0, names[1]);
         r.BtnUnlock2 = UnlockButton(LevelNames.BuyCharacter1Button, r.UnlockCover2);
-        r.BtnOk = Make.TextButton(LevelNames.ConfirmButton, p, "button", "Go!", 0, -230, 240, 70);
+        r.BtnOk = Make.TextButton(LevelNames.ConfirmButton, p, "button", "Archer.Go", 0, -230, 240, 70);
         r.BtnSelectClose = Make.Button(LevelNames.CharacterCloseButton, p, "icon_close", 420, 270, 56, 56);
     }
 
     /// <summary>Basket and arrow speed in words, from the archers' own table.</summary>
     private static string Traits(int character)
     {
-        var basket = CharacterTable.BasketSpeed(character) >= CharacterTable.BasketSpeed(0) ? "quick" : "slow";
-        var arrows = CharacterTable.ArrowSpeed(character) > CharacterTable.ArrowSpeed(0) ? "fast" : "normal";
-        return $"Basket: {basket}\nArrows: {arrows}";
+        var basket = CharacterTable.BasketSpeed(character) >= CharacterTable.BasketSpeed(0) ? "Quick" : "Slow";
+        var arrows = CharacterTable.ArrowSpeed(character) > CharacterTable.ArrowSpeed(0) ? "Fast" : "Normal";
+        return $"Archer.Traits.{basket}{arrows}";
     }
 
     /// <summary>A locked archer's cover still names the archer.</summary>

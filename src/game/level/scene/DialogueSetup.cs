@@ -27,7 +27,7 @@ public static class DialogueSetup
             more.SetActive(false);
             r.DialoguePages[i] = page;
         }
-        r.BtnDialogueNext = Make.TextButton(LevelNames.TutorialNext, d, "button", "Next", 240, -310, 200, 72);
+        r.BtnDialogueNext = Make.TextButton(LevelNames.TutorialNext, d, "button", "Tutorial.Next", 240, -310, 200, 72);
     }
 
     public static void Wire(SceneRefs r)

@@ -10,6 +10,9 @@ namespace BasketArcher.Game.Level.SceneAssembly;
 /// </summary>
 public static class FocusSetup
 {
+    /// <summary>The victory panel shows at least this long before a key or pad button can press it.</summary>
+    public const double VictoryKeysAfterSeconds = 1.5;
+
     public static void Wire(SceneRefs r)
     {
         Scope(r.StartMenu, back: r.BtnExit, start: r.BtnStart);
@@ -19,9 +22,12 @@ public static class FocusSetup
         Scope(r.ShopMenu, back: r.BtnShopClose, start: () => r.GoldPanel.ActiveSelf ? r.GoldPackButtons[0] : r.BuyPropButtons[0]);
         Scope(r.PauseMenu, back: r.BtnResume, start: r.BtnResume);
         Scope(r.VictoryPanel, back: r.BtnVictoryOk, start: r.BtnVictoryOk);
+        // The victory is read before a key can leave it: its stars take this long to come in.
+        r.VictoryPanel.GetRequired<FocusScope>().KeysAfterSeconds = VictoryKeysAfterSeconds;
         // Both ways off the game-over panel cost something (an advert, the level), so Esc picks neither.
         Scope(r.GameOverPanel, back: null, start: r.BtnContinue);
         Scope(r.OptionsMenu, back: r.BtnOptionsBack, start: r.BtnMusicUp);
+        Scope(r.AssistsMenu, back: r.BtnAssistsBack, start: r.BtnPreset);
         // The tutorial is read to its end; the next button is its only way on.
         Scope(r.Dialogue, back: null, start: r.BtnDialogueNext);
 

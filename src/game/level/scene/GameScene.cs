@@ -1,6 +1,7 @@
 using BasketArcher.Game.Content;
 using System.Numerics;
 using BasketArcher.Game.Player;
+using BasketArcher.Game.Progress;
 using BasketArcher.Platform.Scene;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
@@ -26,6 +27,12 @@ public static class GameScene
         };
         // What the scene's arrows share belongs to this scene alone.
         scene.Share(new ArrowState());
+        // The words, in the language the options name (the desktop settles it before the first scene).
+        var language = new Options.GameOptions(scene.Services.Options).Language ?? Localization.Languages.English;
+        var strings = r.Strings = Localization.GameStrings.For(language, scene.Services.Log);
+        scene.Share(strings);
+        // The records of play, read from their own store; the level controller and the host share them.
+        scene.Share(new PlayRecords(scene.Services.Records));
 
         // The play view, back to front.
         PlayFieldSetup.Build(r);
@@ -46,6 +53,7 @@ public static class GameScene
         MenusSetup.BuildVictory(r);
         MenusSetup.BuildGameOver(r);
         OptionsSetup.Build(r);
+        AssistsSetup.Build(r);
         DialogueSetup.Build(r);
         LevelSetup.BuildMessages(r);
 
@@ -53,6 +61,7 @@ public static class GameScene
         // spawner, player rig, prop stock.
         SoundSetup.Wire(r);
         LevelSetup.Wire(r);
+        HudSetup.Wire(r);
         WolfSetup.Wire(r);
         PlayerSetup.Wire(r);
         PropSetup.Wire(r);
@@ -66,13 +75,44 @@ public static class GameScene
         HostSetup.Wire(r);
         NoticeSetup.Build(r);
         OptionsSetup.Wire(r);
+        AssistsSetup.Wire(r);
         FocusSetup.Wire(r);
 
+        SharePlaces(scene, r);
         TriggerLayers.Configure(scene.Physics.Layers);
         scene.Canvas = r.Canvas;
+        strings.Apply(r.Canvas);
         scene.Add(r.SoundService);
         scene.Add(r.Canvas);
         scene.Add(r.GameControl);
         return r;
+    }
+
+    private static void SharePlaces(Scene scene, SceneRefs r)
+    {
+        var control = r.GameControl;
+        string[] counters = { LevelNames.TripleArrowCounter, LevelNames.ShieldCounter, LevelNames.FetterCounter, LevelNames.BombCounter };
+        scene.Share(new LevelPlaces
+        {
+            Level = control.GetRequired<LevelController>(),
+            Settings = control.GetRequired<PlayerSettings>(),
+            Props = r.PropStock,
+            PlayView = r.PlayView,
+            WolfContainer = r.WolfContainer,
+            StairsTop = r.StairsTop,
+            StairsFoot = r.StairsFoot,
+            WolfFloor = r.WolfFloor,
+            StairsArea = r.Stairs,
+            CharacterHolder = r.CharacterHolder,
+            FallFloor = r.FallFloor,
+            ArrowContainer = r.ArrowContainer,
+            BombArea = r.BombArea,
+            BombStart = r.BombStart,
+            BombBurstPoint = r.BombBurstPoint,
+            KnockBackBanner = r.KnockBackBanner,
+            PickupField = r.PickupField,
+            DropFloor = r.DropFloor,
+            PickupCounters = [.. counters.Select(name => r.PickupField.FindChild(name)!)],
+        });
     }
 }

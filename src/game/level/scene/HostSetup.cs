@@ -1,5 +1,6 @@
 using BasketArcher.Game.Host;
 using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
 
@@ -15,6 +16,23 @@ public static class HostSetup
             AdvertNotes = new[] { r.ContinueAdvertNote },
         });
         r.HostBridge = bridgeObject;
+        var buttons = bridgeObject.AddComponent(new RewardButtons
+        {
+            Bridge = bridge,
+            Controller = r.GameControl.GetRequired<LevelController>(),
+            GameOverPanel = r.GameOverPanel,
+            Continue = r.BtnContinue.GetRequired<Button>(),
+            ContinueReason = r.ContinueReason,
+            GoldPage = r.GoldPanel,
+            PackButtons = r.GoldPackButtons.Select(b => b.GetRequired<Button>()).ToArray(),
+            PackButtonLabels = r.GoldPackButtons.Select(b => b.FindChild(LevelNames.ButtonLabel)!.GetRequired<Text>()).ToArray(),
+            PackGoals = r.GoldPackGoals,
+            PackProgress = r.GoldPackProgress,
+        });
+        // Before the focus lands: Continue that cannot be pressed never holds it.
+        var controller = r.GameControl.GetRequired<LevelController>();
+        controller.GameOverPanelOpened += buttons.RefreshContinue;
+        controller.GoldPageShown += buttons.RefreshPacks;
 
         for (var i = 0; i < r.GoldPackButtons.Length; i++)
         {
@@ -22,7 +40,7 @@ public static class HostSetup
             Make.OnClick(r.GoldPackButtons[i], () => bridge.RequestReward(code));
         }
         Make.OnClick(r.BtnContinue, bridge.RequestContinue);
-        // An advert between two levels: after a win, on the way back to the level choice.
+        // An advert between two levels, after a win, where the host shows them (the desktop's own shows none).
         Make.OnClick(r.BtnVictoryOk, bridge.ShowInterstitial);
     }
 }

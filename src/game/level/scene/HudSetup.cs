@@ -1,4 +1,5 @@
 using BasketArcher.Game.Content;
+using BasketArcher.Game.Level.Effects;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
@@ -6,7 +7,7 @@ using BasketArcher.Platform.Ui;
 namespace BasketArcher.Game.Level.SceneAssembly;
 
 /// <summary>
-/// The head-up display: kills and countdown strips top-left, five balloon lives top-centre,
+/// The head-up display: kills and countdown strips top-left, the balloon lives top-centre,
 /// gold, sound switch and pause top-right, prop buttons bottom-left, up/down and shoot
 /// bottom-right, the distance slider beside the shaft. Hit areas are finger sized.
 /// </summary>
@@ -18,7 +19,8 @@ public static class HudSetup
     /// <summary>The lowest edge of that row; drifting wolves keep below it.</summary>
     public const float TopRowBottom = TopRowY - 30f;
     public static float PropButtonX(int i) => -585f + i * 104f;
-    private static float LifeX(int i) => -150f + i * 55f;
+
+    public const float GoldBarX = -60f, GoldBarY = -326f;
 
     /// <summary>Gold strips hold seven digits: more than a player reaches in practice.</summary>
     public const int GoldDigitCount = 7;
@@ -26,6 +28,15 @@ public static class HudSetup
     public static void Build(SceneRefs r)
     {
         var hud = r.Hud = Make.Node(LevelNames.Hud, r.Canvas);
+        // Behind everything else on the display: the red edges a lost life flashes.
+        var edges = Make.Node("LifeLostEdges", hud);
+        r.LifeLostEdges = new[]
+        {
+            Make.Rect("Top", edges, 0, 348, 1280, 24, Color.White).GetRequired<Image>(),
+            Make.Rect("Bottom", edges, 0, -348, 1280, 24, Color.White).GetRequired<Image>(),
+            Make.Rect("Left", edges, -628, 0, 24, 672, Color.White).GetRequired<Image>(),
+            Make.Rect("Right", edges, 628, 0, 24, 672, Color.White).GetRequired<Image>(),
+        };
 
         // One row along the top edge, so the wolves drifting in below it never pass under a number.
         Make.Sprite("KillsBar", hud, "strip_bg", -553, TopRowY, 166, 60);
@@ -36,19 +47,27 @@ public static class HudSetup
         r.TimeStrip = Make.DigitStrip("Time", hud, -329, TopRowY, 4, 32, 44, 32);
         // Only while a level runs: its label clears, and the bar goes with it.
         var levelBar = Make.Sprite("LevelBar", hud, "strip_bg", -236, TopRowY, 124, 60);
-        r.LevelLabel = Make.Label("Level", levelBar, "", 0, 2, 116, 50, 24).GetComponent<Text>()!;
+        r.LevelLabel = Make.Label("Level", levelBar, "", 0, 11, 116, 30, 22).GetComponent<Text>()!;
+        r.HudBestText = Make.Label("Best", levelBar, "", 0, -14, 116, 24, 17, Color.Hex("#ffe9a8")).GetComponent<Text>()!;
 
-        r.LifeIcons = new GameObject[5];
-        for (var i = 0; i < 5; i++)
+        // Room for the most lives an assist gives; a level shows as many as it has (LifeRow).
+        var most = Options.Assists.LifeChoices[^1];
+        r.AllLifeIcons = new GameObject[most];
+        r.LifeSlots = new GameObject[most];
+        for (var i = 0; i < most; i++)
         {
-            Make.Sprite($"LifeSlot{i}", hud, "life_balloon_empty", LifeX(i), TopRowY, 44, 62);
-            r.LifeIcons[i] = Make.Sprite($"Life{i}", hud, "life_balloon", LifeX(i), TopRowY, 44, 62);
+            r.LifeSlots[i] = Make.Sprite($"LifeSlot{i}", hud, "life_balloon_empty", 0, TopRowY, 44, 62);
+            r.AllLifeIcons[i] = Make.Sprite($"Life{i}", hud, "life_balloon", 0, TopRowY, 44, 62);
         }
+        r.LifeIcons = r.AllLifeIcons[..Options.Assists.NormalLives];
+        r.LifePop = Make.Sprite("LifePop", hud, "life_balloon", 0, TopRowY, 44, 62);
+        LifeRow.Arrange(r.LifeSlots, r.AllLifeIcons, Options.Assists.NormalLives);
 
         // Left of the pulley wheel, which turns at the top of the shaft.
-        Make.Sprite("GoldBar", hud, "strip_bg", 232, TopRowY, 236, 60);
-        Make.Sprite("GoldIcon", hud, "icon_coin", 140, TopRowY, 44, 44);
-        r.HudGoldStrip = Make.DigitStrip("Gold", hud, 330, TopRowY, GoldDigitCount, 28, 38, 27);
+        // The gold sits in the earth below the field, in the middle: up top it hid the flag and the wolves reaching it.
+        Make.Sprite("GoldBar", hud, "strip_bg", GoldBarX, GoldBarY, 236, 60);
+        Make.Sprite("GoldIcon", hud, "icon_coin", GoldBarX - 92, GoldBarY, 44, 44);
+        r.HudGoldStrip = Make.DigitStrip("Gold", hud, GoldBarX + 98, GoldBarY, GoldDigitCount, 28, 38, 27);
         foreach (var img in r.HudGoldStrip) img.Sprite = Sprites.GoldDigits[0];
 
         r.GameSoundSwitch = Make.Button(LevelNames.GameSoundButton, hud, "game_sound_on", 517, TopRowY, 64, 64);
@@ -72,10 +91,25 @@ public static class HudSetup
         r.BtnUp = Make.Button(LevelNames.UpButton, hud, "btn_up", 575, -170, 110, 110);
         r.BtnDown = Make.Button(LevelNames.DownButton, hud, "btn_down", 575, -295, 110, 110);
 
+        r.Hud.AddComponent(new TouchControlLook { Controls = new[] { r.BtnShoot, r.BtnUp, r.BtnDown } });
+
         var slider = r.DistanceSlider = Make.Sprite("Slider", hud, "slider_track", 480, 40, 24, 320);
         var fill = Make.Sprite(LevelNames.SliderFill, slider, "slider_fill", 0, 0, 24, 320);
         fill.GetComponent<Image>()!.FillAmount = 0.5f;
         slider.AddComponent(new Slider { Interactable = false });
         Make.Sprite(LevelNames.SliderHandle, slider, "slider_handle", 0, 0, 44, 44);
+    }
+
+    public static void Wire(SceneRefs r)
+    {
+        var options = Options.PlayerOptions.Of;
+        r.Hud.AddComponent(new LifeLossShow
+        {
+            Controller = r.GameControl.GetRequired<LevelController>(),
+            Pop = r.LifePop,
+            Flag = r.FinishFlag,
+            EdgeBars = r.LifeLostEdges,
+            FlashWanted = () => r.Hud.Scene is { } scene && options(scene).ShakeWanted,
+        });
     }
 }

@@ -12,7 +12,9 @@ public static class LevelMapSetup
     public static void Build(SceneRefs r)
     {
         var p = r.LevelMenu = Make.Panel(LevelNames.LevelMenu, r.Canvas, "panel", 900, 600);
-        Make.Label("Heading", p, "Choose a level", 0, 218, 600, 60, 44);
+        Make.Label("Heading", p, "Map.Heading", 0, 218, 600, 60, 44);
+        r.MapStars = Make.Label(LevelNames.StarTotal, p, "", 330, 218, 200, 44, 28, Color.Hex("#ffd23f")).GetComponent<Text>()!;
+        r.MapStars.GameObject.AddComponent(new StarTotal());
         // The map builds its pages here, and each page lays out its two rows of five.
         r.LevelPages = Make.Node(LevelNames.LevelPages, p, 0, 10);
         r.PageDots = new Image[5];

@@ -41,6 +41,11 @@ public static class LevelSetup
             Portraits = r.Portraits,
             NamePlates = r.NamePlates,
             LifeIcons = r.LifeIcons,
+            AllLifeIcons = r.AllLifeIcons,
+            LifeSlots = r.LifeSlots,
+            ContinueButton = r.BtnContinue.GetComponent<Button>(),
+            ContinueLabel = r.BtnContinue.FindChild(LevelNames.ButtonLabel)!.GetComponent<Text>(),
+            ContinueNote = r.ContinueAdvertNote.GetComponent<Text>(),
             ShopTabImages = r.ShopTabs,
             // Gold tab on, prop tab on, gold tab off, prop tab off.
             ShopTabSprites = new[] { "tab_gold_on", "tab_prop_on", "tab_gold_off", "tab_prop_off" },
@@ -59,6 +64,8 @@ public static class LevelSetup
             GameSoundOffSprite = "game_sound_off",
             GameSoundSwitchImage = r.GameSoundImage,
             LevelText = r.LevelLabel,
+            HudBestText = r.HudBestText,
+            VictoryBestText = r.VictoryBestText,
             GameOverCauseText = r.GameOverCause,
             GameOverStatsText = r.GameOverStats,
         });

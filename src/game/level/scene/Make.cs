@@ -1,6 +1,7 @@
 using BasketArcher.Game.Content;
 using System.Numerics;
 using BasketArcher.Platform;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
@@ -34,11 +35,18 @@ public static class Make
         return o;
     }
 
-    public static GameObject Label(string name, GameObject? parent, string text, float x, float y, float w, float h, float size = 32, Color? color = null, TextAlign align = TextAlign.Center)
+    /// <summary>
+    /// A text in a box. <paramref name="key"/> names its words in the resources (shown once the
+    /// scene is built, and again whenever the language changes); a text without letters ("+1",
+    /// "100%") is shown as it is, and an empty one stays empty until its behaviour fills it.
+    /// </summary>
+    public static GameObject Label(string name, GameObject? parent, string key, float x, float y, float w, float h, float size = 32, Color? color = null, TextAlign align = TextAlign.Center)
     {
         var o = Node(name, parent, x, y);
         o.AddComponent(new UiRect(w, h));
-        o.AddComponent(new Text(text) { FontSize = size, Color = color ?? Color.White, Align = align });
+        var text = o.AddComponent(new Text { FontSize = size, Color = color ?? Color.White, Align = align });
+        if (key.Any(char.IsLetter)) text.Phrase = Phrase.Of(key);
+        else text.Content = key;
         return o;
     }
 

@@ -1,5 +1,7 @@
 using BasketArcher.Game.Content;
+using BasketArcher.Game.Level.Effects;
 using BasketArcher.Platform;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -11,21 +13,32 @@ public static class MenusSetup
     public static void BuildPause(SceneRefs r)
     {
         var p = r.PauseMenu = Make.Panel(LevelNames.PauseMenu, r.Canvas, "panel_small", 460, 360);
-        Make.Label("Heading", p, "Paused", 0, 110, 400, 60, 48);
-        r.BtnResume = Make.TextButton(LevelNames.ResumeButton, p, "button", "Resume", 0, 15);
-        r.BtnGiveUp = Make.TextButton(LevelNames.PauseGiveUpButton, p, "button_red", "Give up", 0, -85);
+        Make.Label("Heading", p, "Pause.Heading", 0, 110, 400, 60, 48);
+        r.BtnResume = Make.TextButton(LevelNames.ResumeButton, p, "button", "Pause.Resume", 0, 15);
+        r.BtnGiveUp = Make.TextButton(LevelNames.PauseGiveUpButton, p, "button_red", "Pause.GiveUp", 0, -85);
     }
 
     public static void BuildVictory(SceneRefs r)
     {
-        var p = r.VictoryPanel = Make.Panel(LevelNames.VictoryPanel, r.Canvas, "panel", 640, 500);
-        Make.Sprite("Banner", p, "victory_banner", 0, 220, 460, 130);
-        Make.Label("Heading", p, "Victory!", 0, 225, 400, 70, 52);
-        r.VictoryLevelStrip = VictoryRow(p, "Level", 120, 2);
-        r.VictoryKillsStrip = VictoryRow(p, "Wolves", 60, 4);
-        r.VictoryGoldStrip = VictoryRow(p, "Gold", 0, 5);
-        r.VictoryTimeStrip = VictoryRow(p, "Time", -60, 3);
-        r.BtnVictoryOk = Make.TextButton(LevelNames.VictoryButton, p, "button", "Continue", 0, -150);
+        var p = r.VictoryPanel = Make.Panel(LevelNames.VictoryPanel, r.Canvas, "panel", 640, 580);
+        Make.Sprite("Banner", p, "victory_banner", 0, 250, 460, 130);
+        Make.Label("Heading", p, "Victory.Heading", 0, 255, 400, 70, 52);
+        // The stars earned, revealed one by one, and whether the level went better than ever before.
+        r.VictoryStars = new Image[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var star = Make.Sprite($"{LevelNames.VictoryStar}{i}", p, "star", (i - 1) * 84f, 150 + (i == 1 ? 12 : 0), 72, 72);
+            r.VictoryStars[i] = star.GetComponent<Image>()!;
+        }
+        r.VictoryNewBest = Make.Label(LevelNames.VictoryNewBest, p, "Victory.NewBest", 190, 170, 170, 44, 30, Color.Hex("#ffd23f"));
+        r.VictoryNewBest.SetActive(false);
+        r.VictoryLevelStrip = VictoryRow(p, "Level", "Victory.Level", 75, 2);
+        r.VictoryKillsStrip = VictoryRow(p, "Wolves", "Victory.Wolves", 25, 4);
+        r.VictoryGoldStrip = VictoryRow(p, "Gold", "Victory.Gold", -25, 5);
+        r.VictoryTimeStrip = VictoryRow(p, "Time", "Victory.Time", -75, 3);
+        r.VictoryBestText = Make.Label("Best", p, "", 0, -122, 560, 34, 24, Make.Ink).GetComponent<Text>()!;
+        r.VictoryBestText.Outline = false;
+        r.BtnVictoryOk = Make.TextButton(LevelNames.VictoryButton, p, "button", "Victory.Continue", 0, -200);
         p.SetActive(false);
     }
 
@@ -33,15 +46,17 @@ public static class MenusSetup
     {
         var p = r.GameOverPanel = Make.Panel(LevelNames.GameOverPanel, r.Canvas, "panel", 700, 560);
         Make.Sprite("Banner", p, "gameover_banner", 0, 250, 460, 130);
-        Make.Label("Heading", p, "Game over", 0, 255, 400, 70, 52);
+        Make.Label("Heading", p, "GameOver.Heading", 0, 255, 400, 70, 52);
         // What ended the level, then its kills and time, in dark ink on the parchment.
         r.GameOverCause = InkLine("Cause", p, 150, 25);
         r.GameOverStats = InkLine("Stats", p, 108, 26);
         r.BtnContinue = Make.Button(LevelNames.ContinueButton, p, "button", 0, 20, 560, 96);
-        Make.Label(LevelNames.ButtonLabel, r.BtnContinue, "Continue: 5 lives and +200 gold", 0, 12, 540, 44, 27);
-        r.ContinueAdvertNote = Make.Label("Advert", r.BtnContinue, "after a short advert", 0, -24, 540, 30, 22);
-        r.BtnOverShop = Make.TextButton(LevelNames.GameOverShopButton, p, "button_blue", "Shop", 0, -90, 380, 80);
-        r.BtnOverGiveUp = Make.TextButton(LevelNames.GameOverGiveUpButton, p, "button_red", "Give up", 0, -185, 380, 80);
+        Make.Label(LevelNames.ButtonLabel, r.BtnContinue, "", 0, 12, 540, 44, 27).GetRequired<Text>().Phrase = LevelController.ContinueCaption(LevelController.FullLives);
+        r.ContinueAdvertNote = Make.Label("Advert", r.BtnContinue, "GameOver.AdvertNote", 0, -24, 540, 30, 22);
+        r.ContinueReason = Make.Label(LevelNames.ContinueReason, r.BtnContinue, "", 0, -24, 540, 30, 22, Color.Hex("#ffe9a8")).GetComponent<Text>()!;
+        r.ContinueReason.GameObject.SetActive(false);
+        r.BtnOverShop = Make.TextButton(LevelNames.GameOverShopButton, p, "button_blue", "GameOver.Shop", 0, -90, 380, 80);
+        r.BtnOverGiveUp = Make.TextButton(LevelNames.GameOverGiveUpButton, p, "button_red", "GameOver.GiveUp", 0, -185, 380, 80);
     }
 
     public static void Wire(SceneRefs r)
@@ -58,6 +73,7 @@ public static class MenusSetup
         // The world stands still behind the game-over panel; every way out sets the time scale back to 1.
         var overFreeze = r.GameOverPanel.AddComponent(new GameFreeze());
         r.GameControl.GetComponent<LevelController>()!.GameOverPanelOpened += overFreeze.Freeze;
+        UiOf().VictoryStarReveal = r.VictoryPanel.AddComponent(new StarReveal { Stars = r.VictoryStars, NewBest = r.VictoryNewBest });
 
         r.BtnVictoryOk.GetComponent<Button>()!.OnClick.Add(() => UiOf().LeaveVictoryPanel());
         r.BtnOverGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().GiveUpLevel());
@@ -73,10 +89,10 @@ public static class MenusSetup
         return text;
     }
 
-    private static Image[] VictoryRow(GameObject panel, string caption, float y, int digits)
+    private static Image[] VictoryRow(GameObject panel, string caption, string key, float y, int digits)
     {
-        Make.Label(caption, panel, caption, -140, y, 220, 60, 36, align: TextAlign.Left);
-        var strip = Make.DigitStrip(caption + "Digit", panel, 200, y, digits, 42, 58, 40);
+        Make.Label(caption, panel, key, -140, y, 220, 50, 34, align: TextAlign.Left);
+        var strip = Make.DigitStrip(caption + "Digit", panel, 200, y, digits, 36, 48, 34);
         foreach (var img in strip) img.Sprite = Sprites.VictoryDigits[0];
         return strip;
     }

@@ -18,16 +18,21 @@ public static class OptionsSetup
         r.BtnPauseOptions = Gear(LevelNames.PauseOptionsButton, r.PauseMenu, 175, 118, 64);
 
         var p = r.OptionsMenu = Make.Panel(LevelNames.OptionsMenu, r.Canvas, "panel", 1060, 690);
-        Make.Label("Heading", p, "Options", 0, 287, 500, 60, 44);
+        Make.Label("Heading", p, "Options.Heading", 0, 287, 500, 60, 44);
+        // Top left, under a globe, so a player who cannot read the language shown still finds it.
+        r.BtnLanguage = Make.Button(LevelNames.OptionsLanguageButton, p, "button_blue", -385, 287, 250, 58);
+        Make.Sprite("Glyph", r.BtnLanguage, "icon_globe", -95, 1, 40, 40);
+        Make.Label(LevelNames.ButtonLabel, r.BtnLanguage, "", 22, 3, 180, 48, 24);
 
-        Make.Label("SoundHeading", p, "Sound and screen", -250, 222, 420, 44, 30, Make.Ink).GetRequired<Text>().Outline = false;
-        (r.BtnMusicDown, r.BtnMusicUp) = Stepper(p, "Music", 150);
-        (r.BtnEffectsDown, r.BtnEffectsUp) = Stepper(p, "Effects", 70);
-        r.BtnFullscreen = Switch(p, "Fullscreen", -10);
-        r.BtnShake = Switch(p, "Screen shake", -90);
-        r.BtnOptionsReset = Make.TextButton(LevelNames.OptionsResetButton, p, "button_red", "Reset to defaults", -250, -180, 330, 68);
+        Make.Label("SoundHeading", p, "Options.SoundHeading", -250, 222, 420, 44, 30, Make.Ink).GetRequired<Text>().Outline = false;
+        (r.BtnMusicDown, r.BtnMusicUp) = Stepper(p, "Music", "Options.Music", 150);
+        (r.BtnEffectsDown, r.BtnEffectsUp) = Stepper(p, "Effects", "Options.Effects", 70);
+        r.BtnFullscreen = Switch(p, "Fullscreen", "Options.Fullscreen", -10);
+        r.BtnShake = Switch(p, "Screen shake", "Options.Shake", -90);
+        r.BtnAssists = Make.TextButton(LevelNames.OptionsAssistsButton, p, "button_blue", "Options.Assists", -250, -180, 330, 68);
+        r.BtnOptionsReset = Make.TextButton(LevelNames.OptionsResetButton, p, "button_red", "Options.Reset", -50, -262, 200, 60);
 
-        Make.Label("KeysHeading", p, "Keys", 240, 222, 420, 44, 30, Make.Ink).GetRequired<Text>().Outline = false;
+        Make.Label("KeysHeading", p, "Options.KeysHeading", 240, 222, 420, 44, 30, Make.Ink).GetRequired<Text>().Outline = false;
         r.BtnChangeKey = new GameObject[ControlMap.Actions.Length];
         foreach (var a in ControlMap.Actions)
         {
@@ -35,10 +40,10 @@ public static class OptionsSetup
             Caption($"Key{a}", p, ControlMap.Caption(a), 20, y, 200);
             Make.Sprite($"KeyCap{a}", p, ControlHint.KeyCapSprite, 290, y, 104, 42);
             Make.Label($"KeyName{a}", p, "", 290, y + 1, 100, 40, 22, Make.Ink).GetRequired<Text>().Outline = false;
-            r.BtnChangeKey[(int)a] = Make.TextButton($"BtnChange{a}", p, "button_blue", "Change", 404, y, 104, 42);
+            r.BtnChangeKey[(int)a] = Make.TextButton($"BtnChange{a}", p, "button_blue", "Options.Change", 404, y, 104, 42);
         }
         Make.Label("Status", p, OptionsPanel.DefaultStatus, 240, -240, 460, 40, 22, Make.Ink).GetRequired<Text>().Outline = false;
-        r.BtnOptionsBack = Make.TextButton(LevelNames.OptionsBackButton, p, "button", "Back", -250, -262, 200, 60);
+        r.BtnOptionsBack = Make.TextButton(LevelNames.OptionsBackButton, p, "button", "Options.Back", -300, -262, 200, 60);
         p.SetActive(false);
     }
 
@@ -54,7 +59,9 @@ public static class OptionsSetup
             ShakeValue = r.BtnShake.FindChild("Label")!.GetRequired<Text>(),
             KeyTexts = ControlMap.Actions.Select(a => p.FindChild($"KeyName{a}")!.GetRequired<Text>()).ToArray(),
             Status = p.FindChild("Status")!.GetRequired<Text>(),
+            LanguageValue = r.BtnLanguage.FindChild(LevelNames.ButtonLabel)!.GetRequired<Text>(),
         });
+        Make.OnClick(r.BtnLanguage, panel.NextLanguage);
         Make.OnClick(r.BtnMenuOptions, panel.Open);
         Make.OnClick(r.BtnPauseOptions, panel.Open);
         Make.OnClick(r.BtnOptionsBack, panel.Close);
@@ -82,9 +89,9 @@ public static class OptionsSetup
     }
 
     /// <summary>A volume row: caption, minus, the value, plus.</summary>
-    private static (GameObject Down, GameObject Up) Stepper(GameObject panel, string what, float y)
+    private static (GameObject Down, GameObject Up) Stepper(GameObject panel, string what, string key, float y)
     {
-        Caption($"{what}Caption", panel, what, LeftCaptionX, y, 180);
+        Caption($"{what}Caption", panel, key, LeftCaptionX, y, 180);
         var down = Make.TextButton($"Btn{what}Down", panel, "button_round", "-", -200, y, 64, 64);
         Make.Label($"{what}Value", panel, "100%", -110, y, 110, 50, 32, Make.Ink).GetRequired<Text>().Outline = false;
         var up = Make.TextButton($"Btn{what}Up", panel, "button_round", "+", -20, y, 64, 64);
@@ -92,10 +99,10 @@ public static class OptionsSetup
     }
 
     /// <summary>An on/off row: caption and a button that shows the state it switches.</summary>
-    private static GameObject Switch(GameObject panel, string what, float y)
+    private static GameObject Switch(GameObject panel, string what, string key, float y)
     {
-        Caption($"{what}Caption", panel, what, LeftCaptionX, y, 220);
-        return Make.TextButton($"Btn{what.Replace(" ", "", StringComparison.Ordinal)}", panel, "button_blue", "On", -110, y, 180, 64);
+        Caption($"{what}Caption", panel, key, LeftCaptionX, y, 220);
+        return Make.TextButton($"Btn{what.Replace(" ", "", StringComparison.Ordinal)}", panel, "button_blue", "Options.On", -110, y, 180, 64);
     }
 
     private static Text Value(GameObject panel, string what) => panel.FindChild($"{what}Value")!.GetRequired<Text>();

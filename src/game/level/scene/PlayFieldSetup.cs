@@ -24,6 +24,6 @@ public static class PlayFieldSetup
         Make.Sprite("Shaft", view, "shaft", ShaftX, 20, 130, 560);
         Make.Sprite("Ladder", view, "ladder", LadderX, CliffTopY - 235 - 6, 56, 470);
         Make.Sprite("Ground", view, "ground", 0, GroundY - 60, 1280 + 2 * reach, 110);
-        Make.Sprite("FinishFlag", view, "finish_flag", 335, CliffTopY + 40, 50, 90);
+        r.FinishFlag = Make.Sprite("FinishFlag", view, "finish_flag", 335, CliffTopY + 40, 50, 90);
     }
 }

@@ -69,7 +69,9 @@ public static class PlayerSetup
         down.OnPress.Add(rig.PressDown);
         down.OnRelease.Add(rig.ReleaseDown);
         // On the press, not the click: a shot must not wait for the finger to lift.
-        r.BtnShoot.GetComponent<Button>()!.OnPress.Add(rig.Shoot);
+        var shoot = r.BtnShoot.GetComponent<Button>()!;
+        shoot.OnPress.Add(rig.PressShoot);
+        shoot.OnRelease.Add(rig.ReleaseShoot);
     }
 
     /// <summary>Two ropes from the beam to the basket's rings, behind the archer.</summary>

@@ -16,8 +16,25 @@ public sealed partial class SceneRefs
     public GameObject BtnEffectsUp { get; set; } = null!;
     public GameObject BtnFullscreen { get; set; } = null!;
     public GameObject BtnShake { get; set; } = null!;
+    /// <summary>The language, named in itself; each press moves on to the next of the nine.</summary>
+    public GameObject BtnLanguage { get; set; } = null!;
     /// <summary>The "change" button of each action's key, in the order of the actions.</summary>
     public GameObject[] BtnChangeKey { get; set; } = null!;
+
+    public GameObject BtnAssists { get; set; } = null!;
+
+    // ---- assists ----
+    public GameObject AssistsMenu { get; set; } = null!;
+    public GameObject BtnAssistsBack { get; set; } = null!;
+    public GameObject BtnPreset { get; set; } = null!;
+    public GameObject BtnSpeedDown { get; set; } = null!;
+    public GameObject BtnSpeedUp { get; set; } = null!;
+    public GameObject BtnAutoFire { get; set; } = null!;
+    public GameObject BtnRide { get; set; } = null!;
+    public GameObject BtnLives { get; set; } = null!;
+    public GameObject BtnReduceMotion { get; set; } = null!;
+    public GameObject BtnTextSize { get; set; } = null!;
+    public GameObject BtnFrameRate { get; set; } = null!;
 
     // ---- level map ----
     public GameObject BtnMapBack { get; set; } = null!;

@@ -1,5 +1,6 @@
 using BasketArcher.Game.Player;
 using BasketArcher.Game.Props;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
@@ -14,6 +15,8 @@ public sealed partial class SceneRefs
     public GameObject Canvas { get; set; } = null!;
     public GameObject GameControl { get; set; } = null!;
     public GameObject SoundService { get; set; } = null!;
+    /// <summary>The scene's words in its language.</summary>
+    public Strings Strings { get; set; } = null!;
 
     // ---- the play view ("PlayView") ----
     public GameObject PlayView { get; set; } = null!;
@@ -77,6 +80,9 @@ public sealed partial class SceneRefs
     /// <summary>"Level N" while a level runs.</summary>
     public Text LevelLabel { get; set; } = null!;
     public GameObject[] LifeIcons { get; set; } = null!;
+    /// <summary>Every life icon and its empty slot, as many as the most lives a level can give.</summary>
+    public GameObject[] AllLifeIcons { get; set; } = null!;
+    public GameObject[] LifeSlots { get; set; } = null!;
     public GameObject[] PropButtons { get; set; } = null!;
     /// <summary>The stock on the four prop buttons.</summary>
     public Text[] PropCounters { get; set; } = null!;
@@ -136,6 +142,9 @@ public sealed partial class SceneRefs
     public GameObject PropPanel { get; set; } = null!;
     /// <summary>Reward codes 1..4.</summary>
     public GameObject[] GoldPackButtons { get; set; } = null!;
+    /// <summary>Per gold card, its milestone's goal and the progress toward it (shown under a host that rewards play).</summary>
+    public Text[] GoldPackGoals { get; set; } = null!;
+    public Text[] GoldPackProgress { get; set; } = null!;
     /// <summary>Triple arrow, shield, fetter, bomb.</summary>
     public GameObject[] BuyPropButtons { get; set; } = null!;
     /// <summary>The stock shown on the shop's four prop cards.</summary>
@@ -154,10 +163,25 @@ public sealed partial class SceneRefs
     public Image[] VictoryGoldStrip { get; set; } = null!;
     public Image[] VictoryTimeStrip { get; set; } = null!;
     public GameObject BtnVictoryOk { get; set; } = null!;
+    public Image[] VictoryStars { get; set; } = null!;
+    public GameObject VictoryNewBest { get; set; } = null!;
+    /// <summary>The level's record under the figures: "Best: 3 ★, 54 wolves".</summary>
+    public Text VictoryBestText { get; set; } = null!;
+    /// <summary>"Best: 54" beside the level's number while it runs.</summary>
+    public Text HudBestText { get; set; } = null!;
+    public GameObject FinishFlag { get; set; } = null!;
+    /// <summary>The heart that swells and fades where a lost life sat, and the red edges of the field.</summary>
+    public GameObject LifePop { get; set; } = null!;
+    public Image[] LifeLostEdges { get; set; } = null!;
+    /// <summary>"37 / 150 ★" on the start menu and on the level map.</summary>
+    public Text StartMenuStars { get; set; } = null!;
+    public Text MapStars { get; set; } = null!;
     public GameObject GameOverPanel { get; set; } = null!;
     public GameObject BtnContinue { get; set; } = null!;
     /// <summary>"watch a short advert" under the continue button, shown only where a host shows adverts.</summary>
     public GameObject ContinueAdvertNote { get; set; } = null!;
+    /// <summary>Why Continue cannot be pressed, on the button, when the host will not grant it.</summary>
+    public Text ContinueReason { get; set; } = null!;
     public Text GameOverCause { get; set; } = null!;
     public Text GameOverStats { get; set; } = null!;
     public GameObject BtnOverGiveUp { get; set; } = null!;

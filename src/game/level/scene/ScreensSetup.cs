@@ -11,21 +11,23 @@ public static class ScreensSetup
     {
         var p = r.StartMenu = Make.Panel(LevelNames.StartMenu, r.Canvas, "panel", 640, 580);
         Make.Sprite("TitleRibbon", p, "title_ribbon", 0, 210, 720, 170);
-        Make.Label("Title", p, "Basket Archer", 0, 220, 640, 90, 56);
-        r.BtnStart = Make.TextButton(LevelNames.StartButton, p, "button", "Play", 0, 95, 300, 80);
-        r.BtnHowToPlay = Make.TextButton(LevelNames.HowToPlayButton, p, "button_blue", "How to play", 0, 3, 300, 80);
-        r.BtnShop = Make.TextButton(LevelNames.ShopButton, p, "button_blue", "Shop", 0, -89, 300, 80);
-        r.BtnExit = Make.TextButton(LevelNames.ExitButton, p, "button_red", "Exit", 0, -181, 300, 80);
+        Make.Label("Title", p, "Title.Game", 0, 220, 640, 90, 56);
+        r.BtnStart = Make.TextButton(LevelNames.StartButton, p, "button", "Menu.Play", 0, 95, 300, 80);
+        r.BtnHowToPlay = Make.TextButton(LevelNames.HowToPlayButton, p, "button_blue", "Menu.HowToPlay", 0, 3, 300, 80);
+        r.BtnShop = Make.TextButton(LevelNames.ShopButton, p, "button_blue", "Menu.Shop", 0, -89, 300, 80);
+        r.BtnExit = Make.TextButton(LevelNames.ExitButton, p, "button_red", "Menu.Exit", 0, -181, 300, 80);
         r.BtnStartSound = Make.Button(LevelNames.MenuSoundButton, p, "sound_on", 232, -181, 84, 84);
         r.StartSoundImage = r.BtnStartSound.GetComponent<Image>()!;
+        r.StartMenuStars = Make.Label(LevelNames.StarTotal, p, "", 0, -252, 400, 40, 28, Color.Hex("#ffd23f")).GetComponent<Text>()!;
+        r.StartMenuStars.GameObject.AddComponent(new StarTotal());
     }
 
     public static void BuildExitMenu(SceneRefs r)
     {
         var p = r.ExitMenu = Make.Panel(LevelNames.ExitMenu, r.Canvas, "panel_small", 460, 280);
-        Make.Label("Heading", p, "Leave the game?", 0, 70, 420, 60, 40);
-        r.BtnExitYes = Make.TextButton(LevelNames.ConfirmExitButton, p, "button_red", "Exit", -100, -45, 180, 72);
-        r.BtnExitNo = Make.TextButton(LevelNames.CancelExitButton, p, "button", "Stay", 100, -45, 180, 72);
+        Make.Label("Heading", p, "Exit.Question", 0, 70, 420, 60, 40);
+        r.BtnExitYes = Make.TextButton(LevelNames.ConfirmExitButton, p, "button_red", "Exit.Leave", -100, -45, 180, 72);
+        r.BtnExitNo = Make.TextButton(LevelNames.CancelExitButton, p, "button", "Exit.Stay", 100, -45, 180, 72);
     }
 
     public static void Wire(SceneRefs r)

@@ -12,25 +12,27 @@ public static class ShopSetup
         var p = r.ShopMenu = Make.Panel(LevelNames.ShopMenu, r.Canvas, "panel", 900, 600);
         r.ShopGoldStrip = Make.GoldStrip("Gold", p, 320, 218);
         r.TabGold = Make.Button(LevelNames.GoldTab, p, "tab_gold_on", -120, 168, 220, 72);
-        Make.Label(LevelNames.ButtonLabel, r.TabGold, "Gold", 35, 2, 110, 50, 30);
+        Make.Label(LevelNames.ButtonLabel, r.TabGold, "Shop.GoldTab", 35, 2, 110, 50, 30);
         r.TabProp = Make.Button(LevelNames.PropTab, p, "tab_prop_off", 120, 168, 220, 72);
-        Make.Label(LevelNames.ButtonLabel, r.TabProp, "Props", 35, 2, 110, 50, 30);
+        Make.Label(LevelNames.ButtonLabel, r.TabProp, "Shop.PropTab", 35, 2, 110, 50, 30);
         r.ShopTabs = new[] { r.TabGold.GetComponent<Image>()!, r.TabProp.GetComponent<Image>()! };
         r.GoldPanel = Make.Node(LevelNames.GoldPage, p);
         r.PropPanel = Make.Node(LevelNames.PropPage, p);
         r.GoldPackButtons = new GameObject[4];
+        r.GoldPackGoals = new Text[4];
+        r.GoldPackProgress = new Text[4];
         r.BuyPropButtons = new GameObject[4];
         r.ShopStockCounters = new Text[4];
         int[] packs = { 300, 800, 1500, 2500 };
         // The same pictures as the prop buttons in a level, so a bought prop is found there at a glance.
         string[] propIcons = { "prop_btn_arrow", "prop_btn_shield", "prop_btn_fetter", "prop_btn_bomb" };
-        string[] propNames = { "Triple arrows", "Shield", "Fetter", "Bomb" };
+        string[] propNames = { "Shop.Name.TripleArrow", "Shop.Name.Shield", "Shop.Name.Fetter", "Shop.Name.Bomb" };
         string[] propWords =
         {
-            "Next shot flies\nas three arrows",
-            "Knocks climbing\nwolves away",
-            "Holds a wolf\nthat climbs",
-            "Clears the field,\nbut earns no gold",
+            "Shop.About.TripleArrow",
+            "Shop.About.Shield",
+            "Shop.About.Fetter",
+            "Shop.About.Bomb",
         };
         int[] prices = { LevelController.PropPrice, LevelController.PropPrice, LevelController.PropPrice, LevelController.BombPrice };
         r.ShopPropCards = new GameObject[4];
@@ -41,7 +43,10 @@ public static class ShopSetup
             // A card shows what it gives on its plate; its button sits below it.
             var pack = Make.Sprite($"Pack{i + 1}", r.GoldPanel, "gold_pack", x, -30, 190, 240);
             Make.Label("Amount", pack, $"+{packs[i]}", 0, -80, 150, 40, 30, plate);
-            r.GoldPackButtons[i] = Make.TextButton(LevelNames.GoldPackButtonPrefix + (i + 1), r.GoldPanel, "button", "Watch", x, -200, 170, 64);
+            // A milestone's goal above its card and the way there on it; hidden where the gold comes from adverts.
+            r.GoldPackGoals[i] = Make.Label(LevelNames.GoldPackGoal, pack, "", 0, 136, 190, 30, 22).GetComponent<Text>()!;
+            r.GoldPackProgress[i] = Make.Label(LevelNames.GoldPackProgress, pack, "", 0, 80, 170, 36, 26, plate).GetComponent<Text>()!;
+            r.GoldPackButtons[i] = Make.TextButton(LevelNames.GoldPackButtonPrefix + (i + 1), r.GoldPanel, "button", "Shop.Watch", x, -200, 170, 64);
             var item = r.ShopPropCards[i] = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -22, 190, 290);
             InkLabel(LevelNames.CardName, item, propNames[i], 0, 116, 184, 34, 21);
             Make.Sprite(LevelNames.CardIcon, item, propIcons[i], 0, 48, 96, 96);
@@ -54,7 +59,7 @@ public static class ShopSetup
             var bought = Make.Sprite(LevelNames.PurchaseMarker, item, "badge", 0, 48, 120, 120);
             Make.Label("Plus", bought, "+1", 0, 0, 110, 80, 52);
             bought.SetActive(false);
-            r.BuyPropButtons[i] = Make.TextButton(LevelNames.BuyPropButtonPrefix + (i + 1), r.PropPanel, "button", "Buy", x, -212, 170, 60);
+            r.BuyPropButtons[i] = Make.TextButton(LevelNames.BuyPropButtonPrefix + (i + 1), r.PropPanel, "button", "Shop.Buy", x, -212, 170, 60);
         }
         r.BtnShopClose = Make.Button(LevelNames.ShopCloseButton, p, "icon_close", 420, 270, 56, 56);
     }

@@ -4,7 +4,7 @@ using BasketArcher.Platform.Audio;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
 
-/// <summary>The sound service object: its one audio source and the 28 slots, each with its own clip.</summary>
+/// <summary>The sound service object: its one audio source and the 29 slots, each with its own clip.</summary>
 public static class SoundSetup
 {
     public static void Wire(SceneRefs r)
@@ -35,6 +35,7 @@ public static class SoundSetup
         s.PlayerHurt = Slot(SoundNames.PlayerHurt);
         s.LifeLost = Slot(SoundNames.LifeLost);
         s.GoldPurchase = Slot(SoundNames.GoldPurchase);
+        s.StarEarned = Slot(SoundNames.StarEarned);
         s.LastLifeMusic = Slot(SoundNames.LastLifeMusic);
         s.PickupCollected = Slot(SoundNames.PickupCollected);
         s.FallWhistle = Slot(SoundNames.FallWhistle);

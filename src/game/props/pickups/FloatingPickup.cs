@@ -26,7 +26,7 @@ public class FloatingPickup : Behaviour
     public Vector2[] HorizontalDirections { get; set; } = Array.Empty<Vector2>();
     public Vector2[] VerticalDirections { get; set; } = Array.Empty<Vector2>();
     private LevelController levelController = null!;
-    private GameObject gameControl = null!;
+    private LevelPlaces places = null!;
     private bool isFlyingToTripleArrows;
     private bool isFlyingToShields;
     private bool isFlyingToFetters;
@@ -46,30 +46,30 @@ public class FloatingPickup : Behaviour
         VerticalDirections[1] = down;
         xDirectionIndex = Random.Range(0, 2);
         yDirectionIndex = Random.Range(0, 2);
-        gameControl = Find(LevelNames.GameControl)!;
-        levelController = gameControl.GetRequired<LevelController>();
+        places = Shared<LevelPlaces>();
+        levelController = places.Level;
     }
 
     public override void Update()
     {
         if (!isFlyingToTripleArrows && !isFlyingToShields && !isFlyingToFetters && !isFlyingToBombs) Drift(HorizontalDirections[xDirectionIndex].X, VerticalDirections[yDirectionIndex].Y);
 
-        if (isFlyingToTripleArrows && FlyTo(LevelNames.TripleArrowCounter))
+        if (isFlyingToTripleArrows && FlyTo(0))
         {
             levelController.TripleArrowStock = OneMore(levelController.TripleArrowStock);
             Collect(levelController.TripleArrowStockText, StoredKeys.TripleArrows, levelController.TripleArrowStock);
         }
-        if (isFlyingToShields && FlyTo(LevelNames.ShieldCounter))
+        if (isFlyingToShields && FlyTo(1))
         {
             levelController.ShieldStock = OneMore(levelController.ShieldStock);
             Collect(levelController.ShieldStockText, StoredKeys.Shields, levelController.ShieldStock);
         }
-        if (isFlyingToFetters && FlyTo(LevelNames.FetterCounter))
+        if (isFlyingToFetters && FlyTo(2))
         {
             levelController.FetterStock = OneMore(levelController.FetterStock);
             Collect(levelController.FetterStockText, StoredKeys.Fetters, levelController.FetterStock);
         }
-        if (isFlyingToBombs && FlyTo(LevelNames.BombCounter))
+        if (isFlyingToBombs && FlyTo(3))
         {
             levelController.BombStock = OneMore(levelController.BombStock);
             Collect(levelController.BombStockText, StoredKeys.Bombs, levelController.BombStock);
@@ -79,9 +79,9 @@ public class FloatingPickup : Behaviour
     public void Drift(float x, float y) => GameObject.Translate(new Vector2(x, y) * DeltaTime * DriftSpeed);
 
     /// <summary>A straight step toward the counter in local units; true once the pickup sits on it.</summary>
-    private bool FlyTo(string counter)
+    private bool FlyTo(int counter)
     {
-        var target = Find(counter)!.LocalPosition;
+        var target = places.PickupCounters[counter].LocalPosition;
         var here = GameObject.LocalPosition;
         var step = FlightSpeed * DeltaTime;
         var left = Vector3.Distance(here, target);
@@ -94,9 +94,9 @@ public class FloatingPickup : Behaviour
 
     private void Collect(Text counter, SettingKey key, int stock)
     {
-        Sounds.PlaySound(Sounds.PickupCollected);
+        Sounds.PlaySound(Sounds.PickupCollected, GameObject);
         counter.Content = stock.ToString(CultureInfo.InvariantCulture);
-        gameControl.GetRequired<PlayerSettings>().Set(key, stock);
+        places.Settings.Set(key, stock);
         Destroy(GameObject);
     }
 
@@ -133,7 +133,7 @@ public class FloatingPickup : Behaviour
                 case PropNames.FetterPickup + Template.CloneSuffix: isFlyingToFetters = true; break;
                 case PropNames.BombPickup + Template.CloneSuffix: isFlyingToBombs = true; break;
             }
-            Sounds.PlaySound(Sounds.PickupCollected);
+            Sounds.PlaySound(Sounds.PickupCollected, GameObject);
             Destroy(other.GameObject);
         }
     }

@@ -21,10 +21,13 @@ public class SupplyDrop : Behaviour
     public const float LandedRemovalDelay = 0.5f;
 
     private bool removalRequested;
+    private LevelPlaces places = null!;
+
+    public override void Start() => places = Shared<LevelPlaces>();
 
     public override void Update()
     {
-        if (GameObject.WorldPosition.Y >= Find(LevelNames.DropFloor)!.WorldPosition.Y)
+        if (GameObject.WorldPosition.Y >= places.DropFloor.WorldPosition.Y)
         {
             GameObject.Translate(new Vector2(0f, -FallSpeed * DeltaTime));
             return;
@@ -48,9 +51,9 @@ public class SupplyDrop : Behaviour
     public void ReleasePropBox()
     {
         var box = Instantiate(PropBoxTemplate);
-        box.SetParent(Find(LevelNames.PickupField)!, worldPositionStays: true);
+        box.SetParent(places.PickupField, worldPositionStays: true);
         box.LocalPosition = GameObject.LocalPosition;
         box.LocalScale = Vector3.One;
-        Sounds.PlaySound(Sounds.Explosion);
+        Sounds.PlaySound(Sounds.Explosion, GameObject);
     }
 }

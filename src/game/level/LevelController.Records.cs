@@ -1,0 +1,46 @@
+using BasketArcher.Platform.Localization;
+using BasketArcher.Game.Localization;
+using System.Globalization;
+using BasketArcher.Game.Level.Effects;
+using BasketArcher.Game.Progress;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Level;
+
+/// <summary>How a level went: the attempt's start, the stars a victory earns and the records shown for it.</summary>
+public partial class LevelController
+{
+    /// <summary>"Best: 54" beside the level's number while it runs.</summary>
+    public Text? HudBestText { get; set; }
+    public StarReveal? VictoryStarReveal { get; set; }
+    public Text? VictoryBestText { get; set; }
+
+    /// <summary>What the latest victory earned.</summary>
+    public WinResult LastWin { get; private set; }
+
+    /// <summary>A level starts: nothing lost yet, its one continue still there, its best kills on the display.</summary>
+    public void BeginAttempt(int level)
+    {
+        Records.BeginAttempt(level);
+        if (HudBestText == null) return;
+        var record = Records.For(level);
+        HudBestText.Show(LiveScene, record.Won ? "Hud.Best" : "Hud.NoBest", record.BestKills);
+    }
+
+    /// <summary>The victory's stars and records, kept and revealed on the panel.</summary>
+    private void ScoreVictory()
+    {
+        var level = spawner.Level;
+        LastWin = Records.RecordWin(level, Kills, IsLevelAssisted);
+        Records.EndAttempt();
+        VictoryStarReveal?.Play(LastWin.Stars, LastWin.NewBest);
+        if (VictoryBestText != null) Words.Of(LiveScene).Show(VictoryBestText, BestLine(Records.For(level)));
+    }
+
+    /// <summary>The level's best: its stars, most wolves downed, fewest lives lost, and whether an assist helped.</summary>
+    public static Phrase BestLine(LevelRecord r) => Phrase.Counted(r.Assisted ? "Victory.BestAssisted" : "Victory.Best", r.FewestLivesLost, r.Stars, r.BestKills);
+
+    /// <summary>"37 / 150 ★": the stars collected out of all there are.</summary>
+    public static string StarTotalLine(PlayRecords records) => string.Create(CultureInfo.InvariantCulture,
+        $"{records.TotalStars} / {records.MaxTotalStars} ★");
+}

@@ -1,0 +1,92 @@
+using BasketArcher.Game.Level.Effects;
+using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Options;
+using BasketArcher.Game.Tests.Player;
+using BasketArcher.Platform;
+using BasketArcher.Platform.Scene;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Tests.LevelEnd;
+
+/// <summary>A life lost is seen, and nothing on the display hides the flag or the wolves near the controls.</summary>
+public class LifeLossShowTests
+{
+    private static LifeLossShow Show(PlayDriver d) => d.Refs.Hud.GetComponent<LifeLossShow>()!;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_heart_that_goes_pops_where_it_sat_the_flag_waves_and_the_edges_flash_only_with_the_shake_on(bool shake)
+    {
+        var d = new PlayDriver(level: 2);
+        PlayerOptions.Of(d.Run.Scene).ScreenShake = shake;
+        var flag = d.Refs.FinishFlag.LocalRotation;
+        d.Controller.Lives -= 1;
+        d.Controller.LifeIcons[4].SetActive(false);
+        d.Run.Step(6);
+        var show = Show(d);
+        Assert.True(show.IsPopping);
+        Assert.Equal(d.Controller.LifeIcons[4].LocalPosition, d.Refs.LifePop.LocalPosition);
+        Assert.True(d.Refs.LifePop.LocalScale.X > 1.1f, "the heart swells");
+        Assert.True(d.Refs.LifePop.GetComponent<Image>()!.Color.A < 1f, "and fades");
+        Assert.True(show.IsWaving);
+        Assert.NotEqual(flag, d.Refs.FinishFlag.LocalRotation);
+        Assert.Equal(shake, show.IsFlashing);
+        Assert.Equal(shake, d.Refs.LifeLostEdges[0].GameObject.ActiveInHierarchy);
+        d.Run.StepSeconds(1.2f);
+        Assert.False(show.IsPopping || show.IsWaving || show.IsFlashing);
+        Assert.False(d.Refs.LifePop.ActiveSelf);
+        Assert.Equal(flag, d.Refs.FinishFlag.LocalRotation);
+    }
+
+    private static (float L, float R, float B, float T) Box(UiRouter ui, GameObject o)
+    {
+        var c = ui.CanvasCenterOf(o);
+        var s = o.GetComponent<UiRect>()!.Size * o.LocalScale.X;
+        return (c.X - s.X / 2, c.X + s.X / 2, c.Y - s.Y / 2, c.Y + s.Y / 2);
+    }
+
+    [Fact]
+    public void Nothing_on_the_display_covers_the_flag_or_the_stretch_above_it_where_a_wolf_passes()
+    {
+        var d = new PlayDriver(level: 2);
+        var ui = d.Run.Scene.Ui;
+        var flag = Box(ui, d.Refs.FinishFlag);
+        // The flag and a wolf's height above it.
+        var (l, r, b, t) = (flag.L - 30, flag.R + 30, flag.B, flag.T + 110);
+        foreach (var o in d.Refs.Hud.Children)
+        {
+            if (!o.ActiveInHierarchy || o.GetComponent<UiRect>() == null || o.GetComponent<Image>() is not { Shown: true }) continue;
+            var box = Box(ui, o);
+            var overlaps = box.L < r && box.R > l && box.B < t && box.T > b;
+            Assert.False(overlaps, $"{o.Name} covers the flag");
+        }
+    }
+
+    [Fact]
+    public void Played_from_the_keys_or_a_pad_the_touch_buttons_shrink_and_fade_and_with_the_mouse_they_are_as_before()
+    {
+        var d = new PlayDriver(level: 2);
+        var look = d.Refs.Hud.GetComponent<TouchControlLook>()!;
+        Assert.False(look.IsSmall);
+        d.Run.Tap(Key.W);
+        d.Run.Step();
+        Assert.True(look.IsSmall);
+        foreach (var b in new[] { d.Refs.BtnShoot, d.Refs.BtnUp, d.Refs.BtnDown })
+        {
+            Assert.Equal(TouchControlLook.SmallScale, b.LocalScale.X, 3);
+            Assert.True(b.GetComponent<Image>()!.Color.A < 0.5f);
+            // The hint keeps its size on screen.
+            var hint = b.FindChild(LevelNames.ControlHint)!;
+            Assert.Equal(1f, hint.LocalScale.X * b.LocalScale.X, 3);
+        }
+        d.Run.Tap(PadButton.DpadUp);
+        d.Run.Step();
+        Assert.True(look.IsSmall);
+        d.Run.Input(InputEvent.Down(new System.Numerics.Vector2(-300, 0)), InputEvent.Up(new System.Numerics.Vector2(-300, 0)));
+        d.Run.Step();
+        Assert.False(look.IsSmall);
+        Assert.Equal(1f, d.Refs.BtnShoot.LocalScale.X);
+        Assert.Equal(1f, d.Refs.BtnShoot.GetComponent<Image>()!.Color.A);
+    }
+}
