@@ -3,6 +3,7 @@ using BasketArcher.Desktop.Art;
 using BasketArcher.Desktop.Audio;
 using BasketArcher.Desktop.Input;
 using BasketArcher.Desktop.Render;
+using BasketArcher.Desktop.Typesetting;
 using BasketArcher.Game.Bot;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Options;
@@ -52,6 +53,7 @@ internal sealed class GameWindow
     private ReplayRun? playback;
     private DesktopHost? host;
     private GameSession session = null!;
+    private FontSet? fonts;
     private Scene scene = null!;
     private SpriteAtlas atlas = null!;
     private Renderer renderer = null!;
@@ -134,7 +136,8 @@ internal sealed class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // Screenshots, scripted runs and replays always start at the reference size.
         var remembered = options.IsAutomated || replay != null ? null : place.Window;
-        Raylib.InitWindow(remembered?.Width ?? (int)Letterbox.CanvasWidth, remembered?.Height ?? (int)Letterbox.CanvasHeight, Title);
+        if (options.WindowSize != null) remembered = null;
+        Raylib.InitWindow(options.WindowSize?.Width ?? remembered?.Width ?? (int)Letterbox.CanvasWidth, options.WindowSize?.Height ?? remembered?.Height ?? (int)Letterbox.CanvasHeight, Title);
         // Without a GL context raylib carries on and the first draw call crashes: stop here instead.
         if (!Raylib.IsWindowReady()) throw new NoWindowException("the window system gave no OpenGL window (is the OpenGL driver, e.g. Mesa, installed?)");
         Raylib.SetWindowMinSize(GameOptions.MinWindowWidth, GameOptions.MinWindowHeight);
@@ -157,7 +160,6 @@ internal sealed class GameWindow
         else
         {
             timer.Note($"svg ({art.Sprites.Count} sprites)", art.SvgMs);
-            timer.Note("font", art.FontMs);
             timer.Note("atlas pack", art.PackMs);
         }
         SetIcon(art);
@@ -166,7 +168,9 @@ internal sealed class GameWindow
         timer.Note($"atlas upload ({atlas.PageCount} pages)", sw.Elapsed.TotalMilliseconds);
 
         sw.Restart();
-        renderer = new Renderer(atlas, log);
+        fonts = FontSet.Load(Path.Combine(assets, "fonts"), log);
+        timer.Note("fonts", sw.Elapsed.TotalMilliseconds);
+        renderer = new Renderer(atlas, log, fonts);
         rawInput = new RaylibInput { ButtonEvents = X11ButtonEvents.TryOpen(log) };
         windowed = WindowRect();
         rescale = new Rescaler(assets, usage, log, paths.CacheFolder);
@@ -219,6 +223,9 @@ internal sealed class GameWindow
         var rate = FrameRate;
         ApplyVSync(rate);
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The head-up display keeps to the window's edges, whatever its shape.
+        scene.Ui.ViewSize = box.View;
+        if (demo != null) demo.Scene.Ui.ViewSize = box.View;
         // The devices are read once a frame, also while a demo or replay shows, so no press or release is missed.
         frameInput.Clear();
         sampler.Sample(rawInput, box, frameInput);
@@ -257,15 +264,13 @@ internal sealed class GameWindow
         var shown = demo?.Scene ?? scene;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         renderer.Begin(shown, box);
         renderer.DrawScene(shown);
         var words = scene.Shared<Strings>();
         if (host != null && demo == null) AdvertOverlay.Draw(renderer, host, words);
         if (demo != null) Banners.Demo(renderer, words);
         if (playback != null) Banners.Replay(renderer, ReplayCaption(playback, words));
-        if (overlayShown) Pacing.FrameOverlay.Draw(renderer, times, Pacing.FramePacer.Period(rate, refresh), ((object?)device as IDropoutCount)?.Dropouts, words.Resolve(rate.Label), words);
-        Raylib.EndScissorMode();
+        if (overlayShown) Pacing.FrameOverlay.Draw(renderer, times, Pacing.FramePacer.Period(rate, refresh), device?.Health?.Dropouts, words.Resolve(rate.Label), words);
 
         frames++;
         var last = options.Frames is { } n && frames >= n;
@@ -308,7 +313,7 @@ internal sealed class GameWindow
         vsyncOn = rate.IsVSync;
         if (rate.IsVSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        log.Info($"frames: {rate.Label}");
+        log.Info($"frames: {BasketArcher.Game.Localization.GameStrings.English.Resolve(rate.Label)}");
     }
 
     /// <summary>Steps whichever scene this frame belongs to; returns the frame time it used (a replay's own).</summary>
@@ -365,6 +370,7 @@ internal sealed class GameWindow
         }
         rescale.Dispose();
         atlas.Dispose();
+        fonts?.Dispose();
         device?.Dispose();
         Raylib.CloseWindow();
     }

@@ -10,24 +10,29 @@ internal sealed record ArtBundle(
     float PixelsPerUnit,
     AtlasPages Pages,
     IReadOnlySet<string> Sprites,
-    IReadOnlyList<GlyphSet> FontTiers,
     double SvgMs,
-    double FontMs,
     double PackMs,
     bool FromCache = false,
     double CacheReadMs = 0,
     bool Baked = false);
 
 /// <summary>
-/// Rasterizes every sprites/*.svg and the font tiers, over all cores, and packs them into
-/// atlas pages. Safe to run off the window's thread.
+/// Rasterizes every sprites/*.svg, over all cores, and packs them into atlas pages with an empty
+/// area the text renderer fills with glyphs as it needs them. Safe to run off the window's thread.
 /// </summary>
 internal static class ArtBuild
 {
     /// <summary>A white square the renderer tints for plain rectangles and the missing-art placeholder.</summary>
     public const string Solid = "\u0001solid";
-    /// <summary>Font sizes rasterized, in canvas units; text picks the nearest tier at or above its size.</summary>
-    public static readonly ImmutableArray<float> FontTierUnits = [28f, 64f];
+    /// <summary>The empty area on a shared page where glyphs are drawn as text needs them.</summary>
+    public const string GlyphArea = "\u0003glyphs";
+
+    /// <summary>The glyph area's size for a scale: room for a few hundred glyphs at the sizes shown, and never a page of its own.</summary>
+    public static (int W, int H) GlyphAreaSize(float pixelsPerUnit)
+    {
+        var side = AtlasPages.SoloSide - 2 * AtlasPages.Padding;
+        return (side, Math.Clamp((int)(1024 * pixelsPerUnit * pixelsPerUnit), 512, side));
+    }
 
     /// <summary>
     /// The art for <paramref name="pixelsPerUnit"/>: the pages baked into the build when it has them
@@ -68,16 +73,6 @@ internal static class ArtBuild
         var noGc = TryNoGc(256L << 20);
         try
         {
-            // The font tiers go alongside the SVGs rather than after them: fewer idle cores at the end.
-            var fontFile = Path.Combine(assetsFolder, "fonts", FontFileName);
-            var fontWatch = Stopwatch.StartNew();
-            var tiers = Task.Run(() =>
-            {
-                var t = new GlyphSet[FontTierUnits.Length];
-                Parallel.For(0, t.Length, i => t[i] = GlyphSet.Rasterize(fontFile, FontTierUnits[i] * pixelsPerUnit, $"\u0002font{i}"));
-                fontWatch.Stop();
-                return t;
-            });
             var sw = Stopwatch.StartNew();
             var images = new RasterImage?[files.Length];
             Parallel.For(0, files.Length, i =>
@@ -98,11 +93,14 @@ internal static class ArtBuild
                 }
             });
             var svgMs = sw.Elapsed.TotalMilliseconds;
-            tiers.Wait();
-            var fontMs = fontWatch.Elapsed.TotalMilliseconds;
 
             sw.Restart();
-            var all = new List<RasterImage>(images.Length + 2000) { RasterImage.Solid(Solid, 8, 8, 255, 255, 255, 255) };
+            var (gw, gh) = GlyphAreaSize(pixelsPerUnit);
+            var all = new List<RasterImage>(images.Length + 2)
+            {
+                RasterImage.Solid(Solid, 8, 8, 255, 255, 255, 255),
+                new RasterImage(GlyphArea, gw, gh, new byte[gw * gh * 4]),
+            };
             var names = new HashSet<string>(StringComparer.Ordinal);
             foreach (var img in images)
             {
@@ -110,15 +108,9 @@ internal static class ArtBuild
                 all.Add(img);
                 names.Add(img.Name);
             }
-            foreach (var tier in tiers.Result)
-                foreach (var g in tier.Glyphs.Values)
-                {
-                    all.Add(g.Fill);
-                    all.Add(g.Outline);
-                }
             var pages = AtlasPages.Build(all);
             var packMs = sw.Elapsed.TotalMilliseconds;
-            return new ArtBundle(pixelsPerUnit, pages, names, tiers.Result, svgMs, fontMs, packMs);
+            return new ArtBundle(pixelsPerUnit, pages, names, svgMs, packMs);
         }
         finally
         {
