@@ -8,6 +8,7 @@ using BasketArcher.Game.Level;
 using BasketArcher.Game.Options;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Audio.Mixing;
 using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Replay;
 using BasketArcher.Platform.Scene;

@@ -4,6 +4,7 @@ using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Audio.Mixing;
 using BasketArcher.Platform.Audio.Synth;
 using BasketArcher.Platform.Runner;
 
@@ -26,12 +27,35 @@ public class AudioPipelineTests
         return x;
     }
 
+    /// <summary>Interleaved left/right, mixed a game frame at a time.</summary>
     private static float[] Render(Mixer mixer, float seconds)
     {
-        var x = new float[(int)(seconds * Rate)];
-        for (int at = 0; at < x.Length; at += FrameSamples) mixer.Render(x.AsSpan(at, Math.Min(FrameSamples, x.Length - at)));
+        var x = new float[2 * (int)(seconds * Rate)];
+        for (int at = 0; at < x.Length; at += 2 * FrameSamples) mixer.Render(x.AsSpan(at, Math.Min(2 * FrameSamples, x.Length - at)));
         return x;
     }
+
+    private static float[] Side(float[] stereo, int side) => Enumerable.Range(0, stereo.Length / 2).Select(i => stereo[2 * i + side]).ToArray();
+    private static float[] Left(float[] stereo) => Side(stereo, 0);
+    private static float[] Right(float[] stereo) => Side(stereo, 1);
+
+    /// <summary>The largest jump from one frame to the next on either side.</summary>
+    private static float LargestFrameStep(float[] stereo) => MathF.Max(LargestStep(Left(stereo)), LargestStep(Right(stereo)));
+
+    /// <summary>What one mono effect in the middle gives each side: constant power.</summary>
+    private static readonly float Middle = MathF.Sqrt(0.5f);
+
+    private static void AddLibrary(Mixer mixer)
+    {
+        foreach (var (name, samples) in SoundLibrary.RenderAll())
+        {
+            var recipe = SoundLibrary.Recipes[name];
+            var hold = recipe is EffectRecipe e ? Synthesizer.HeldSamples(e, samples.Length / Synthesizer.Channels(recipe)) : null;
+            mixer.Add(name, samples, hold, Synthesizer.Channels(recipe), OnePlay(recipe));
+        }
+    }
+
+    private static int OnePlay(SoundRecipe recipe) => (int)Math.Round(Synthesizer.Duration(recipe) * (double)Rate);
 
     private static float LargestStep(ReadOnlySpan<float> x)
     {
@@ -73,19 +97,63 @@ public class AudioPipelineTests
         for (int k = 0; k < plays; k++) mixer.PlayEffect(plays == Mixer.VoicesPerClip ? "square0" : $"square{k}", volume);
 
         float[] x = Render(mixer, 0.5f);
-        Assert.True(Peak(x) <= Mixer.Ceiling + 1e-6f, $"peak {Peak(x)}");
+        Assert.True(TruePeak(x) <= Mixer.Ceiling * 1.005f, $"true peak {TruePeak(x)} against {Mixer.Ceiling}");
         Assert.True(Peak(x) > 0.8f * Mixer.Ceiling, "the limiter should still let the sum through loud");
+    }
+
+    /// <summary>
+    /// Sines a quarter of the rate apart from their samples: every sample lands 3 dB under the crest,
+    /// the case a limiter that only looks at samples lets through over the ceiling.
+    /// </summary>
+    [Theory]
+    [InlineData(11025f, 0.25f)]
+    [InlineData(7000f, 0.1f)]
+    [InlineData(15000f, 0.3f)]
+    public void Peaks_between_the_samples_stay_under_the_ceiling_too(float frequency, float phase)
+    {
+        var mixer = new Mixer();
+        var tone = Enumerable.Range(0, Rate).Select(i => 0.9f * MathF.Sin(2f * MathF.PI * (frequency * i / Rate + phase))).ToArray();
+        mixer.Add("tone", tone, channels: 1);
+        mixer.Add("tune", Enumerable.Range(0, 2 * Rate).Select(i => 0.9f * MathF.Sin(2f * MathF.PI * (frequency * (i / 2) / Rate + phase))).ToArray(), channels: 2);
+        mixer.PlayMusic("tune", loop: true);
+        for (int k = 0; k < 6; k++) mixer.PlayEffect("tone", 1f);
+        var x = Render(mixer, 0.5f);
+        Assert.True(TruePeak(x) <= Mixer.Ceiling * 1.005f, $"true peak {20 * MathF.Log10(TruePeak(x)):0.00} dBTP");
+    }
+
+    /// <summary>The highest point of the wave on either side as a true-peak meter reads it: four times over, with a long filter.</summary>
+    private static float TruePeak(float[] stereo)
+    {
+        const int half = 32, over = 4;
+        float top = 0f;
+        foreach (var x in new[] { Left(stereo), Right(stereo) })
+        {
+            for (int i = half; i < x.Length - half; i++)
+            {
+                for (int p = 0; p < over; p++)
+                {
+                    double t = p / (double)over, y = 0;
+                    for (int k = -half + 1; k <= half; k++)
+                    {
+                        double d = k - t;
+                        double sinc = Math.Abs(d) < 1e-12 ? 1 : Math.Sin(Math.PI * d) / (Math.PI * d);
+                        y += x[i + k] * sinc * (0.5 + 0.5 * Math.Cos(Math.PI * d / (half + 1)));
+                    }
+                    top = MathF.Max(top, (float)Math.Abs(y));
+                }
+            }
+        }
+        return top;
     }
 
     [Fact]
     public void The_whole_game_at_once_stays_under_the_ceiling()
     {
         var mixer = new Mixer();
-        var all = SoundLibrary.RenderAll();
-        foreach (var (name, samples) in all) mixer.Add(name, samples);
+        AddLibrary(mixer);
         mixer.PlayMusic(SoundNames.LevelMusic0, loop: true);
-        foreach (var name in all.Keys.Where(n => !SoundLibrary.MusicNames.Contains(n)))
-            for (int k = 0; k < 3; k++) mixer.PlayEffect(name, 1f);
+        foreach (var name in SoundLibrary.Recipes.Keys.Where(n => !SoundLibrary.MusicNames.Contains(n)))
+            for (int k = 0; k < 3; k++) mixer.PlayEffect(name, 1f, pan: k - 1);
         Assert.True(Peak(Render(mixer, 3f)) <= Mixer.Ceiling + 1e-6f);
     }
 
@@ -107,11 +175,11 @@ public class AudioPipelineTests
         var recipe = (EffectRecipe)SoundLibrary.Recipes[name];
         var clip = Synthesizer.Render(recipe);
         device.Expect([name], []);
-        device.Add(name, clip, Synthesizer.HeldSamples(recipe, clip.Length));
+        device.Add(name, clip, Synthesizer.HeldSamples(recipe, clip.Length), playFrames: OnePlay(recipe));
 
         var heard = new List<float>();
         var output = new List<float>();
-        var block = new float[FrameSamples];
+        var block = new float[2 * FrameSamples];
         for (int frame = 0; frame < 120 + 30; frame++)
         {
             int before = run.Audio.Count(name);
@@ -120,11 +188,11 @@ public class AudioPipelineTests
             for (int k = before; k < plays.Count; k++)
             {
                 heard.Add(plays[k].Volume);
-                device.PlayOneShot(new AudioClip(name, clip.Length / (float)Rate), plays[k].Volume);
+                device.PlayOneShot(new AudioClip(name, clip.Length / (float)Rate), plays[k].Volume, plays[k].Pan);
             }
             run.Step();
             mixer.Render(block);
-            output.AddRange(block);
+            output.AddRange(Left(block));
         }
 
         // The service's ration is untouched: every frame's request is let through at one over the plays it counts.
@@ -136,10 +204,10 @@ public class AudioPipelineTests
 
         // One steady sound: no jump bigger than the clip's own steps, no gap while it is asked for, and quiet soon after.
         var x = output.ToArray();
-        float ownStep = LargestStep(clip);
+        float ownStep = Middle * LargestStep(clip);
         Assert.True(LargestStep(x) <= 1.25f * ownStep, $"step {LargestStep(x)} against the clip's own {ownStep}");
         for (int at = (int)(0.05f * Rate); at < 2f * Rate - FrameSamples; at += FrameSamples)
-            Assert.True(Peak(x.AsSpan(at, FrameSamples)) > 0.1f * Peak(clip), $"a gap at {at / (float)Rate:0.000} s");
+            Assert.True(Peak(x.AsSpan(at, FrameSamples)) > 0.1f * Middle * Peak(clip), $"a gap at {at / (float)Rate:0.000} s");
         Assert.True(Peak(x.AsSpan((int)(2.3f * Rate))) < 1e-4f, "still sounding 0.3 s after the last request");
     }
 
@@ -151,14 +219,14 @@ public class AudioPipelineTests
         var tone = Sine(110f, 0.11f, 0.5f);
         device.Add("hum", tone, ((int)(0.02f * Rate), (int)(0.08f * Rate)));
         var clip = new AudioClip("hum", 0.11f);
-        var x = new float[(int)(2.5f * Rate)];
-        for (int frame = 0; frame * FrameSamples < x.Length; frame++)
+        var x = new float[2 * (int)(2.5f * Rate)];
+        for (int frame = 0; 2 * frame * FrameSamples < x.Length; frame++)
         {
             if (frame < 120) device.PlayOneShot(clip, 1f / Math.Min(5, frame + 1));
-            mixer.Render(x.AsSpan(frame * FrameSamples, Math.Min(FrameSamples, x.Length - frame * FrameSamples)));
+            mixer.Render(x.AsSpan(2 * frame * FrameSamples, Math.Min(2 * FrameSamples, x.Length - 2 * frame * FrameSamples)));
         }
-        Assert.True(LargestStep(x) < 0.02f, $"step {LargestStep(x)}");
-        Assert.True(Peak(x.AsSpan(Rate, Rate / 2)) > 0.3f, "the hum holds at one play's level");
+        Assert.True(LargestFrameStep(x) < 0.02f, $"step {LargestFrameStep(x)}");
+        Assert.True(Peak(Left(x).AsSpan(Rate, Rate / 2)) > 0.3f, "the hum holds at one play's level");
     }
 
     [Fact]
@@ -166,15 +234,15 @@ public class AudioPipelineTests
     {
         var mixer = new Mixer();
         mixer.Add("hum", Sine(150f, 1f, 0.05f));
-        var x = new float[2 * Rate];
+        var x = new float[4 * Rate];
         for (int k = 0; k < Mixer.VoicesPerClip + 5; k++)
         {
             mixer.PlayEffect("hum", 1f);
-            mixer.Render(x.AsSpan(k * 1000, 1000));
+            mixer.Render(x.AsSpan(k * 2000, 2000));
         }
-        mixer.Render(x.AsSpan((Mixer.VoicesPerClip + 5) * 1000));
+        mixer.Render(x.AsSpan((Mixer.VoicesPerClip + 5) * 2000));
         Assert.Equal(0, mixer.SoundingVoices);
-        Assert.True(LargestStep(x) < 0.05f, $"step {LargestStep(x)}");
+        Assert.True(LargestFrameStep(x) < 0.05f, $"step {LargestFrameStep(x)}");
     }
 
     public enum MusicOp { Stop, Change, Pause }
@@ -195,7 +263,9 @@ public class AudioPipelineTests
         if (op == MusicOp.Stop) device.StopMusic();
         if (op == MusicOp.Change) device.PlayMusic(new AudioClip("b", 1f), loop: true);
         if (op == MusicOp.Pause) device.PauseMusic();
-        var x = Render(mixer, 0.6f);
+        var stereo = Render(mixer, 0.6f);
+        var x = Left(stereo);
+        Assert.Equal(x, Right(stereo)); // mono tunes play the same on both sides
 
         float fade = op == MusicOp.Pause ? Mixer.PauseFadeSeconds : Mixer.MusicFadeOutSeconds;
         Assert.True(LargestStep(x) < 0.01f, $"step {LargestStep(x)}");
@@ -222,7 +292,7 @@ public class AudioPipelineTests
         device.PauseMusic();
         Render(mixer, 0.5f);
         device.ResumeMusic();
-        var x = Render(mixer, 0.3f);
+        var x = Left(Render(mixer, 0.3f));
         Assert.True(LargestStep(x) < 0.01f);
         Assert.InRange(x[^1], 0.1f + 0.1f * 0.65f, 0.1f + 0.1f * 0.75f); // about 0.4 s of the tune has played
     }
@@ -237,8 +307,10 @@ public class AudioPipelineTests
         Assert.Equal(0, mixer.SoundingVoices);
 
         device.Add(SoundNames.BowShot, Sine(300f, 0.3f, 0.5f));
+        Render(mixer, 0.02f);
         Assert.Equal(0, mixer.SoundingVoices); // the early shot is not played late
         device.Add(SoundNames.MenuMusic, Sine(200f, 1f, 0.2f));
+        Render(mixer, 0.02f);
         Assert.Equal(1, mixer.SoundingVoices);
         Assert.Empty(log.Entries);
     }
@@ -254,8 +326,8 @@ public class AudioPipelineTests
         device.Muted = true;
         Assert.True(device.Muted);
         var x = Render(mixer, 0.1f);
-        Assert.True(LargestStep(x) < 0.01f);
-        Assert.True(Peak(x.AsSpan(Rate / 20)) == 0f);
+        Assert.True(LargestFrameStep(x) < 0.01f);
+        Assert.True(Peak(x.AsSpan(Rate / 10)) == 0f);
         device.Muted = false;
         Assert.True(Render(mixer, 0.1f)[^1] > 0.29f);
     }
@@ -270,6 +342,7 @@ public class AudioPipelineTests
         device.PlayOneShot(new AudioClip("nope", 1f), 1f);
         device.PlayOneShot(new AudioClip(SoundNames.MenuMusic, 1f), 1f);
         device.PlayMusic(new AudioClip("nothing", 1f), loop: true);
+        Render(mixer, 0.02f);
         Assert.Equal(0, mixer.SoundingVoices);
         Assert.Single(log.Entries, e => e.Message.Contains("\"nope\""));
         Assert.Single(log.Entries, e => e.Message.Contains($"\"{SoundNames.MenuMusic}\""));
@@ -288,6 +361,6 @@ public class AudioPipelineTests
         device.Add("dc", Enumerable.Repeat(0.5f, Rate).ToArray());
         device.PlayOneShot(new AudioClip("dc", 1f), asked);
         var x = Render(mixer, 0.1f);
-        Assert.Equal(Math.Min(Mixer.Ceiling, 0.5f * played), x[^1], 2);
+        Assert.Equal(Math.Min(0.985f * Mixer.Ceiling, Middle * 0.5f * played), x[^1], 2);
     }
 }

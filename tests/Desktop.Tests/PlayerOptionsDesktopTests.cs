@@ -4,6 +4,7 @@ using BasketArcher.Desktop.Options;
 using BasketArcher.Game.Options;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Audio.Mixing;
 
 namespace BasketArcher.Desktop.Tests;
 
@@ -114,7 +115,7 @@ public class PlayerOptionsDesktopTests
             if (playMusic) device.PlayMusic(new AudioClip("tune", 1f), loop: true);
             else device.PlayOneShot(new AudioClip("hit", 1f), 1f);
             var x = new float[Mixer.SampleRate / 2];
-            for (var at = 0; at < x.Length; at += 735) mixer.Render(x.AsSpan(at, Math.Min(735, x.Length - at)));
+            for (var at = 0; at < x.Length; at += 1470) mixer.Render(x.AsSpan(at, Math.Min(1470, x.Length - at)));
             return x.Skip(x.Length / 2).Max(MathF.Abs);
         }
         var full = PeakOf(1f, 1f, playMusic: true);

@@ -3,24 +3,37 @@ using System.Runtime.InteropServices;
 using BasketArcher.Game.Content.Sound;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Audio.Mixing;
 using Raylib_cs;
 
 namespace BasketArcher.Desktop.Audio;
 
 /// <summary>
-/// raylib's audio (miniaudio underneath) as a single mono stream that the sound card's thread
-/// fills from the mixer. Open and close it from the window's thread.
+/// raylib's audio (miniaudio underneath) as one stereo stream. The mixer runs on a thread of its
+/// own, ahead of the card; the card's thread calls <see cref="Fill"/>, which only copies the
+/// mixed frames out. Open and close it from the window's thread.
 /// </summary>
+/// <remarks>
+/// Two buffers stand between a request and the speaker, each sized on purpose. The pump's ring
+/// (29 ms to start, up to 58 ms after dropouts) covers the mixer's thread being held up; the
+/// card's buffer, 30 ms asked of PulseAudio instead of miniaudio's 10 ms (<see cref="PulseLatency"/>),
+/// covers the card's own callback being held up. Measured under a busy loop on every core, the
+/// 10 ms buffer alone still dropped out; bigger buffers would only add to every sound's delay.
+/// </remarks>
 internal static unsafe class RaylibBackend
 {
-    // The card's thread calls back into a static method, so the mixer it reads is static too.
-    private static Mixer? playing;
+    /// <summary>Closing fades everything out over this long before the card stops, so nothing is cut off.</summary>
+    private const float CloseFadeSeconds = 0.15f;
+
+    // The card's thread calls back into a static method, so the pump it reads is static too.
+    private static AudioPump? playing;
     private static AudioStream stream;
 
     /// <summary>The device, or a silent one (and one log line) when there is no sound card.</summary>
     public static IAudioDevice Open(ILog log, out MixerDevice? device)
     {
         AlsaQuiet.Install();
+        PulseLatency.Ask();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // we say it ourselves, once
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -31,11 +44,12 @@ internal static unsafe class RaylibBackend
             return new NullAudioDevice();
         }
         var mixer = new Mixer();
-        playing = mixer;
-        stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 1);
+        var pump = new AudioPump(mixer, boost: ThreadBoost.Current);
+        playing = pump;
+        stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, AudioPump.Channels);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
-        device = new MixerDevice(mixer, log, Close);
+        device = new MixerDevice(mixer, log, pump, Close);
         // The game asks for its menu music on the first frame, before the clips are rendered.
         device.Expect(SoundLibrary.Recipes.Keys, SoundLibrary.MusicNames);
         return device;
@@ -44,17 +58,21 @@ internal static unsafe class RaylibBackend
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Fill(void* buffer, uint frames)
     {
-        var output = new Span<float>(buffer, (int)frames);
-        if (playing is { } mixer) mixer.Render(output);
+        var output = new Span<float>(buffer, (int)frames * AudioPump.Channels);
+        if (playing is { } pump) pump.Fill(output);
         else output.Clear();
     }
 
     private static void Close()
     {
-        if (playing == null) return;
+        if (playing is not { } pump) return;
+        // The fade, then the card's own few tens of milliseconds to play it out.
+        pump.FadeOutAndWait(CloseFadeSeconds, TimeSpan.FromSeconds(0.5));
+        Thread.Sleep(60);
+        playing = null;
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
-        playing = null;
+        pump.Dispose();
         Raylib.CloseAudioDevice();
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BasketArcher.Game.Content.Sound;
 using BasketArcher.Platform;
+using BasketArcher.Platform.Audio.Mixing;
 using BasketArcher.Platform.Audio.Synth;
 
 namespace BasketArcher.Desktop.Audio;
@@ -64,8 +65,10 @@ internal sealed class SoundBank
             var sw = Stopwatch.StartNew();
             foreach (var (name, samples) in clips)
             {
-                var hold = SoundLibrary.Recipes[name] is EffectRecipe effect ? Synthesizer.HeldSamples(effect, samples.Length) : null;
-                device.Add(name, samples, hold);
+                var recipe = SoundLibrary.Recipes[name];
+                var hold = recipe is EffectRecipe effect ? Synthesizer.HeldSamples(effect, samples.Length) : null;
+                int onePlay = (int)Math.Round(Synthesizer.Duration(recipe) * (double)Synthesizer.SampleRate);
+                device.Add(name, samples, hold, Synthesizer.Channels(recipe), onePlay);
             }
             loadMs += sw.Elapsed.TotalMilliseconds;
             log.Info($"audio: {clips.Count} clips ({what}) synthesized in {ms:0} ms");

@@ -64,7 +64,7 @@ public class ArcherArrows : Behaviour
 
     public void ShootTripleArrows()
     {
-        Sounds.PlaySound(Sounds.TripleArrowShot);
+        Sounds.PlaySound(Sounds.TripleArrowShot, GameObject);
         var arrowPos = arrowContainer;
         for (var i = 0; i < 3; i++)
         {
@@ -83,8 +83,8 @@ public class ArcherArrows : Behaviour
         if (levelController.Lives >= 1)
         {
             animator.SetTrigger(PlayerNames.Hurt);
-            sound.PlaySound(sound.LifeLost);
-            sound.PlaySound(sound.PlayerHurt);
+            sound.PlaySound(sound.LifeLost, GameObject);
+            sound.PlaySound(sound.PlayerHurt, GameObject);
             levelController.Lives -= 1;
             levelController.LifeIcons[levelController.Lives].SetActive(false);
         }

@@ -69,7 +69,7 @@ public class BowAnimationEvents : Behaviour
 
     public void Release()
     {
-        Sounds.PlaySound(Sounds.BowShot);
+        Sounds.PlaySound(Sounds.BowShot, GameObject);
         if (propStock.IsTripleArrowArmed)
         {
             ClearBow();

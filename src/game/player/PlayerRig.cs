@@ -107,7 +107,7 @@ public partial class PlayerRig : Behaviour
 
     private void Ride(float direction)
     {
-        Sounds.PlaySound(Sounds.BasketRope);
+        Sounds.PlaySound(Sounds.BasketRope, Character!);
         pulleyAnimator.SetInteger(PlayerNames.PulleyStill, 0);
         Character!.Translate(new Vector2(0f, direction) * DeltaTime * RideSpeed);
         distance = DistanceToEnd();

@@ -40,6 +40,6 @@ public class GuidedBomb : Behaviour
         var blast = Instantiate(ExplosionTemplate, places.BombArea);
         blast.LocalPosition = Vector3.Zero;
         blast.LocalScale = new Vector3(BlastScale, BlastScale, BlastScale);
-        Sounds.PlaySound(Sounds.Explosion);
+        Sounds.PlaySound(Sounds.Explosion, GameObject);
     }
 }

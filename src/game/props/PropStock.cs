@@ -188,6 +188,6 @@ public class PropStock : Behaviour
         var y = Random.Range(BombardMinY, BombardMaxY);
         blast.LocalPosition = new Vector3(x, y, 0f);
         blast.LocalScale = Vector3.One;
-        Sounds.PlaySound(Sounds.Explosion);
+        Sounds.PlaySound(Sounds.Explosion, blast);
     }
 }

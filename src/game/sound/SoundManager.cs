@@ -85,7 +85,18 @@ public partial class SoundManager : Behaviour
 
     // ---- effects ----
 
-    public void PlaySound(SoundSlot sound, bool autoScaleVolume = true, float maxVolumeScale = 1f)
+    public void PlaySound(SoundSlot sound, bool autoScaleVolume = true, float maxVolumeScale = 1f) =>
+        Play(sound, autoScaleVolume, maxVolumeScale, 0f);
+
+    /// <summary>An effect heard from where it happens on the field: left of the middle leans left, right leans right.</summary>
+    public void PlaySound(SoundSlot sound, GameObject from) => Play(sound, true, 1f, PanOf(from.WorldPosition.X));
+
+    /// <summary>Half the field's width: an x this far from the middle is at the edge, pan ±1.</summary>
+    public const float FieldHalfWidth = 640f;
+
+    internal static float PanOf(float x) => float.IsFinite(x) ? Math.Clamp(x / FieldHalfWidth, -1f, 1f) : 0f;
+
+    private void Play(SoundSlot sound, bool autoScaleVolume, float maxVolumeScale, float pan)
     {
         // A hidden service plays nothing.
         if (!GameObject.ActiveInHierarchy) return;
@@ -93,7 +104,7 @@ public partial class SoundManager : Behaviour
         sound.CountedPlays++;
         var vol = maxVolumeScale;
         if (autoScaleVolume && sound.CountedPlays >= 1) vol = maxVolumeScale / sound.CountedPlays;
-        if (audioSource != null) audioSource.PlayOneShot(sound.Clip, vol);
+        if (audioSource != null) audioSource.PlayOneShot(sound.Clip, vol, pan);
         // The count is released by a timer on the service itself, so it outlives the object that asked.
         var delay = sound.Clip.Length * CountedShareOfClip;
         LiveScene.Routines.After(this, delay, static slot => ((SoundSlot)slot).CountedPlays--, sound);

@@ -31,7 +31,7 @@ public class Balloon : Behaviour
     {
         if (other.Tag != Tags.Arrow) return;
         animator.SetTrigger(WolfNames.Burst);
-        Sounds.PlaySound(Sounds.BalloonBurst);
+        Sounds.PlaySound(Sounds.BalloonBurst, GameObject);
         SpawnBurstEffect();
         isBurst = true;
         GetComponent<TriggerArea>()!.Enabled = false;

@@ -20,7 +20,7 @@ public class CommonWolf : WolfMovement
 
     protected override void WhileDescending() => BodyAnimator.SetBool(WolfNames.Descending, true);
 
-    protected override void OnLandingBurst() => Sounds.PlaySound(Sounds.BalloonBurst);
+    protected override void OnLandingBurst() => Sounds.PlaySound(Sounds.BalloonBurst, GameObject);
 
     protected override void OnLanded()
     {
@@ -56,7 +56,7 @@ public class CommonWolf : WolfMovement
             }
             if (BodyAnimator.CurrentProgress > 1f && BodyAnimator.IsInState(WolfNames.CommonAttack))
             {
-                Sounds.PlaySound(Sounds.WolfAttack);
+                Sounds.PlaySound(Sounds.WolfAttack, GameObject);
                 BodyAnimator.SetBool(WolfNames.Attacking, false);
                 CanHurtPlayer = false;
             }

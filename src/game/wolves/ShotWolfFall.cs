@@ -39,7 +39,7 @@ public class ShotWolfFall : Behaviour
         animator.SetTrigger(WolfNames.HitGround);
         if (animator.CurrentProgress > 1f && (animator.IsInState(WolfNames.LyingStill) || animator.IsInState(WolfNames.Landing)))
         {
-            Sounds.PlaySound(Sounds.ShotWolfLanding);
+            Sounds.PlaySound(Sounds.ShotWolfLanding, GameObject);
             Destroy(GameObject);
         }
     }

@@ -13,7 +13,7 @@ public class WolfBomb : Behaviour
 
     public void Explode()
     {
-        Sounds.PlaySound(Sounds.Explosion);
+        Sounds.PlaySound(Sounds.Explosion, GameObject);
         var blast = Instantiate(ExplosionTemplate);
         blast.SetParent(Shared<LevelPlaces>().WolfContainer);
         blast.LocalPosition = GameObject.LocalPosition;

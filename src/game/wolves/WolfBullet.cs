@@ -21,7 +21,7 @@ public class WolfBullet : Behaviour
     {
         if (other.Tag == Tags.Character)
         {
-            Sounds.PlaySound(Sounds.BulletHit);
+            Sounds.PlaySound(Sounds.BulletHit, GameObject);
             LevelController.Blame(this, LifeLoss.Bullet);
             other.GameObject.SendMessage(nameof(ArcherArrows.TakeDamage));
             SpawnHitEffect();

@@ -156,7 +156,7 @@ public abstract class WolfMovement : Behaviour
     /// <summary>The part of the climb step both kinds share: up at 1.5 until the head of the stairs.</summary>
     protected void ClimbUp()
     {
-        Sounds.PlaySound(Sounds.WolfClimb);
+        Sounds.PlaySound(Sounds.WolfClimb, GameObject);
         GameObject.Translate(new Vector2(0f, ClimbSpeed * DeltaTime));
         if (LocalPosition.Y >= stairsHead.LocalPosition.Y)
         {
@@ -207,8 +207,8 @@ public abstract class WolfMovement : Behaviour
             case Tags.Shield:
                 BodyAnimator.SetTrigger(WolfNames.KnockedAway);
                 knockBackBanner.SetActive(true);
-                Sounds.PlaySound(Sounds.ShieldShock);
-                Sounds.PlaySound(Sounds.KnockAway);
+                Sounds.PlaySound(Sounds.ShieldShock, GameObject);
+                Sounds.PlaySound(Sounds.KnockAway, GameObject);
                 IsPastStairsFoot = false;
                 IsKnockedAway = true;
                 Destroy(GameObject, FlyRemoval);

@@ -42,4 +42,7 @@ public sealed class AudioSource : Component
     }
 
     public void PlayOneShot(AudioClip clip, float volume) => Device.PlayOneShot(clip, volume);
+
+    /// <summary>A one-shot placed left to right, −1 to 1.</summary>
+    public void PlayOneShot(AudioClip clip, float volume, float pan) => Device.PlayOneShot(clip, volume, pan);
 }

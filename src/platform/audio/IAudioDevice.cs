@@ -11,6 +11,8 @@ public interface IAudioDevice
     void PauseMusic();
     void ResumeMusic();
     void PlayOneShot(AudioClip clip, float volume);
+    /// <summary>A one-shot placed left to right: <paramref name="pan"/> −1 at the field's left edge, 1 at its right.</summary>
+    void PlayOneShot(AudioClip clip, float volume, float pan) => PlayOneShot(clip, volume);
     bool Muted { get; set; }
     /// <summary>The player's music volume, 0..1, under the mute and over every tune.</summary>
     float MusicVolume { get; set; }
@@ -18,6 +20,8 @@ public interface IAudioDevice
     float EffectsVolume { get; set; }
     /// <summary>Called once per frame by the loop so streaming devices can refill buffers.</summary>
     void Update() { }
+    /// <summary>How the sound path holds up (dropouts, latency); null for a device that has no such path.</summary>
+    IAudioHealth? Health => null;
 }
 
 public sealed class NullAudioDevice : IAudioDevice
@@ -34,7 +38,8 @@ public sealed class NullAudioDevice : IAudioDevice
 
 public enum AudioEventKind { PlayMusic, StopMusic, PauseMusic, ResumeMusic, OneShot, Mute, MusicVolume, EffectsVolume }
 
-public readonly record struct AudioEvent(AudioEventKind Kind, string? Clip, float Volume, bool Loop, long Frame);
+/// <summary>One call on the device; <see cref="Pan"/> is where a one-shot was placed (0 in the middle).</summary>
+public readonly record struct AudioEvent(AudioEventKind Kind, string? Clip, float Volume, bool Loop, long Frame, float Pan = 0f);
 
 /// <summary>Records every call; the test device.</summary>
 public sealed class RecordingAudioDevice : IAudioDevice
@@ -79,7 +84,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public void StopMusic() { MusicPlaying = false; MusicPaused = false; events.Add(new(AudioEventKind.StopMusic, null, 0, false, FrameSource())); }
     public void PauseMusic() { if (MusicPlaying) MusicPaused = true; events.Add(new(AudioEventKind.PauseMusic, null, 0, false, FrameSource())); }
     public void ResumeMusic() { MusicPaused = false; events.Add(new(AudioEventKind.ResumeMusic, null, 0, false, FrameSource())); }
-    public void PlayOneShot(AudioClip clip, float volume) => events.Add(new(AudioEventKind.OneShot, clip.Name, volume, false, FrameSource()));
+    public void PlayOneShot(AudioClip clip, float volume) => PlayOneShot(clip, volume, 0f);
+    public void PlayOneShot(AudioClip clip, float volume, float pan) => events.Add(new(AudioEventKind.OneShot, clip.Name, volume, false, FrameSource(), pan));
 
     public IEnumerable<AudioEvent> OneShots(string clip) => events.Where(e => e.Kind == AudioEventKind.OneShot && e.Clip == clip);
     public int Count(string clip) => OneShots(clip).Count();

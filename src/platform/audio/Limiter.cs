@@ -15,11 +15,7 @@ public sealed class Limiter
     private readonly float[] delay;
     private int at;
     private float gain = 1f;
-    // The loudest samples in the window, oldest first, each louder than all after it.
-    private readonly long[] peakAt;
-    private readonly float[] peakOf;
-    private int peakFirst, peakCount;
-    private long count;
+    private readonly RunningPeak peaks;
 
     public Limiter(int sampleRate, float ceiling, float releaseSeconds = 0.08f, float lookaheadSeconds = 0.0015f)
     {
@@ -27,8 +23,7 @@ public sealed class Limiter
         this.ceiling = ceiling;
         Lookahead = Math.Max(1, (int)MathF.Round(lookaheadSeconds * sampleRate));
         delay = new float[Lookahead + 1];
-        peakAt = new long[Lookahead + 2];
-        peakOf = new float[Lookahead + 2];
+        peaks = new RunningPeak(Lookahead + 1);
         // Reaches all but a fraction of a percent of a gain drop within the look-ahead.
         attack = 1f - MathF.Exp(-5f / Lookahead);
         release = 1f - MathF.Exp(-1f / MathF.Max(1f, releaseSeconds * sampleRate));
@@ -53,29 +48,12 @@ public sealed class Limiter
             window[at] = x;
             at = at + 1 == n ? 0 : at + 1;
             // The oldest sample in the window goes out now; the loudest in the window sets the gain.
-            float loudest = Loudest(MathF.Abs(x), n);
+            float loudest = peaks.Push(MathF.Abs(x));
             float wanted = loudest > ceiling ? ceiling / loudest : 1f;
             gain += (wanted - gain) * (wanted < gain ? attack : release);
             float y = window[at] * gain;
             samples[i] = Math.Clamp(y, -ceiling, ceiling);
         }
-    }
-
-    private float Loudest(float level, int window)
-    {
-        int cap = peakAt.Length;
-        while (peakCount > 0 && peakOf[(peakFirst + peakCount - 1) % cap] <= level) peakCount--;
-        int back = (peakFirst + peakCount) % cap;
-        peakAt[back] = count;
-        peakOf[back] = level;
-        peakCount++;
-        while (peakAt[peakFirst] <= count - window)
-        {
-            peakFirst = (peakFirst + 1) % cap;
-            peakCount--;
-        }
-        count++;
-        return peakOf[peakFirst];
     }
 
     /// <summary>

@@ -32,9 +32,14 @@ public class SoundRecipeTests
     [MemberData(nameof(AllClips))]
     public void Every_clip_renders_to_its_stated_length_audibly_and_without_clipping(string name)
     {
-        float[] x = Synthesizer.Render(SoundLibrary.Recipes[name]);
+        var recipe = SoundLibrary.Recipes[name];
+        float[] x = Synthesizer.Render(recipe);
 
-        Assert.InRange(x.Length, SoundLibrary.Length(name) * Synthesizer.SampleRate - 1, SoundLibrary.Length(name) * Synthesizer.SampleRate + 1);
+        // One play lasts what the game counts; a held clip carries its long middle beyond that.
+        Assert.Equal(Synthesizer.SampleCount(recipe) * Synthesizer.Channels(recipe), x.Length);
+        float played = SoundLibrary.Length(name) * Synthesizer.SampleRate;
+        if (recipe is EffectRecipe { Texture: > 0f }) Assert.True(Synthesizer.SampleCount(recipe) > played + 0.4f * Synthesizer.SampleRate);
+        else Assert.InRange(Synthesizer.SampleCount(recipe), played - 1, played + 1);
 
         float peak = x.Max(MathF.Abs);
         Assert.True(peak <= 1f, $"peak {peak}");
@@ -94,6 +99,43 @@ public class SoundRecipeTests
         Assert.True(phrases >= 3, $"{phrases} different phrases");
     }
 
+    [Theory]
+    [InlineData(SoundNames.LevelMusic0)]
+    [InlineData(SoundNames.LevelMusic1)]
+    public void A_level_loop_comes_round_to_a_section_other_than_the_one_it_ends_on(string name)
+    {
+        var music = (MusicRecipe)SoundLibrary.Recipes[name];
+        foreach (var track in music.Tracks.Where(t => t.Step == 0.5f))
+        {
+            var bars = track.Pattern.Split('|').Select(b => b.Trim()).ToArray();
+            if (bars.Length != music.Bars) continue;
+            // The last four bars are not the first four again: the verse never plays twice across the loop point.
+            Assert.NotEqual(string.Join("|", bars.Take(4)), string.Join("|", bars.TakeLast(4)));
+        }
+        var lead = music.Tracks[0].Pattern.Split('|').Select(b => b.Trim()).ToArray();
+        Assert.NotEqual(string.Join("|", lead.Take(8)), string.Join("|", lead.TakeLast(8)));
+    }
+
+    /// <summary>Every loop is stereo, and summed to mono (one speaker, a phone) it loses under 1 LU.</summary>
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Music_loops_are_stereo_and_keep_their_loudness_in_mono(string name)
+    {
+        var recipe = (MusicRecipe)SoundLibrary.Recipes[name];
+        float[] x = Synthesizer.Render(recipe);
+        Assert.Equal(2, Synthesizer.Channels(recipe));
+        int frames = x.Length / 2, apart = 0;
+        var mono = new float[x.Length];
+        for (int i = 0; i < frames; i++)
+        {
+            if (MathF.Abs(x[2 * i] - x[2 * i + 1]) > 1e-3f) apart++;
+            mono[2 * i] = mono[2 * i + 1] = 0.5f * (x[2 * i] + x[2 * i + 1]);
+        }
+        Assert.True(apart > frames / 8, $"left and right differ in only {apart} of {frames} frames");
+        double stereo = Loudness.IntegratedStereo(x, periodic: true), summed = Loudness.IntegratedStereo(mono, periodic: true);
+        Assert.InRange(stereo - summed, -0.1, 1.0);
+    }
+
     [Fact]
     public void Each_loop_has_its_own_lead_and_drum_kit()
     {
@@ -139,6 +181,7 @@ public class SoundRecipeTests
         float[] x = Synthesizer.Render(recipe);
         double measured = recipe switch
         {
+            MusicRecipe { Stereo: true } => Loudness.IntegratedStereo(x, periodic: true),
             MusicRecipe => Loudness.Integrated(x, periodic: true),
             EffectRecipe e when Synthesizer.HeldSamples(e, x.Length) is var (from, to) => Loudness.Integrated(x.AsSpan(from, to - from), periodic: true),
             _ => Loudness.Momentary(x),
@@ -196,7 +239,7 @@ public class SoundRecipeTests
     {
         var all = SoundLibrary.RenderAll();
         Assert.Equal(SoundLibrary.Recipes.Keys.Order(StringComparer.Ordinal), all.Keys.Order(StringComparer.Ordinal));
-        Assert.All(all, pair => Assert.Equal(Synthesizer.SampleCount(SoundLibrary.Recipes[pair.Key]), pair.Value.Length));
+        Assert.All(all, pair => Assert.Equal(Synthesizer.SampleCount(SoundLibrary.Recipes[pair.Key]) * Synthesizer.Channels(SoundLibrary.Recipes[pair.Key]), pair.Value.Length));
     }
 
     private static float Rms(ReadOnlySpan<float> x)

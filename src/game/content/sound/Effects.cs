@@ -79,12 +79,16 @@ internal static class Effects
         new Layer(Sine, 700f, 0.1f, Env(0.001f, 0.1f, 0f, 0.04f), 0.7f) { SlideTo = 140f },
         new Layer(Square, 1600f, 0.015f, Env(0.001f, 0.015f, 0f, 0.01f), 0.3f) { Duty = 0.25f });
 
-    // A tick of the pulley, then a low wobbling creak over rope hiss; the middle holds steady so it can go round while the basket moves.
+    // A tick of the pulley, then the rope's rough creak over its hiss. Both are noise, with no pitch
+    // or wobble of their own to repeat: the held part is rendered long and wandered through while the basket moves.
     private static readonly EffectRecipe Rope = Fx(Bed,
-        new Layer(Square, 130f, 0.08f, Env(0.01f, 0.01f, 0.8f, 0.03f), 0.6f) { VibratoRate = 50f, VibratoDepth = 0.6f, LowPass = 900f, Duty = 0.3f },
+        new Layer(Noise, 130f, 0.08f, Env(0.01f, 0.01f, 0.8f, 0.03f), 0.6f) { LowPass = 900f },
         new Layer(Noise, 700f, 0.08f, Env(0.01f, 0.01f, 0.7f, 0.03f), 0.5f) { LowPass = 1600f, HighPass = 300f },
         new Layer(Noise, 0f, 0.012f, Env(0.001f, 0.012f, 0f, 0.008f), 0.5f) { HighPass = 2500f, LowPass = 8000f }) with
-    { Hold = new(0.02f, 0.08f) };
+    { Hold = new(0.02f, 0.08f), Texture = HeldTexture };
+
+    /// <summary>How long the held sounds' middle is rendered: long enough that wandering in it repeats nothing.</summary>
+    private const float HeldTexture = 0.75f;
 
     private static Layer Whoosh(float delay, float gain) =>
         new(Noise, 0f, 0.07f, Env(0.025f, 0.05f, 0.3f, 0.04f), gain, delay) { LowPass = 900f, LowPassTo = 6000f, HighPass = 500f };
@@ -139,7 +143,7 @@ internal static class Effects
         new Layer(Noise, 0f, 0.05f, Env(0.006f, 0.01f, 0.7f, 0.02f), 0.7f) { HighPass = 1500f, LowPass = 5000f },
         new Layer(Noise, 400f, 0.05f, Env(0.006f, 0.01f, 0.7f, 0.02f), 0.5f) { LowPass = 1200f, HighPass = 250f },
         new Layer(Triangle, 320f, 0.012f, Env(0.001f, 0.012f, 0f, 0.005f), 0.4f) { SlideTo = 200f }) with
-    { Hold = new(0.015f, 0.045f) };
+    { Hold = new(0.015f, 0.045f), Texture = HeldTexture };
 
     // A knock with body and a crack, over a short drop of sub: a downed wolf has to be heard on laptop speakers too.
     private static readonly EffectRecipe Thud = Fx(Cue,

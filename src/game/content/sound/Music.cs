@@ -26,7 +26,22 @@ internal static class Music
     /// <summary>Every loop sits at this loudness (LUFS over the loop), peaks well under the effects' ceiling.</summary>
     private const float LoopLoudness = -24f, LoopCeiling = 0.5f;
 
-    private static MusicRecipe Loop(MusicRecipe recipe) => recipe with { Peak = LoopCeiling, Loudness = LoopLoudness };
+    private static MusicRecipe Loop(MusicRecipe recipe) => recipe with
+    {
+        Peak = LoopCeiling,
+        Loudness = LoopLoudness,
+        Stereo = true,
+        Tracks = recipe.Tracks.Select(Place).ToArray(),
+        Drums = recipe.Drums is { } drums ? drums with { HatPan = 0.3f } : null,
+    };
+
+    // Lead, bass, kick and snare in the middle; the chords a little left, the arpeggio a little
+    // right, the pad wide, the hat to the right. Small enough that the mono sum loses little.
+    private static Track Place(Track track) =>
+        track.Instrument == Pad ? track with { Wide = true }
+        : track.Instrument == Stab ? track with { Pan = -0.35f }
+        : track.Instrument == Pluck ? track with { Pan = 0.35f }
+        : track;
 
     private static readonly Instrument Lead = new(Square, Env(0.005f, 0.1f, 0.6f, 0.06f), 0.5f)
     { LowPass = 4500f, VibratoRate = 5.5f, VibratoDepth = 0.12f };
@@ -119,7 +134,8 @@ internal static class Music
         "E5 - A5 - B5 C6 - B5", "A5 - F5 - C5 - F5 G5", "G5 F5 E5 D5 B4 - D5 -", "E5 - G#5 - B5 - G#5 E5");
 
     // Driving A minor with a pumping octave bass and a running arpeggio. Verse, the verse varied higher,
-    // a chorus that turns to D minor, four bars of bass and arpeggio alone, the verse again: 36 bars, a minute.
+    // a chorus that turns to D minor, the verse again, then four bars of bass and arpeggio alone: 36
+    // bars, a minute. The loop goes from those bare bars back to the verse, so no section follows itself.
     private static readonly MusicRecipe LevelA = Loop(new(144f, 36,
     [
         new Track(SawLead, Join(
@@ -128,19 +144,20 @@ internal static class Music
                 "A5 - E5 - A5 B5 C6 E6", "D6 - C6 - A5 - F5 A5", "G5 - B5 - D6 - B5 G5", "G#5 - - - B5 - E5 -"),
             Bars("D5 - F5 - A5 - F5 D5", "B4 - D5 - G5 - F5 D5", "E5 - G5 - C6 - G5 E5", "A5 - - - E5 - C5 -",
                 "F5 - A5 - C6 - A5 F5", "G5 - B5 - D6 - B5 G5", "G#5 - B5 - E6 - - -", "D6 C6 B5 A5 G#5 - E5 -"),
-            Repeat(". . . . . . . .", 4),
-            TuneA)),
-        new Track(PunchBass, Join(Chords(PumpBass, VerseA), Chords(PumpBass, VerseA), Chords(PumpBass, ChorusA), Chords(HeldBass, BreakA), Chords(PumpBass, VerseA))),
-        new Track(Pluck, Join(Chords(RunningArp, VerseA), Chords(RunningArp, VerseA), Chords(RunningArp, ChorusA), Chords(RunningArp, BreakA), Chords(RunningArp, VerseA)), Step: 0.25f),
-        new Track(Pad, Join(Repeat(". - - -", 16), "D4+F4+A4 B3+D4+G4 C4+E4+G4 C4+E4+A4 C4+F4+A4 B3+D4+G4 B3+E4+G#4 B3+E4+G#4", Repeat(". - - -", 12)), Step: 4f),
+            TuneA,
+            Repeat(". . . . . . . .", 4))),
+        new Track(PunchBass, Join(Chords(PumpBass, VerseA), Chords(PumpBass, VerseA), Chords(PumpBass, ChorusA), Chords(PumpBass, VerseA), Chords(HeldBass, BreakA))),
+        new Track(Pluck, Join(Chords(RunningArp, VerseA), Chords(RunningArp, VerseA), Chords(RunningArp, ChorusA), Chords(RunningArp, VerseA), Chords(RunningArp, BreakA)), Step: 0.25f),
+        // One token a bar: sixteen bars of rest, the chorus's chords, twelve more of rest.
+        new Track(Pad, Join(Repeat(". - - -", 4), "D4+F4+A4 B3+D4+G4 C4+E4+G4 C4+E4+A4 C4+F4+A4 B3+D4+G4 B3+E4+G#4 B3+E4+G#4", Repeat(". - - -", 3)), Step: 4f),
     ],
         new Drums(
             Kick: Drum(DrumRepeat("X...x...X...x...X...x...X..x.x..", 8), DrumRepeat("X..x..x.X...x...", 8),
-                "X.......X.......X.......X.......X.......X.......X...X...X.X.X.X.", DrumRepeat("X...x...X...x...X...x...X..x.x..", 4)),
+                DrumRepeat("X...x...X...x...X...x...X..x.x..", 4), "X.......X.......X.......X.......X.......X.......X...X...X.X.X.X."),
             Snare: Drum(DrumRepeat("....X.......X...", 7), "....X.......X.xx", DrumRepeat("....X.......X...", 7), "....X.......X.xx",
-                DrumRepeat("....X.......X...", 7), "....X...X...XxXx", DrumRepeat("................", 3), "....x...x.x.xxxx",
-                DrumRepeat("....X.......X...", 7), "....X.......X.xx"),
-            Hat: Drum(DrumRepeat("x.o.x.o.x.o.x.o.", 16), DrumRepeat("xoxoxoxoxoxoxoxo", 8), DrumRepeat("..x...x...x...x.", 4), DrumRepeat("x.o.x.o.x.o.x.o.", 8)),
+                DrumRepeat("....X.......X...", 7), "....X...X...XxXx", DrumRepeat("....X.......X...", 7), "....X.......X.xx",
+                DrumRepeat("................", 3), "....x...x.x.xxxx"),
+            Hat: Drum(DrumRepeat("x.o.x.o.x.o.x.o.", 16), DrumRepeat("xoxoxoxoxoxoxoxo", 8), DrumRepeat("x.o.x.o.x.o.x.o.", 8), DrumRepeat("..x...x...x...x.", 4)),
             Gain: 0.85f)
         { Kit = TightKit }));
 
@@ -180,8 +197,8 @@ internal static class Music
         "D5 - - G5 - - A5 B5", "C6 - - A5 - - F5 A5", "G5 - E5 - C5 - E5 G5", "F#5 - - A5 - - D6 -");
 
     // A rockier G mixolydian groove in 3-3-2. Verse, a chorus on C and D, the verse varied, the chorus
-    // higher, the verse again: 40 bars, about a minute.
-    private static readonly MusicRecipe LevelB = Loop(new(152f, 40,
+    // higher: 32 bars, 51 s. The loop goes from the high chorus back to the verse, never a section twice.
+    private static readonly MusicRecipe LevelB = Loop(new(152f, 32,
     [
         new Track(ThinLead, Join(
             TuneB,
@@ -190,20 +207,19 @@ internal static class Music
             Bars("G5 - - D5 - - G5 A5", "A5 - - F5 - - C5 F5", "E5 - - G5 - - C6 -", "B5 - G5 - D5 - - .",
                 "B5 - - D6 - - B5 G5", "A5 - - C6 - - A5 F5", "E5 - G5 - C6 - G5 E5", "D5 - - F#5 - - A5 -"),
             Bars("C6 - - - B5 - G5 -", "A5 - - - F#5 - D5 -", "D6 - - - B5 - G5 -", "E5 - - - G5 - B5 -",
-                "C6 - - E6 - - C6 -", "D6 - - F#5 - - A5 -", "B5 - - G5 - - D5 -", "F#5 - - A5 - - D6 -"),
-            TuneB)),
+                "C6 - - E6 - - C6 -", "D6 - - F#5 - - A5 -", "B5 - - G5 - - D5 -", "F#5 - - A5 - - D6 -"))),
         new Track(RoundBass, Join(Chords(ThreeThreeTwoBass, VerseB), Chords(ThreeThreeTwoBass, ChorusB), Chords(ThreeThreeTwoBass, VerseB),
-            Chords(ThreeThreeTwoBass, ChorusB), Chords(ThreeThreeTwoBass, VerseB))),
+            Chords(ThreeThreeTwoBass, ChorusB))),
         new Track(Stab, Join(Chords(ThreeThreeTwoStab, VerseB), Chords(ThreeThreeTwoStab, ChorusB), Chords(ThreeThreeTwoStab, VerseB),
-            Chords(ThreeThreeTwoStab, ChorusB), Chords(ThreeThreeTwoStab, VerseB)), Gain: 1.1f),
-        new Track(Pad, string.Join(" ", PadLine(VerseB), PadLine(ChorusB), PadLine(VerseB), PadLine(ChorusB), PadLine(VerseB)), Step: 4f),
+            Chords(ThreeThreeTwoStab, ChorusB)), Gain: 1.1f),
+        new Track(Pad, string.Join(" ", PadLine(VerseB), PadLine(ChorusB), PadLine(VerseB), PadLine(ChorusB)), Step: 4f),
     ],
         new Drums(
             Kick: Drum(DrumRepeat("X.....x.....x...", 8), DrumRepeat("X.....x...X.x...", 8), DrumRepeat("X.....x.....x...", 8),
-                DrumRepeat("X.....x...X.x...", 8), DrumRepeat("X.....x.....x...", 8)),
-            Snare: Drum(DrumRepeat(DrumRepeat("....X.......X...", 7) + "....X...X.X.X.oo", 5)),
+                DrumRepeat("X.....x...X.x...", 8)),
+            Snare: Drum(DrumRepeat(DrumRepeat("....X.......X...", 7) + "....X...X.X.X.oo", 4)),
             Hat: Drum(DrumRepeat("xoxoxoxoxoxoxoxo", 8), DrumRepeat("x.x.x.x.x.x.x.x.", 8), DrumRepeat("xoxoxoxoxoxoxoxo", 8),
-                DrumRepeat("x.x.x.x.x.x.x.x.", 8), DrumRepeat("xoxoxoxoxoxoxoxo", 8)),
+                DrumRepeat("x.x.x.x.x.x.x.x.", 8)),
             Gain: 0.8f)
         { Kit = RockKit }));
 

@@ -11,11 +11,11 @@ public class FallAnimationEvents : Behaviour
     /// <summary>The effect object stays this long after letting go.</summary>
     public const float LingerSeconds = 0.1f;
 
-    public void PlayFallCry() => Sounds.PlaySound(Sounds.FallCry);
+    public void PlayFallCry() => Sounds.PlaySound(Sounds.FallCry, GameObject);
 
     public void LetGo()
     {
-        Sounds.PlaySound(Sounds.FallWhistle);
+        Sounds.PlaySound(Sounds.FallWhistle, GameObject);
         var body = GameObject.Parent?.GetComponent<FallingArcher>();
         if (body == null) return;
         body.IsFalling = true;

@@ -94,7 +94,7 @@ public class FloatingPickup : Behaviour
 
     private void Collect(Text counter, SettingKey key, int stock)
     {
-        Sounds.PlaySound(Sounds.PickupCollected);
+        Sounds.PlaySound(Sounds.PickupCollected, GameObject);
         counter.Content = stock.ToString(CultureInfo.InvariantCulture);
         places.Settings.Set(key, stock);
         Destroy(GameObject);
@@ -133,7 +133,7 @@ public class FloatingPickup : Behaviour
                 case PropNames.FetterPickup + Template.CloneSuffix: isFlyingToFetters = true; break;
                 case PropNames.BombPickup + Template.CloneSuffix: isFlyingToBombs = true; break;
             }
-            Sounds.PlaySound(Sounds.PickupCollected);
+            Sounds.PlaySound(Sounds.PickupCollected, GameObject);
             Destroy(other.GameObject);
         }
     }

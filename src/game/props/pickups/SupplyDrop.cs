@@ -54,6 +54,6 @@ public class SupplyDrop : Behaviour
         box.SetParent(places.PickupField, worldPositionStays: true);
         box.LocalPosition = GameObject.LocalPosition;
         box.LocalScale = Vector3.One;
-        Sounds.PlaySound(Sounds.Explosion);
+        Sounds.PlaySound(Sounds.Explosion, GameObject);
     }
 }

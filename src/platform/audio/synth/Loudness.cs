@@ -35,7 +35,29 @@ public static class Loudness
     public static double Integrated(ReadOnlySpan<float> samples, bool periodic, int sampleRate = Synthesizer.SampleRate)
     {
         if (samples.Length == 0) return double.NegativeInfinity;
-        var squares = WeightedSquares(samples, sampleRate, periodic);
+        return Gated(WeightedSquares(samples, sampleRate, periodic), sampleRate, periodic);
+    }
+
+    /// <summary>As <see cref="Integrated"/> for interleaved left/right: the two sides' powers add, as a stereo meter reads them.</summary>
+    public static double IntegratedStereo(ReadOnlySpan<float> interleaved, bool periodic, int sampleRate = Synthesizer.SampleRate)
+    {
+        int frames = interleaved.Length / 2;
+        if (frames == 0) return double.NegativeInfinity;
+        var left = new float[frames];
+        var right = new float[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            left[i] = interleaved[2 * i];
+            right[i] = interleaved[2 * i + 1];
+        }
+        var squares = WeightedSquares(left, sampleRate, periodic);
+        var other = WeightedSquares(right, sampleRate, periodic);
+        for (int i = 0; i < frames; i++) squares[i] += other[i];
+        return Gated(squares, sampleRate, periodic);
+    }
+
+    private static double Gated(double[] squares, int sampleRate, bool periodic)
+    {
         int block = (int)(BlockSeconds * sampleRate);
         if (squares.Length < block && !periodic) return Lufs(Sum(squares, 0, squares.Length) / block);
         int hop = block / 4;

@@ -57,6 +57,13 @@ public sealed record EffectRecipe(IReadOnlyList<Layer> Layers, float Peak = 0.8f
     /// every frame is one steady sound rather than a stutter of restarts. Seconds from the start.
     /// </summary>
     public HoldSpan? Hold { get; init; }
+
+    /// <summary>
+    /// How long the held stretch is rendered, in seconds (0: as written). A held sound wanders in
+    /// this stretch while asked for, so it should be long, half a second and more; one play still
+    /// lasts the clip as written, which is what the game counts.
+    /// </summary>
+    public float Texture { get; init; }
 }
 
 /// <summary>A stretch of a clip, in seconds.</summary>
@@ -83,7 +90,13 @@ public sealed record Instrument(Waveform Wave, Envelope Envelope, float Gain = 1
 /// the loop. Tokens: a note ("C4", "F#3", "Bb2"), a chord ("C4+E4+G4"), "-" to hold the previous
 /// note one more step, "." for a rest. "|" may be written between bars and is ignored.
 /// </summary>
-public sealed record Track(Instrument Instrument, string Pattern, float Step = 0.5f, float Gain = 1f);
+public sealed record Track(Instrument Instrument, string Pattern, float Step = 0.5f, float Gain = 1f)
+{
+    /// <summary>Where the track sits in a stereo loop, −1 left to 1 right.</summary>
+    public float Pan { get; init; }
+    /// <summary>In a stereo loop, the two detuned oscillators go apart to the two sides: a wide pad.</summary>
+    public bool Wide { get; init; }
+}
 
 /// <summary>
 /// Drum lines, one character per <see cref="Step"/> beats, each repeated to fill the loop:
@@ -92,6 +105,8 @@ public sealed record Track(Instrument Instrument, string Pattern, float Step = 0
 public sealed record Drums(string Kick, string Snare, string Hat, float Step = 0.25f, float Gain = 1f)
 {
     public Kit Kit { get; init; } = Kit.Standard;
+    /// <summary>Where the hat sits in a stereo loop, −1 left to 1 right; kick and snare stay in the middle.</summary>
+    public float HatPan { get; init; }
 }
 
 /// <summary>
@@ -125,4 +140,7 @@ public sealed record MusicRecipe(float Tempo, int Bars, IReadOnlyList<Track> Tra
 {
     /// <summary>Target loudness in LUFS over the whole loop, with <see cref="Peak"/> as the ceiling; null levels by peak.</summary>
     public float? Loudness { get; init; }
+
+    /// <summary>Rendered as interleaved left/right, with the tracks' pans and widths; a mono loop ignores them.</summary>
+    public bool Stereo { get; init; }
 }
