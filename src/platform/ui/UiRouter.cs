@@ -113,7 +113,10 @@ public sealed partial class UiRouter
             c.IsHeld = false;
             c.OnRelease.Invoke(scene, $"release on \"{c.GameObject.Path}\"");
         }
-        if (ControlAt(canvas) == c && c.AcceptsInput) c.Clicked();
+        if (ControlAt(canvas) != c || !c.AcceptsInput) return;
+        // The highlight follows a click, so a panel this click opens hands the focus back to it.
+        FollowClick(c);
+        c.Clicked();
     }
 
     /// <summary>Press at the centre of an object, through the real routing (a cover on top takes it).</summary>

@@ -80,6 +80,11 @@ public static class ShopSetup
         Make.OnClick(r.BtnShopClose, controller.CloseShop);
         Make.OnClick(r.TabGold, controller.PressGoldTab);
         Make.OnClick(r.TabProp, controller.PressPropTab);
+        // Down from either tab goes to the first card of the page shown (the first that can be pressed).
+        GameObject? FirstCard() => (r.GoldPanel.ActiveSelf ? r.GoldPackButtons : r.BuyPropButtons)
+            .FirstOrDefault(b => b.GetComponent<Button>() is { AcceptsInput: true });
+        r.TabGold.GetRequired<Button>().DownTo = FirstCard;
+        r.TabProp.GetRequired<Button>().DownTo = FirstCard;
         Make.OnClick(r.BuyPropButtons[0], controller.BuyTripleArrow);
         Make.OnClick(r.BuyPropButtons[1], controller.BuyShield);
         Make.OnClick(r.BuyPropButtons[2], controller.BuyFetter);
