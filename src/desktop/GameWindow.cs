@@ -3,6 +3,7 @@ using BasketArcher.Desktop.Art;
 using BasketArcher.Desktop.Audio;
 using BasketArcher.Desktop.Input;
 using BasketArcher.Desktop.Render;
+using BasketArcher.Desktop.Typesetting;
 using BasketArcher.Game.Bot;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Options;
@@ -51,6 +52,7 @@ internal sealed class GameWindow
     private ReplayRun? playback;
     private DesktopHost? host;
     private GameSession session = null!;
+    private FontSet? fonts;
     private Scene scene = null!;
     private SpriteAtlas atlas = null!;
     private Renderer renderer = null!;
@@ -174,7 +176,6 @@ internal sealed class GameWindow
         else
         {
             timer.Note($"svg ({art.Sprites.Count} sprites)", art.SvgMs);
-            timer.Note("font", art.FontMs);
             timer.Note("atlas pack", art.PackMs);
         }
         SetIcon(art);
@@ -182,7 +183,10 @@ internal sealed class GameWindow
         atlas = SpriteAtlas.Upload(art);
         timer.Note($"atlas upload ({atlas.PageCount} pages)", sw.Elapsed.TotalMilliseconds);
 
-        renderer = new Renderer(atlas, log);
+        sw.Restart();
+        fonts = FontSet.Load(Path.Combine(assets, "fonts"), log);
+        timer.Note("fonts", sw.Elapsed.TotalMilliseconds);
+        renderer = new Renderer(atlas, log, fonts);
         rawInput = new RaylibInput { ButtonEvents = X11ButtonEvents.TryOpen(log) };
         windowed = WindowRect();
         rescale = new Rescaler(assets, usage, log, paths.CacheFolder);
@@ -287,7 +291,7 @@ internal sealed class GameWindow
         vsyncOn = rate.IsVSync;
         if (rate.IsVSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        log.Info($"frames: {rate.Label}");
+        log.Info($"frames: {BasketArcher.Game.Localization.GameStrings.English.Resolve(rate.Label)}");
     }
 
     /// <summary>Steps whichever scene this frame belongs to; returns the frame time it used (a replay's own).</summary>
@@ -344,6 +348,7 @@ internal sealed class GameWindow
         }
         rescale.Dispose();
         atlas.Dispose();
+        fonts?.Dispose();
         device?.Dispose();
         Raylib.CloseWindow();
     }

@@ -30,7 +30,8 @@ internal static class RenderBench
         try
         {
             using var atlas = SpriteAtlas.Upload(art);
-            var renderer = new Renderer(atlas, log);
+            using var fonts = Typesetting.FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
+            var renderer = new Renderer(atlas, log, fonts);
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
             // One frame recorded: the plain loop replays exactly these quads.
