@@ -156,7 +156,8 @@ internal sealed class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // Screenshots, scripted runs and replays always start at the reference size.
         var remembered = options.IsAutomated || replay != null ? null : place.Window;
-        Raylib.InitWindow(remembered?.Width ?? (int)Letterbox.CanvasWidth, remembered?.Height ?? (int)Letterbox.CanvasHeight, Title);
+        if (options.WindowSize != null) remembered = null;
+        Raylib.InitWindow(options.WindowSize?.Width ?? remembered?.Width ?? (int)Letterbox.CanvasWidth, options.WindowSize?.Height ?? remembered?.Height ?? (int)Letterbox.CanvasHeight, Title);
         Raylib.SetWindowMinSize(GameOptions.MinWindowWidth, GameOptions.MinWindowHeight);
         if (remembered is { } r) PlaceWindow(new ScreenRect(r.X, r.Y, r.Width, r.Height));
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause key
@@ -206,6 +207,9 @@ internal sealed class GameWindow
         var rate = FrameRate;
         ApplyVSync(rate);
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The head-up display keeps to the window's edges, whatever its shape.
+        scene.Ui.ViewSize = box.View;
+        if (demo != null) demo.Scene.Ui.ViewSize = box.View;
         // The devices are read once a frame, also while a demo or replay shows, so no press or release is missed.
         frameInput.Clear();
         sampler.Sample(rawInput, box, frameInput);
@@ -244,15 +248,13 @@ internal sealed class GameWindow
         var shown = demo?.Scene ?? scene;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         renderer.Begin(shown, box);
         renderer.DrawScene(shown);
         var words = scene.Shared<Strings>();
         if (host != null && demo == null) AdvertOverlay.Draw(renderer, host, words);
         if (demo != null) Banners.Demo(renderer, words);
         if (playback != null) Banners.Replay(renderer, ReplayCaption(playback, words));
-        if (overlayShown) Pacing.FrameOverlay.Draw(renderer, times, Pacing.FramePacer.Period(rate, refresh), ((object?)device as IDropoutCount)?.Dropouts, words.Resolve(rate.Label), words);
-        Raylib.EndScissorMode();
+        if (overlayShown) Pacing.FrameOverlay.Draw(renderer, times, Pacing.FramePacer.Period(rate, refresh), device?.Health?.Dropouts, words.Resolve(rate.Label), words);
 
         frames++;
         var last = options.Frames is { } n && frames >= n;

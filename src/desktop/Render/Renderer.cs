@@ -74,7 +74,8 @@ internal sealed class Renderer
         canvasOrigin = new Vector2(cp.X, cp.Y);
         unitsPerWorld = cs.Y != 0 ? 1f / MathF.Abs(cs.Y) : 1f;
         pixelsPerWorld = box.Scale * unitsPerWorld;
-        clip = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        // The whole window: past the canvas the scenery goes on.
+        clip = new Rectangle(0, 0, box.Window.X, box.Window.Y);
         QuadsLastFrame = 0;
         TextureSwitchesLastFrame = 0;
         lastPage = -1;
