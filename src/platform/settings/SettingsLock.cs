@@ -73,6 +73,7 @@ public sealed class SettingsLock : IDisposable, IReplacedFile
     /// <summary>A write is about to put <paramref name="newFile"/> in place: it is locked before it takes the name, so no other game can slip in between.</summary>
     public void Before(string newFile)
     {
+        if (disposed) return; // let go: a store that outlives its lock holds nothing
         pending?.Dispose();
         pending = TryLockFile(newFile, out var next) ? next : null;
     }
@@ -80,6 +81,7 @@ public sealed class SettingsLock : IDisposable, IReplacedFile
     /// <summary>The write is done: the lock now holds the new file (the one the game started from stays held too).</summary>
     public void After(bool replaced)
     {
+        if (disposed) return;
         if (!replaced)
         {
             pending?.Dispose();
@@ -125,8 +127,11 @@ public sealed class SettingsLock : IDisposable, IReplacedFile
     // EWOULDBLOCK from the lock on Unix, a sharing violation on Windows.
     private static bool IsSharingViolation(IOException e) => e.HResult == 11 || (e.HResult & 0xFFFF) == 32;
 
+    private bool disposed;
+
     public void Dispose()
     {
+        disposed = true;
         pending?.Dispose();
         onFile?.Dispose();
         onFirstFile?.Dispose();
