@@ -50,6 +50,8 @@ internal sealed class GameWindow
     private SoundBank? bank;
     private ReplayRun? playback;
     private DesktopHost? host;
+    /// <summary>The bot in the window shows each result panel this long (its stars come in one by one).</summary>
+    private const double BotResultReadSeconds = 2.5;
     private GameSession session = null!;
     private Scene scene = null!;
     private SpriteAtlas atlas = null!;
@@ -188,7 +190,7 @@ internal sealed class GameWindow
         rescale = new Rescaler(assets, usage, log, paths.CacheFolder);
         strays = new Screenshots.StrayCatcher();
         // With --autoplay the bot presses the on-screen controls before each frame, in plain view.
-        bot = options.Autoplay ? new AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out, options.Bot, options.Seed ?? 0) : null;
+        bot = options.Autoplay ? new AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out, options.Bot, options.Seed ?? 0) { ResultReadSeconds = BotResultReadSeconds } : null;
     }
 
     /// <summary>One frame: the replay's, the demo's or the game's step, sound, sharper art if due, drawing. False when the run is over.</summary>
