@@ -1,3 +1,4 @@
+using BasketArcher.Game.Localization;
 using BasketArcher.Game.Options;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
@@ -19,7 +20,7 @@ public static class AssistsSetup
         r.BtnAutoFire = Row(p, "Auto-fire", "Assists.AutoFire", LeftCaptionX, 160 - 2 * RowStep, -110);
         r.BtnRide = Row(p, "Basket up/down", "Assists.Ride", LeftCaptionX, 160 - 3 * RowStep, -110);
         r.BtnLives = Row(p, "Lives per level", "Assists.Lives", LeftCaptionX, 160 - 4 * RowStep, -110);
-        Ink(Make.Label("PresetNote", p, "", -250, 160 - 5 * RowStep + 20, 440, 36, 22, Make.Ink));
+        Ink(Make.Label("PresetNote", p, "", -250, 160 - 5 * RowStep + 22, 440, 48, 22, Make.Ink));
 
         Ink(Make.Label("ScreenHeading", p, "Assists.ScreenHeading", 240, 222, 420, 44, 30, Make.Ink));
         r.BtnReduceMotion = Row(p, "Reduce motion", "Assists.ReduceMotion", RightCaptionX, 160, 380);
@@ -46,6 +47,12 @@ public static class AssistsSetup
             TextSizeValue = LabelOf(r.BtnTextSize),
             FrameRateValue = LabelOf(r.BtnFrameRate),
         });
+        panel.PresetValue.MayShow = TextChoices.Presets();
+        panel.AutoFireValue.MayShow = TextChoices.OnOff;
+        panel.RideValue.MayShow = TextChoices.Ride;
+        panel.PresetNote.MayShow = TextChoices.PresetNotes;
+        panel.MotionValue.MayShow = TextChoices.OnOff;
+        panel.FrameRateValue.MayShow = TextChoices.FrameRates();
         Make.OnClick(r.BtnAssists, panel.Open);
         Make.OnClick(r.BtnAssistsBack, panel.Close);
         Make.OnClick(r.BtnPreset, panel.NextPreset);
@@ -65,7 +72,8 @@ public static class AssistsSetup
 
     private static void Caption(GameObject panel, string name, string text, float x, float y, float w)
     {
-        var o = Make.Label(name, panel, text, x + w / 2, y, w, 44, 26, Make.Ink, TextAlign.Left);
+        // Two lines' height: a caption longer than English takes a second line rather than a smaller size.
+        var o = Make.Label(name, panel, text, x + w / 2, y, w, 62, 26, Make.Ink, TextAlign.Left);
         o.GetRequired<Text>().Outline = false;
     }
 

@@ -11,7 +11,7 @@ public static class DialogueSetup
     public static void Build(SceneRefs r)
     {
         var d = r.Dialogue = Make.Node(LevelNames.Tutorial, r.Canvas);
-        Make.Rect("Dim", d, 0, 0, 1280, 720, Make.Dim, raycast: true);
+        Make.Rect("Dim", d, 0, 0, Make.DimWidth, Make.DimHeight, Make.Dim, raycast: true);
         var pages = Content.TutorialPages.Texts;
         r.DialoguePages = new GameObject[pages.Length];
         for (var i = 0; i < pages.Length; i++)

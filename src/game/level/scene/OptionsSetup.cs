@@ -1,3 +1,5 @@
+using BasketArcher.Platform.Localization;
+using BasketArcher.Game.Localization;
 using BasketArcher.Game.Options;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
@@ -37,7 +39,7 @@ public static class OptionsSetup
         foreach (var a in ControlMap.Actions)
         {
             var y = 165 - (int)a * RowStep;
-            Caption($"Key{a}", p, ControlMap.Caption(a), 20, y, 200);
+            Caption($"Key{a}", p, ControlMap.Caption(a), 20, y, 215);
             Make.Sprite($"KeyCap{a}", p, ControlHint.KeyCapSprite, 290, y, 104, 42);
             Make.Label($"KeyName{a}", p, "", 290, y + 1, 100, 40, 22, Make.Ink).GetRequired<Text>().Outline = false;
             r.BtnChangeKey[(int)a] = Make.TextButton($"BtnChange{a}", p, "button_blue", "Options.Change", 404, y, 104, 42);
@@ -62,6 +64,10 @@ public static class OptionsSetup
             LanguageValue = r.BtnLanguage.FindChild(LevelNames.ButtonLabel)!.GetRequired<Text>(),
         });
         Make.OnClick(r.BtnLanguage, panel.NextLanguage);
+        panel.FullscreenValue.MayShow = TextChoices.OnOff;
+        panel.ShakeValue.MayShow = TextChoices.OnOff;
+        panel.Status.MayShow = TextChoices.OptionsStatus();
+        panel.LanguageValue!.MayShow = Languages.All.Select(l => Phrase.Verbatim(l.Name)).ToArray();
         Make.OnClick(r.BtnMenuOptions, panel.Open);
         Make.OnClick(r.BtnPauseOptions, panel.Open);
         Make.OnClick(r.BtnOptionsBack, panel.Close);

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Localization;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
@@ -12,9 +13,9 @@ public static class ShopSetup
         var p = r.ShopMenu = Make.Panel(LevelNames.ShopMenu, r.Canvas, "panel", 900, 600);
         r.ShopGoldStrip = Make.GoldStrip("Gold", p, 320, 218);
         r.TabGold = Make.Button(LevelNames.GoldTab, p, "tab_gold_on", -120, 168, 220, 72);
-        Make.Label(LevelNames.ButtonLabel, r.TabGold, "Shop.GoldTab", 35, 2, 110, 50, 30);
+        Make.Label(LevelNames.ButtonLabel, r.TabGold, "Shop.GoldTab", 35, 2, 150, 50, 30);
         r.TabProp = Make.Button(LevelNames.PropTab, p, "tab_prop_off", 120, 168, 220, 72);
-        Make.Label(LevelNames.ButtonLabel, r.TabProp, "Shop.PropTab", 35, 2, 110, 50, 30);
+        Make.Label(LevelNames.ButtonLabel, r.TabProp, "Shop.PropTab", 35, 2, 150, 50, 30);
         r.ShopTabs = new[] { r.TabGold.GetComponent<Image>()!, r.TabProp.GetComponent<Image>()! };
         r.GoldPanel = Make.Node(LevelNames.GoldPage, p);
         r.PropPanel = Make.Node(LevelNames.PropPage, p);
@@ -47,6 +48,9 @@ public static class ShopSetup
             r.GoldPackGoals[i] = Make.Label(LevelNames.GoldPackGoal, pack, "", 0, 136, 190, 30, 22).GetComponent<Text>()!;
             r.GoldPackProgress[i] = Make.Label(LevelNames.GoldPackProgress, pack, "", 0, 80, 170, 36, 26, plate).GetComponent<Text>()!;
             r.GoldPackButtons[i] = Make.TextButton(LevelNames.GoldPackButtonPrefix + (i + 1), r.GoldPanel, "button", "Shop.Watch", x, -200, 170, 64);
+            r.GoldPackGoals[i].MayShow = TextChoices.PackGoals;
+            r.GoldPackProgress[i].MayShow = TextChoices.PackProgress;
+            r.GoldPackButtons[i].FindChild(LevelNames.ButtonLabel)!.GetRequired<Text>().MayShow = TextChoices.PackLabels;
             var item = r.ShopPropCards[i] = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -22, 190, 290);
             InkLabel(LevelNames.CardName, item, propNames[i], 0, 116, 184, 34, 21);
             Make.Sprite(LevelNames.CardIcon, item, propIcons[i], 0, 48, 96, 96);
