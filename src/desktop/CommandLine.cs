@@ -36,15 +36,19 @@ public sealed record LaunchOptions
     public bool Force { get; init; }
     /// <summary>Play this replay file back instead of a new run.</summary>
     public string? Replay { get; init; }
+    /// <summary>Rasterize the art for the common window sizes into this folder and exit (release builds ship it).</summary>
+    public string? BakeArt { get; init; }
     /// <summary>The language for this run only (one of the nine or the pseudo-language); the stored choice stays.</summary>
     public string? Language { get; init; }
     /// <summary>Draw at this rate instead of the player's choice (for measuring).</summary>
     public BasketArcher.Game.Options.FrameRate? FrameRate { get; init; }
+    /// <summary>Open the window at this size in pixels instead of the remembered or reference one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Write every frame's interval in milliseconds to this file when the window closes.</summary>
     public string? FrameTimesFile { get; init; }
 
     /// <summary>Runs that end by themselves keep settings in memory unless a file is named, so scripts never touch a player's progress.</summary>
-    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null || Replay != null;
+    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null || Replay != null || BakeArt != null;
 }
 
 /// <summary>Parses the options; a mistake comes back as a message, never as an exception.</summary>
@@ -93,8 +97,11 @@ public static class CommandLine
                                with --force, and never one of the game's own files
           --replay FILE        play a replay back, in the window or with --headless,
                                and check it ends as recorded (F9 in the window saves one)
+          --bake-art DIR       rasterize the art for 720p, 1080p, 1440p and 4K windows into
+                               DIR and exit (the release archives ship it as art/)
           --frame-rate R       draw at vsync (the display's rate), 30, 60, 120, 144 or
                                unlimited instead of the choice in the options
+          --window-size WxH    open the window at W by H pixels (any shape: it fills it)
           --frame-times FILE   write every frame's interval (ms, one a line) to FILE at exit
 
         Runs that stop by themselves (--headless, --frames, --screenshot, --bench-render, --autoplay)
@@ -228,12 +235,31 @@ public static class CommandLine
                         o = o with { Replay = v };
                         break;
                     }
+                case "--bake-art":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--bake-art needs a folder");
+                        o = o with { BakeArt = v };
+                        break;
+                    }
                 case "--frame-rate":
                     {
                         var v = Value();
                         var rate = BasketArcher.Game.Options.FrameRate.Parse(v);
                         if (v == null || (rate.IsVSync && v != "vsync")) return Fail("--frame-rate needs vsync, 30, 60, 120, 144 or unlimited");
                         o = o with { FrameRate = rate };
+                        break;
+                    }
+                case "--window-size":
+                    {
+                        var v = Value();
+                        var x = v?.IndexOf('x') ?? -1;
+                        if (v == null || x < 1
+                            || !int.TryParse(v[..x], NumberStyles.None, CultureInfo.InvariantCulture, out var ww)
+                            || !int.TryParse(v[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var wh)
+                            || ww < 320 || wh < 180 || ww > 16384 || wh > 16384)
+                            return Fail("--window-size needs WIDTHxHEIGHT, from 320x180 to 16384x16384");
+                        o = o with { WindowSize = (ww, wh) };
                         break;
                     }
                 case "--frame-times":
@@ -268,8 +294,9 @@ public static class CommandLine
         if (o.Fuzz != null && (o.Autoplay || o.Frames != null || o.StartLevel != null)) return Fail("--fuzz presses on its own; drop --autoplay, --frames and --start-level");
         if (o.Headless && o.Frames == null && !o.Autoplay && o.Fuzz == null && o.Replay == null) return Fail("--headless needs --frames N (it has no window to close)");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
-        if (o.Headless && (o.FrameRate != null || o.FrameTimesFile != null)) return Fail("--frame-rate and --frame-times are for the window; drop --headless");
+        if (o.Headless && (o.FrameRate != null || o.FrameTimesFile != null || o.WindowSize != null)) return Fail("--frame-rate, --frame-times and --window-size are for the window; drop --headless");
         if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window; drop --headless");
+        if (o.BakeArt != null && o with { BakeArt = null } != new LaunchOptions()) return Fail("--bake-art goes alone");
         if (o.Screenshot != null && o.Frames == null && !o.BenchRender) o = o with { Frames = DefaultScreenshotFrames };
         return new Result(o, null);
     }

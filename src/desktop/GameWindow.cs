@@ -3,6 +3,7 @@ using BasketArcher.Desktop.Art;
 using BasketArcher.Desktop.Audio;
 using BasketArcher.Desktop.Input;
 using BasketArcher.Desktop.Render;
+using BasketArcher.Desktop.Typesetting;
 using BasketArcher.Game.Bot;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Options;
@@ -33,7 +34,8 @@ internal sealed class GameWindow
     private readonly ILog log;
     private readonly StartupTimer timer;
     private readonly StopSignals signals;
-    private readonly string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+    private readonly string assets = AssetFolder.Find();
+    private Stopwatch firstFrame = new();
 
     public GameWindow(LaunchOptions options, SettingsPaths paths, ILog log, StartupTimer timer, StopSignals signals)
     {
@@ -51,6 +53,7 @@ internal sealed class GameWindow
     private ReplayRun? playback;
     private DesktopHost? host;
     private GameSession session = null!;
+    private FontSet? fonts;
     private Scene scene = null!;
     private SpriteAtlas atlas = null!;
     private Renderer renderer = null!;
@@ -116,17 +119,76 @@ internal sealed class GameWindow
         return exit;
     }
 
-    /// <summary>Sound device, the game's or the replay's scene, then the window while the art is made on a worker, then the atlas.</summary>
+    /// <summary>
+    /// The window on this thread while a worker opens the sound device, builds the game's or the
+    /// replay's scene and reads or makes its art (the window takes longest), then the atlas.
+    /// </summary>
     private void StartUp(Replay? replay, ISettingsStore? settings, ISettingsStore? records)
+    {
+        // Before the worker's sound device says anything.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A replay plays with the options at their defaults; the player's own stay as they are.
+        var playerOptions = replay == null ? GameSession.OpenOptions(options, paths, log) : new MemoryOptionsStore();
+        place = new GameOptions(playerOptions);
+        var prepared = Task.Run(() => Prepare(replay, settings, records, playerOptions));
+
+        var sw = Stopwatch.StartNew();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Screenshots, scripted runs and replays always start at the reference size.
+        var remembered = options.IsAutomated || replay != null ? null : place.Window;
+        if (options.WindowSize != null) remembered = null;
+        Raylib.InitWindow(options.WindowSize?.Width ?? remembered?.Width ?? (int)Letterbox.CanvasWidth, options.WindowSize?.Height ?? remembered?.Height ?? (int)Letterbox.CanvasHeight, Title);
+        // Without a GL context raylib carries on and the first draw call crashes: stop here instead.
+        if (!Raylib.IsWindowReady()) throw new NoWindowException("the window system gave no OpenGL window (is the OpenGL driver, e.g. Mesa, installed?)");
+        Raylib.SetWindowMinSize(GameOptions.MinWindowWidth, GameOptions.MinWindowHeight);
+        if (remembered is { } r) PlaceWindow(new ScreenRect(r.X, r.Y, r.Width, r.Height));
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause key
+        // No sleeping limiter inside raylib: the pacer waits to the deadline without overshooting it.
+        Raylib.SetTargetFPS(0);
+        times = new Pacing.FrameTimes(keepAll: options.FrameTimesFile != null);
+        frameStart = Stopwatch.GetTimestamp();
+        timer.Note("window", sw.Elapsed.TotalMilliseconds);
+
+        sw.Restart();
+        var (usage, artTask) = prepared.GetAwaiter().GetResult();
+        var art = artTask.GetAwaiter().GetResult();
+        timer.Note("waiting for art", sw.Elapsed.TotalMilliseconds);
+        if (art.FromCache)
+        {
+            timer.Note($"art {(art.Baked ? "baked into the build" : "from the cache")} ({art.Sprites.Count} sprites)", art.CacheReadMs);
+        }
+        else
+        {
+            timer.Note($"svg ({art.Sprites.Count} sprites)", art.SvgMs);
+            timer.Note("atlas pack", art.PackMs);
+        }
+        SetIcon(art);
+        sw.Restart();
+        atlas = SpriteAtlas.Upload(art);
+        timer.Note($"atlas upload ({atlas.PageCount} pages)", sw.Elapsed.TotalMilliseconds);
+
+        sw.Restart();
+        fonts = FontSet.Load(Path.Combine(assets, "fonts"), log);
+        timer.Note("fonts", sw.Elapsed.TotalMilliseconds);
+        renderer = new Renderer(atlas, log, fonts);
+        rawInput = new RaylibInput { ButtonEvents = X11ButtonEvents.TryOpen(log) };
+        windowed = WindowRect();
+        rescale = new Rescaler(assets, usage, log, paths.CacheFolder);
+        strays = new Screenshots.StrayCatcher();
+        // With --autoplay the bot presses the on-screen controls before each frame, in plain view.
+        bot = options.Autoplay ? new AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out, options.Bot, options.Seed ?? 0) : null;
+        timer.Note("renderer and input", sw.Elapsed.TotalMilliseconds);
+        firstFrame = Stopwatch.StartNew();
+    }
+
+    /// <summary>On a worker: the sound device, the scene and the task that reads or rasterizes its art.</summary>
+    private (Dictionary<string, System.Numerics.Vector2> Usage, Task<ArtBundle> Art) Prepare(Replay? replay, ISettingsStore? settings, ISettingsStore? records, IOptionsStore playerOptions)
     {
         var sw = Stopwatch.StartNew();
         audio = RaylibBackend.Open(log, out device);
         timer.Note("audio device", sw.Elapsed.TotalMilliseconds);
         // Without a device there is nothing to play the clips on; the art gets every core instead.
         bank = device != null ? SoundBank.Start() : null;
-        // A replay plays with the options at their defaults; the player's own stay as they are.
-        var playerOptions = replay == null ? GameSession.OpenOptions(options, paths, log) : new MemoryOptionsStore();
-        place = new GameOptions(playerOptions);
 
         sw.Restart();
         playback = replay != null ? ReplayRun.Start(replay, log, audio) : null;
@@ -146,49 +208,8 @@ internal sealed class GameWindow
         var usage = SpriteUsage.Collect(scene);
         timer.Note("scene", sw.Elapsed.TotalMilliseconds);
 
-        // The window starts at the reference size, so the first art is rasterized at one pixel per unit.
-        var artTask = Task.Run(() => ArtBuild.Run(assets, 1f, usage, log, paths.CacheFolder, out _));
-
-        sw.Restart();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        // Screenshots, scripted runs and replays always start at the reference size.
-        var remembered = options.IsAutomated || replay != null ? null : place.Window;
-        Raylib.InitWindow(remembered?.Width ?? (int)Letterbox.CanvasWidth, remembered?.Height ?? (int)Letterbox.CanvasHeight, Title);
-        Raylib.SetWindowMinSize(GameOptions.MinWindowWidth, GameOptions.MinWindowHeight);
-        if (remembered is { } r) PlaceWindow(new ScreenRect(r.X, r.Y, r.Width, r.Height));
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause key
-        // No sleeping limiter inside raylib: the pacer waits to the deadline without overshooting it.
-        Raylib.SetTargetFPS(0);
-        times = new Pacing.FrameTimes(keepAll: options.FrameTimesFile != null);
-        frameStart = Stopwatch.GetTimestamp();
-        timer.Note("window", sw.Elapsed.TotalMilliseconds);
-
-        sw.Restart();
-        var art = artTask.GetAwaiter().GetResult();
-        timer.Note("waiting for art", sw.Elapsed.TotalMilliseconds);
-        if (art.FromCache)
-        {
-            timer.Note($"art from the cache ({art.Sprites.Count} sprites)", art.CacheReadMs);
-        }
-        else
-        {
-            timer.Note($"svg ({art.Sprites.Count} sprites)", art.SvgMs);
-            timer.Note("font", art.FontMs);
-            timer.Note("atlas pack", art.PackMs);
-        }
-        SetIcon(art);
-        sw.Restart();
-        atlas = SpriteAtlas.Upload(art);
-        timer.Note($"atlas upload ({atlas.PageCount} pages)", sw.Elapsed.TotalMilliseconds);
-
-        renderer = new Renderer(atlas, log);
-        rawInput = new RaylibInput { ButtonEvents = X11ButtonEvents.TryOpen(log) };
-        windowed = WindowRect();
-        rescale = new Rescaler(assets, usage, log, paths.CacheFolder);
-        strays = new Screenshots.StrayCatcher();
-        // With --autoplay the bot presses the on-screen controls before each frame, in plain view.
-        bot = options.Autoplay ? new AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out, options.Bot, options.Seed ?? 0) : null;
+        // The window starts at the reference size, so the first art is made at one pixel per unit.
+        return (usage, Task.Run(() => ArtBuild.Run(assets, 1f, usage, log, paths.CacheFolder, out _)));
     }
 
     /// <summary>One frame: the replay's, the demo's or the game's step, sound, sharper art if due, drawing. False when the run is over.</summary>
@@ -202,6 +223,9 @@ internal sealed class GameWindow
         var rate = FrameRate;
         ApplyVSync(rate);
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The head-up display keeps to the window's edges, whatever its shape.
+        scene.Ui.ViewSize = box.View;
+        if (demo != null) demo.Scene.Ui.ViewSize = box.View;
         // The devices are read once a frame, also while a demo or replay shows, so no press or release is missed.
         frameInput.Clear();
         sampler.Sample(rawInput, box, frameInput);
@@ -240,15 +264,13 @@ internal sealed class GameWindow
         var shown = demo?.Scene ?? scene;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         renderer.Begin(shown, box);
         renderer.DrawScene(shown);
         var words = scene.Shared<Strings>();
         if (host != null && demo == null) AdvertOverlay.Draw(renderer, host, words);
         if (demo != null) Banners.Demo(renderer, words);
         if (playback != null) Banners.Replay(renderer, ReplayCaption(playback, words));
-        if (overlayShown) Pacing.FrameOverlay.Draw(renderer, times, Pacing.FramePacer.Period(rate, refresh), ((object?)device as IDropoutCount)?.Dropouts, words.Resolve(rate.Label), words);
-        Raylib.EndScissorMode();
+        if (overlayShown) Pacing.FrameOverlay.Draw(renderer, times, Pacing.FramePacer.Period(rate, refresh), device?.Health?.Dropouts, words.Resolve(rate.Label), words);
 
         frames++;
         var last = options.Frames is { } n && frames >= n;
@@ -259,7 +281,11 @@ internal sealed class GameWindow
         if (frames % 60 == 1) refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         pacer.AfterFrame(rate, refresh, Stopwatch.GetElapsedTime(started).TotalSeconds);
 
-        if (frames == 1) log.Info(timer.Summary("first frame shown"));
+        if (frames == 1)
+        {
+            timer.Note("first frame", firstFrame.Elapsed.TotalMilliseconds);
+            log.Info(timer.Summary("first frame shown"));
+        }
         if (bot is { Finished: true })
         {
             Console.WriteLine(bot.Summary());
@@ -287,7 +313,7 @@ internal sealed class GameWindow
         vsyncOn = rate.IsVSync;
         if (rate.IsVSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        log.Info($"frames: {rate.Label}");
+        log.Info($"frames: {BasketArcher.Game.Localization.GameStrings.English.Resolve(rate.Label)}");
     }
 
     /// <summary>Steps whichever scene this frame belongs to; returns the frame time it used (a replay's own).</summary>
@@ -344,6 +370,7 @@ internal sealed class GameWindow
         }
         rescale.Dispose();
         atlas.Dispose();
+        fonts?.Dispose();
         device?.Dispose();
         Raylib.CloseWindow();
     }
@@ -375,15 +402,28 @@ internal sealed class GameWindow
         Raylib.SetWindowPosition(at.X, at.Y);
     }
 
+    /// <summary>The window's icon when the application icon file is missing.</summary>
     public const string IconSprite = "wolf_grey_float";
 
-    private static unsafe void SetIcon(ArtBundle art)
+    private unsafe void SetIcon(ArtBundle art)
     {
+        var file = AssetFolder.Icon(assets);
+        if (File.Exists(file))
+        {
+            var image = Raylib.LoadImage(file);
+            if (image.Data != null)
+            {
+                // The window system copies the pixels.
+                Raylib.SetWindowIcon(image);
+                Raylib.UnloadImage(image);
+                return;
+            }
+            log.Warn($"window: cannot read the icon {file}");
+        }
         if (!art.Pages.Regions.ContainsKey(IconSprite)) return;
         var icon = art.Pages.Cut(IconSprite);
         fixed (byte* p = icon.Pixels)
         {
-            // The window system copies the pixels.
             Raylib.SetWindowIcon(new Raylib_cs.Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }

@@ -1,3 +1,4 @@
+using BasketArcher.Desktop.Typesetting;
 using BasketArcher.Desktop.Art;
 using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Platform;
@@ -70,14 +71,16 @@ public class ArtAssetTests
     }
 
     [Fact]
-    public void The_bundled_font_has_every_letter_of_the_game()
+    public void The_glyphs_are_drawn_filled_and_outlined_and_the_outline_is_the_wider()
     {
-        var font = Path.Combine(RepoFiles.Assets, "fonts", ArtBuild.FontFileName);
-        var set = GlyphSet.Rasterize(font, 24f, "test");
-        for (var c = ' '; c <= '~'; c++) Assert.True(set.Glyphs.ContainsKey(c), $"no glyph for '{c}'");
-        Assert.True(set.Glyphs['A'].Fill.Width > 4);
-        Assert.True(set.Glyphs['A'].Outline.Width > set.Glyphs['A'].Fill.Width, "the outline glyph should be wider than the letter");
-        Assert.True(set.LineHeight >= set.Ascent + set.Descent);
+        using var fonts = FontSet.Load(Path.Combine(RepoFiles.Assets, "fonts"), new MemoryLog());
+        using var font = new SkiaSharp.SKFont(fonts.Faces[0].Typeface, 24f);
+        var a = font.GetGlyph('A');
+        var (fill, _, _) = GlyphRaster.Draw(font, a, false, "fill");
+        var (outline, _, _) = GlyphRaster.Draw(font, a, true, "outline");
+        Assert.True(fill.Width > 4);
+        Assert.True(outline.Width > fill.Width, "the outline glyph should be wider than the letter");
         Assert.True(File.Exists(Path.Combine(RepoFiles.Assets, "fonts", "DejaVu-LICENSE.txt")));
+        Assert.True(File.Exists(Path.Combine(RepoFiles.Assets, "fonts", "NotoSansCJK-LICENSE.txt")));
     }
 }

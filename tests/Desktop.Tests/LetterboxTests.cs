@@ -38,13 +38,26 @@ public class LetterboxTests
         }
     }
 
-    [Fact]
-    public void A_click_on_a_bar_is_off_the_canvas()
+    [Theory]
+    [InlineData(1280, 800, 1280, 800)]
+    [InlineData(1920, 1200, 1280, 800)]
+    [InlineData(2560, 1080, 1706.67, 720)]
+    [InlineData(1024, 768, 1280, 960)]
+    [InlineData(1280, 720, 1280, 720)]
+    public void Any_shape_shows_the_whole_canvas_and_the_room_past_it_with_no_bars(int w, int h, float viewW, float viewH)
     {
-        var b = Letterbox.Fit(2560, 720);
-        Assert.False(b.Contains(new Vector2(100, 300)));
-        Assert.True(b.Contains(new Vector2(1280, 300)));
-        Assert.False(b.Contains(new Vector2(2500, 300)));
+        var b = Letterbox.Fit(w, h);
+        Assert.Equal(viewW, b.View.X, 0.5f);
+        Assert.Equal(viewH, b.View.Y, 0.5f);
+        // The window's corners are the view's corners, and every pixel of it is the game's.
+        var topLeft = b.ScreenToCanvas(Vector2.Zero);
+        Assert.Equal(-viewW / 2, topLeft.X, 0.5f);
+        Assert.Equal(viewH / 2, topLeft.Y, 0.5f);
+        var bottomRight = b.ScreenToCanvas(new Vector2(w, h));
+        Assert.Equal(viewW / 2, bottomRight.X, 0.5f);
+        Assert.Equal(-viewH / 2, bottomRight.Y, 0.5f);
+        Assert.True(b.Contains(new Vector2(1, 1)) && b.Contains(new Vector2(w - 1, h - 1)));
+        Assert.False(b.Contains(new Vector2(w + 1, 5)));
     }
 
     [Fact]

@@ -10,37 +10,49 @@ internal sealed record ArtBundle(
     float PixelsPerUnit,
     AtlasPages Pages,
     IReadOnlySet<string> Sprites,
-    IReadOnlyList<GlyphSet> FontTiers,
     double SvgMs,
-    double FontMs,
     double PackMs,
     bool FromCache = false,
-    double CacheReadMs = 0);
+    double CacheReadMs = 0,
+    bool Baked = false);
 
 /// <summary>
-/// Rasterizes every sprites/*.svg and the font tiers, over all cores, and packs them into
-/// atlas pages. Safe to run off the window's thread.
+/// Rasterizes every sprites/*.svg, over all cores, and packs them into atlas pages with an empty
+/// area the text renderer fills with glyphs as it needs them. Safe to run off the window's thread.
 /// </summary>
 internal static class ArtBuild
 {
     /// <summary>A white square the renderer tints for plain rectangles and the missing-art placeholder.</summary>
     public const string Solid = "\u0001solid";
-    /// <summary>Font sizes rasterized, in canvas units; text picks the nearest tier at or above its size.</summary>
-    public static readonly ImmutableArray<float> FontTierUnits = [28f, 64f];
+    /// <summary>The empty area on a shared page where glyphs are drawn as text needs them.</summary>
+    public const string GlyphArea = "\u0003glyphs";
+
+    /// <summary>The glyph area's size for a scale: room for a few hundred glyphs at the sizes shown, and never a page of its own.</summary>
+    public static (int W, int H) GlyphAreaSize(float pixelsPerUnit)
+    {
+        var side = AtlasPages.SoloSide - 2 * AtlasPages.Padding;
+        return (side, Math.Clamp((int)(1024 * pixelsPerUnit * pixelsPerUnit), 512, side));
+    }
 
     /// <summary>
-    /// The art for <paramref name="pixelsPerUnit"/>: from the cache in <paramref name="cacheFolder"/>
-    /// when it has it, else rasterized and then written there for the next start, in the
-    /// background (<paramref name="saved"/> is done when it is written).
+    /// The art for <paramref name="pixelsPerUnit"/>: the pages baked into the build when it has them
+    /// (art/ beside the assets, read-only), else from the cache in <paramref name="cacheFolder"/>, else
+    /// rasterized and then written there for the next start, in the background
+    /// (<paramref name="saved"/> is done when it is written).
     /// </summary>
     public static ArtBundle Run(string assetsFolder, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, ILog log, string? cacheFolder, out Task saved)
     {
         saved = Task.CompletedTask;
-        if (cacheFolder == null) return Run(assetsFolder, pixelsPerUnit, usage, log);
-        var key = ArtCache.Key(Path.Combine(assetsFolder, "sprites"), Path.Combine(assetsFolder, "fonts", FontFileName), pixelsPerUnit, usage, CommandLine.GameVersion);
-        var file = ArtCache.FileFor(cacheFolder, key);
         var sw = Stopwatch.StartNew();
-        ArtCache.RemoveStale(cacheFolder, log);
+        var key = ArtCache.Key(Path.Combine(assetsFolder, "sprites"), Path.Combine(assetsFolder, "fonts", FontFileName), pixelsPerUnit, usage, CommandLine.GameVersion);
+        if (cacheFolder != null) ArtCache.RemoveStale(cacheFolder, log);
+        // The build's own pages first; a cache that happens to sit there is no build's.
+        var baked = ArtBake.FolderFor(assetsFolder);
+        if (cacheFolder == null || Path.GetFullPath(Path.Combine(cacheFolder, "art")) != baked)
+            if (ArtCache.TryLoad(Path.Combine(baked, key[..32] + ".atlas"), key, log, pixelsPerUnit) is { } shipped)
+                return shipped with { CacheReadMs = sw.Elapsed.TotalMilliseconds, Baked = true };
+        if (cacheFolder == null) return Run(assetsFolder, pixelsPerUnit, usage, log);
+        var file = ArtCache.FileFor(cacheFolder, key);
         if (ArtCache.TryLoad(file, key, log, pixelsPerUnit) is { } cached) return cached with { CacheReadMs = sw.Elapsed.TotalMilliseconds };
         var art = Run(assetsFolder, pixelsPerUnit, usage, log);
         // The pages' pixels are let go once they are on the GPU: hold on to them for the writer.
@@ -53,6 +65,8 @@ internal static class ArtBuild
     {
         var spritesFolder = Path.Combine(assetsFolder, "sprites");
         var files = Directory.Exists(spritesFolder) ? Directory.GetFiles(spritesFolder, "*.svg") : Array.Empty<string>();
+        // In name order, so the pages come out the same on every machine (the baked ones are compared).
+        Array.Sort(files, StringComparer.Ordinal);
         if (files.Length == 0) log.Error($"art: no SVG sprites in {spritesFolder}; everything draws as placeholders");
 
         // Parsing SVG allocates a lot; keeping the collector out of the burst makes it noticeably faster.
@@ -81,13 +95,12 @@ internal static class ArtBuild
             var svgMs = sw.Elapsed.TotalMilliseconds;
 
             sw.Restart();
-            var fontFile = Path.Combine(assetsFolder, "fonts", FontFileName);
-            var tiers = new GlyphSet[FontTierUnits.Length];
-            Parallel.For(0, tiers.Length, t => tiers[t] = GlyphSet.Rasterize(fontFile, FontTierUnits[t] * pixelsPerUnit, $"\u0002font{t}"));
-            var fontMs = sw.Elapsed.TotalMilliseconds;
-
-            sw.Restart();
-            var all = new List<RasterImage>(images.Length + 2000) { RasterImage.Solid(Solid, 8, 8, 255, 255, 255, 255) };
+            var (gw, gh) = GlyphAreaSize(pixelsPerUnit);
+            var all = new List<RasterImage>(images.Length + 2)
+            {
+                RasterImage.Solid(Solid, 8, 8, 255, 255, 255, 255),
+                new RasterImage(GlyphArea, gw, gh, new byte[gw * gh * 4]),
+            };
             var names = new HashSet<string>(StringComparer.Ordinal);
             foreach (var img in images)
             {
@@ -95,15 +108,9 @@ internal static class ArtBuild
                 all.Add(img);
                 names.Add(img.Name);
             }
-            foreach (var tier in tiers)
-                foreach (var g in tier.Glyphs.Values)
-                {
-                    all.Add(g.Fill);
-                    all.Add(g.Outline);
-                }
             var pages = AtlasPages.Build(all);
             var packMs = sw.Elapsed.TotalMilliseconds;
-            return new ArtBundle(pixelsPerUnit, pages, names, tiers, svgMs, fontMs, packMs);
+            return new ArtBundle(pixelsPerUnit, pages, names, svgMs, packMs);
         }
         finally
         {

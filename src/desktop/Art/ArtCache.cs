@@ -20,7 +20,7 @@ namespace BasketArcher.Desktop.Art;
 internal static class ArtCache
 {
     /// <summary>Bumped whenever what is written changes.</summary>
-    public const int Format = 1;
+    public const int Format = 2;
     /// <summary>Entries kept; older ones (other scales, other versions of the art) are removed.</summary>
     public const int Kept = 4;
     private const uint Magic = 0x54414241; // "ABAT"
@@ -131,7 +131,7 @@ internal static class ArtCache
         catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
     }
 
-    internal static byte[] Write(string key, ArtBundle art, IReadOnlyList<(int W, int H, byte[] Pixels)> pages)
+    internal static byte[] Write(string key, ArtBundle art, IReadOnlyList<(int W, int H, byte[] Pixels)> pages, CompressionLevel level = CompressionLevel.Fastest)
     {
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
@@ -142,22 +142,6 @@ internal static class ArtCache
             w.Write(art.PixelsPerUnit);
             w.Write(art.Sprites.Count);
             foreach (var s in art.Sprites.Order(StringComparer.Ordinal)) w.Write(s);
-            w.Write(art.FontTiers.Count);
-            foreach (var tier in art.FontTiers)
-            {
-                w.Write(tier.PixelSize);
-                w.Write(tier.Ascent);
-                w.Write(tier.Descent);
-                w.Write(tier.LineHeight);
-                w.Write(tier.Glyphs.Count);
-                foreach (var g in tier.Glyphs.Values)
-                {
-                    w.Write(g.Char);
-                    w.Write(g.Advance);
-                    WriteImage(w, g.Fill, g.FillLeft, g.FillTop);
-                    WriteImage(w, g.Outline, g.OutlineLeft, g.OutlineTop);
-                }
-            }
             w.Write(art.Pages.Regions.Count);
             foreach (var (name, r) in art.Pages.Regions)
             {
@@ -171,9 +155,10 @@ internal static class ArtCache
             w.Write(pages.Count);
             foreach (var (pw, ph, px) in pages)
             {
-                // Mostly empty space between sprites: the fastest deflate makes a page about a tenth as big.
+                // Mostly empty space between sprites: the fastest deflate makes a page about a tenth as big
+                // (the baked pages, made once for every download, take the time to pack smaller).
                 using var packed = new MemoryStream();
-                using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(px);
+                using (var z = new ZLibStream(packed, level, leaveOpen: true)) z.Write(px);
                 w.Write(pw);
                 w.Write(ph);
                 w.Write((int)packed.Length);
@@ -185,16 +170,6 @@ internal static class ArtCache
         body.CopyTo(result, 0);
         BinaryPrimitives.WriteUInt64LittleEndian(result.AsSpan(body.Length), Checksum(body));
         return result;
-    }
-
-    private static void WriteImage(BinaryWriter w, RasterImage img, float left, float top)
-    {
-        // The glyph's pixels live in the pages; the renderer needs only its name and size.
-        w.Write(img.Name);
-        w.Write(img.Width);
-        w.Write(img.Height);
-        w.Write(left);
-        w.Write(top);
     }
 
     /// <summary>The art in <paramref name="bytes"/>, or null unless it is a whole entry for <paramref name="key"/>.</summary>
@@ -210,21 +185,6 @@ internal static class ArtCache
             var ppu = r.ReadSingle();
             var sprites = new HashSet<string>(StringComparer.Ordinal);
             for (var n = Count(r); n > 0; n--) sprites.Add(r.ReadString());
-            var tiers = new GlyphSet[Count(r)];
-            for (var t = 0; t < tiers.Length; t++)
-            {
-                float size = r.ReadSingle(), ascent = r.ReadSingle(), descent = r.ReadSingle(), line = r.ReadSingle();
-                var glyphs = new Dictionary<char, GlyphRaster>();
-                for (var n = Count(r); n > 0; n--)
-                {
-                    var ch = r.ReadChar();
-                    var advance = r.ReadSingle();
-                    var (fill, fl, ft) = ReadImage(r);
-                    var (outline, ol, ot) = ReadImage(r);
-                    glyphs[ch] = new GlyphRaster(ch, advance, fill, fl, ft, outline, ol, ot);
-                }
-                tiers[t] = new GlyphSet(size, ascent, descent, line, glyphs);
-            }
             var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
             for (var n = Count(r); n > 0; n--)
                 regions[r.ReadString()] = new AtlasRegion(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
@@ -247,7 +207,7 @@ internal static class ArtCache
                 pages.Add((w, h, px));
             }
             if (r.BaseStream.Position != body.Length || pages.Count == 0 || !regions.ContainsKey(ArtBuild.Solid)) return null;
-            return new ArtBundle(ppu, AtlasPages.FromParts(pages, regions), sprites, tiers, 0, 0, 0, FromCache: true);
+            return new ArtBundle(ppu, AtlasPages.FromParts(pages, regions), sprites, 0, 0, FromCache: true);
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or InvalidDataException or FormatException or ArgumentException)
         {
@@ -259,13 +219,6 @@ internal static class ArtCache
     {
         var n = r.ReadInt32();
         return n is >= 0 and < 1_000_000 ? n : throw new FormatException("count out of range");
-    }
-
-    private static (RasterImage Image, float Left, float Top) ReadImage(BinaryReader r)
-    {
-        var name = r.ReadString();
-        int w = r.ReadInt32(), h = r.ReadInt32();
-        return (new RasterImage(name, w, h, Array.Empty<byte>()), r.ReadSingle(), r.ReadSingle());
     }
 
     // A quick 64-bit checksum over whole words (the pages are tens of megabytes): catches a file cut

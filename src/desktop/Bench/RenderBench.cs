@@ -22,7 +22,7 @@ internal static class RenderBench
     {
         var scene = BenchScene.Build(o.Seed ?? 7);
         var usage = SpriteUsage.Collect(scene);
-        var art = ArtBuild.Run(Path.Combine(AppContext.BaseDirectory, "assets"), 1f, usage, log);
+        var art = ArtBuild.Run(AssetFolder.Find(), 1f, usage, log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight, "Basket Archer - render benchmark");
@@ -30,7 +30,8 @@ internal static class RenderBench
         try
         {
             using var atlas = SpriteAtlas.Upload(art);
-            var renderer = new Renderer(atlas, log);
+            using var fonts = Typesetting.FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), log);
+            var renderer = new Renderer(atlas, log, fonts);
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
             // One frame recorded: the plain loop replays exactly these quads.

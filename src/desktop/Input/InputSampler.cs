@@ -60,7 +60,7 @@ internal sealed class InputSampler
         {
             if (down)
             {
-                // A press on a black bar is no press on the game.
+                // A press outside the window (a drag that began elsewhere) is no press on the game.
                 mouseInside = box.Contains(screen);
                 if (mouseInside) into.Add(InputEvent.Down(canvas));
             }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using BasketArcher.Desktop.Art;
+using BasketArcher.Desktop.Typesetting;
+using BasketArcher.Game.Options;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
@@ -39,12 +42,14 @@ internal sealed class Renderer
     public const float PressedScale = 0.93f;
     private static readonly PColor PressedTint = new(0.78f, 0.78f, 0.78f);
 
-    public Renderer(SpriteAtlas atlas, ILog log)
+    public Renderer(SpriteAtlas atlas, ILog log, FontSet? fonts)
     {
         Atlas = atlas;
         this.log = log;
-        text = new TextRenderer(this);
+        text = new TextRenderer(this, fonts);
     }
+
+    public TextRenderer TextDrawer => text;
 
     public SpriteAtlas Atlas { get; set; }
     /// <summary>When set, every quad drawn is also appended here (the render benchmark replays them).</summary>
@@ -69,11 +74,17 @@ internal sealed class Renderer
         canvasOrigin = new Vector2(cp.X, cp.Y);
         unitsPerWorld = cs.Y != 0 ? 1f / MathF.Abs(cs.Y) : 1f;
         pixelsPerWorld = box.Scale * unitsPerWorld;
-        clip = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        // The whole window: past the canvas the scenery goes on.
+        clip = new Rectangle(0, 0, box.Window.X, box.Window.Y);
         QuadsLastFrame = 0;
         TextureSwitchesLastFrame = 0;
         lastPage = -1;
         focused = scene?.Ui.Focused?.GameObject;
+        if (scene != null)
+        {
+            text.Language = scene.FindShared<Strings>()?.Language ?? Strings.English;
+            text.TextScale = new GameOptions(scene.Services.Options).TextSize / 100f;
+        }
         focusPulse = 0.8f + 0.2f * MathF.Sin((float)Raylib.GetTime() * 5f);
     }
 
@@ -215,7 +226,7 @@ internal sealed class Renderer
         var at = ToScreen(transform.Position);
         var reach = boxW + boxH + sizePx * Math.Max(4, label.Content.Length);
         if (at.X + reach < clip.X || at.Y + reach < clip.Y || at.X - reach > clip.X + clip.Width || at.Y - reach > clip.Y + clip.Height) return;
-        text.Draw(label.Content, sizePx, sizeUnits, label.Align, label.Outline, tint, at,
+        text.Draw(label.Content, label.VisibleCharacters, sizePx, sizeUnits, label.Align, label.Outline, tint, at,
             rect?.Pivot ?? new Vector2(0.5f, 0.5f), boxW, boxH, -transform.Rotation);
     }
 
@@ -235,7 +246,7 @@ internal sealed class Renderer
 
     public void DrawLabel(string content, Vector2 canvasCentre, float width, float fontSize, PColor color, TextAlign align = TextAlign.Center)
     {
-        text.Draw(content, fontSize * box.Scale, fontSize, align, true, Tint(color, 1f), box.CanvasToScreen(canvasCentre),
+        text.Draw(content, int.MaxValue, fontSize * box.Scale, fontSize, align, true, Tint(color, 1f), box.CanvasToScreen(canvasCentre),
             new Vector2(0.5f, 0.5f), width * box.Scale, fontSize * 1.5f * box.Scale, 0f);
     }
 

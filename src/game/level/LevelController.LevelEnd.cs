@@ -77,6 +77,8 @@ public partial class LevelController
         ReopenStairs();
         ShowNumber(Kills, KillsStrip, HudDigitSprites);
         ClearLevelHud();
+        // The display behind the map shows no hearts lost in the level just won.
+        ShowAllLives();
         VictoryPanel.SetActive(false);
         SelectLevelMenu.SetActive(true);
     }

@@ -147,11 +147,11 @@ public partial class LevelController
     // ---- the message popup ----
 
     /// <summary>Shows the words of the key <paramref name="message"/> for half a second; over the game-over panel it also sends the player to the shop.</summary>
-    public void ShowMessage(string message)
+    public void ShowMessage(string message, params object[] args)
     {
         var anchor = Find(LevelNames.MessageAnchor)!;
         var popup = Instantiate(MessagePopupTemplate, anchor);
-        popup.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Show(LiveScene, message);
+        popup.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Show(LiveScene, message, args);
         popup.LocalPosition = System.Numerics.Vector3.Zero;
         popup.LocalScale = System.Numerics.Vector3.One;
         Destroy(popup, MessageLifetime);

@@ -126,6 +126,10 @@ public static class LevelNames
     public const string VictoryNewBest = "NewBest";
     public const string TileStar = "TileStar";
     public const string StarTotal = "StarTotal";
+    public const string TutorialClose = "TutorialClose";
+    public const string TutorialSkip = "TutorialSkip";
+    public const string TutorialSkipYes = "SkipYes";
+    public const string TutorialSkipNo = "SkipNo";
     public const string GameOverShopButton = "GameOverShopButton";
     /// <summary>The "+1" a shop card shows for a moment after a purchase.</summary>
     public const string PurchaseMarker = "Bought";

@@ -38,8 +38,21 @@ public class TutorialDialogue : Behaviour
         GameObject.SetActive(true);
     }
 
+    /// <summary>The skip question ("Skip the tutorial?") shown over the first-time reading.</summary>
+    public GameObject? SkipQuestion { get; set; }
+
+    /// <summary>The page on screen now.</summary>
+    public int CurrentPage => IsGuide ? guidePage : Math.Min(presses, LastPage);
+
     public void PressNext()
     {
+        // A page still typing is shown whole first; the next press turns it.
+        var words = Pages.Length > CurrentPage ? Pages[CurrentPage].FindChild(LevelNames.TutorialWords)?.GetComponent<Effects.TypewriterEffect>() : null;
+        if (words is { IsTyping: true })
+        {
+            words.CompleteNow();
+            return;
+        }
         if (IsGuide)
         {
             TurnGuidePage();
@@ -54,14 +67,43 @@ public class TutorialDialogue : Behaviour
         }
         else if (k == LastPage)
         {
-            ReadState = 1;
-            var gameControl = Find(LevelNames.GameControl)!;
-            gameControl.GetComponent<PlayerSettings>()!.Set(StoredKeys.TutorialRead, 1);
-            gameControl.GetComponent<WolfSpawner>()!.IsSpawning = true;
-            GameObject.SetActive(false);
+            FinishReading();
         }
         // Later presses do nothing: the tutorial is read once.
     }
+
+    /// <summary>The last page read, or the reading skipped: stored as read, and the wolves come.</summary>
+    private void FinishReading()
+    {
+        presses = LastPage + 1;
+        ReadState = 1;
+        var gameControl = Find(LevelNames.GameControl)!;
+        gameControl.GetComponent<PlayerSettings>()!.Set(StoredKeys.TutorialRead, 1);
+        gameControl.GetComponent<WolfSpawner>()!.IsSpawning = true;
+        SkipQuestion?.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Esc, B or the close button: the guide closes; the first-time reading asks whether to skip it.</summary>
+    public void PressClose()
+    {
+        if (IsGuide)
+        {
+            CloseGuide();
+            return;
+        }
+        SkipQuestion?.SetActive(true);
+    }
+
+    /// <summary>"Yes" on the skip question: done, as finishing the last page would be.</summary>
+    public void Skip()
+    {
+        if (IsGuide || ReadState == 1) { SkipQuestion?.SetActive(false); return; }
+        FinishReading();
+    }
+
+    /// <summary>"No": back to the page.</summary>
+    public void KeepReading() => SkipQuestion?.SetActive(false);
 
     private void TurnGuidePage()
     {
@@ -71,6 +113,11 @@ public class TutorialDialogue : Behaviour
             ShowOnly(guidePage);
             return;
         }
+        CloseGuide();
+    }
+
+    private void CloseGuide()
+    {
         guidePage = -1;
         GameObject.SetActive(false);
         // A first reading left half way resumes at its own page.

@@ -97,15 +97,18 @@ public partial class PlayerRig
         controller.SelectLevelMenu.SetActive(true);
     }
 
-    public void BuyCharacter2() => Unlock(StoredKeys.Character2Bought, Character2Cover);
+    public void BuyCharacter2() => Unlock(StoredKeys.Character2Bought, Character2Cover, 2);
 
-    public void BuyCharacter1() => Unlock(StoredKeys.Character1Bought, Character1Cover);
+    public void BuyCharacter1() => Unlock(StoredKeys.Character1Bought, Character1Cover, 1);
+
+    /// <summary>A refused purchase says why: whom it was for and what it costs.</summary>
+    public const string NoGoldForArcherMessage = "Archer.NoGold";
 
     /// <summary>
     /// Buys a locked archer. The lock fields keep their launch value: only the stored key and
     /// the cover change, and the next launch reads the key again.
     /// </summary>
-    private void Unlock(SettingKey key, GameObject cover)
+    private void Unlock(SettingKey key, GameObject cover, int character)
     {
         PlayClick();
         var controller = GetComponent<LevelController>()!;
@@ -113,7 +116,8 @@ public partial class PlayerRig
         {
             // The confirm button waits until the shop has taken over.
             ConfirmButton.GetRequired<Button>().Enabled = false;
-            controller.ShowMessage(NoGoldMessage);
+            var name = Localization.Words.Of(LiveScene).Get("Archer.Name" + character.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            controller.ShowMessage(NoGoldForArcherMessage, name, UnlockPrice);
             StartRoutine(ReturnToShop());
             return;
         }

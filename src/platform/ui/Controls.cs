@@ -24,6 +24,9 @@ public abstract class Control : Component
         }
     }
 
+    /// <summary>Where Down moves the focus from here, when the nearest control below is not the natural next one.</summary>
+    public Func<Scene.GameObject?>? DownTo { get; set; }
+
     /// <summary>True between a press and its release, for the pressed look.</summary>
     public bool IsHeld { get; internal set; }
 

@@ -74,6 +74,12 @@ public sealed partial class UiRouter
             case FocusMove.Next: Focused = list[(at + 1) % list.Count]; return;
             case FocusMove.Previous: Focused = list[(at - 1 + list.Count) % list.Count]; return;
         }
+        // A control may name where Down leads (tabs over a row of cards lead to the first card).
+        if (move == FocusMove.Down && Focused.DownTo?.Invoke()?.GetComponent<Control>() is { } down && IsCandidate(down))
+        {
+            Focused = down;
+            return;
+        }
         var dir = move switch
         {
             FocusMove.Up => new Vector2(0, 1),
@@ -96,6 +102,14 @@ public sealed partial class UiRouter
             if (score < bestScore) { bestScore = score; best = c; }
         }
         if (best != null) Focused = best;
+    }
+
+    private void FollowClick(Control c)
+    {
+        RefreshFocusScopeOnly();
+        if (!IsCandidate(c)) return;
+        Focused = c;
+        focusIsDefault = false;
     }
 
     /// <summary>Focus on a control of the active panel, when the focus may rest there.</summary>

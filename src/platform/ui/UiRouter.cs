@@ -15,6 +15,21 @@ public sealed partial class UiRouter
 
     internal UiRouter(Scene.Scene scene) => this.scene = scene;
 
+    /// <summary>The 1280x720 play canvas every layout is made for.</summary>
+    public static readonly Vector2 CanvasSize = new(1280f, 720f);
+
+    /// <summary>
+    /// How much of the canvas plane the window shows, in canvas units: the canvas itself or more,
+    /// when the window's shape is wider or taller than 16:9. The window sets it every frame.
+    /// </summary>
+    public Vector2 ViewSize
+    {
+        get => viewSize;
+        set => viewSize = new Vector2(MathF.Max(CanvasSize.X, float.IsFinite(value.X) ? value.X : 0f), MathF.Max(CanvasSize.Y, float.IsFinite(value.Y) ? value.Y : 0f));
+    }
+
+    private Vector2 viewSize = CanvasSize;
+
     /// <summary>The control held by a pointer (mouse is 0; each keyboard shortcut has its own id).</summary>
     public Control? PressedBy(int pointer = 0) => pressed.TryGetValue(pointer, out var c) ? c : null;
 
@@ -113,7 +128,10 @@ public sealed partial class UiRouter
             c.IsHeld = false;
             c.OnRelease.Invoke(scene, $"release on \"{c.GameObject.Path}\"");
         }
-        if (ControlAt(canvas) == c && c.AcceptsInput) c.Clicked();
+        if (ControlAt(canvas) != c || !c.AcceptsInput) return;
+        // The highlight follows a click, so a panel this click opens hands the focus back to it.
+        FollowClick(c);
+        c.Clicked();
     }
 
     /// <summary>Press at the centre of an object, through the real routing (a cover on top takes it).</summary>

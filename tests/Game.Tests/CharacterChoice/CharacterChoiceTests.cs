@@ -149,7 +149,6 @@ public class CharacterChoiceTests
     public void A_purchase_one_coin_short_is_refused_blocks_the_confirm_and_opens_the_shop_a_second_later(string cover, string key, string card, int character)
     {
         _ = card;
-        _ = character;
         var d = new ChoiceDriver(("ShopGold", 2999)).Open();
         d.Click(d.BuyButton(cover));
         Assert.Equal(2999, d.Controller.Gold);
@@ -157,7 +156,8 @@ public class CharacterChoiceTests
         Assert.Equal(2999, d.Store.GetInt("ShopGold", -1));
         Assert.True(d.Cover(cover).ActiveSelf);
         var popup = Assert.Single(d.Refs.MessageAnchor.Children);
-        Assert.Equal("Not enough gold", popup.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Content);
+        // The refusal says why: whom the gold was for and what it costs.
+        Assert.Equal($"Not enough gold: {(character == 2 ? "Lia" : "Bram")} costs 3000", popup.FindChild(LevelNames.MessageText)!.GetComponent<Text>()!.Content);
 
         // Within the second the confirm does nothing.
         d.Run.StepSeconds(0.5f);

@@ -74,6 +74,7 @@ public class PanelFocusTests
         Panel.Pause => r.BtnResume,
         Panel.Options or Panel.OptionsFromPause => r.BtnOptionsBack,
         Panel.Victory => r.BtnVictoryOk,
+        Panel.Tutorial => r.BtnDialogueClose,
         _ => null,
     };
 
@@ -193,7 +194,7 @@ public class PanelFocusTests
         Assert.Equal(shop.Refs.GoldPackButtons, shop.Refs.GoldPackButtons.Intersect(shopControls));
 
         var tutorial = Open(Panel.Tutorial);
-        Assert.Equal(new[] { tutorial.Refs.BtnDialogueNext }, tutorial.Run.Scene.Ui.FocusCandidates().Select(c => c.GameObject));
+        Assert.Equal(new[] { tutorial.Refs.BtnDialogueClose, tutorial.Refs.BtnDialogueNext }, tutorial.Run.Scene.Ui.FocusCandidates().Select(c => c.GameObject));
     }
 
     [Fact]

@@ -6,11 +6,7 @@ namespace BasketArcher.Game.Tests.Dialogue;
 
 public class DialogueTests
 {
-    private static void Next(LevelMapDriver map)
-    {
-        map.Run.Click(map.Refs.BtnDialogueNext);
-        map.Run.Step();
-    }
+    private static void Next(LevelMapDriver map) => TutorialTurn.Turn(map.Run, map.Refs);
 
     private static int PageShown(LevelMapDriver map)
     {

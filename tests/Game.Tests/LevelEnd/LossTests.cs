@@ -151,10 +151,9 @@ public class LossTests
     {
         var d = new PlayDriver(level: 1, stored: ("dialogueNum", 0));
         var dialogue = d.Refs.Dialogue;
-        var next = d.Refs.BtnDialogueNext;
         Assert.True(dialogue.ActiveSelf);
-        d.Run.Click(next);
-        d.Run.Click(next);
+        Dialogue.TutorialTurn.Turn(d.Run, d.Refs);
+        Dialogue.TutorialTurn.Turn(d.Run, d.Refs);
         Assert.True(d.Refs.DialoguePages[2].ActiveSelf);
 
         // The tutorial's dimmer lies over the pause button here, so the give-up is asked for directly.

@@ -137,3 +137,58 @@ public class StarsAndRecordsTests
         Assert.All(tile.TileStars, s => Assert.Equal(StarReveal.Earned, s.Color));
     }
 }
+
+/// <summary>The small things around a level's end and the archer cards.</summary>
+public class LevelEndDetailTests
+{
+    [Fact]
+    public void After_a_win_the_display_behind_the_map_shows_every_heart_again()
+    {
+        var d = new PlayDriver(level: 2);
+        d.Controller.Lives -= 2;
+        d.Controller.LifeIcons[4].SetActive(false);
+        d.Controller.LifeIcons[3].SetActive(false);
+        d.Controller.Countdown = 0.03f;
+        d.Spawner.IsSpawning = true;
+        d.Run.StepUntil(() => d.Controller.VictoryPanel.ActiveSelf, maxFrames: 30);
+        d.Run.StepSeconds(1.6f);
+        d.Run.Click(d.Refs.BtnVictoryOk);
+        d.Run.Step();
+        Assert.True(d.Refs.LevelMenu.ActiveSelf);
+        Assert.All(d.Controller.LifeIcons, icon => Assert.True(icon.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_level_won_after_a_continue_writes_its_won_line_after_the_lost_one()
+    {
+        var d = new PlayDriver(level: 0);
+        var lines = new List<string>();
+        var watch = new BasketArcher.Game.Replay.LevelWatch(d.Run.Scene, lines.Add);
+        void Step(int n) { for (var i = 0; i < n; i++) { d.Run.Step(); watch.AfterFrame(); } }
+        watch.AfterFrame();
+        DevStart.StartLevel(d.Run.Scene, 2);
+        Step(3);
+        d.Spawner.IsSpawning = false;
+        d.Controller.Lives = 0;
+        for (var i = 0; i < 600 && !d.Refs.GameOverPanel.ActiveSelf; i++) Step(1);
+        d.Run.PostHostMessage(HostNames.BridgeObject, HostNames.GoldAnswer, "5");
+        Step(2);
+        d.Controller.Countdown = 0.03f;
+        d.Spawner.IsSpawning = true;
+        for (var i = 0; i < 30 && !d.Controller.VictoryPanel.ActiveSelf; i++) Step(1);
+        Step(1);
+        Assert.Equal(2, lines.Count);
+        Assert.Contains("level 2, lost", lines[0]);
+        Assert.Contains("level 2, won", lines[1]);
+        Assert.Contains("lives lost 5", lines[1]);
+    }
+
+    [Fact]
+    public void An_archer_card_says_when_a_purchase_brings_only_a_new_look()
+    {
+        var d = new PlayDriver(level: 0);
+        var traits = d.Refs.CharacterMenu.FindChild("Traits2")!.GetComponent<Text>()!;
+        Assert.Equal("Same speeds as Robin,\na new look", traits.Content);
+        Assert.StartsWith("Basket: slow", d.Refs.CharacterMenu.FindChild("Traits1")!.GetComponent<Text>()!.Content);
+    }
+}

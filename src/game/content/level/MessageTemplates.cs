@@ -10,7 +10,7 @@ public static class MessageTemplates
     public static Template Popup() => new(LevelNames.MessagePopup, () =>
     {
         var popup = Make.Sprite(LevelNames.MessagePopup, null, "popup", 0, 0, 440, 84);
-        Make.Label(LevelNames.MessageText, popup, "", 0, 0, 420, 70, 30);
+        Make.Label(LevelNames.MessageText, popup, "", 0, 0, 420, 70, 30).GetRequired<Platform.Ui.Text>().MayShow = Localization.TextChoices.Messages;
         return popup;
     });
 }

@@ -58,4 +58,15 @@ public class TypewriterEffect : Behaviour
     }
 
     public void StartEffect() => isActive = true;
+
+    /// <summary>Still typing its words: a press of Next shows them all at once instead of turning the page.</summary>
+    public bool IsTyping => isActive && text != null && shownCharacters < fullText.Length;
+
+    /// <summary>Shows the whole page now, and the arrow that follows the words.</summary>
+    public void CompleteNow()
+    {
+        if (!IsTyping) return;
+        GameObject.Parent?.FindChild(LevelNames.TutorialNext)?.SetActive(true);
+        Finish();
+    }
 }

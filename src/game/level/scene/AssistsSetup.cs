@@ -1,3 +1,4 @@
+using BasketArcher.Game.Localization;
 using BasketArcher.Game.Options;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
@@ -46,6 +47,12 @@ public static class AssistsSetup
             TextSizeValue = LabelOf(r.BtnTextSize),
             FrameRateValue = LabelOf(r.BtnFrameRate),
         });
+        panel.PresetValue.MayShow = TextChoices.Presets();
+        panel.AutoFireValue.MayShow = TextChoices.OnOff;
+        panel.RideValue.MayShow = TextChoices.Ride;
+        panel.PresetNote.MayShow = TextChoices.PresetNotes;
+        panel.MotionValue.MayShow = TextChoices.OnOff;
+        panel.FrameRateValue.MayShow = TextChoices.FrameRates();
         Make.OnClick(r.BtnAssists, panel.Open);
         Make.OnClick(r.BtnAssistsBack, panel.Close);
         Make.OnClick(r.BtnPreset, panel.NextPreset);

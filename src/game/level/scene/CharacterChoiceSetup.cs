@@ -42,6 +42,9 @@ public static class CharacterChoiceSetup
     /// <summary>Basket and arrow speed in words, from the archers' own table.</summary>
     private static string Traits(int character)
     {
+        // An archer that rides and shoots as the first one does is bought for the look, and says so.
+        if (character != 0 && CharacterTable.BasketSpeed(character) == CharacterTable.BasketSpeed(0) && CharacterTable.ArrowSpeed(character) == CharacterTable.ArrowSpeed(0))
+            return "Archer.Traits.SameAsFirst";
         var basket = CharacterTable.BasketSpeed(character) >= CharacterTable.BasketSpeed(0) ? "Quick" : "Slow";
         var arrows = CharacterTable.ArrowSpeed(character) > CharacterTable.ArrowSpeed(0) ? "Fast" : "Normal";
         return $"Archer.Traits.{basket}{arrows}";

@@ -28,8 +28,9 @@ public static class FocusSetup
         Scope(r.GameOverPanel, back: null, start: r.BtnContinue);
         Scope(r.OptionsMenu, back: r.BtnOptionsBack, start: r.BtnMusicUp);
         Scope(r.AssistsMenu, back: r.BtnAssistsBack, start: r.BtnPreset);
-        // The tutorial is read to its end; the next button is its only way on.
-        Scope(r.Dialogue, back: null, start: r.BtnDialogueNext);
+        // Esc closes the guide; on the first reading it asks whether to skip it.
+        Scope(r.Dialogue, back: r.BtnDialogueClose, start: r.BtnDialogueNext);
+        Scope(r.TutorialSkipQuestion, back: r.BtnSkipNo, start: r.BtnSkipNo);
 
         // Losing the window's focus in play pauses the way the pause button does; on a panel it does nothing.
         var pause = r.BtnPause;

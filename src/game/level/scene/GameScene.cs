@@ -77,6 +77,7 @@ public static class GameScene
         OptionsSetup.Wire(r);
         AssistsSetup.Wire(r);
         FocusSetup.Wire(r);
+        ViewSetup.Wire(r);
 
         SharePlaces(scene, r);
         TriggerLayers.Configure(scene.Physics.Layers);

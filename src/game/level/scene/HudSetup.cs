@@ -1,3 +1,4 @@
+using BasketArcher.Game.Localization;
 using BasketArcher.Game.Content;
 using BasketArcher.Game.Level.Effects;
 using BasketArcher.Platform;
@@ -49,6 +50,8 @@ public static class HudSetup
         var levelBar = Make.Sprite("LevelBar", hud, "strip_bg", -236, TopRowY, 124, 60);
         r.LevelLabel = Make.Label("Level", levelBar, "", 0, 11, 116, 30, 22).GetComponent<Text>()!;
         r.HudBestText = Make.Label("Best", levelBar, "", 0, -14, 116, 24, 17, Color.Hex("#ffe9a8")).GetComponent<Text>()!;
+        r.LevelLabel.MayShow = TextChoices.HudLevel;
+        r.HudBestText.MayShow = TextChoices.HudBest;
 
         // Room for the most lives an assist gives; a level shows as many as it has (LifeRow).
         var most = Options.Assists.LifeChoices[^1];

@@ -79,6 +79,8 @@ public static class Make
         return strip;
     }
 
+    /// <summary>A dimmer covers this much, past the canvas, for windows of any shape.</summary>
+    public const float DimWidth = 4 * 1280, DimHeight = 4 * 720;
     /// <summary>The dimmer behind every panel's card.</summary>
     public static readonly Color Dim = new(0.05f, 0.07f, 0.12f, 0.6f);
     /// <summary>Dark ink for words on parchment.</summary>
@@ -91,7 +93,8 @@ public static class Make
     public static GameObject Panel(string name, GameObject parent, string card = "panel", float w = 640, float h = 440)
     {
         var p = Node(name, parent);
-        Rect("Dim", p, 0, 0, 1280, 720, Dim, raycast: true);
+        // Larger than the canvas: a window of any shape is dimmed to its edges.
+        Rect("Dim", p, 0, 0, DimWidth, DimHeight, Dim, raycast: true);
         Sprite("Card", p, card, 0, 0, w, h);
         return p;
     }

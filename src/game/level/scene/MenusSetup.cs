@@ -1,3 +1,4 @@
+using BasketArcher.Game.Localization;
 using BasketArcher.Game.Content;
 using BasketArcher.Game.Level.Effects;
 using BasketArcher.Platform;
@@ -37,6 +38,7 @@ public static class MenusSetup
         r.VictoryGoldStrip = VictoryRow(p, "Gold", "Victory.Gold", -25, 5);
         r.VictoryTimeStrip = VictoryRow(p, "Time", "Victory.Time", -75, 3);
         r.VictoryBestText = Make.Label("Best", p, "", 0, -122, 560, 34, 24, Make.Ink).GetComponent<Text>()!;
+        r.VictoryBestText.MayShow = TextChoices.VictoryBest;
         r.VictoryBestText.Outline = false;
         r.BtnVictoryOk = Make.TextButton(LevelNames.VictoryButton, p, "button", "Victory.Continue", 0, -200);
         p.SetActive(false);
@@ -49,11 +51,16 @@ public static class MenusSetup
         Make.Label("Heading", p, "GameOver.Heading", 0, 255, 400, 70, 52);
         // What ended the level, then its kills and time, in dark ink on the parchment.
         r.GameOverCause = InkLine("Cause", p, 150, 25);
+        r.GameOverCause.MayShow = TextChoices.Causes();
         r.GameOverStats = InkLine("Stats", p, 108, 26);
+        r.GameOverStats.MayShow = TextChoices.Stats;
         r.BtnContinue = Make.Button(LevelNames.ContinueButton, p, "button", 0, 20, 560, 96);
-        Make.Label(LevelNames.ButtonLabel, r.BtnContinue, "", 0, 12, 540, 44, 27).GetRequired<Text>().Phrase = LevelController.ContinueCaption(LevelController.FullLives);
+        var offer = Make.Label(LevelNames.ButtonLabel, r.BtnContinue, "", 0, 12, 540, 44, 27).GetRequired<Text>();
+        offer.Phrase = LevelController.ContinueCaption(LevelController.FullLives);
+        offer.MayShow = TextChoices.ContinueOffers();
         r.ContinueAdvertNote = Make.Label("Advert", r.BtnContinue, "GameOver.AdvertNote", 0, -24, 540, 30, 22);
         r.ContinueReason = Make.Label(LevelNames.ContinueReason, r.BtnContinue, "", 0, -24, 540, 30, 22, Color.Hex("#ffe9a8")).GetComponent<Text>()!;
+        r.ContinueReason.MayShow = TextChoices.ContinueReasons;
         r.ContinueReason.GameObject.SetActive(false);
         r.BtnOverShop = Make.TextButton(LevelNames.GameOverShopButton, p, "button_blue", "GameOver.Shop", 0, -90, 380, 80);
         r.BtnOverGiveUp = Make.TextButton(LevelNames.GameOverGiveUpButton, p, "button_red", "GameOver.GiveUp", 0, -185, 380, 80);

@@ -1,3 +1,5 @@
+using BasketArcher.Platform.Localization;
+using BasketArcher.Game.Localization;
 using BasketArcher.Game.Options;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
@@ -62,6 +64,10 @@ public static class OptionsSetup
             LanguageValue = r.BtnLanguage.FindChild(LevelNames.ButtonLabel)!.GetRequired<Text>(),
         });
         Make.OnClick(r.BtnLanguage, panel.NextLanguage);
+        panel.FullscreenValue.MayShow = TextChoices.OnOff;
+        panel.ShakeValue.MayShow = TextChoices.OnOff;
+        panel.Status.MayShow = TextChoices.OptionsStatus();
+        panel.LanguageValue!.MayShow = Languages.All.Select(l => Phrase.Verbatim(l.Name)).ToArray();
         Make.OnClick(r.BtnMenuOptions, panel.Open);
         Make.OnClick(r.BtnPauseOptions, panel.Open);
         Make.OnClick(r.BtnOptionsBack, panel.Close);

@@ -170,6 +170,11 @@ public sealed partial class SceneRefs
     /// <summary>"Best: 54" beside the level's number while it runs.</summary>
     public Text HudBestText { get; set; } = null!;
     public GameObject FinishFlag { get; set; } = null!;
+    /// <summary>The tutorial's close button, and the question whether to skip the first reading.</summary>
+    public GameObject BtnDialogueClose { get; set; } = null!;
+    public GameObject TutorialSkipQuestion { get; set; } = null!;
+    public GameObject BtnSkipYes { get; set; } = null!;
+    public GameObject BtnSkipNo { get; set; } = null!;
     /// <summary>The heart that swells and fades where a lost life sat, and the red edges of the field.</summary>
     public GameObject LifePop { get; set; } = null!;
     public Image[] LifeLostEdges { get; set; } = null!;

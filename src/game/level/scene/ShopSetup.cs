@@ -1,3 +1,4 @@
+using BasketArcher.Game.Localization;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
@@ -47,6 +48,9 @@ public static class ShopSetup
             r.GoldPackGoals[i] = Make.Label(LevelNames.GoldPackGoal, pack, "", 0, 136, 190, 30, 22).GetComponent<Text>()!;
             r.GoldPackProgress[i] = Make.Label(LevelNames.GoldPackProgress, pack, "", 0, 80, 170, 36, 26, plate).GetComponent<Text>()!;
             r.GoldPackButtons[i] = Make.TextButton(LevelNames.GoldPackButtonPrefix + (i + 1), r.GoldPanel, "button", "Shop.Watch", x, -200, 170, 64);
+            r.GoldPackGoals[i].MayShow = TextChoices.PackGoals;
+            r.GoldPackProgress[i].MayShow = TextChoices.PackProgress;
+            r.GoldPackButtons[i].FindChild(LevelNames.ButtonLabel)!.GetRequired<Text>().MayShow = TextChoices.PackLabels;
             var item = r.ShopPropCards[i] = Make.Sprite($"Item{i + 1}", r.PropPanel, "shop_item", x, -22, 190, 290);
             InkLabel(LevelNames.CardName, item, propNames[i], 0, 116, 184, 34, 21);
             Make.Sprite(LevelNames.CardIcon, item, propIcons[i], 0, 48, 96, 96);
@@ -80,6 +84,11 @@ public static class ShopSetup
         Make.OnClick(r.BtnShopClose, controller.CloseShop);
         Make.OnClick(r.TabGold, controller.PressGoldTab);
         Make.OnClick(r.TabProp, controller.PressPropTab);
+        // Down from either tab goes to the first card of the page shown (the first that can be pressed).
+        GameObject? FirstCard() => (r.GoldPanel.ActiveSelf ? r.GoldPackButtons : r.BuyPropButtons)
+            .FirstOrDefault(b => b.GetComponent<Button>() is { AcceptsInput: true });
+        r.TabGold.GetRequired<Button>().DownTo = FirstCard;
+        r.TabProp.GetRequired<Button>().DownTo = FirstCard;
         Make.OnClick(r.BuyPropButtons[0], controller.BuyTripleArrow);
         Make.OnClick(r.BuyPropButtons[1], controller.BuyShield);
         Make.OnClick(r.BuyPropButtons[2], controller.BuyFetter);

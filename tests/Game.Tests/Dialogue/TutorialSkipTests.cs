@@ -1,0 +1,88 @@
+using BasketArcher.Game.Level.Effects;
+using BasketArcher.Game.Tests.LevelMap;
+using BasketArcher.Platform.Ui;
+
+namespace BasketArcher.Game.Tests.Dialogue;
+
+/// <summary>Esc leaves the guide or offers to skip the first reading; Next first shows a page still typing.</summary>
+public class TutorialSkipTests
+{
+    private static TypewriterEffect Words(LevelMapDriver map, int page) =>
+        map.Refs.DialoguePages[page].FindChild(LevelNames.TutorialWords)!.GetComponent<TypewriterEffect>()!;
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("enter")]
+    [InlineData("space")]
+    [InlineData("pad")]
+    public void Next_while_a_page_types_shows_it_whole_and_the_next_press_turns_it(string how)
+    {
+        var map = new LevelMapDriver().Open();
+        map.ClickLevel(1);
+        map.Run.Step(3);
+        var words = Words(map, 0);
+        Assert.True(words.IsTyping);
+        void Press()
+        {
+            switch (how)
+            {
+                case "click": map.Run.Click(map.Refs.BtnDialogueNext); break;
+                case "enter": map.Run.Tap(Key.Enter); break;
+                case "space": map.Run.Tap(Key.Space); break;
+                default: map.Run.Tap(PadButton.A); break;
+            }
+            map.Run.Step();
+        }
+        Press();
+        Assert.True(map.Refs.DialoguePages[0].ActiveSelf);
+        Assert.False(words.IsTyping);
+        Assert.Equal(int.MaxValue, words.GameObject.GetComponent<Text>()!.VisibleCharacters);
+        Assert.True(map.Refs.DialoguePages[0].FindChild(LevelNames.TutorialNext)!.ActiveSelf);
+        Press();
+        Assert.True(map.Refs.DialoguePages[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_on_the_first_reading_asks_to_skip_no_goes_back_and_yes_marks_it_read_and_lets_the_wolves_come()
+    {
+        var map = new LevelMapDriver().Open();
+        map.ClickLevel(1);
+        map.Run.Step(2);
+        map.Run.Tap(Key.Escape);
+        map.Run.Step();
+        Assert.True(map.Refs.TutorialSkipQuestion.ActiveSelf);
+        Assert.Same(map.Refs.BtnSkipNo, map.Run.Scene.Ui.Focused?.GameObject);
+        map.Run.Tap(Key.Escape); // Esc again is No
+        map.Run.Step();
+        Assert.False(map.Refs.TutorialSkipQuestion.ActiveSelf);
+        Assert.True(map.Refs.Dialogue.ActiveSelf);
+        Assert.False(map.Spawner.IsSpawning);
+
+        map.Run.Tap(Key.Escape);
+        map.Run.Step();
+        map.Run.Click(map.Refs.BtnSkipYes);
+        map.Run.Step();
+        Assert.False(map.Refs.TutorialSkipQuestion.ActiveSelf);
+        Assert.False(map.Refs.Dialogue.ActiveSelf);
+        Assert.Equal(1, map.Store.GetInt("dialogueNum", 0));
+        Assert.Equal(1, map.Tutorial.ReadState);
+        Assert.True(map.Spawner.IsSpawning);
+    }
+
+    [Fact]
+    public void Esc_closes_the_how_to_play_guide_and_stores_nothing()
+    {
+        var map = new LevelMapDriver();
+        map.Run.Click(map.Refs.BtnHowToPlay);
+        map.Run.Step();
+        Assert.True(map.Refs.Dialogue.ActiveSelf);
+        TutorialTurn.Turn(map.Run, map.Refs);
+        map.Run.Tap(Key.Escape);
+        map.Run.Step();
+        Assert.False(map.Refs.Dialogue.ActiveSelf);
+        Assert.False(map.Refs.TutorialSkipQuestion.ActiveSelf);
+        Assert.True(map.Refs.StartMenu.ActiveSelf);
+        Assert.False(map.Store.HasKey("dialogueNum"));
+        Assert.False(map.Tutorial.IsGuide);
+    }
+}
