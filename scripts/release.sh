@@ -1,41 +1,93 @@
 #!/usr/bin/env bash
-# Builds the archives a player downloads: scripts/release.sh [RID ...]
-# (all of linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64 when none is named).
-# Each is self-contained (no .NET needed on the player's machine): one executable beside the
-# native raylib, Skia and HarfBuzz libraries and assets/, packed into
+# Builds what a player or a distribution downloads: scripts/release.sh [RID ...]
+# (all of linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64 when none is named; then linux-arm64 is
+# skipped with a note unless RAYLIB_LINUX_ARM64 names its raylib, and that alone does not fail).
+# Each archive is self-contained (no .NET needed on the player's machine): one executable beside
+# the native raylib, Skia and HarfBuzz libraries, assets/, the art baked for the common window
+# sizes (art/), LICENSE, THIRD-PARTY-NOTICES.txt and README.txt, packed into
 # dist/basket-archer-<version>-<rid>.tar.gz (Linux) or .zip (Windows, macOS as an .app bundle).
+# linux-x64 also gives dist/basket-archer_<version>_amd64.deb. dist/SHA256SUMS lists them all.
 # DIST=dir puts them elsewhere. Raylib-cs ships no linux-arm64 raylib: point RAYLIB_LINUX_ARM64
 # at a libraylib.so (raylib 5.5, built for arm64) to build that one.
+# Two runs on one commit give the same bytes: the build maps its paths away, and every file in
+# the archives carries the time of the last commit (SOURCE_DATE_EPOCH) in name order.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 ROOT=$(pwd)
 ALL=(linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64)
 DIST=${DIST:-$ROOT/dist}
 PROJECT=src/desktop/Desktop.csproj
+# Where the AppStream file says the game lives; its screenshots are under docs/screenshots there.
+SITE=${SITE:-https://example.org/basket-archer}
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 export MSBUILDDISABLENODEREUSE=1 DOTNET_CLI_USE_MSBUILD_SERVER=0
+export TZ=UTC LC_ALL=C
 
 rids=("$@")
-[ ${#rids[@]} -eq 0 ] && rids=("${ALL[@]}")
+named=1
+if [ ${#rids[@]} -eq 0 ]; then
+    rids=("${ALL[@]}")
+    named=0
+fi
 for rid in "${rids[@]}"; do
     [[ " ${ALL[*]} " == *" $rid "* ]] || { echo "release: unknown RID $rid (one of: ${ALL[*]})" >&2; exit 2; }
 done
+command -v python3 >/dev/null || { echo "release: python3 is needed for the notices file" >&2; exit 1; }
 
 VERSION=$(dotnet msbuild "$PROJECT" -getProperty:Version -nologo | tr -d '[:space:]')
 [ -n "$VERSION" ] || { echo "release: no <Version> in $PROJECT" >&2; exit 1; }
+if [ -z "${SOURCE_DATE_EPOCH:-}" ]; then
+    SOURCE_DATE_EPOCH=$(git log -1 --format=%ct 2>/dev/null || true)
+    [ -n "$SOURCE_DATE_EPOCH" ] || { echo "release: not a git checkout; set SOURCE_DATE_EPOCH" >&2; exit 1; }
+fi
+export SOURCE_DATE_EPOCH
+RELEASE_DATE=$(date -u -d "@$SOURCE_DATE_EPOCH" +%Y-%m-%d)
+# The macOS the app asks for: the highest minimum of its binaries (libraylib's 15.0 for now),
+# read from them for each macOS build.
+MACOS_MIN=15.0
 
 WORK=$(mktemp -d "${TMPDIR:-/tmp}/basket-archer-release.XXXXXX")
 trap 'rm -rf "$WORK"' EXIT
 mkdir -p "$DIST"
+# One fixed build folder: nothing of the random $WORK may end up inside the binaries.
+BUILD="$ROOT/artifacts/release"
+rm -rf "$BUILD"
 
-# Icons from the one PNG: .ico and .icns may both hold PNG data as it is.
-le32() { printf "\\x$(printf %02x $(($1 & 255)))\\x$(printf %02x $((($1 >> 8) & 255)))\\x$(printf %02x $((($1 >> 16) & 255)))\\x$(printf %02x $((($1 >> 24) & 255)))"; }
+# Icons from the PNGs in packaging/icons: .ico and .icns may both hold PNG data as it is.
+le16() { printf "\\x$(printf %02x $(($1 & 255)))\\x$(printf %02x $((($1 >> 8) & 255)))"; }
+le32() { le16 $(($1 & 65535)); le16 $((($1 >> 16) & 65535)); }
 be32() { printf "\\x$(printf %02x $((($1 >> 24) & 255)))\\x$(printf %02x $((($1 >> 16) & 255)))\\x$(printf %02x $((($1 >> 8) & 255)))\\x$(printf %02x $(($1 & 255)))"; }
-PNG=packaging/basket-archer.png
-png_size=$(stat -c %s "$PNG")
-{ printf '\0\0\1\0\1\0'; printf '\0\0\0\0\1\0\x20\0'; le32 "$png_size"; le32 22; cat "$PNG"; } >"$WORK/basket-archer.ico"
-{ printf 'icns'; be32 $((png_size + 16)); printf 'ic08'; be32 $((png_size + 8)); cat "$PNG"; } >"$WORK/basket-archer.icns"
+icon() { echo "packaging/icons/$1x$1/basket-archer.png"; }
+ico_sizes=(16 32 48 256)
+{
+    printf '\0\0\1\0'
+    le16 ${#ico_sizes[@]}
+    offset=$((6 + 16 * ${#ico_sizes[@]}))
+    for s in "${ico_sizes[@]}"; do
+        n=$(stat -c %s "$(icon "$s")")
+        printf "\\x$(printf %02x $((s & 255)))\\x$(printf %02x $((s & 255)))\\0\\0"
+        le16 1
+        le16 32
+        le32 "$n"
+        le32 "$offset"
+        offset=$((offset + n))
+    done
+    for s in "${ico_sizes[@]}"; do cat "$(icon "$s")"; done
+} >"$WORK/basket-archer.ico"
+icns_parts=("icp4 16" "icp5 32" "ic07 128" "ic08 256" "ic09 512")
+total=8
+for p in "${icns_parts[@]}"; do total=$((total + 8 + $(stat -c %s "$(icon "${p#* }")"))); done
+{
+    printf 'icns'
+    be32 $total
+    for p in "${icns_parts[@]}"; do
+        f=$(icon "${p#* }")
+        printf '%s' "${p% *}"
+        be32 $((8 + $(stat -c %s "$f")))
+        cat "$f"
+    done
+} >"$WORK/basket-archer.icns"
 
 # native_libs RID -> the file names the executable needs beside it
 native_libs() {
@@ -54,22 +106,70 @@ info_plist() {
 <dict>
   <key>CFBundleName</key><string>Basket Archer</string>
   <key>CFBundleDisplayName</key><string>Basket Archer</string>
-  <key>CFBundleIdentifier</key><string>org.basketarcher.game</string>
+  <key>CFBundleIdentifier</key><string>org.basketarcher.BasketArcher</string>
   <key>CFBundleExecutable</key><string>basket-archer</string>
   <key>CFBundleIconFile</key><string>basket-archer</string>
   <key>CFBundlePackageType</key><string>APPL</string>
   <key>CFBundleShortVersionString</key><string>$VERSION</string>
   <key>CFBundleVersion</key><string>$VERSION</string>
   <key>LSApplicationCategoryType</key><string>public.app-category.arcade-games</string>
-  <key>LSMinimumSystemVersion</key><string>13.0</string>
+  <key>LSMinimumSystemVersion</key><string>$MACOS_MIN</string>
   <key>NSHighResolutionCapable</key><true/>
 </dict>
 </plist>
 EOF
 }
 
+# fill FILE RID: a packaging template with this release's values.
+fill() {
+    sed -e "s|@VERSION@|$VERSION|g" -e "s|@RID@|$2|g" -e "s|@DATE@|$RELEASE_DATE|g" -e "s|@SITE@|$SITE|g" \
+        -e "s|@MACOS_MIN@|$MACOS_MIN|g" "$1"
+}
+
+# normalize DIR: fixed modes and times, so the archive depends only on the files' contents.
+normalize() {
+    find "$1" -type d -exec chmod 755 {} +
+    find "$1" -type f -exec chmod 644 {} +
+    local f
+    for f in "${@:2}"; do chmod 755 "$f"; done
+    find "$1" -exec touch -h -d "@$SOURCE_DATE_EPOCH" {} +
+}
+targz() { # archive, folder, entry
+    tar -C "$2" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$SOURCE_DATE_EPOCH" \
+        --pax-option=exthdr.name=%d/PaxHeaders/%f,delete=atime,delete=ctime -cf - "$3" | gzip -9n >"$1"
+}
+zipdir() { # archive, folder, entries...
+    local archive=$1 dir=$2
+    shift 2
+    rm -f "$archive"
+    (cd "$dir" && find "$@" -print | sort | zip -q -X -y -@ "$archive")
+}
+
+# The art for the common window sizes, made once by a build of this machine's own (the pages
+# are the same bytes on every system) and shipped read-only beside the assets.
+bake_art() {
+    [ -d "$WORK/art" ] && return 0
+    echo "== baking the art for the common window sizes"
+    if ! dotnet build "$PROJECT" -c Release --artifacts-path "$BUILD/host" -nologo -v q >"$WORK/bake-build.log" 2>&1; then
+        grep -E ": error |error MSB|error NU" "$WORK/bake-build.log" | sort -u | head -n 20 >&2 || tail -n 20 "$WORK/bake-build.log" >&2
+        return 1
+    fi
+    local exe
+    exe=$(find "$BUILD/host/bin/Desktop" -type f -name basket-archer -perm -u+x | head -n 1)
+    [ -n "$exe" ] || { echo "release: the host build has no executable" >&2; return 1; }
+    mkdir -p "$WORK/art"
+    if ! "$exe" --bake-art "$WORK/art" >"$WORK/bake.log" 2>&1; then
+        tail -n 20 "$WORK/bake.log" >&2
+        rm -rf "$WORK/art"
+        return 1
+    fi
+    sed 's/^/  /' "$WORK/bake.log"
+}
+
 built=()
 failed=()
+skipped=()
+archives=()
 for rid in "${rids[@]}"; do
     start=$SECONDS
     name="basket-archer-$VERSION-$rid"
@@ -77,7 +177,7 @@ for rid in "${rids[@]}"; do
     echo "== $name"
     if [[ $rid == linux-arm64 && ! -f ${RAYLIB_LINUX_ARM64:-} ]]; then
         echo "release: $rid: Raylib-cs has no linux-arm64 raylib; set RAYLIB_LINUX_ARM64=/path/to/libraylib.so" >&2
-        failed+=("$rid (no raylib library for it)")
+        if ((named)); then failed+=("$rid (no raylib library for it)"); else skipped+=("$rid (needs RAYLIB_LINUX_ARM64: build it yourself)"); fi
         continue
     fi
     if [[ $rid == linux-arm64 && $(od -An -tu2 -j18 -N2 "$RAYLIB_LINUX_ARM64" | tr -d ' ') != 183 ]]; then
@@ -85,11 +185,14 @@ for rid in "${rids[@]}"; do
         failed+=("$rid (RAYLIB_LINUX_ARM64 is not for arm64)")
         continue
     fi
+    if ! bake_art; then
+        failed+=("$rid (the art could not be baked)")
+        continue
+    fi
     extra=()
     [[ $rid == win-* ]] && extra+=("-p:ApplicationIcon=$WORK/basket-archer.ico")
-    # A separate artifacts folder keeps these builds out of the ordinary bin/ and obj/.
     if ! dotnet publish "$PROJECT" -c Release -r "$rid" -p:BasketArcherRelease=true "${extra[@]}" \
-        --artifacts-path "$WORK/artifacts" -o "$out" -nologo -v q >"$WORK/$rid.log" 2>&1; then
+        --artifacts-path "$BUILD/$rid" -o "$out" -nologo -v q >"$WORK/$rid.log" 2>&1; then
         grep -E ": error |error MSB|error NU" "$WORK/$rid.log" | sort -u | head -n 20 >&2 || tail -n 20 "$WORK/$rid.log" >&2
         failed+=("$rid (dotnet publish failed)")
         continue
@@ -107,43 +210,74 @@ for rid in "${rids[@]}"; do
         failed+=("$rid (missing ${missing[*]})")
         continue
     fi
+    if [[ $rid == osx-* ]] && ! MACOS_MIN=$(python3 scripts/macos-minimum.py "$out"/*); then
+        failed+=("$rid (cannot read the macOS versions its binaries need)")
+        continue
+    fi
+    deps=$(find "$BUILD/$rid/obj" -name basket-archer.deps.json | head -n 1)
+    if [ -z "$deps" ] || ! python3 scripts/third-party-notices.py "$deps" --out "$WORK/$rid/THIRD-PARTY-NOTICES.txt"; then
+        failed+=("$rid (a bundled package has no licence text; see above)")
+        continue
+    fi
+    cp -r "$WORK/art" "$out/art"
+    docs=("$ROOT/LICENSE" "$WORK/$rid/THIRD-PARTY-NOTICES.txt")
+    fill packaging/README.txt "$rid" >"$WORK/$rid/README.txt"
+    docs+=("$WORK/$rid/README.txt")
 
     stage="$WORK/$rid/stage"
     mkdir -p "$stage"
     case $rid in
         linux-*)
             mv "$out" "$stage/$name"
-            cp packaging/basket-archer.desktop packaging/basket-archer.png packaging/basket-archer.svg \
+            cp "${docs[@]}" packaging/basket-archer.desktop packaging/basket-archer.png packaging/basket-archer.svg \
                 packaging/install-desktop-entry.sh "$stage/$name/"
-            chmod 755 "$stage/$name/basket-archer" "$stage/$name/install-desktop-entry.sh"
+            normalize "$stage" "$stage/$name/basket-archer" "$stage/$name/install-desktop-entry.sh"
             archive="$DIST/$name.tar.gz"
-            tar -C "$stage" --sort=name --owner=0 --group=0 --numeric-owner -czf "$archive" "$name"
+            targz "$archive" "$stage" "$name"
             ;;
         win-*)
             mv "$out" "$stage/$name"
+            cp "${docs[@]}" "$stage/$name/"
+            normalize "$stage"
             archive="$DIST/$name.zip"
-            rm -f "$archive"
-            (cd "$stage" && zip -qr -X "$archive" "$name")
+            zipdir "$archive" "$stage" "$name"
             ;;
         osx-*)
-            # Unsigned: the assets sit beside the executable, where the game looks for them.
+            # Code and native libraries in MacOS, everything else in Resources (signing needs it so).
             app="$stage/Basket Archer.app"
             mkdir -p "$app/Contents/Resources"
+            mv "$out/assets" "$out/art" "$app/Contents/Resources/"
             mv "$out" "$app/Contents/MacOS"
-            cp "$WORK/basket-archer.icns" "$app/Contents/Resources/"
+            cp "$WORK/basket-archer.icns" "${docs[@]}" "$app/Contents/Resources/"
+            cp "${docs[@]}" "$stage/"
             info_plist >"$app/Contents/Info.plist"
             printf 'APPL????' >"$app/Contents/PkgInfo"
-            chmod 755 "$app/Contents/MacOS/basket-archer"
+            normalize "$stage" "$app/Contents/MacOS/basket-archer"
             archive="$DIST/$name.zip"
-            rm -f "$archive"
-            (cd "$stage" && zip -qr -X -y "$archive" "Basket Archer.app")
+            zipdir "$archive" "$stage" "Basket Archer.app" LICENSE README.txt THIRD-PARTY-NOTICES.txt
             ;;
     esac
-    rm -rf "$WORK/$rid"
+    archives+=("$archive")
     built+=("$(printf '%-44s %6.1f MB  %4d s' "$(basename "$archive")" "$(awk -v b="$(stat -c %s "$archive")" 'BEGIN { print b / 1048576 }')" $((SECONDS - start)))")
+
+    if [[ $rid == linux-x64 ]]; then
+        if deb=$(scripts/debian-package.sh "$stage/$name" "$VERSION" "$DIST" "$SITE"); then
+            archives+=("$deb")
+            built+=("$(printf '%-44s %6.1f MB' "$(basename "$deb")" "$(awk -v b="$(stat -c %s "$deb")" 'BEGIN { print b / 1048576 }')")")
+        else
+            failed+=("the Debian package")
+        fi
+    fi
+    rm -rf "$WORK/$rid"
 done
 
-echo "== release $VERSION in $DIST"
+if [ ${#archives[@]} -gt 0 ]; then
+    # The sums of everything in dist/, this run's and earlier ones' alike.
+    (cd "$DIST" && find . -maxdepth 1 -type f \( -name '*.tar.gz' -o -name '*.zip' -o -name '*.deb' \) -printf '%f\n' | sort |
+        xargs -r sha256sum >SHA256SUMS)
+fi
+echo "== release $VERSION in $DIST (SOURCE_DATE_EPOCH $SOURCE_DATE_EPOCH)"
 for b in "${built[@]+"${built[@]}"}"; do echo "built: $b"; done
+for s in "${skipped[@]+"${skipped[@]}"}"; do echo "skipped: $s"; done
 for f in "${failed[@]+"${failed[@]}"}"; do echo "not built: $f"; done
 [ ${#failed[@]} -eq 0 ]

@@ -36,6 +36,8 @@ public sealed record LaunchOptions
     public bool Force { get; init; }
     /// <summary>Play this replay file back instead of a new run.</summary>
     public string? Replay { get; init; }
+    /// <summary>Rasterize the art for the common window sizes into this folder and exit (release builds ship it).</summary>
+    public string? BakeArt { get; init; }
     /// <summary>The language for this run only (one of the nine or the pseudo-language); the stored choice stays.</summary>
     public string? Language { get; init; }
     /// <summary>Draw at this rate instead of the player's choice (for measuring).</summary>
@@ -46,7 +48,7 @@ public sealed record LaunchOptions
     public string? FrameTimesFile { get; init; }
 
     /// <summary>Runs that end by themselves keep settings in memory unless a file is named, so scripts never touch a player's progress.</summary>
-    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null || Replay != null;
+    public bool IsAutomated => Headless || Frames != null || Screenshot != null || BenchRender || Autoplay || Fuzz != null || Replay != null || BakeArt != null;
 }
 
 /// <summary>Parses the options; a mistake comes back as a message, never as an exception.</summary>
@@ -95,6 +97,8 @@ public static class CommandLine
                                with --force, and never one of the game's own files
           --replay FILE        play a replay back, in the window or with --headless,
                                and check it ends as recorded (F9 in the window saves one)
+          --bake-art DIR       rasterize the art for 720p, 1080p, 1440p and 4K windows into
+                               DIR and exit (the release archives ship it as art/)
           --frame-rate R       draw at vsync (the display's rate), 30, 60, 120, 144 or
                                unlimited instead of the choice in the options
           --window-size WxH    open the window at W by H pixels (any shape: it fills it)
@@ -231,6 +235,13 @@ public static class CommandLine
                         o = o with { Replay = v };
                         break;
                     }
+                case "--bake-art":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--bake-art needs a folder");
+                        o = o with { BakeArt = v };
+                        break;
+                    }
                 case "--frame-rate":
                     {
                         var v = Value();
@@ -285,6 +296,7 @@ public static class CommandLine
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
         if (o.Headless && (o.FrameRate != null || o.FrameTimesFile != null || o.WindowSize != null)) return Fail("--frame-rate, --frame-times and --window-size are for the window; drop --headless");
         if (o.Headless && o.BenchRender) return Fail("--bench-render needs a window; drop --headless");
+        if (o.BakeArt != null && o with { BakeArt = null } != new LaunchOptions()) return Fail("--bake-art goes alone");
         if (o.Screenshot != null && o.Frames == null && !o.BenchRender) o = o with { Frames = DefaultScreenshotFrames };
         return new Result(o, null);
     }

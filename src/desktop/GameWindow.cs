@@ -34,7 +34,8 @@ internal sealed class GameWindow
     private readonly ILog log;
     private readonly StartupTimer timer;
     private readonly StopSignals signals;
-    private readonly string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+    private readonly string assets = AssetFolder.Find();
+    private Stopwatch firstFrame = new();
 
     public GameWindow(LaunchOptions options, SettingsPaths paths, ILog log, StartupTimer timer, StopSignals signals)
     {
@@ -118,46 +119,27 @@ internal sealed class GameWindow
         return exit;
     }
 
-    /// <summary>Sound device, the game's or the replay's scene, then the window while the art is made on a worker, then the atlas.</summary>
+    /// <summary>
+    /// The window on this thread while a worker opens the sound device, builds the game's or the
+    /// replay's scene and reads or makes its art (the window takes longest), then the atlas.
+    /// </summary>
     private void StartUp(Replay? replay, ISettingsStore? settings, ISettingsStore? records)
     {
-        var sw = Stopwatch.StartNew();
-        audio = RaylibBackend.Open(log, out device);
-        timer.Note("audio device", sw.Elapsed.TotalMilliseconds);
-        // Without a device there is nothing to play the clips on; the art gets every core instead.
-        bank = device != null ? SoundBank.Start() : null;
+        // Before the worker's sound device says anything.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // A replay plays with the options at their defaults; the player's own stay as they are.
         var playerOptions = replay == null ? GameSession.OpenOptions(options, paths, log) : new MemoryOptionsStore();
         place = new GameOptions(playerOptions);
+        var prepared = Task.Run(() => Prepare(replay, settings, records, playerOptions));
 
-        sw.Restart();
-        playback = replay != null ? ReplayRun.Start(replay, log, audio) : null;
-        if (playback != null)
-        {
-            session = playback.Session;
-            host = playback.Host;
-        }
-        else
-        {
-            var hosts = HostSet.For(options.Host, log);
-            host = hosts.Adverts;
-            session = GameSession.Build(options, settings!, log, audio, hosts.Host, results: options.Record != null ? Console.Out : null, options: playerOptions, records: records);
-            hosts.Attach(session.Scene);
-        }
-        scene = session.Scene;
-        var usage = SpriteUsage.Collect(scene);
-        timer.Note("scene", sw.Elapsed.TotalMilliseconds);
-
-        // The window starts at the reference size, so the first art is rasterized at one pixel per unit.
-        var artTask = Task.Run(() => ArtBuild.Run(assets, 1f, usage, log, paths.CacheFolder, out _));
-
-        sw.Restart();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var sw = Stopwatch.StartNew();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // Screenshots, scripted runs and replays always start at the reference size.
         var remembered = options.IsAutomated || replay != null ? null : place.Window;
         if (options.WindowSize != null) remembered = null;
         Raylib.InitWindow(options.WindowSize?.Width ?? remembered?.Width ?? (int)Letterbox.CanvasWidth, options.WindowSize?.Height ?? remembered?.Height ?? (int)Letterbox.CanvasHeight, Title);
+        // Without a GL context raylib carries on and the first draw call crashes: stop here instead.
+        if (!Raylib.IsWindowReady()) throw new NoWindowException("the window system gave no OpenGL window (is the OpenGL driver, e.g. Mesa, installed?)");
         Raylib.SetWindowMinSize(GameOptions.MinWindowWidth, GameOptions.MinWindowHeight);
         if (remembered is { } r) PlaceWindow(new ScreenRect(r.X, r.Y, r.Width, r.Height));
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause key
@@ -168,11 +150,12 @@ internal sealed class GameWindow
         timer.Note("window", sw.Elapsed.TotalMilliseconds);
 
         sw.Restart();
+        var (usage, artTask) = prepared.GetAwaiter().GetResult();
         var art = artTask.GetAwaiter().GetResult();
         timer.Note("waiting for art", sw.Elapsed.TotalMilliseconds);
         if (art.FromCache)
         {
-            timer.Note($"art from the cache ({art.Sprites.Count} sprites)", art.CacheReadMs);
+            timer.Note($"art {(art.Baked ? "baked into the build" : "from the cache")} ({art.Sprites.Count} sprites)", art.CacheReadMs);
         }
         else
         {
@@ -194,6 +177,39 @@ internal sealed class GameWindow
         strays = new Screenshots.StrayCatcher();
         // With --autoplay the bot presses the on-screen controls before each frame, in plain view.
         bot = options.Autoplay ? new AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out, options.Bot, options.Seed ?? 0) : null;
+        timer.Note("renderer and input", sw.Elapsed.TotalMilliseconds);
+        firstFrame = Stopwatch.StartNew();
+    }
+
+    /// <summary>On a worker: the sound device, the scene and the task that reads or rasterizes its art.</summary>
+    private (Dictionary<string, System.Numerics.Vector2> Usage, Task<ArtBundle> Art) Prepare(Replay? replay, ISettingsStore? settings, ISettingsStore? records, IOptionsStore playerOptions)
+    {
+        var sw = Stopwatch.StartNew();
+        audio = RaylibBackend.Open(log, out device);
+        timer.Note("audio device", sw.Elapsed.TotalMilliseconds);
+        // Without a device there is nothing to play the clips on; the art gets every core instead.
+        bank = device != null ? SoundBank.Start() : null;
+
+        sw.Restart();
+        playback = replay != null ? ReplayRun.Start(replay, log, audio) : null;
+        if (playback != null)
+        {
+            session = playback.Session;
+            host = playback.Host;
+        }
+        else
+        {
+            var hosts = HostSet.For(options.Host, log);
+            host = hosts.Adverts;
+            session = GameSession.Build(options, settings!, log, audio, hosts.Host, results: options.Record != null ? Console.Out : null, options: playerOptions, records: records);
+            hosts.Attach(session.Scene);
+        }
+        scene = session.Scene;
+        var usage = SpriteUsage.Collect(scene);
+        timer.Note("scene", sw.Elapsed.TotalMilliseconds);
+
+        // The window starts at the reference size, so the first art is made at one pixel per unit.
+        return (usage, Task.Run(() => ArtBuild.Run(assets, 1f, usage, log, paths.CacheFolder, out _)));
     }
 
     /// <summary>One frame: the replay's, the demo's or the game's step, sound, sharper art if due, drawing. False when the run is over.</summary>
@@ -265,7 +281,11 @@ internal sealed class GameWindow
         if (frames % 60 == 1) refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         pacer.AfterFrame(rate, refresh, Stopwatch.GetElapsedTime(started).TotalSeconds);
 
-        if (frames == 1) log.Info(timer.Summary("first frame shown"));
+        if (frames == 1)
+        {
+            timer.Note("first frame", firstFrame.Elapsed.TotalMilliseconds);
+            log.Info(timer.Summary("first frame shown"));
+        }
         if (bot is { Finished: true })
         {
             Console.WriteLine(bot.Summary());
@@ -382,15 +402,28 @@ internal sealed class GameWindow
         Raylib.SetWindowPosition(at.X, at.Y);
     }
 
+    /// <summary>The window's icon when the application icon file is missing.</summary>
     public const string IconSprite = "wolf_grey_float";
 
-    private static unsafe void SetIcon(ArtBundle art)
+    private unsafe void SetIcon(ArtBundle art)
     {
+        var file = AssetFolder.Icon(assets);
+        if (File.Exists(file))
+        {
+            var image = Raylib.LoadImage(file);
+            if (image.Data != null)
+            {
+                // The window system copies the pixels.
+                Raylib.SetWindowIcon(image);
+                Raylib.UnloadImage(image);
+                return;
+            }
+            log.Warn($"window: cannot read the icon {file}");
+        }
         if (!art.Pages.Regions.ContainsKey(IconSprite)) return;
         var icon = art.Pages.Cut(IconSprite);
         fixed (byte* p = icon.Pixels)
         {
-            // The window system copies the pixels.
             Raylib.SetWindowIcon(new Raylib_cs.Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }

@@ -2,6 +2,8 @@ using BasketArcher.Desktop;
 using BasketArcher.Platform;
 using BasketArcher.Platform.Settings;
 
+// Before anything is written: the Windows build has no console of its own.
+WindowsConsole.AttachToParent();
 // First of all, so that a signal during start-up also ends in a clean exit.
 using var signals = new StopSignals();
 var timer = new StartupTimer();
@@ -40,11 +42,19 @@ try
 {
     if (signals.Requested) return ExitCodes.Ok;
     if (options.Headless) return HeadlessRun.Run(options, paths, log, signals);
+    if (options.BakeArt != null) return BasketArcher.Desktop.Art.ArtBake.Run(options.BakeArt, AssetFolder.Find(), log, Console.Out);
 
+    var missing = DisplayProbe.MissingLibrary();
+    if (missing != null)
+    {
+        // One line: the log writes to stderr too.
+        Console.Error.WriteLine($"basket-archer: cannot open a window: {missing}. --headless runs need neither.");
+        return ExitCodes.NoDisplay;
+    }
     var noDisplay = DisplayProbe.WhyNoDisplay();
     if (noDisplay != null)
     {
-        Console.Error.WriteLine($"basket-archer: cannot open a window: {noDisplay}. {DisplayProbe.Hint}");
+        Console.Error.WriteLine($"basket-archer: cannot open a window: {noDisplay}. {DisplayProbe.Hint()}");
         return ExitCodes.NoDisplay;
     }
     if (options.BenchRender) return BasketArcher.Desktop.Bench.RenderBench.Run(options, log);
@@ -54,6 +64,11 @@ catch (SettingsPathRefusedException e)
 {
     Console.Error.WriteLine($"basket-archer: {e.Message}");
     return ExitCodes.Usage;
+}
+catch (NoWindowException e)
+{
+    Console.Error.WriteLine($"basket-archer: cannot open a window: {e.Message}");
+    return ExitCodes.NoDisplay;
 }
 catch (SettingsInUseException e)
 {

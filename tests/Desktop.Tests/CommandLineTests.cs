@@ -146,6 +146,8 @@ public class CommandLineTests
     [InlineData("--replay r.replay --record again.replay", "takes the run from its file")]
     [InlineData("--headless --replay r.replay --frames 9", "plays the whole file")]
     [InlineData("--bench-render --record r.replay", "--record records")]
+    [InlineData("--bake-art", "--bake-art needs a folder")]
+    [InlineData("--bake-art art --seed 3", "--bake-art goes alone")]
     public void Mistakes_come_back_as_a_message(string line, string mentions)
     {
         var r = Parse(line);
@@ -156,7 +158,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_lists_every_option_and_the_exit_codes()
     {
-        foreach (var option in new[] { "--help", "--version", "--seed", "--settings", "--host", "--no-host", "--start-level", "--frames", "--headless", "--screenshot", "--bench-render", "--record", "--replay" })
+        foreach (var option in new[] { "--help", "--version", "--seed", "--settings", "--host", "--no-host", "--start-level", "--frames", "--headless", "--screenshot", "--bench-render", "--record", "--replay", "--bake-art" })
             Assert.Contains(option, CommandLine.Usage);
         Assert.Contains("2 bad command line", CommandLine.Usage);
         Assert.Contains("3 no display", CommandLine.Usage);

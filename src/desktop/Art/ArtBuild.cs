@@ -13,7 +13,8 @@ internal sealed record ArtBundle(
     double SvgMs,
     double PackMs,
     bool FromCache = false,
-    double CacheReadMs = 0);
+    double CacheReadMs = 0,
+    bool Baked = false);
 
 /// <summary>
 /// Rasterizes every sprites/*.svg, over all cores, and packs them into atlas pages with an empty
@@ -34,18 +35,24 @@ internal static class ArtBuild
     }
 
     /// <summary>
-    /// The art for <paramref name="pixelsPerUnit"/>: from the cache in <paramref name="cacheFolder"/>
-    /// when it has it, else rasterized and then written there for the next start, in the
-    /// background (<paramref name="saved"/> is done when it is written).
+    /// The art for <paramref name="pixelsPerUnit"/>: the pages baked into the build when it has them
+    /// (art/ beside the assets, read-only), else from the cache in <paramref name="cacheFolder"/>, else
+    /// rasterized and then written there for the next start, in the background
+    /// (<paramref name="saved"/> is done when it is written).
     /// </summary>
     public static ArtBundle Run(string assetsFolder, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, ILog log, string? cacheFolder, out Task saved)
     {
         saved = Task.CompletedTask;
-        if (cacheFolder == null) return Run(assetsFolder, pixelsPerUnit, usage, log);
-        var key = ArtCache.Key(Path.Combine(assetsFolder, "sprites"), Path.Combine(assetsFolder, "fonts", FontFileName), pixelsPerUnit, usage, CommandLine.GameVersion);
-        var file = ArtCache.FileFor(cacheFolder, key);
         var sw = Stopwatch.StartNew();
-        ArtCache.RemoveStale(cacheFolder, log);
+        var key = ArtCache.Key(Path.Combine(assetsFolder, "sprites"), Path.Combine(assetsFolder, "fonts", FontFileName), pixelsPerUnit, usage, CommandLine.GameVersion);
+        if (cacheFolder != null) ArtCache.RemoveStale(cacheFolder, log);
+        // The build's own pages first; a cache that happens to sit there is no build's.
+        var baked = ArtBake.FolderFor(assetsFolder);
+        if (cacheFolder == null || Path.GetFullPath(Path.Combine(cacheFolder, "art")) != baked)
+            if (ArtCache.TryLoad(Path.Combine(baked, key[..32] + ".atlas"), key, log, pixelsPerUnit) is { } shipped)
+                return shipped with { CacheReadMs = sw.Elapsed.TotalMilliseconds, Baked = true };
+        if (cacheFolder == null) return Run(assetsFolder, pixelsPerUnit, usage, log);
+        var file = ArtCache.FileFor(cacheFolder, key);
         if (ArtCache.TryLoad(file, key, log, pixelsPerUnit) is { } cached) return cached with { CacheReadMs = sw.Elapsed.TotalMilliseconds };
         var art = Run(assetsFolder, pixelsPerUnit, usage, log);
         // The pages' pixels are let go once they are on the GPU: hold on to them for the writer.
@@ -58,6 +65,8 @@ internal static class ArtBuild
     {
         var spritesFolder = Path.Combine(assetsFolder, "sprites");
         var files = Directory.Exists(spritesFolder) ? Directory.GetFiles(spritesFolder, "*.svg") : Array.Empty<string>();
+        // In name order, so the pages come out the same on every machine (the baked ones are compared).
+        Array.Sort(files, StringComparer.Ordinal);
         if (files.Length == 0) log.Error($"art: no SVG sprites in {spritesFolder}; everything draws as placeholders");
 
         // Parsing SVG allocates a lot; keeping the collector out of the burst makes it noticeably faster.

@@ -131,7 +131,7 @@ internal static class ArtCache
         catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
     }
 
-    internal static byte[] Write(string key, ArtBundle art, IReadOnlyList<(int W, int H, byte[] Pixels)> pages)
+    internal static byte[] Write(string key, ArtBundle art, IReadOnlyList<(int W, int H, byte[] Pixels)> pages, CompressionLevel level = CompressionLevel.Fastest)
     {
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
@@ -155,9 +155,10 @@ internal static class ArtCache
             w.Write(pages.Count);
             foreach (var (pw, ph, px) in pages)
             {
-                // Mostly empty space between sprites: the fastest deflate makes a page about a tenth as big.
+                // Mostly empty space between sprites: the fastest deflate makes a page about a tenth as big
+                // (the baked pages, made once for every download, take the time to pack smaller).
                 using var packed = new MemoryStream();
-                using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(px);
+                using (var z = new ZLibStream(packed, level, leaveOpen: true)) z.Write(px);
                 w.Write(pw);
                 w.Write(ph);
                 w.Write((int)packed.Length);

@@ -22,7 +22,7 @@ internal static class RenderBench
     {
         var scene = BenchScene.Build(o.Seed ?? 7);
         var usage = SpriteUsage.Collect(scene);
-        var art = ArtBuild.Run(Path.Combine(AppContext.BaseDirectory, "assets"), 1f, usage, log);
+        var art = ArtBuild.Run(AssetFolder.Find(), 1f, usage, log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight, "Basket Archer - render benchmark");
