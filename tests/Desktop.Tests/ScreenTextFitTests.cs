@@ -10,14 +10,14 @@ using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Settings;
 using BasketArcher.Platform.Ui;
 
-namespace BasketArcher.Desktop.Tests.Text;
+namespace BasketArcher.Desktop.Tests;
 
 /// <summary>
 /// Every text the screens show, at every text size, set in the real fonts the way the renderer
 /// sets it: none may leave its box, and none may have to shrink below three quarters of its own
 /// size to stay in it.
 /// </summary>
-public class TextFitTests
+public class ScreenTextFitTests
 {
     private static readonly Lazy<FontSet> Fonts = new(() => FontSet.Load(Path.Combine(RepoFiles.Assets, "fonts"), new MemoryLog()));
 
