@@ -65,7 +65,7 @@ internal sealed class GameSession
         {
             var store = new FileSettingsStore(file, log, StoredKeys.Schema);
             // Each write puts a new file in place; the lock on the file itself moves with it.
-            if (held != null) store.Written += held.Follow;
+            store.Follower = held;
             return store;
         }
         catch

@@ -4,8 +4,8 @@ using BasketArcher.Platform.Settings;
 
 // Before anything is written: the Windows build has no console of its own.
 WindowsConsole.AttachToParent();
-// First of all, so that a signal during start-up also ends in a clean exit.
-using var signals = new StopSignals();
+// Installed when the assembly loaded, before this line, so that a signal during start-up also ends in a clean exit.
+using var signals = StopSignals.Take();
 var timer = new StartupTimer();
 var parsed = CommandLine.Parse(args);
 if (!parsed.Ok)

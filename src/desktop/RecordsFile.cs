@@ -43,7 +43,8 @@ internal static class RecordsFile
         }
         try
         {
-            return new FileSettingsStore(file, log, RecordKeys.Schema, Kind);
+            // Each write puts a new file in place; the lock on the file itself moves with it.
+            return new FileSettingsStore(file, log, RecordKeys.Schema, Kind) { Follower = held };
         }
         catch (SettingsPathRefusedException e)
         {

@@ -29,7 +29,7 @@ internal static class FrameOverlay
     public static void Draw(Renderer r, FrameTimes times, double period, long? dropouts, string rate, Strings words)
     {
         r.DrawRect(Centre, new Vector2(Width, Height), Back);
-        r.DrawLabel(Caption(times, period, dropouts, rate, words), Centre + new Vector2(0, Height / 2 - 22), Width - 16, 18, Color.White);
+        r.DrawLabel(Caption(times, period, dropouts, rate, words), Centre + new Vector2(0, Height / 2 - 32), Width - 16, 18, Color.White, lines: 2);
         var baseY = Centre.Y - Height / 2 + 12;
         var left = Centre.X - Width / 2 + 10;
         var step = (Width - 20) / Bars;

@@ -244,11 +244,15 @@ internal sealed class Renderer
 
     public void DrawRect(Vector2 canvasCentre, Vector2 canvasSize, PColor color) => DrawSprite(ArtBuild.Solid, canvasCentre, canvasSize, color);
 
-    public void DrawLabel(string content, Vector2 canvasCentre, float width, float fontSize, PColor color, TextAlign align = TextAlign.Center)
+    /// <summary>A text in a box <paramref name="width"/> wide and <paramref name="lines"/> lines high, centred at a canvas point.</summary>
+    public void DrawLabel(string content, Vector2 canvasCentre, float width, float fontSize, PColor color, TextAlign align = TextAlign.Center, int lines = 1)
     {
         text.Draw(content, int.MaxValue, fontSize * box.Scale, fontSize, align, true, Tint(color, 1f), box.CanvasToScreen(canvasCentre),
-            new Vector2(0.5f, 0.5f), width * box.Scale, fontSize * 1.5f * box.Scale, 0f);
+            new Vector2(0.5f, 0.5f), width * box.Scale, LabelHeight(fontSize, lines) * box.Scale, 0f);
     }
+
+    /// <summary>The height of <see cref="DrawLabel"/>'s box, in canvas units.</summary>
+    public static float LabelHeight(float fontSize, int lines = 1) => fontSize * (1.5f + 1.2f * (lines - 1));
 
     // ---- the one place that talks to raylib ----
 

@@ -30,7 +30,7 @@ public static class TextChoices
     public static Phrase[] ContinueOffers() => [.. Assists.LifeChoices.Select(LevelController.ContinueCaption), LevelController.NoContinueCaption];
     public static readonly Phrase[] ContinueReasons = [Phrase.Of(PlayHost.OneContinueReason), Phrase.Of(HostBridge.NoHostReason), Phrase.Of(PlayHost.ClaimedReason), Phrase.Of("Reward.StarsNeeded", 119, 120)];
 
-    public static readonly Phrase[] Messages = [Phrase.Of(LevelController.PropLimitMessage), Phrase.Of(LevelController.NoGoldMessage)];
+    public static readonly Phrase[] Messages = [Phrase.Of(LevelController.PropLimitMessage), Phrase.Of(LevelController.NoGoldMessage), Phrase.Of(Player.PlayerRig.NoGoldForArcherMessage, "Robin", 3000)];
     public static readonly Phrase[] HudLevel = [Phrase.Of("Hud.Level", 50)];
     public static readonly Phrase[] HudBest = [Phrase.Of("Hud.Best", 9999), Phrase.Of("Hud.NoBest")];
     public static readonly Phrase[] VictoryBest =

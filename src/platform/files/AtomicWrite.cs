@@ -11,7 +11,8 @@ public static class AtomicWrite
 
     /// <summary>Replaces (or creates) <paramref name="path"/> with <paramref name="bytes"/>; throws the failure after cleaning up.</summary>
     /// <param name="shared">Other games may write the same name at once (the art cache): the temporary file carries this process's id.</param>
-    public static void Replace(string path, ReadOnlySpan<byte> bytes, bool overwrite = true, bool shared = false)
+    /// <param name="beforeRename">Told the temporary file's name once it is whole, just before it takes the final name.</param>
+    public static void Replace(string path, ReadOnlySpan<byte> bytes, bool overwrite = true, bool shared = false, Action<string>? beforeRename = null)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
@@ -26,6 +27,7 @@ public static class AtomicWrite
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
+            beforeRename?.Invoke(tmp);
             File.Move(tmp, full, overwrite);
         }
         catch

@@ -3,6 +3,13 @@ using BasketArcher.Platform.Localization;
 
 namespace BasketArcher.Platform.Files;
 
+/// <summary>Holds a file that writes replace: told of the new file before it takes the name, then whether it did.</summary>
+public interface IReplacedFile
+{
+    void Before(string newFile);
+    void After(bool replaced);
+}
+
 /// <summary>One kind of the player's files: its name in messages, what it keeps, its cap and how to recognise one.</summary>
 /// <param name="Name">"settings", "options": the log's prefix and the file's name in messages.</param>
 /// <param name="Keeps">"Progress", "Options": what the player is told is or is not saved.</param>
@@ -155,12 +162,18 @@ public sealed class StoredFile
         try
         {
             var target = WriteTarget.Resolve(Path, kind.MaxBytes, kind.IsOurs, out var refused) ?? throw new RefusedWriteException(refused!);
-            AtomicWrite.Replace(target, bytes());
+            var data = bytes();
+            try { AtomicWrite.Replace(target, data, beforeRename: tmp => Follower?.Before(tmp)); }
+            catch
+            {
+                Follower?.After(replaced: false);
+                throw;
+            }
+            Follower?.After(replaced: true);
             dirty = false;
             FilesWritten++;
             if (failing) log.Info($"{kind.Name}: {Path} is written again");
             failing = false;
-            Written?.Invoke();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or RefusedWriteException)
         {
@@ -180,8 +193,8 @@ public sealed class StoredFile
         }
     }
 
-    /// <summary>After each write that reached the disk (the lock follows the new file).</summary>
-    public event Action? Written;
+    /// <summary>What holds the file and must move to each new one a write puts in place (the lock).</summary>
+    public IReplacedFile? Follower { get; set; }
 
     private sealed class RefusedWriteException(string message) : Exception(message);
 }

@@ -40,6 +40,14 @@ public sealed class LineLog : ILog, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            // Appended to only as a plain file: opening a FIFO to write waits for a reader for ever, and
+            // a link could point the log into a file that is not the game's.
+            var (type, _, _) = Files.FileStatus.Of(filePath, followLinks: false);
+            if (type is not (Files.FileType.Missing or Files.FileType.Regular))
+            {
+                Console.Error.WriteLine($"[warn] not logging to {filePath}: {(type == Files.FileType.Link ? "it is a link" : Files.FileStatus.Describe(type))}; the log goes to stderr only");
+                return;
+            }
             file = new StreamWriter(filePath, append: true) { AutoFlush = true };
         }
         catch (Exception e)

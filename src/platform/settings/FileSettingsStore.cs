@@ -59,8 +59,8 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>Where the unusable original was copied, if it was.</summary>
     public string? Backup => file.Backup;
     public IReadOnlyList<Phrase> Notices => file.Notices;
-    /// <summary>After each write that reached the disk.</summary>
-    public event Action? Written { add => file.Written += value; remove => file.Written -= value; }
+    /// <summary>What holds the file and moves to each new one a write puts in place (the lock).</summary>
+    public IReplacedFile? Follower { get => file.Follower; set => file.Follower = value; }
 
     public int GetInt(string key, int defaultValue) => values.TryGetValue(key, out var v) ? v : defaultValue;
     public bool HasKey(string key) => values.ContainsKey(key);

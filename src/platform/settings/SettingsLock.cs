@@ -11,17 +11,15 @@ namespace BasketArcher.Platform.Settings;
 /// second symbolic link) share. That one moves to each new file a write puts in place, and the
 /// file the game started from stays locked too: a hard link made before the start still names it.
 /// </summary>
-public sealed class SettingsLock : IDisposable
+public sealed class SettingsLock : IDisposable, IReplacedFile
 {
     private readonly FileStream handle;
-    private readonly string settingsFile;
     private readonly SafeFileHandle? onFirstFile;
     private SafeFileHandle? onFile;
 
-    private SettingsLock(FileStream handle, string path, string settingsFile, SafeFileHandle? onFile)
+    private SettingsLock(FileStream handle, string path, SafeFileHandle? onFile)
     {
         this.handle = handle;
-        this.settingsFile = settingsFile;
         onFirstFile = onFile;
         Path = path;
     }
@@ -66,16 +64,33 @@ public sealed class SettingsLock : IDisposable
             why = "the file is locked by another game under another name";
             return Outcome.HeldElsewhere;
         }
-        taken = new SettingsLock(stream, path, full, onFile);
+        taken = new SettingsLock(stream, path, onFile);
         return Outcome.Taken;
     }
 
-    /// <summary>The settings file was replaced by a write: the lock moves to the new file.</summary>
-    public void Follow()
+    private SafeFileHandle? pending;
+
+    /// <summary>A write is about to put <paramref name="newFile"/> in place: it is locked before it takes the name, so no other game can slip in between.</summary>
+    public void Before(string newFile)
     {
-        if (!TryLockFile(settingsFile, out var next)) return; // another game took the new file first: it is refused by the lock file
+        if (disposed) return; // let go: a store that outlives its lock holds nothing
+        pending?.Dispose();
+        pending = TryLockFile(newFile, out var next) ? next : null;
+    }
+
+    /// <summary>The write is done: the lock now holds the new file (the one the game started from stays held too).</summary>
+    public void After(bool replaced)
+    {
+        if (disposed) return;
+        if (!replaced)
+        {
+            pending?.Dispose();
+            pending = null;
+            return;
+        }
         onFile?.Dispose();
-        onFile = next;
+        onFile = pending;
+        pending = null;
     }
 
     // An exclusive advisory lock on the file itself (shared by every name it has); no file yet is nothing to lock.
@@ -112,8 +127,12 @@ public sealed class SettingsLock : IDisposable
     // EWOULDBLOCK from the lock on Unix, a sharing violation on Windows.
     private static bool IsSharingViolation(IOException e) => e.HResult == 11 || (e.HResult & 0xFFFF) == 32;
 
+    private bool disposed;
+
     public void Dispose()
     {
+        disposed = true;
+        pending?.Dispose();
         onFile?.Dispose();
         onFirstFile?.Dispose();
         handle.Dispose();

@@ -20,7 +20,7 @@ public static class AssistsSetup
         r.BtnAutoFire = Row(p, "Auto-fire", "Assists.AutoFire", LeftCaptionX, 160 - 2 * RowStep, -110);
         r.BtnRide = Row(p, "Basket up/down", "Assists.Ride", LeftCaptionX, 160 - 3 * RowStep, -110);
         r.BtnLives = Row(p, "Lives per level", "Assists.Lives", LeftCaptionX, 160 - 4 * RowStep, -110);
-        Ink(Make.Label("PresetNote", p, "", -250, 160 - 5 * RowStep + 20, 440, 36, 22, Make.Ink));
+        Ink(Make.Label("PresetNote", p, "", -250, 160 - 5 * RowStep + 22, 440, 48, 22, Make.Ink));
 
         Ink(Make.Label("ScreenHeading", p, "Assists.ScreenHeading", 240, 222, 420, 44, 30, Make.Ink));
         r.BtnReduceMotion = Row(p, "Reduce motion", "Assists.ReduceMotion", RightCaptionX, 160, 380);
@@ -72,7 +72,8 @@ public static class AssistsSetup
 
     private static void Caption(GameObject panel, string name, string text, float x, float y, float w)
     {
-        var o = Make.Label(name, panel, text, x + w / 2, y, w, 44, 26, Make.Ink, TextAlign.Left);
+        // Two lines' height: a caption longer than English takes a second line rather than a smaller size.
+        var o = Make.Label(name, panel, text, x + w / 2, y, w, 62, 26, Make.Ink, TextAlign.Left);
         o.GetRequired<Text>().Outline = false;
     }
 

@@ -29,6 +29,7 @@ public static class CharacterChoiceSetup
             // What sets the archer apart, under its card, locked or not.
             var traits = Make.Label($"Traits{ch}", p, Traits(ch), x, -150, 250, 56, 21, Make.Ink);
             traits.GetComponent<Text>()!.Outline = false;
+            traits.GetComponent<Text>()!.MayShow = TraitChoices;
             if (name == LevelNames.Character2Card) r.Toggle1 = t; else if (name == LevelNames.Character0Card) r.Toggle2 = t; else r.Toggle3 = t;
         }
         r.UnlockCover1 = LockedCover(LevelNames.Character2Cover, r.Toggle1.Parent!, 270, names[2]);
@@ -38,6 +39,9 @@ public static class CharacterChoiceSetup
         r.BtnOk = Make.TextButton(LevelNames.ConfirmButton, p, "button", "Archer.Go", 0, -230, 240, 70);
         r.BtnSelectClose = Make.Button(LevelNames.CharacterCloseButton, p, "icon_close", 420, 270, 56, 56);
     }
+
+    private static readonly Platform.Localization.Phrase[] TraitChoices =
+        new[] { "Archer.Traits.QuickNormal", "Archer.Traits.QuickFast", "Archer.Traits.SlowNormal", "Archer.Traits.SlowFast" }.Select(k => Platform.Localization.Phrase.Of(k)).ToArray();
 
     /// <summary>Basket and arrow speed in words, from the archers' own table.</summary>
     private static string Traits(int character)

@@ -39,7 +39,7 @@ public static class OptionsSetup
         foreach (var a in ControlMap.Actions)
         {
             var y = 165 - (int)a * RowStep;
-            Caption($"Key{a}", p, ControlMap.Caption(a), 20, y, 200);
+            Caption($"Key{a}", p, ControlMap.Caption(a), 20, y, 215);
             Make.Sprite($"KeyCap{a}", p, ControlHint.KeyCapSprite, 290, y, 104, 42);
             Make.Label($"KeyName{a}", p, "", 290, y + 1, 100, 40, 22, Make.Ink).GetRequired<Text>().Outline = false;
             r.BtnChangeKey[(int)a] = Make.TextButton($"BtnChange{a}", p, "button_blue", "Options.Change", 404, y, 104, 42);

@@ -13,9 +13,9 @@ public static class ShopSetup
         var p = r.ShopMenu = Make.Panel(LevelNames.ShopMenu, r.Canvas, "panel", 900, 600);
         r.ShopGoldStrip = Make.GoldStrip("Gold", p, 320, 218);
         r.TabGold = Make.Button(LevelNames.GoldTab, p, "tab_gold_on", -120, 168, 220, 72);
-        Make.Label(LevelNames.ButtonLabel, r.TabGold, "Shop.GoldTab", 35, 2, 110, 50, 30);
+        Make.Label(LevelNames.ButtonLabel, r.TabGold, "Shop.GoldTab", 35, 2, 150, 50, 30);
         r.TabProp = Make.Button(LevelNames.PropTab, p, "tab_prop_off", 120, 168, 220, 72);
-        Make.Label(LevelNames.ButtonLabel, r.TabProp, "Shop.PropTab", 35, 2, 110, 50, 30);
+        Make.Label(LevelNames.ButtonLabel, r.TabProp, "Shop.PropTab", 35, 2, 150, 50, 30);
         r.ShopTabs = new[] { r.TabGold.GetComponent<Image>()!, r.TabProp.GetComponent<Image>()! };
         r.GoldPanel = Make.Node(LevelNames.GoldPage, p);
         r.PropPanel = Make.Node(LevelNames.PropPage, p);
