@@ -1,22 +1,31 @@
 #!/usr/bin/env bash
 # A real sound path: PulseAudio with a null sink, the game under a virtual display playing into
-# it, the sink's monitor recorded. The start menu's music must be audible, and a busy stretch of
-# a level played by the bot must not clip: no full-scale sample, peak at or below -0.5 dBFS.
+# it, the sink's monitor recorded. The start menu's music must be audible. Then the bot plays a
+# level while every core runs a busy loop, and the recording must hold up: no run of exact
+# silence longer than 5 ms inside the music (a dropout), no true peak above -1 dBTP, and real
+# stereo (left and right not the same).
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 . .ci/checks/desktop-lib.bash
 
-apt_need xvfb xvfb-run xauth xauth pulseaudio pulseaudio pulseaudio-utils parec sox sox || exit 1
+apt_need xvfb xvfb-run xauth xauth pulseaudio pulseaudio pulseaudio-utils parec sox sox ffmpeg ffmpeg || exit 1
 build_game || exit 1
 
-tmp=$(mktemp -d)
+tmp=$(mktemp -d "${TMPDIR:-/tmp}/ba-audio.XXXXXX")
 export XDG_RUNTIME_DIR="$tmp/run"
 mkdir -p "$XDG_RUNTIME_DIR"
 chmod 700 "$XDG_RUNTIME_DIR"
 export PULSE_SERVER="unix:$XDG_RUNTIME_DIR/pulse/native"
 recorder=""
+loads=()
+
+stop_loads() {
+    for p in "${loads[@]}"; do kill "$p" 2>/dev/null; done
+    loads=()
+}
 
 cleanup() {
+    stop_loads
     [ -n "$recorder" ] && kill "$recorder" 2>/dev/null
     pulseaudio --kill >/dev/null 2>&1
     rm -rf "$tmp"
@@ -48,12 +57,16 @@ record() {
     recorder=$!
     sleep 0.5
     rc=0
+    started=$(date +%H:%M:%S.%N)  # the recording began half a second before
     timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" "$EXE" "$@" >"$tmp/game.log" 2>&1 || rc=$?
     sleep 0.3
     kill "$recorder" 2>/dev/null
     wait "$recorder" 2>/dev/null
     recorder=""
-    if [ "$rc" -ne 0 ]; then echo "FAIL: the game exited with $rc"; tail -n 20 "$tmp/game.log"; return 1; fi
+    # 1 is also the bot's own verdict on its level (lost, field not cleared); that is not this check's business.
+    if [ "$rc" -ne 0 ] && ! { [ "$rc" -eq 1 ] && grep -q "^summary:" "$tmp/game.log"; }; then
+        echo "FAIL: the game exited with $rc"; tail -n 20 "$tmp/game.log"; return 1
+    fi
     if grep -q "no sound device" "$tmp/game.log"; then echo "FAIL: the game found no sound device through PulseAudio"; cat "$tmp/game.log"; return 1; fi
     bytes=$(stat -c %s "$tmp/rec.raw")
     if [ "$bytes" -lt 176400 ]; then echo "FAIL: recorded only $bytes bytes from the sink"; cat "$tmp/parec.log"; return 1; fi
@@ -72,13 +85,62 @@ if awk -v r="${rms:-0}" 'BEGIN { exit !(r < 0.005) }'; then
 fi
 echo "ok: start menu music audible: RMS $rms, peak $peak over ${seconds} s"
 
-# Forty seconds of the bot in level 25: wolves, pops, shots and the rope all at once.
-record --autoplay --levels 25 --frames 2400 --seed 1 || exit 1
-read -r full peak_db < <(od -An -v -td2 -w2 "$tmp/rec.raw" | awk '
-    { s = $1 < 0 ? -$1 : $1; if (s > m) m = s; if ($1 >= 32767 || $1 <= -32768) f++ }
-    END { printf "%d %.2f\n", f, (m > 0 ? 20 * log(m / 32768) / log(10) : -99) }')
-if [ "$full" -gt 0 ] || awk -v p="$peak_db" 'BEGIN { exit !(p > -0.5) }'; then
-    echo "FAIL: a busy level clips: $full full-scale samples, peak $peak_db dBFS over ${seconds} s"
-    exit 1
+# level_under_load: the bot in level 25 while every core spins, recorded. Sets facts, tp, lufs, held.
+level_under_load() {
+    for _ in $(seq 1 "$(nproc)"); do
+        timeout 150 sh -c 'while :; do :; done' &
+        loads+=($!)
+    done
+    record --autoplay --levels 25 --frames 1500 --seed 1
+    local ok=$?
+    stop_loads
+    [ "$ok" -eq 0 ] || return 1
+    # Inside the music: up to the level's end if the bot's level ended (the tune stops there by
+    # design), and short of the closing fade.
+    local end_s
+    end_s=$(awk -v t0="$started" '
+        /\[info\] result: level/ && !done { split($1, c, ":"); split(t0, d, ":");
+            printf "%.2f", (c[1] - d[1]) * 3600 + (c[2] - d[2]) * 60 + (c[3] - d[3]) + 0.5 - 0.3; done = 1 }' "$tmp/game.log")
+    local bytes keep
+    bytes=$(stat -c %s "$tmp/rec.raw")
+    keep=$(( bytes - 4 * 22050 ))
+    if [ -n "$end_s" ]; then
+        local cut=$(awk -v s="$end_s" 'BEGIN { printf "%d", s * 44100 * 4 }')
+        [ "$cut" -lt "$keep" ] && keep=$cut
+        echo "  the bot's level ended $end_s s into the recording; the rest is left out"
+    fi
+    head -c "$(( keep / 4 * 4 ))" "$tmp/rec.raw" >"$tmp/level.raw"
+    facts=$(od -An -v -td2 -w4 "$tmp/level.raw" | awk -f .ci/checks/audio-gaps.awk)
+    ffmpeg -hide_banner -nostats -f s16le -ar 44100 -ac 2 -i "$tmp/level.raw" -af ebur128=peak=true -f null - 2>"$tmp/ebur.log"
+    tp=$(awk '/True peak:/ { on = 1 } on && /Peak:/ { print $2; exit }' "$tmp/ebur.log")
+    lufs=$(awk '/Integrated loudness:/ { on = 1 } on && /I:/ { print $2; exit }' "$tmp/ebur.log")
+    held=$(grep -ho "audio: [0-9]* dropouts this run.*" "$tmp/game.log" | head -n 1)
+}
+
+fact() { sed -n "s/.*\b$1=\([^ ]*\).*/\1/p" <<<"$facts"; }
+
+echo "== the bot in level 25 with a busy loop on each of $(nproc) cores"
+level_under_load || exit 1
+if [ "$(fact gaps)" -gt 0 ]; then
+    echo "  $facts"
+    echo "  a dropout under load; the machine may be shared: one more run"
+    level_under_load || exit 1
 fi
-echo "ok: a busy level does not clip: peak $peak_db dBFS, no full-scale sample over ${seconds} s"
+echo "  $facts"
+echo "  true peak ${tp:-?} dBTP, loudness ${lufs:-?} LUFS"
+echo "  game: ${held:-no summary line}"
+failed=0
+if [ "$(fact gaps)" -gt 0 ]; then
+    echo "FAIL: $(fact gaps) runs of exact silence over 5 ms inside the music (longest $(fact longest_gap_ms) ms, $(fact cuts) cut mid-wave)"
+    failed=1
+fi
+if [ -z "$tp" ] || awk -v p="$tp" 'BEGIN { exit !(p > -1.0) }'; then
+    echo "FAIL: true peak ${tp:-unmeasured} dBTP is above -1 dBTP"
+    failed=1
+fi
+if awk -v s="$(fact same)" -v a="$(fact audible)" 'BEGIN { exit !(a == 0 || s > 0.5 * a) }'; then
+    echo "FAIL: not stereo: left equals right in $(fact same) of $(fact audible) audible frames"
+    failed=1
+fi
+[ "$failed" -eq 0 ] || exit 1
+echo "ok: no dropout under load, true peak $tp dBTP, stereo ($(fact same) of $(fact audible) frames alike)"

@@ -38,7 +38,7 @@ public sealed class AudioPump : IAudioHealth, IDisposable
     // Written by the callback's thread only.
     private bool dry, started;
     private int dropouts;
-    private long callbacks, callbackTicks, callbackMax;
+    private long callbacks, callbackTicks, callbackMax, lastCallback, intervalMax;
     private double latencyMs;
     private long latencies;
     private double latencySum;
@@ -74,7 +74,7 @@ public sealed class AudioPump : IAudioHealth, IDisposable
 
     /// <summary>Running totals for the log: callbacks and their time, blocks mixed and theirs, requests timed.</summary>
     public Timings Read() => new(
-        Volatile.Read(ref callbacks), Volatile.Read(ref callbackTicks), Volatile.Read(ref callbackMax),
+        Volatile.Read(ref callbacks), Volatile.Read(ref callbackTicks), Volatile.Read(ref callbackMax), Volatile.Read(ref intervalMax),
         Volatile.Read(ref blocks), Volatile.Read(ref mixTicks), Volatile.Read(ref mixMax),
         Volatile.Read(ref latencies), Volatile.Read(ref latencySum));
 
@@ -121,6 +121,9 @@ public sealed class AudioPump : IAudioHealth, IDisposable
             boost?.Invoke();
         }
         long t0 = Stopwatch.GetTimestamp();
+        // The longest wait between two calls: what the card's buffer must ride out.
+        if (lastCallback != 0 && t0 - lastCallback > intervalMax) Volatile.Write(ref intervalMax, t0 - lastCallback);
+        lastCallback = t0;
         int need = output.Length / Channels;
         Volatile.Write(ref lastFrames, need);
         long readFrom = ring.FramesRead;
@@ -204,5 +207,5 @@ public sealed class AudioPump : IAudioHealth, IDisposable
         thread?.Join(TimeSpan.FromSeconds(1));
     }
 
-    public readonly record struct Timings(long Callbacks, long CallbackTicks, long CallbackMaxTicks, long Blocks, long MixTicks, long MixMaxTicks, long Requests, double LatencyMsSum);
+    public readonly record struct Timings(long Callbacks, long CallbackTicks, long CallbackMaxTicks, long IntervalMaxTicks, long Blocks, long MixTicks, long MixMaxTicks, long Requests, double LatencyMsSum);
 }

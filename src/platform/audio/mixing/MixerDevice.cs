@@ -49,7 +49,7 @@ public sealed class MixerDevice : IAudioDevice, IDisposable
         close = null;
         if (pump == null) return;
         var total = pump.Read();
-        log.Info($"audio: {pump.Dropouts} dropouts this run; " + Describe(default, total, Math.Max(1e-6, uptime.Elapsed.TotalMinutes), pump.CallbackFrames)["audio: ".Length..]);
+        log.Info($"audio: {pump.Dropouts} dropouts this run, {GC.CollectionCount(0)} collections of the heap; " + Describe(default, total, Math.Max(1e-6, uptime.Elapsed.TotalMinutes), pump.CallbackFrames)["audio: ".Length..]);
     }
 
     public Mixer Mixer => mixer;
@@ -194,7 +194,7 @@ public sealed class MixerDevice : IAudioDevice, IDisposable
         long requests = after.Requests - before.Requests;
         double busy = Ms(after.MixTicks - before.MixTicks) / (minutes * 60_000.0) * 100.0;
         string latency = requests > 0 ? $"{(after.LatencyMsSum - before.LatencyMsSum) / requests:0.0} ms" : "none asked";
-        return $"audio: callback {callbackFrames} frames, {Ms(after.CallbackTicks - before.CallbackTicks) / calls * 1000:0} us mean, {Ms(after.CallbackMaxTicks):0.00} ms longest; " +
+        return $"audio: callback {callbackFrames} frames, {Ms(after.CallbackTicks - before.CallbackTicks) / calls * 1000:0} us mean, {Ms(after.CallbackMaxTicks):0.00} ms longest, {Ms(after.IntervalMaxTicks):0.0} ms the longest wait between two; " +
             $"mixer thread {Ms(after.MixTicks - before.MixTicks) / blocks * 1000:0} us a block, {Ms(after.MixMaxTicks):0.00} ms longest, busy {busy:0.0} %; request to card {latency}";
     }
 
