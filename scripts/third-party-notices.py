@@ -24,6 +24,7 @@ import xml.etree.ElementTree as ET
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 LICENCES = os.path.join(ROOT, "packaging", "licenses")
 FONT_LICENCE = os.path.join(ROOT, "assets", "fonts", "DejaVu-LICENSE.txt")
+CJK_LICENCE = os.path.join(ROOT, "assets", "fonts", "NotoSansCJK-LICENSE.txt")
 
 # Packages whose nupkg has only a licence expression: the upstream texts kept in packaging/licenses.
 UPSTREAM = {
@@ -125,7 +126,8 @@ def main():
         "",
     ]
     out += [f"  - {l['id']} {l['version']}" for l in libraries]
-    out += ["  - raylib, GLFW and miniaudio (inside libraylib, from Raylib-cs)", "  - DejaVu Sans Bold (the font)", ""]
+    out += ["  - raylib, GLFW and miniaudio (inside libraylib, from Raylib-cs)", "  - DejaVu Sans Bold (the font)",
+            "  - Noto Sans CJK Bold, cut down to the game's characters (the Chinese, Japanese and Korean fonts)", ""]
 
     missing = []
     notices = []  # (text, first package that carries it)
@@ -163,6 +165,7 @@ def main():
                 out.append(f"(Its third-party notices are those of {seen}, given below.)\n")
 
     out += [RULE, "# DejaVu Sans Bold (assets/fonts/DejaVuSans-Bold.ttf)", RULE, "", read(FONT_LICENCE)]
+    out += [RULE, "# Noto Sans CJK Bold (assets/fonts/NotoSansCJK*-Bold.subset.otf)", RULE, "", read(CJK_LICENCE)]
     for text, who in notices:
         out += [RULE, f"# Third-party notices carried by {who}", RULE, "", text]
 
