@@ -30,18 +30,14 @@ internal static class GameProcess
         if (!HostileCases.IsRoot) return null;
         var own = typeof(CommandLine).Assembly.Location;
         if (RunsAsOther(own)) return own;
-        var copy = Path.Combine(Path.GetTempPath(), $"ba-as-other-{Environment.ProcessId}");
         var from = Path.GetDirectoryName(own)!;
+        // One copy per build folder, made again by each run: a test host is often stopped before it could clean up.
+        var copy = Path.Combine(Path.GetTempPath(), $"ba-as-other-{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(from)))[..16].ToLowerInvariant()}");
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, copy));
         Directory.CreateDirectory(copy);
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, copy), overwrite: true);
         foreach (var entry in Directory.GetFileSystemEntries(copy, "*", SearchOption.AllDirectories).Append(copy))
             File.SetUnixFileMode(entry, Directory.Exists(entry) ? (UnixFileMode)0b111_101_101 : (UnixFileMode)0b110_100_100);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { Directory.Delete(copy, recursive: true); }
-            catch (IOException) { }
-        };
         var asm = Path.Combine(copy, Path.GetFileName(own));
         return RunsAsOther(asm) ? asm : null;
     });
