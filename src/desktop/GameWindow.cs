@@ -52,6 +52,8 @@ internal sealed class GameWindow
     private SoundBank? bank;
     private ReplayRun? playback;
     private DesktopHost? host;
+    /// <summary>The bot in the window shows each result panel this long (its stars come in one by one).</summary>
+    private const double BotResultReadSeconds = 2.5;
     private GameSession session = null!;
     private FontSet? fonts;
     private Scene scene = null!;
@@ -176,7 +178,7 @@ internal sealed class GameWindow
         rescale = new Rescaler(assets, usage, log, paths.CacheFolder);
         strays = new Screenshots.StrayCatcher();
         // With --autoplay the bot presses the on-screen controls before each frame, in plain view.
-        bot = options.Autoplay ? new AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out, options.Bot, options.Seed ?? 0) : null;
+        bot = options.Autoplay ? new AutoplaySession(scene, options.FirstLevel, options.LastLevel, Console.Out, options.Bot, options.Seed ?? 0) { ResultReadSeconds = BotResultReadSeconds } : null;
         timer.Note("renderer and input", sw.Elapsed.TotalMilliseconds);
         firstFrame = Stopwatch.StartNew();
     }

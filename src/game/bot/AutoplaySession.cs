@@ -49,6 +49,10 @@ public sealed class AutoplaySession
     private GameObject pauseButton = null!, pauseGiveUp = null!;
     private int errorsAtStart;
 
+    /// <summary>In a window the bot leaves a result panel only after this long, so whoever watches can read it (stars and all).</summary>
+    public double ResultReadSeconds { get; init; }
+    private double resultSince = -1;
+
     public AutoplaySession(Scene scene, int firstLevel, int lastLevel, TextWriter output, BotStyle? style = null, int seed = 0)
     {
         this.style = style ?? BotStyle.Sharp;
@@ -131,6 +135,11 @@ public sealed class AutoplaySession
         }
         if (victoryPanel.ActiveSelf || gameOverPanel.ActiveSelf)
         {
+            // Real time: the game-over panel stands the game clock still.
+            var now = scene.Time.RealTimeSeconds;
+            if (resultSince < 0) { resultSince = now; bot!.ReleaseAll(); }
+            if (now - resultSince < ResultReadSeconds) return;
+            resultSince = -1;
             won = victoryPanel.ActiveSelf;
             kills = levelController.Kills;
             bot!.ReleaseAll();

@@ -168,6 +168,15 @@ public sealed class Fuzz
             var v = settings.GetInt(key.Name, key.Default);
             if (!key.IsValid(v)) Break(string.Create(CultureInfo.InvariantCulture, $"stored \"{key.Name}\" = {v}"));
         }
+        // The records of play: a value no game writes, checked once a second (they change only at a level's end or a claim).
+        if (Frames % 60 != 0) return;
+        var records = scene.Services.Records;
+        foreach (var key in Progress.RecordKeys.Schema.Keys)
+        {
+            if (!records.HasKey(key.Name)) continue;
+            var v = records.GetInt(key.Name, key.Default);
+            if (!key.IsValid(v)) Break(string.Create(CultureInfo.InvariantCulture, $"record \"{key.Name}\" = {v}"));
+        }
     }
 
     private void Break(string what)

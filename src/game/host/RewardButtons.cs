@@ -31,7 +31,7 @@ public sealed class RewardButtons : Behaviour
     public Text[] PackGoals { get; set; } = Array.Empty<Text>();
     public Text[] PackProgress { get; set; } = Array.Empty<Text>();
 
-    private static readonly Color Greyed = new(0.55f, 0.55f, 0.55f, 0.85f);
+    private static readonly Color Greyed = new(0.5f, 0.5f, 0.5f, 0.7f);
 
     public override void Start()
     {

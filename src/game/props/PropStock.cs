@@ -91,7 +91,7 @@ public class PropStock : Behaviour
     public void UseTripleArrow()
     {
         var sound = Sounds;
-        if (levelController.TripleArrowStock < 1) { sound.PlaySound(sound.EmptyStock); return; }
+        if (levelController.TripleArrowStock < 1) { Refuse(0); return; }
         if (IsTripleArrowArmed) return;
         sound.PlaySound(sound.TripleArrowArmed);
         levelController.TripleArrowStock -= 1;
@@ -102,10 +102,17 @@ public class PropStock : Behaviour
         character.FindChild(PlayerNames.TripleArrowNock)!.SetActive(true);
     }
 
+    /// <summary>None left of prop <paramref name="index"/>: the empty-stock sound, and the button says so too.</summary>
+    private void Refuse(int index)
+    {
+        Sounds.PlaySound(Sounds.EmptyStock);
+        LiveScene.FindShared<Level.Effects.SoundCues>()?.NoteEmptyStock(index);
+    }
+
     public void UseShield()
     {
         var sound = Sounds;
-        if (levelController.ShieldStock < 1) { sound.PlaySound(sound.EmptyStock); return; }
+        if (levelController.ShieldStock < 1) { Refuse(1); return; }
         if (Shield.ActiveSelf) return;
         sound.PlaySound(sound.ShieldRaised);
         PlacementFlags[3] = 1;
@@ -119,7 +126,7 @@ public class PropStock : Behaviour
     public void UseFetter()
     {
         var sound = Sounds;
-        if (levelController.FetterStock < 1) { sound.PlaySound(sound.EmptyStock); return; }
+        if (levelController.FetterStock < 1) { Refuse(2); return; }
         if (FettersInUse > MaxFettersInUse) return;
         sound.PlaySound(sound.FetterPlaced);
         FettersInUse += 1;
@@ -163,7 +170,7 @@ public class PropStock : Behaviour
 
     public void UseBomb()
     {
-        if (levelController.BombStock < 1) { Sounds.PlaySound(Sounds.EmptyStock); return; }
+        if (levelController.BombStock < 1) { Refuse(3); return; }
         if (isBombUnderWay) return;
         levelController.BombStock -= 1;
         levelController.BombStockText.Content = levelController.BombStock.ToString();

@@ -11,6 +11,9 @@ public class WolfBomb : Behaviour
     private SoundManager Sounds => Shared<SoundManager>();
     public Template ExplosionTemplate { get; set; } = null!;
 
+    /// <summary>Coming in: the field shows a warning over it for the moment it arrives.</summary>
+    public override void Start() => LiveScene.FindShared<Level.Effects.SoundCues>()?.NoteBombWolf(GameObject);
+
     public void Explode()
     {
         Sounds.PlaySound(Sounds.Explosion, GameObject);

@@ -157,6 +157,7 @@ public abstract class WolfMovement : Behaviour
     protected void ClimbUp()
     {
         Sounds.PlaySound(Sounds.WolfClimb, GameObject);
+        LiveScene.FindShared<Level.Effects.SoundCues>()?.NoteClimb();
         GameObject.Translate(new Vector2(0f, ClimbSpeed * DeltaTime));
         if (LocalPosition.Y >= stairsHead.LocalPosition.Y)
         {

@@ -43,6 +43,7 @@ public static class GameScene
         // Over it, the head-up display, then the panels.
         HudSetup.Build(r);
         HintSetup.Build(r);
+        CueSetup.Build(r);
         PropSetup.BuildKnockBackBanner(r);
         ScreensSetup.BuildStartMenu(r);
         CharacterChoiceSetup.Build(r);
@@ -77,6 +78,7 @@ public static class GameScene
         OptionsSetup.Wire(r);
         AssistsSetup.Wire(r);
         FocusSetup.Wire(r);
+        CueSetup.Wire(r);
         ViewSetup.Wire(r);
 
         SharePlaces(scene, r);

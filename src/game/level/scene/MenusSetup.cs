@@ -31,7 +31,7 @@ public static class MenusSetup
             var star = Make.Sprite($"{LevelNames.VictoryStar}{i}", p, "star", (i - 1) * 84f, 150 + (i == 1 ? 12 : 0), 72, 72);
             r.VictoryStars[i] = star.GetComponent<Image>()!;
         }
-        r.VictoryNewBest = Make.Label(LevelNames.VictoryNewBest, p, "Victory.NewBest", 190, 170, 170, 44, 30, Color.Hex("#ffd23f"));
+        r.VictoryNewBest = Make.Label(LevelNames.VictoryNewBest, p, "Victory.NewBest", 202, 165, 196, 40, 26, Color.Hex("#ffd23f"));
         r.VictoryNewBest.SetActive(false);
         r.VictoryLevelStrip = VictoryRow(p, "Level", "Victory.Level", 75, 2);
         r.VictoryKillsStrip = VictoryRow(p, "Wolves", "Victory.Wolves", 25, 4);

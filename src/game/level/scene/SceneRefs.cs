@@ -83,6 +83,11 @@ public sealed partial class SceneRefs
     /// <summary>Every life icon and its empty slot, as many as the most lives a level can give.</summary>
     public GameObject[] AllLifeIcons { get; set; } = null!;
     public GameObject[] LifeSlots { get; set; } = null!;
+    /// <summary>The cues that show what a sound says (CueSetup).</summary>
+    public GameObject ClimbCue { get; set; } = null!;
+    public GameObject BombCue { get; set; } = null!;
+    public GameObject LastLifeCue { get; set; } = null!;
+    public GameObject[] NoneLeftCues { get; set; } = null!;
     public GameObject[] PropButtons { get; set; } = null!;
     /// <summary>The stock on the four prop buttons.</summary>
     public Text[] PropCounters { get; set; } = null!;

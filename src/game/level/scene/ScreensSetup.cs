@@ -18,7 +18,7 @@ public static class ScreensSetup
         r.BtnExit = Make.TextButton(LevelNames.ExitButton, p, "button_red", "Menu.Exit", 0, -181, 300, 80);
         r.BtnStartSound = Make.Button(LevelNames.MenuSoundButton, p, "sound_on", 232, -181, 84, 84);
         r.StartSoundImage = r.BtnStartSound.GetComponent<Image>()!;
-        r.StartMenuStars = Make.Label(LevelNames.StarTotal, p, "", 0, -252, 400, 40, 28, Color.Hex("#ffd23f")).GetComponent<Text>()!;
+        r.StartMenuStars = Make.Label(LevelNames.StarTotal, p, "", 232, 3, 150, 40, 24, Color.Hex("#ffd23f")).GetComponent<Text>()!;
         r.StartMenuStars.GameObject.AddComponent(new StarTotal());
     }
 
