@@ -64,7 +64,7 @@ public class TutorialSkipTests
         map.Run.Step();
         Assert.False(map.Refs.TutorialSkipQuestion.ActiveSelf);
         Assert.False(map.Refs.Dialogue.ActiveSelf);
-        Assert.Equal(1, map.Store.GetInt("dialogueNum", 0));
+        Assert.Equal(1, map.Store.GetInt(StoredKeys.TutorialRead.Name, 0));
         Assert.Equal(1, map.Tutorial.ReadState);
         Assert.True(map.Spawner.IsSpawning);
     }
@@ -82,7 +82,7 @@ public class TutorialSkipTests
         Assert.False(map.Refs.Dialogue.ActiveSelf);
         Assert.False(map.Refs.TutorialSkipQuestion.ActiveSelf);
         Assert.True(map.Refs.StartMenu.ActiveSelf);
-        Assert.False(map.Store.HasKey("dialogueNum"));
+        Assert.False(map.Store.HasKey(StoredKeys.TutorialRead.Name));
         Assert.False(map.Tutorial.IsGuide);
     }
 }
