@@ -20,6 +20,11 @@ printf 'a decoy: not the game'"'"'s\n' >"$decoys/decoy.txt"
 decoy_sum=$(sha256sum <"$decoys/decoy.txt")
 other=()
 if [ "$(id -u)" = 0 ] && command -v setpriv >/dev/null; then other=(setpriv --reuid=65534 --regid=65534 --clear-groups); fi
+# Another user must reach the game (a clone in a private folder is out of its reach): else no unreadable rounds.
+if [ ${#other[@]} -gt 0 ] && ! (cd "$work" && "${other[@]}" "$EXE" --version >/dev/null 2>&1); then
+    echo "note: user nobody cannot run $EXE here; the unreadable-file rounds are left out"
+    other=()
+fi
 
 faults=(none fifo directory link garbage cut unreadable none)
 failed=0
