@@ -13,7 +13,7 @@ namespace BasketArcher.Bench;
 
 /// <summary>
 /// A frame-by-frame record of what the bot's play does: the scene checksum of every frame, every
-/// sound call, every stored write and log line, and once a second the wolves, arrows and pickups
+/// sound call, every stored write (settings and records) and log line, and once a second the wolves, arrows and pickups
 /// with their places. Two builds that write the same trace played the same way, so a refactor
 /// can be checked with a plain diff:
 ///
@@ -38,11 +38,13 @@ public static class Trace
         output.WriteLine($"== levels {first}-{last}, seed {Seed}");
         var audio = new RecordingAudioDevice();
         var store = new TracingStore();
+        var records = new TracingStore();
         var log = new MemoryLog();
         var scene = new Scene(new Services
         {
             Audio = audio,
             Settings = store,
+            Records = records,
             Host = null,
             Application = new TestApplication(),
             Log = log,
@@ -67,6 +69,7 @@ public static class Trace
                 line.Append(CultureInfo.InvariantCulture, $" | {e.Kind} {e.Clip} {e.Volume:R} {(e.Loop ? "loop" : "")}");
             }
             foreach (var (key, value) in store.TakeWrites()) line.Append(CultureInfo.InvariantCulture, $" | set {key}={value}");
+            foreach (var (key, value) in records.TakeWrites()) line.Append(CultureInfo.InvariantCulture, $" | record {key}={value}");
             for (; logSeen < log.Entries.Count; logSeen++) line.Append(CultureInfo.InvariantCulture, $" | log {log.Entries[logSeen].Level} {log.Entries[logSeen].Message}");
             output.WriteLine(line);
             if (frame % 60 == 0) WriteField(scene, output);
@@ -75,6 +78,7 @@ public static class Trace
         output.Write(results.ToString());
         output.WriteLine(session.Summary());
         foreach (var (key, value) in store.Values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) output.WriteLine($"stored {key}={value}");
+        foreach (var (key, value) in records.Values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) output.WriteLine($"recorded {key}={value}");
         output.WriteLine($"errors {scene.Errors.Count}");
         foreach (var error in scene.Errors) output.WriteLine($"error {error}");
     }

@@ -9,7 +9,7 @@ expression, the upstream file kept in packaging/licenses/ (see its README.md), o
 MIT text for an "MIT" expression, with the package's own copyright line. Notice files the
 packages carry (Skia's and HarfBuzz's third-party notices, the runtime's) follow, each once.
 raylib's own licence and those of GLFW and miniaudio, built into it, come with the Raylib-cs
-package, and the font's licence closes the file.
+package, and the fonts' licences (assets/fonts/*-LICENSE.txt) close the file.
 
 A bundled package without any licence text stops it with exit 1, so a release never ships one
 unnoticed. --check FILE compares with FILE instead of writing (exit 1 when they differ).
@@ -23,7 +23,7 @@ import xml.etree.ElementTree as ET
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 LICENCES = os.path.join(ROOT, "packaging", "licenses")
-FONT_LICENCE = os.path.join(ROOT, "assets", "fonts", "DejaVu-LICENSE.txt")
+FONTS = os.path.join(ROOT, "assets", "fonts")
 
 # Packages whose nupkg has only a licence expression: the upstream texts kept in packaging/licenses.
 UPSTREAM = {
@@ -125,7 +125,9 @@ def main():
         "",
     ]
     out += [f"  - {l['id']} {l['version']}" for l in libraries]
-    out += ["  - raylib, GLFW and miniaudio (inside libraylib, from Raylib-cs)", "  - DejaVu Sans Bold (the font)", ""]
+    fonts = sorted(f for f in os.listdir(FONTS) if f.endswith("-LICENSE.txt"))
+    out += ["  - raylib, GLFW and miniaudio (inside libraylib, from Raylib-cs)"]
+    out += [f"  - the {f[:-len('-LICENSE.txt')]} fonts in assets/fonts" for f in fonts] + [""]
 
     missing = []
     notices = []  # (text, first package that carries it)
@@ -162,7 +164,9 @@ def main():
             else:
                 out.append(f"(Its third-party notices are those of {seen}, given below.)\n")
 
-    out += [RULE, "# DejaVu Sans Bold (assets/fonts/DejaVuSans-Bold.ttf)", RULE, "", read(FONT_LICENCE)]
+    for f in fonts:
+        shipped = sorted(x for x in os.listdir(FONTS) if x.startswith(f[:-len("-LICENSE.txt")]) and x.endswith((".ttf", ".otf")))
+        out += [RULE, f"# {f[:-len('-LICENSE.txt')]} fonts: {', '.join(shipped)} (assets/fonts)", RULE, "", read(os.path.join(FONTS, f))]
     for text, who in notices:
         out += [RULE, f"# Third-party notices carried by {who}", RULE, "", text]
 

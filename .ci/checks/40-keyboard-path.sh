@@ -78,8 +78,9 @@ shot start-menu;             moved Down Up 0 95 300 80 "Play" focus-on-how-to-pl
 tap Return;  shot archer;    moved Up Down 0 -230 240 70 "Go!" focus-on-card
 tap Return;  shot level-map; moved Tab shift+Tab -300 90 104 104 "level 1" focus-on-page-arrow
 tap Return 1; shot tutorial
-# One press a page, and two more: a press after the last page does nothing in play.
-for _ in 1 2 3 4 5 6 7; do tap Return 0.5; done
+# Two presses a page (the first shows a typing page whole, the second turns it), and two more:
+# a press after the last page does nothing in play.
+for _ in $(seq 12); do tap Return 0.5; done
 sleep 2;     shot play
 xdotool keydown w; sleep 0.5; xdotool keyup w
 tap space 0.3; tap space 0.3

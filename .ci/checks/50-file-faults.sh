@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# The file-fault soak: the game relaunched again and again on the same folder while, between
+# The file-fault soak: the game (the bot playing a level) relaunched again and again on the same folder while, between
 # launches, its settings and records files turn into a FIFO, a directory, a link to a decoy,
 # garbage, a cut-short file or (as another user) an unreadable one. Every launch must end on its
 # own (no hang), with exit 0 or 2 and no stack trace; no decoy changes, no temporary file stays,
@@ -20,6 +20,11 @@ printf 'a decoy: not the game'"'"'s\n' >"$decoys/decoy.txt"
 decoy_sum=$(sha256sum <"$decoys/decoy.txt")
 other=()
 if [ "$(id -u)" = 0 ] && command -v setpriv >/dev/null; then other=(setpriv --reuid=65534 --regid=65534 --clear-groups); fi
+# Another user must reach the game (a clone in a private folder is out of its reach): else no unreadable rounds.
+if [ ${#other[@]} -gt 0 ] && ! (cd "$work" && "${other[@]}" "$EXE" --version >/dev/null 2>&1); then
+    echo "note: user nobody cannot run $EXE here; the unreadable-file rounds are left out"
+    other=()
+fi
 
 faults=(none fifo directory link garbage cut unreadable none)
 failed=0
@@ -44,7 +49,7 @@ for round in $(seq 1 "$ROUNDS"); do
     esac
     out="$work/out.$round"
     env HOME="$work" XDG_STATE_HOME="$work/state" XDG_CACHE_HOME="$work/state" \
-        timeout --kill-after=5 60 "${run_as[@]}" "$EXE" --headless --fuzz 150 --seed "$round" --settings "$game/settings.json" >"$out" 2>&1
+        timeout --kill-after=5 60 "${run_as[@]}" "$EXE" --headless --autoplay --levels "$((round % 3 + 1))" --seed "$round" --settings "$game/settings.json" >"$out" 2>&1
     code=$?
     if ((code == 124 || code == 137)); then
         echo "FAIL: round $round ($fault on $(basename "$file")): the game hung"

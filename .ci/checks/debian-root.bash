@@ -149,6 +149,12 @@ debian12_root() {
     else
         check_png "$root/tmp/archive.png" "Debian 12 with libgl1 and libx11-6: the archive's window"
     fi
+    # The art cache's key is hashed in managed code: no OpenSSL anywhere in the root.
+    if in_root "$root" 30 sh -c 'ls /usr/lib/x86_64-linux-gnu/libssl.so* /lib/x86_64-linux-gnu/libssl.so*' >/dev/null 2>&1; then
+        echo "note: the root has libssl after all, so the run above does not show the game needs none"
+    else
+        echo "ok: the root has no libssl, and the window (with its art cache key) ran without it"
+    fi
 
     # 3. The .deb, with the dependencies it names.
     local deb="$dist/basket-archer_${version}_amd64.deb"

@@ -193,7 +193,7 @@ internal sealed class GameWindow
         bank = device != null ? SoundBank.Start() : null;
 
         sw.Restart();
-        playback = replay != null ? ReplayRun.Start(replay, log, audio) : null;
+        playback = replay != null ? ReplayRun.Start(replay, log, audio, options.Language) : null;
         if (playback != null)
         {
             session = playback.Session;
@@ -271,7 +271,8 @@ internal sealed class GameWindow
         var words = scene.Shared<Strings>();
         if (host != null && demo == null) AdvertOverlay.Draw(renderer, host, words);
         if (demo != null) Banners.Demo(renderer, words);
-        if (playback != null) Banners.Replay(renderer, ReplayCaption(playback, words));
+        // A screenshot of a replay shows the game itself, without the strip that says it is a replay.
+        if (playback != null && options.Screenshot == null) Banners.Replay(renderer, ReplayCaption(playback, words));
         if (overlayShown) Pacing.FrameOverlay.Draw(renderer, times, Pacing.FramePacer.Period(rate, refresh), device?.Health?.Dropouts, words.Resolve(rate.Label), words);
 
         frames++;

@@ -52,11 +52,12 @@ internal sealed class ReplayRun
         return null;
     }
 
-    public static ReplayRun Start(Replay replay, ILog log, IAudioDevice audio)
+    /// <param name="language">The language to watch it in (words are not part of the replay); null for the system's.</param>
+    public static ReplayRun Start(Replay replay, ILog log, IAudioDevice audio, string? language = null)
     {
         var choice = Enum.IsDefined((HostChoice)replay.Host) ? (HostChoice)replay.Host : HostChoice.None;
         var hosts = HostSet.For(choice, log);
-        var options = new LaunchOptions { Seed = replay.Seed, Host = choice };
+        var options = new LaunchOptions { Seed = replay.Seed, Host = choice, Language = language };
         // The assists the run was played with, in memory: the player's own options stay as they are.
         var played = new MemoryOptionsStore();
         foreach (var (key, value) in replay.Options) played.Set(key, value);

@@ -26,14 +26,37 @@ internal static class Screenshots
         var image = Raylib.LoadImageFromScreen();
         // The framebuffer's alpha is whatever blending left there; the window shows it opaque, so should the file.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        // Written beside the name and renamed over it, as every file of the game: raylib would open the
+        // name itself, waiting for ever on a FIFO and writing through a link into whatever it points at.
+        var target = BasketArcher.Platform.Files.WriteTarget.Resolve(full, 256 << 20, IsPng, out var refused);
+        if (target == null)
+        {
+            Raylib.UnloadImage(image);
+            error = refused;
+            return null;
+        }
+        var tmp = Path.Combine(Path.GetDirectoryName(target)!, $".{Path.GetFileNameWithoutExtension(target)}.{Environment.ProcessId}.tmp.png");
         try
         {
-            if (!Raylib.ExportImage(image, full)) { error = "raylib could not write the PNG"; return null; }
+            BasketArcher.Platform.Files.AtomicWrite.TryDelete(tmp);
+            if (!Raylib.ExportImage(image, tmp)) { error = "raylib could not write the PNG"; return null; }
+            File.Move(tmp, target, overwrite: true);
         }
-        finally { Raylib.UnloadImage(image); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = BasketArcher.Platform.Files.AtomicWrite.Reason(e);
+            return null;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            BasketArcher.Platform.Files.AtomicWrite.TryDelete(tmp);
+        }
         error = null;
         return full;
     }
+
+    private static bool IsPng(byte[] bytes) => bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G']);
 
     public static string NextName(string folder) =>
         Path.Combine(folder, $"basket-archer-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using BasketArcher.Tests.Shared;
 
+// Modes and another user: the cases are Unix ones.
+#pragma warning disable CA1416
+
 namespace BasketArcher.Desktop.Tests;
 
 /// <summary>The real executable, run with its folders inside a test's temporary folder, optionally as another user.</summary>
@@ -15,6 +18,48 @@ internal static class GameProcess
             Assert.DoesNotContain("\n   at ", Err);
             Assert.DoesNotContain("\n   at ", Out);
         }
+    }
+
+    /// <summary>
+    /// The game as another user can reach it: the build itself when user nobody can run it, else a copy
+    /// of the build in a folder everyone can read (a clone in a private folder is out of nobody's reach);
+    /// null when nobody cannot run the game at all (no root, or a runtime in a private folder).
+    /// </summary>
+    private static readonly Lazy<string?> OtherUserAssembly = new(() =>
+    {
+        if (!HostileCases.IsRoot) return null;
+        var own = typeof(CommandLine).Assembly.Location;
+        if (RunsAsOther(own)) return own;
+        var from = Path.GetDirectoryName(own)!;
+        // One copy per build folder, made again by each run: a test host is often stopped before it could clean up.
+        var copy = Path.Combine(Path.GetTempPath(), $"ba-as-other-{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(from)))[..16].ToLowerInvariant()}");
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, copy));
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, copy), overwrite: true);
+        foreach (var entry in Directory.GetFileSystemEntries(copy, "*", SearchOption.AllDirectories).Append(copy))
+            File.SetUnixFileMode(entry, Directory.Exists(entry) ? (UnixFileMode)0b111_101_101 : (UnixFileMode)0b110_100_100);
+        var asm = Path.Combine(copy, Path.GetFileName(own));
+        return RunsAsOther(asm) ? asm : null;
+    });
+
+    /// <summary>Whether the cases that need another user can run here.</summary>
+    public static bool CanRunAsOtherUser => OtherUserAssembly.Value != null;
+
+    private static bool RunsAsOther(string assembly)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", ResolveDotnet(), "exec", assembly, "--version"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = Path.GetTempPath(),
+            })!;
+            p.StandardOutput.ReadToEnd();
+            p.StandardError.ReadToEnd();
+            return p.WaitForExit(30_000) && p.ExitCode == 0;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { return false; }
     }
 
     /// <param name="home">Config, state and cache folders go under it, so no run touches the real ones.</param>
@@ -34,7 +79,7 @@ internal static class GameProcess
             foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", ResolveDotnet() }) start.ArgumentList.Add(a);
         }
         start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
+        start.ArgumentList.Add(other ? OtherUserAssembly.Value ?? throw new InvalidOperationException("user nobody cannot run the game here") : typeof(CommandLine).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["HOME"] = home;
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");

@@ -79,4 +79,21 @@ public sealed class HostileArtCacheTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(Entry)!, "*.tmp"));
         if (h is Hostile.Directory) Assert.True(Directory.Exists(Entry));
     }
+
+    [Fact]
+    public async Task A_fifo_or_a_link_to_a_huge_file_among_the_sprites_costs_that_sprite_alone()
+    {
+        folder.Plant(Hostile.Fifo, Path.Combine(Assets, "sprites", "pipe.svg"), Content, []);
+        var huge = Path.Combine(folder.Decoys, "huge.svg");
+        using (var f = File.Create(huge)) f.SetLength(SvgRasterizer.MaxSvgBytes + 1);
+        File.CreateSymbolicLink(Path.Combine(Assets, "sprites", "huge.svg"), huge);
+
+        var art = await Run();
+
+        Assert.Contains("square", art.Sprites);
+        Assert.DoesNotContain("pipe", art.Sprites);
+        Assert.DoesNotContain("huge", art.Sprites);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("pipe.svg") && e.Message.Contains("FIFO"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("huge.svg") && e.Message.Contains("larger than"));
+    }
 }

@@ -72,6 +72,7 @@ public sealed class HostileReplayTests(ITestOutputHelper output) : IDisposable
     public void Every_hostile_replay_is_refused_in_one_line_with_exit_2_or_played_to_the_end(Hostile h)
     {
         var path = Path.Combine(folder.Game, "run.replay");
+        if (HostileCases.NeedsOtherUser(h) && HostileCases.IsRoot && !GameProcess.CanRunAsOtherUser) return; // user nobody cannot reach the game here
         if (!folder.Plant(h, path, Content, Recorded.Value)) return;
 
         var run = GameProcess.Run(folder.Root, ["--headless", "--replay", path], asOtherUser: HostileCases.NeedsOtherUser(h));

@@ -28,6 +28,7 @@ public sealed class HostileSettingsLaunchTests : IDisposable
     public void The_game_plays_on_every_hostile_settings_file_or_refuses_it_in_one_line(Hostile h)
     {
         var path = Path.Combine(folder.Game, "settings.json");
+        if (HostileCases.NeedsOtherUser(h) && HostileCases.IsRoot && !GameProcess.CanRunAsOtherUser) return; // user nobody cannot reach the game here
         if (!folder.Plant(h, path, Content, Good)) return;
         var before = h is Hostile.Unreadable or Hostile.ReadOnlyFolder or Hostile.FullDisk ? Good : null;
 

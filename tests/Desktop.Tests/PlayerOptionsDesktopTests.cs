@@ -45,6 +45,15 @@ public class PlayerOptionsDesktopTests
             Assert.True(again.Fullscreen);
             Assert.Equal(BasketArcher.Platform.Ui.Key.J, again.KeyFor(PlayerAction.Shoot));
             Assert.Equal((10, 20, 800, 450), again.Window);
+
+            // A key the file already holds, changed: written, and the others kept.
+            var store = new OptionsFile(path, new MemoryLog());
+            new GameOptions(store).MusicVolume = 70;
+            store.Flush();
+            var changed = new GameOptions(new OptionsFile(path, new MemoryLog()));
+            Assert.Equal(70, changed.MusicVolume);
+            Assert.True(changed.Fullscreen);
+            Assert.Equal(BasketArcher.Platform.Ui.Key.J, changed.KeyFor(PlayerAction.Shoot));
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -71,6 +71,7 @@ public sealed class RecordTargetTests : IDisposable
     {
         var path = Path.Combine(folder.Game, "run.replay");
         var oldReplay = new Replay { GameVersion = CommandLine.GameVersion, Seed = 1 }.ToBytes();
+        if (HostileCases.NeedsOtherUser(h) && HostileCases.IsRoot && !GameProcess.CanRunAsOtherUser) return; // user nobody cannot reach the game here
         if (!folder.Plant(h, path, Content, oldReplay)) return;
         var before = FileBytes(path);
 

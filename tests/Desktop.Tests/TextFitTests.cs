@@ -78,6 +78,10 @@ public class TextFitTests
             foreach (var percent in GameOptions.TextSizes)
             {
                 var (text, size) = TextFit.Fit(fonts, words, language, s.Size, percent / 100f, s.W, s.H);
+                // Lines broken by hand (the tutorial's) are the lines: none may need breaking again.
+                var ownLines = words.Count(c => c == '\n') + 1;
+                if (ownLines > 1 && text.Lines.Length > ownLines && language != PseudoText.Language)
+                    faults.Add($"{s.Where} {s.Phrase} at {percent}%: a line of \"{words.Replace("\n", "\\n")}\" is too long for {s.W:0} at size {size:0.#}");
                 if (!TextFit.Fits(text, size, s.W, s.H) || size < s.Size * smallest - 0.01f)
                 {
                     var own = TextLayout.Lay(fonts, words, language, s.W / s.Size);

@@ -38,7 +38,8 @@ internal static class ArtCache
         foreach (var f in files.Append(fontFile))
         {
             Text(Path.GetFileName(f));
-            hash.Append(File.Exists(f) ? File.ReadAllBytes(f) : Array.Empty<byte>());
+            // What the rasterizer will read, by the same guarded read; a file it refuses counts as empty.
+            hash.Append(GuardedRead.Read(f, 64 << 20).Bytes ?? Array.Empty<byte>());
         }
         return Convert.ToHexString(hash.GetHashAndReset()).ToLowerInvariant();
     }

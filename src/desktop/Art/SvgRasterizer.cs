@@ -15,13 +15,19 @@ internal static class SvgRasterizer
     /// <summary>Upscaling for sprites the scene draws larger than their drawing, at most this much.</summary>
     public const float MaxUsageScale = 3f;
 
+    /// <summary>Far larger than any drawing the game ships (the largest is a few tens of kilobytes).</summary>
+    public const int MaxSvgBytes = 4 << 20;
+
     /// <summary>The picture of an SVG file, or null with the reason.</summary>
     public static SKPicture? Load(string path, out string? error)
     {
         try
         {
+            // The guarded read: a FIFO among the sprites never stops the start, a huge file is never parsed.
+            var read = BasketArcher.Platform.Files.GuardedRead.Read(path, MaxSvgBytes);
+            if (!read.Ok) { error = read.Why ?? "there is no such file"; return null; }
             var svg = new SKSvg();
-            var picture = svg.Load(path);
+            var picture = svg.Load(new MemoryStream(read.Bytes!));
             if (picture == null) { error = "Svg.Skia could not read it"; return null; }
             var r = picture.CullRect;
             if (!(r.Width > 0 && r.Height > 0)) { error = "it has no size (width/height or viewBox)"; return null; }

@@ -13,6 +13,8 @@ internal sealed class FontFace : IDisposable
     public FontFace(string name, string file)
     {
         Name = name;
+        // A FIFO in the fonts folder would stop the start for ever; only a regular file is opened.
+        if (BasketArcher.Platform.Files.FileStatus.WhyNotRegular(file) is { } notAFile) throw new InvalidDataException($"{file} cannot be used: {notAFile}");
         blob = Blob.FromFile(file);
         face = new Face(blob, 0);
         if (face.GlyphCount == 0) throw new InvalidDataException($"{file} holds no glyphs");

@@ -18,10 +18,12 @@ internal static class TextFit
     {
         var s = size * MathF.Max(1f, textScale);
         var floor = size * LastResort;
+        // Lines broken by hand are kept as they are: the text shrinks rather than break them again.
+        var ownLines = content.Contains('\n') ? content.Count(c => c == '\n') + 1 : int.MaxValue;
         while (true)
         {
             var text = TextLayout.Lay(fonts, content, language, boxW > 1f ? boxW / s : 0f);
-            if (Fits(text, s, boxW, boxH) || s <= floor) return (text, s);
+            if ((Fits(text, s, boxW, boxH) && text.Lines.Length <= ownLines) || s <= floor) return (text, s);
             s = MathF.Max(floor, s * Step);
         }
     }

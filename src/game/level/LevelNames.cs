@@ -136,6 +136,8 @@ public static class LevelNames
     public const string GameOverGiveUpButton = "GameOverGiveUpButton";
     /// <summary>Parts of a card or button that tests and later panels look up.</summary>
     public const string ButtonLabel = "Label";
+    /// <summary>The options panel's line on what the last press did.</summary>
+    public const string OptionsStatus = "Status";
     public const string CardName = "Name";
     public const string CardIcon = "Icon";
     public const string CardDescription = "Words";

@@ -4,7 +4,7 @@ using BasketArcher.Platform.Settings;
 namespace BasketArcher.Game.Level;
 
 /// <summary>
-/// The eighteen stored keys, spelled as players' files have them, with their defaults and the
+/// The stored keys, spelled as players' files have them, with their defaults and the
 /// values a game can write. Every reader and writer goes through this table; the file store
 /// repairs what lies outside a range when it loads.
 /// </summary>

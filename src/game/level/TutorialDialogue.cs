@@ -22,8 +22,13 @@ public class TutorialDialogue : Behaviour
     public static string ReadKey => StoredKeys.TutorialRead.Name;
     private const int LastPage = 4;
 
+    // Set up: before that the dialogue is only part of the freshly built scene, not something on screen.
+    private bool ready;
+
     public override void Start()
     {
+        ready = true;
+        SkipQuestion?.SetActive(false);
         ReadState = Find(LevelNames.GameControl)!.GetComponent<PlayerSettings>()!.Get(StoredKeys.TutorialRead);
         // Set up while shown at scene start, then out of sight until level 1 asks for it.
         GameObject.SetActive(false);
@@ -46,6 +51,7 @@ public class TutorialDialogue : Behaviour
 
     public void PressNext()
     {
+        if (!ready) return;
         // A page still typing is shown whole first; the next press turns it.
         var words = Pages.Length > CurrentPage ? Pages[CurrentPage].FindChild(LevelNames.TutorialWords)?.GetComponent<Effects.TypewriterEffect>() : null;
         if (words is { IsTyping: true })
@@ -87,6 +93,7 @@ public class TutorialDialogue : Behaviour
     /// <summary>Esc, B or the close button: the guide closes; the first-time reading asks whether to skip it.</summary>
     public void PressClose()
     {
+        if (!ready) return;
         if (IsGuide)
         {
             CloseGuide();
@@ -98,6 +105,7 @@ public class TutorialDialogue : Behaviour
     /// <summary>"Yes" on the skip question: done, as finishing the last page would be.</summary>
     public void Skip()
     {
+        if (!ready) return;
         if (IsGuide || ReadState == 1) { SkipQuestion?.SetActive(false); return; }
         FinishReading();
     }

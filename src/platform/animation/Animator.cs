@@ -20,6 +20,9 @@ public sealed class Animator : Component
     // draws on (an Image): looked up on entry into a state, kept in one buffer as long as the
     // longest state needs. One reference a slot keeps the buffer small; every animator has one.
     private object?[] targets = Array.Empty<object?>();
+    // For each track slot, the key its last sample ended on: time mostly moves on a little, so
+    // the search starts there instead of at the first key.
+    private int[] keyHints = Array.Empty<int>();
     private bool targetsResolved;
     private AnimatorController? controller;
 
@@ -173,14 +176,19 @@ public sealed class Animator : Component
         if (c == null || c.States.Count == 0 || !IsAttached) return;
         var s = c.States[state];
         var local = s.Loop && s.Length > 0f ? time % s.Length : MathF.Min(time, s.Length);
-        var count = s.Tracks.Count + s.Sprites.Count;
-        if (!targetsResolved || targets.Length < count) ResolveTargets(c, s, count);
+        var compiled = c.Compile().States[state];
+        var count = compiled.SlotCount;
+        if (!targetsResolved || targets.Length < count) ResolveTargets(c, compiled, count);
+        var tracks = compiled.Tracks;
         var k = 0;
-        foreach (var track in s.Tracks)
+        for (var t = 0; t < tracks.Length; t++, k++)
         {
-            var o = (GameObject?)targets[k++];
+            var o = (GameObject?)targets[k];
             if (o == null) continue;
-            var v = Sample(track.Keys, local);
+            var track = tracks[t];
+            var v = track.IsConstant ? track.Constant
+                : track.InTimeOrder ? SampleFrom(track.Keys, local, ref keyHints[k])
+                : Sample(track.Keys, local);
             switch (track.Property)
             {
                 case AnimProperty.OffsetX: o.AnimOffset = new Vector2(v, o.AnimOffset.Y); break;
@@ -192,24 +200,29 @@ public sealed class Animator : Component
                 case AnimProperty.Alpha: o.AnimAlpha = v; break;
             }
         }
-        foreach (var seq in s.Sprites)
+        var sprites = compiled.Sprites;
+        for (var t = 0; t < sprites.Length; t++)
         {
             var img = (Image?)targets[k++];
+            var seq = sprites[t];
             if (img == null || seq.Frames.Length == 0) continue;
+            if (seq.Constant != null) { img.Sprite = seq.Constant; continue; }
             var frame = s.Length > 0f ? (int)(local / s.Length * seq.Frames.Length) : 0;
             img.Sprite = seq.Frames[Math.Clamp(frame, 0, seq.Frames.Length - 1)];
         }
     }
 
-    private void ResolveTargets(AnimatorController c, AnimStateDef s, int count)
+    private void ResolveTargets(AnimatorController c, CompiledState s, int count)
     {
         if (targets.Length < count)
         {
             var longest = count;
             foreach (var st in c.States) longest = Math.Max(longest, st.Tracks.Count + st.Sprites.Count);
             targets = new object?[longest];
+            keyHints = new int[longest];
         }
         targetsResolved = true;
+        Array.Clear(keyHints);
         var k = 0;
         foreach (var t in s.Tracks) targets[k++] = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
         foreach (var t in s.Sprites)
@@ -230,6 +243,30 @@ public sealed class Animator : Component
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
             if (children[i].GetComponent<Animator>() == null) ResetOverlay(children[i]);
+    }
+
+    /// <summary>
+    /// <see cref="Sample"/> for keys in time order, starting the search at <paramref name="hint"/>
+    /// when every key before it lies before <paramref name="t"/>: the same first key at or after t.
+    /// </summary>
+    private static float SampleFrom(Key[] keys, float t, ref int hint)
+    {
+        if (keys.Length == 0) return 0f;
+        if (t <= keys[0].Time) return keys[0].Value;
+        var i = hint;
+        if (i < 1 || i >= keys.Length || !(t > keys[i - 1].Time)) i = 1;
+        for (; i < keys.Length; i++)
+        {
+            if (t <= keys[i].Time)
+            {
+                hint = i;
+                var a = keys[i - 1];
+                var b = keys[i];
+                var span = b.Time - a.Time;
+                return span <= 0f ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
+            }
+        }
+        return keys[^1].Value;
     }
 
     private static float Sample(Key[] keys, float t)

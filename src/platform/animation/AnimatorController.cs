@@ -126,12 +126,16 @@ internal sealed record CompiledTransition(int To, bool FromAny, float? ExitTime,
 /// <summary>An <see cref="AnimatorController"/> with every name resolved: what the animators play.</summary>
 internal sealed class CompiledController
 {
-    private CompiledController(int[] defaults, CompiledTransition[] fromAny, CompiledTransition[][] fromState)
+    private CompiledController(int[] defaults, CompiledTransition[] fromAny, CompiledTransition[][] fromState, CompiledState[] states)
     {
         Defaults = defaults;
         FromAny = fromAny;
         FromState = fromState;
+        States = states;
     }
+
+    /// <summary>The states with their tracks in arrays, each track knowing whether it ever changes.</summary>
+    public CompiledState[] States { get; }
 
     public int[] Defaults { get; }
     /// <summary>Transitions from any state, in the order they were declared; looked at first.</summary>
@@ -162,7 +166,8 @@ internal sealed class CompiledController
             if (t.From == null) fromAny.Add(compiled);
             else fromState[StateOf(c, t.From, t)].Add(compiled);
         }
-        return new CompiledController(defaults, fromAny.ToArray(), fromState.Select(l => l.ToArray()).ToArray());
+        return new CompiledController(defaults, fromAny.ToArray(), fromState.Select(l => l.ToArray()).ToArray(),
+            [.. c.States.Select(st => new CompiledState(st))]);
     }
 
     private static int StateOf(AnimatorController c, string name, AnimTransition t)
@@ -184,4 +189,60 @@ public static class When
     public static AnimCondition NotEqual(string p, int v) => new(p, Condition.NotEquals, v);
     public static AnimCondition Greater(string p, int v) => new(p, Condition.Greater, v);
     public static AnimCondition Less(string p, int v) => new(p, Condition.Less, v);
+}
+
+/// <summary>A state as the animator plays it: plain arrays, and what each track shows when it never changes.</summary>
+internal sealed class CompiledState
+{
+    public CompiledState(AnimStateDef def)
+    {
+        Def = def;
+        Tracks = [.. def.Tracks.Select(t => new CompiledTrack(t))];
+        Sprites = [.. def.Sprites.Select(t => new CompiledSprites(t))];
+    }
+
+    public AnimStateDef Def { get; }
+    public CompiledTrack[] Tracks { get; }
+    public CompiledSprites[] Sprites { get; }
+    public int SlotCount => Tracks.Length + Sprites.Length;
+}
+
+internal sealed class CompiledTrack
+{
+    public CompiledTrack(AnimTrack t)
+    {
+        Property = t.Property;
+        Keys = t.Keys;
+        Target = t.Target;
+        // Every key the same value (and not minus zero, which the blend would turn into zero):
+        // any time samples exactly that value.
+        IsConstant = Keys.Length > 0 && !float.IsNegative(Keys[0].Value) && Keys.All(k => k.Value == Keys[0].Value);
+        Constant = Keys.Length > 0 ? Keys[0].Value : 0f;
+        var sorted = true;
+        for (var i = 1; i < Keys.Length; i++) sorted &= Keys[i - 1].Time <= Keys[i].Time;
+        InTimeOrder = sorted;
+    }
+
+    public AnimProperty Property { get; }
+    public Key[] Keys { get; }
+    public string? Target { get; }
+    public bool IsConstant { get; }
+    public float Constant { get; }
+    /// <summary>Keys in time order, so the search may start from last frame's key.</summary>
+    public bool InTimeOrder { get; }
+}
+
+internal sealed class CompiledSprites
+{
+    public CompiledSprites(SpriteTrack t)
+    {
+        Frames = t.Frames;
+        Target = t.Target;
+        Constant = Frames.Length > 0 && Frames.All(f => f == Frames[0]) ? Frames[0] : null;
+    }
+
+    public string[] Frames { get; }
+    public string? Target { get; }
+    /// <summary>The one sprite every frame shows, or null when they differ.</summary>
+    public string? Constant { get; }
 }

@@ -27,6 +27,8 @@ public sealed record StoredFileKind(string Name, string Keeps, long MaxBytes, Fu
 public sealed class StoredFile
 {
     public const double RetrySeconds = 5;
+    /// <summary>The largest damaged file copied aside; a bigger one stays untouched and the file is kept in memory.</summary>
+    public const long MaxCopyBytes = 64L << 20;
 
     private readonly StoredFileKind kind;
     private readonly ILog log;
@@ -134,7 +136,9 @@ public sealed class StoredFile
     // swapped for a FIFO meanwhile is never waited on.
     private static void CopyRegular(string from, string to)
     {
-        using var source = FileStatus.OpenRegularForReading(from, out _, out var why) ?? throw new IOException($"{from}: {why}");
+        using var source = FileStatus.OpenRegularForReading(from, out var size, out var why) ?? throw new IOException($"{from}: {why}");
+        // A file of gigabytes is nobody's settings: it is left where it is rather than read whole for a copy.
+        if (size > MaxCopyBytes) throw new IOException($"{size} bytes, too large to copy");
         var tmp = to + AtomicWrite.TempSuffix;
         try
         {

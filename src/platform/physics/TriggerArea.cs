@@ -31,6 +31,8 @@ public sealed class TriggerArea : Component
     /// <summary>Bumped whenever the area stops taking part, so its old contacts cannot persist.</summary>
     internal int Generation { get; private set; }
     internal int Slot { get; set; } = -1;
+    /// <summary>The physics step that last gathered it, so no step takes it twice.</summary>
+    internal int GatherStamp { get; set; }
 
     public static TriggerArea Box(float width, float height, float offsetX = 0, float offsetY = 0) =>
         new() { Shape = AreaShape.Box, Size = new Vector2(width, height), Offset = new Vector2(offsetX, offsetY) };

@@ -21,6 +21,8 @@ public sealed class TriggerWorld
     private int[] order = new int[64];
     private float[] sortedMaxX = new float[64], sortedMinY = new float[64], sortedMaxY = new float[64];
     private int[] sortedGroup = new int[64];
+    // The first and last strip each sorted area reaches, worked out once for both passes over them.
+    private int[] lowStrip = new int[64], highStrip = new int[64];
     // The layers present this step, numbered densely (groups), and which groups meet, one bit each.
     private readonly int[] groupOfLayer = new int[LayerMatrix.Count];
     private readonly int[] layerOfGroup = new int[LayerMatrix.Count];
@@ -43,6 +45,12 @@ public sealed class TriggerWorld
     private int shapeTests;
     private long[] previousKeys = new long[64], previousGenerations = new long[64];
     private int previousCount;
+    // Last step's areas in min-x order: gathered in that order again, they are nearly sorted
+    // (things move a little a step), so an insertion sort puts them right in about one pass.
+    private TriggerArea?[] lastOrder = new TriggerArea?[64];
+    private int lastOrderCount;
+    private int gatherStamp;
+    private bool sawNaN;
 
     internal TriggerWorld(Scene.Scene scene) => this.scene = scene;
 
@@ -122,6 +130,7 @@ public sealed class TriggerWorld
             sortedMinX = new float[size]; order = new int[size];
             sortedMaxX = new float[size]; sortedMinY = new float[size]; sortedMaxY = new float[size];
             sortedGroup = new int[size];
+            lowStrip = new int[size]; highStrip = new int[size];
         }
         for (var i = 0; i < n; i++)
         {
@@ -129,7 +138,11 @@ public sealed class TriggerWorld
             order[i] = i;
         }
         // Ties may land in any order: the set of pairs found is the same, and it is sorted after.
-        Array.Sort(sortedMinX, order, 0, n);
+        if (sawNaN || !InsertionSort(n)) Array.Sort(sortedMinX, order, 0, n);
+        if (lastOrder.Length < n) lastOrder = new TriggerArea?[entries.Length];
+        for (var i = 0; i < n; i++) lastOrder[i] = entries[order[i]].Area;
+        if (lastOrderCount > n) Array.Clear(lastOrder, n, lastOrderCount - n); // no hold on areas gone
+        lastOrderCount = n;
         for (var i = 0; i < n; i++)
         {
             ref readonly var e = ref entries[order[i]];
@@ -161,6 +174,33 @@ public sealed class TriggerWorld
             }
         }
         LastShapeTestCount = shapeTests;
+    }
+
+    /// <summary>
+    /// Sorts the min-x keys (and their indices) in place when they are nearly in order already;
+    /// gives up, leaving a valid permutation for the full sort, once the moves pass a few per area.
+    /// </summary>
+    private bool InsertionSort(int n)
+    {
+        var budget = 8L * n + 64;
+        for (var i = 1; i < n; i++)
+        {
+            var key = sortedMinX[i];
+            if (sortedMinX[i - 1] <= key) continue;
+            var index = order[i];
+            var j = i - 1;
+            while (j >= 0 && sortedMinX[j] > key)
+            {
+                sortedMinX[j + 1] = sortedMinX[j];
+                order[j + 1] = order[j];
+                j--;
+            }
+            sortedMinX[j + 1] = key;
+            order[j + 1] = index;
+            budget -= i - j;
+            if (budget < 0) return false;
+        }
+        return true;
     }
 
     /// <summary>Numbers the layers present densely and works out which of those groups meet.</summary>
@@ -280,6 +320,8 @@ public sealed class TriggerWorld
         for (var i = 0; i < n; i++)
         {
             var (s0, s1) = (StripOf(sortedMinY[i]), StripOf(sortedMaxY[i]));
+            lowStrip[i] = s0;
+            highStrip[i] = s1;
             for (var s = s0; s <= s1; s++) stripStart[s * groups + sortedGroup[i] + 1]++;
             total += s1 - s0 + 1;
         }
@@ -289,8 +331,8 @@ public sealed class TriggerWorld
         // Filled in sorted order, so every slice stays sorted by min x.
         for (var i = 0; i < n; i++)
         {
-            var (s0, s1) = (StripOf(sortedMinY[i]), StripOf(sortedMaxY[i]));
-            for (var s = s0; s <= s1; s++) stripItems[stripStart[s * groups + sortedGroup[i]]++] = i;
+            var g = sortedGroup[i];
+            for (var s = lowStrip[i]; s <= highStrip[i]; s++) stripItems[stripStart[s * groups + g]++] = i;
         }
         // Filling moved each start to the next slice's; shift them back.
         for (var k = slices; k > 0; k--) stripStart[k] = stripStart[k - 1];
@@ -330,16 +372,35 @@ public sealed class TriggerWorld
     {
         if (entries.Length < areas.Count) entries = new Entry[Math.Max(areas.Count, entries.Length * 2)];
         var n = 0;
+        var stamp = ++gatherStamp;
+        sawNaN = false;
+        // Last step's order first, then whatever is new.
+        for (var i = 0; i < lastOrderCount; i++)
+        {
+            var a = lastOrder[i]!;
+            if (a.Slot < 0 || a.GatherStamp == stamp) continue;
+            a.GatherStamp = stamp;
+            GatherOne(a, ref n);
+        }
         for (var i = 0; i < areas.Count; i++)
         {
             var a = areas[i];
-            if (!a.Enabled) continue;
-            var o = a.GameObject;
-            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            var (c, h) = a.WorldBounds();
-            entries[n++] = new Entry(a, c, h, a.Shape == AreaShape.Circle, a.Layer);
+            if (a.GatherStamp == stamp) continue;
+            a.GatherStamp = stamp;
+            GatherOne(a, ref n);
         }
         return n;
+    }
+
+    private void GatherOne(TriggerArea a, ref int n)
+    {
+        if (!a.Enabled) return;
+        var o = a.GameObject;
+        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
+        var (c, h) = a.WorldBounds();
+        var e = new Entry(a, c, h, a.Shape == AreaShape.Circle, a.Layer);
+        if (float.IsNaN(e.MinX)) sawNaN = true;
+        entries[n++] = e;
     }
 
     private static bool ShapesTouch(in Entry a, in Entry b)

@@ -10,21 +10,31 @@ public sealed partial class Scene
     /// <summary>Runs one whole frame of <paramref name="realFrameTime"/> seconds.</summary>
     public void Frame(float realFrameTime)
     {
+        Profile?.Begin();
         try
         {
             Time.Advance(realFrameTime);
             DeliverHostMessages();
             RunStarts();
+            Profile?.Mark(FramePhase.Start);
             StepPhysics();
+            Profile?.Mark(FramePhase.Physics);
             RunBehaviours();
+            Profile?.Mark(FramePhase.Behaviours);
             Routines.ResumeAll();
+            Profile?.Mark(FramePhase.Routines);
             AdvanceAnimators();
+            Profile?.Mark(FramePhase.Animators);
         }
         finally
         {
             EndOfFrame();
+            Profile?.Mark(FramePhase.End);
         }
     }
+
+    /// <summary>When set, each frame adds the time of its phases here (the benchmarks read it).</summary>
+    public FrameProfile? Profile { get; set; }
 
     private void DeliverHostMessages()
     {

@@ -144,7 +144,7 @@ public class AssistsInPlayTests
 
         // Every life is lost one by one, and the continue gives the level's own count back.
         d.LoseLevel();
-        var label = d.Refs.BtnContinue.FindChild("Label")!.GetComponent<Text>()!;
+        var label = d.Refs.BtnContinue.FindChild(LevelNames.ButtonLabel)!.GetComponent<Text>()!;
         Assert.Equal(LevelController.ContinueCaption(lives), label.Phrase);
         Assert.Contains($"{lives} li", label.Content, StringComparison.Ordinal);
         d.Click(d.Refs.BtnContinue);
@@ -179,7 +179,7 @@ public class AssistsInPlayTests
         hard.LoseLevel();
         var button = hard.Refs.BtnContinue.GetComponent<Button>()!;
         Assert.False(button.AcceptsInput);
-        Assert.Equal(LevelController.NoContinueCaption, hard.Refs.BtnContinue.FindChild("Label")!.GetComponent<Text>()!.Phrase);
+        Assert.Equal(LevelController.NoContinueCaption, hard.Refs.BtnContinue.FindChild(LevelNames.ButtonLabel)!.GetComponent<Text>()!.Phrase);
         hard.Run.Click(hard.Refs.BtnContinue);
         hard.Run.Step();
         Assert.DoesNotContain(hard.Run.Host.Calls, c => c.Method == HostNames.BuyGold);

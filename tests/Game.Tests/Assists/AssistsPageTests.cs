@@ -18,7 +18,7 @@ public class AssistsPageTests
     }
 
     private static string LabelOf(ScreenDriver d, BasketArcher.Platform.Scene.GameObject button) =>
-        button.FindChild("Label")!.GetComponent<Text>()!.Content;
+        button.FindChild(LevelNames.ButtonLabel)!.GetComponent<Text>()!.Content;
 
     [Fact]
     public void The_preset_button_steps_through_Relaxed_Normal_and_Hard_and_a_changed_assist_makes_it_Custom()

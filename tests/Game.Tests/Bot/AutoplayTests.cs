@@ -18,6 +18,6 @@ public class AutoplayTests
         Assert.StartsWith("summary: 2 levels", lines[2]);
         Assert.StartsWith("timing:", lines[3]);
         // The first launch's tutorial was read on the way.
-        Assert.Equal(1, store.GetInt("dialogueNum", 0));
+        Assert.Equal(1, store.GetInt(StoredKeys.TutorialRead.Name, 0));
     }
 }

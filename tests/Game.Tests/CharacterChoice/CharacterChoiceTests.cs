@@ -6,7 +6,7 @@ namespace BasketArcher.Game.Tests.CharacterChoice;
 
 public class CharacterChoiceTests
 {
-    private static readonly (string, int)[] BothBought = { ("numlockNum1", 1), ("numlockNum2", 1) };
+    private static readonly (string, int)[] BothBought = { (StoredKeys.Character2Bought.Name, 1), (StoredKeys.Character1Bought.Name, 1) };
 
     [Fact]
     public void A_first_launch_chooses_the_first_archer_and_keeps_both_others_under_their_covers()
@@ -27,7 +27,7 @@ public class CharacterChoiceTests
     [InlineData(2, LevelNames.Character2Card)]
     public void The_stored_choice_comes_back_at_launch_without_a_click(int stored, string card)
     {
-        var d = new ChoiceDriver(BothBought.Append(("select", stored)).ToArray()).Open();
+        var d = new ChoiceDriver(BothBought.Append((StoredKeys.ChosenCharacter.Name, stored)).ToArray()).Open();
         Assert.Equal(new[] { card }, d.CardsOn());
         Assert.Equal(new[] { card }, d.CardsChecked());
         Assert.Equal(new[] { stored }, d.PortraitsShown());
@@ -50,9 +50,9 @@ public class CharacterChoiceTests
     public void A_card_then_the_confirm_places_that_archer_with_its_speeds_and_opens_the_level_choice(string card, int character, int basket, int arrows)
     {
         // Start from another archer so that the press really changes the choice.
-        var d = new ChoiceDriver(BothBought.Append(("select", (character + 1) % 3)).ToArray()).Open();
+        var d = new ChoiceDriver(BothBought.Append((StoredKeys.ChosenCharacter.Name, (character + 1) % 3)).ToArray()).Open();
         d.Press(card);
-        Assert.Equal(character, d.Store.GetInt("select", -1));
+        Assert.Equal(character, d.Store.GetInt(StoredKeys.ChosenCharacter.Name, -1));
         Assert.Equal(new[] { character }, d.PortraitsShown());
 
         d.Click(d.Refs.BtnOk);
@@ -80,7 +80,7 @@ public class CharacterChoiceTests
         Assert.Equal(new[] { LevelNames.Character1Card }, d.CardsOn());
         Assert.Equal(new[] { LevelNames.Character1Card }, d.CardsChecked());
         Assert.Equal(clicks + 1, d.Clicks);
-        Assert.Equal(1, d.Store.GetInt("select", -1));
+        Assert.Equal(1, d.Store.GetInt(StoredKeys.ChosenCharacter.Name, -1));
 
         d.Press(LevelNames.Character2Card);
         Assert.Equal(new[] { LevelNames.Character2Card }, d.CardsOn());
@@ -97,14 +97,14 @@ public class CharacterChoiceTests
         d.Press(card);
         Assert.Equal(new[] { LevelNames.Character0Card }, d.CardsOn());
         Assert.Equal(new[] { 0 }, d.PortraitsShown());
-        Assert.False(d.Store.HasKey("select"));
+        Assert.False(d.Store.HasKey(StoredKeys.ChosenCharacter.Name));
         Assert.Equal(clicks, d.Clicks);
     }
 
     [Fact]
     public void An_unknown_stored_choice_leaves_the_cards_as_they_are_and_the_confirm_only_opens_the_level_choice()
     {
-        var d = new ChoiceDriver(("select", 7)).Open();
+        var d = new ChoiceDriver((StoredKeys.ChosenCharacter.Name, 7)).Open();
         Assert.Empty(d.CardsOn());
         Assert.Equal(new[] { 0, 1, 2 }, d.PortraitsShown());
 
@@ -119,24 +119,24 @@ public class CharacterChoiceTests
     public static TheoryData<string, string, string, int> Locks => new()
     {
         // cover, stored key, its card, the card's character
-        { LevelNames.Character2Cover, "numlockNum1", LevelNames.Character2Card, 2 },
-        { LevelNames.Character1Cover, "numlockNum2", LevelNames.Character1Card, 1 },
+        { LevelNames.Character2Cover, StoredKeys.Character2Bought.Name, LevelNames.Character2Card, 2 },
+        { LevelNames.Character1Cover, StoredKeys.Character1Bought.Name, LevelNames.Character1Card, 1 },
     };
 
     [Theory, MemberData(nameof(Locks))]
     public void Buying_an_archer_for_exactly_3000_gold_stores_it_and_lifts_its_cover_for_good(string cover, string key, string card, int character)
     {
-        var d = new ChoiceDriver(("ShopGold", 3000)).Open();
+        var d = new ChoiceDriver((StoredKeys.Gold.Name, 3000)).Open();
         d.Click(d.BuyButton(cover));
         Assert.Equal(0, d.Controller.Gold);
-        Assert.Equal(0, d.Store.GetInt("ShopGold", -1));
+        Assert.Equal(0, d.Store.GetInt(StoredKeys.Gold.Name, -1));
         Assert.Equal(1, d.Store.GetInt(key, -1));
         Assert.False(d.Cover(cover).ActiveSelf);
         Assert.True(d.Refs.CharacterMenu.ActiveSelf);
 
         // The card now takes presses.
         d.Press(card);
-        Assert.Equal(character, d.Store.GetInt("select", -1));
+        Assert.Equal(character, d.Store.GetInt(StoredKeys.ChosenCharacter.Name, -1));
 
         // And the cover stays off at the next launch; the other one is still on.
         var again = new ChoiceDriver(d.Store).Open();
@@ -149,11 +149,11 @@ public class CharacterChoiceTests
     public void A_purchase_one_coin_short_is_refused_blocks_the_confirm_and_opens_the_shop_a_second_later(string cover, string key, string card, int character)
     {
         _ = card;
-        var d = new ChoiceDriver(("ShopGold", 2999)).Open();
+        var d = new ChoiceDriver((StoredKeys.Gold.Name, 2999)).Open();
         d.Click(d.BuyButton(cover));
         Assert.Equal(2999, d.Controller.Gold);
         Assert.False(d.Store.HasKey(key));
-        Assert.Equal(2999, d.Store.GetInt("ShopGold", -1));
+        Assert.Equal(2999, d.Store.GetInt(StoredKeys.Gold.Name, -1));
         Assert.True(d.Cover(cover).ActiveSelf);
         var popup = Assert.Single(d.Refs.MessageAnchor.Children);
         // The refusal says why: whom the gold was for and what it costs.

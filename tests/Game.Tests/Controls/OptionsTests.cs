@@ -131,7 +131,14 @@ public class OptionsTests
         Assert.Equal("true", store.Get(GameOptions.FullscreenKey));
         d.Click(d.Refs.BtnShake);
         Assert.False(new GameOptions(store).ScreenShake);
-        Assert.Equal("Off", d.Refs.BtnShake.FindChild("Label")!.GetComponent<Text>()!.Content);
+        var shake = d.Refs.BtnShake.FindChild(LevelNames.ButtonLabel)!.GetComponent<Text>()!;
+        Assert.Equal("Off", shake.Content);
+
+        // The reset brings the shake back with everything else.
+        d.Click(d.Refs.BtnOptionsReset);
+        Assert.True(new GameOptions(store).ScreenShake);
+        Assert.Null(store.Get(GameOptions.ScreenShakeKey));
+        Assert.Equal("On", shake.Content);
     }
 
     public static TheoryData<string, string, string> BadValues => new()

@@ -200,7 +200,7 @@ public class PanelFocusTests
     [Fact]
     public void On_the_level_map_the_focus_starts_on_the_newest_open_level_and_follows_the_pages()
     {
-        var d = new ScreenDriver(ScreenDriver.TutorialSeen, ("level", 4));
+        var d = new ScreenDriver(ScreenDriver.TutorialSeen, (StoredKeys.Level.Name, 4));
         d.Click(d.Refs.BtnStart);
         d.Click(d.Refs.BtnOk);
         d.Run.Step();

@@ -41,13 +41,13 @@ public class DialogueTests
             Assert.False(map.Spawner.IsSpawning);
             Assert.Equal(120f, map.Controller.Countdown); // the countdown stands while the tutorial reads
             Assert.Equal(4, map.Refs.WolfContainer.ChildCount);
-            Assert.False(map.Store.HasKey("dialogueNum"));
+            Assert.False(map.Store.HasKey(StoredKeys.TutorialRead.Name));
             Next(map);
         }
 
         Assert.False(map.Refs.Dialogue.ActiveSelf);
         Assert.Equal(1, map.Tutorial.ReadState);
-        Assert.Equal(1, map.Store.GetInt("dialogueNum", 0));
+        Assert.Equal(1, map.Store.GetInt(StoredKeys.TutorialRead.Name, 0));
         Assert.True(map.Spawner.IsSpawning);
         map.Run.StepSeconds(3);
         Assert.True(map.Controller.Countdown < 120f - 2.9f);
@@ -79,7 +79,7 @@ public class DialogueTests
     [InlineData(0, true)]
     public void The_stored_flag_decides_at_the_next_launch(int stored, bool tutorial)
     {
-        var map = new LevelMapDriver(("dialogueNum", stored)).Open();
+        var map = new LevelMapDriver((StoredKeys.TutorialRead.Name, stored)).Open();
         map.ClickLevel(1);
         Assert.Equal(tutorial, map.Refs.Dialogue.ActiveSelf);
         Assert.Equal(!tutorial, map.Spawner.IsSpawning);
@@ -109,7 +109,7 @@ public class DialogueTests
     [InlineData(1)]
     public void How_to_play_shows_the_five_pages_again_over_the_start_menu_and_stores_and_starts_nothing(int stored)
     {
-        var map = new LevelMapDriver(("dialogueNum", stored));
+        var map = new LevelMapDriver((StoredKeys.TutorialRead.Name, stored));
         map.Run.Click(map.Refs.BtnHowToPlay);
         map.Run.Step();
         Assert.True(map.Refs.Dialogue.ActiveSelf);
@@ -122,7 +122,7 @@ public class DialogueTests
 
         Assert.False(map.Refs.Dialogue.ActiveSelf);
         Assert.True(map.Refs.StartMenu.ActiveSelf);
-        Assert.Equal(stored, map.Store.GetInt("dialogueNum", -1));
+        Assert.Equal(stored, map.Store.GetInt(StoredKeys.TutorialRead.Name, -1));
         Assert.Equal(stored, map.Tutorial.ReadState);
         Assert.False(map.Spawner.IsSpawning);
         Assert.Equal(4, map.Refs.WolfContainer.ChildCount);
@@ -155,7 +155,7 @@ public class DialogueTests
         Assert.True(map.Refs.Dialogue.ActiveSelf);
         Assert.Equal(2, PageShown(map));
         for (var i = 0; i < 3; i++) Next(map);
-        Assert.Equal(1, map.Store.GetInt("dialogueNum", 0));
+        Assert.Equal(1, map.Store.GetInt(StoredKeys.TutorialRead.Name, 0));
         Assert.True(map.Spawner.IsSpawning);
     }
 }

@@ -64,7 +64,7 @@ public class TutorialSkipTests
         map.Run.Step();
         Assert.False(map.Refs.TutorialSkipQuestion.ActiveSelf);
         Assert.False(map.Refs.Dialogue.ActiveSelf);
-        Assert.Equal(1, map.Store.GetInt("dialogueNum", 0));
+        Assert.Equal(1, map.Store.GetInt(StoredKeys.TutorialRead.Name, 0));
         Assert.Equal(1, map.Tutorial.ReadState);
         Assert.True(map.Spawner.IsSpawning);
     }
@@ -82,7 +82,22 @@ public class TutorialSkipTests
         Assert.False(map.Refs.Dialogue.ActiveSelf);
         Assert.False(map.Refs.TutorialSkipQuestion.ActiveSelf);
         Assert.True(map.Refs.StartMenu.ActiveSelf);
-        Assert.False(map.Store.HasKey("dialogueNum"));
+        Assert.False(map.Store.HasKey(StoredKeys.TutorialRead.Name));
         Assert.False(map.Tutorial.IsGuide);
+    }
+
+    [Fact]
+    public void Presses_on_the_freshly_built_dialogue_before_its_set_up_skip_nothing()
+    {
+        // Found by the random-press soak: the built scene shows the dialogue until its first frame hides it.
+        BasketArcher.Game.Level.SceneAssembly.SceneRefs? refs = null;
+        var run = GameRunner.Start(refs: r => refs = r);
+        run.Click(refs!.BtnDialogueClose);
+        run.Click(refs.BtnSkipYes);
+        run.Step(3);
+        Assert.False(refs.GameControl.GetComponent<BasketArcher.Game.Wolves.WolfSpawner>()!.IsSpawning);
+        Assert.False(refs.TutorialSkipQuestion.ActiveSelf);
+        Assert.False(refs.Dialogue.ActiveSelf);
+        Assert.False(run.Settings.HasKey("dialogueNum"));
     }
 }

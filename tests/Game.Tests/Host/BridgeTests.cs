@@ -54,23 +54,23 @@ public class BridgeTests
         var d = new ScreenDriver();
         Answer(d, code);
         Assert.Equal(500 + added, d.Controller.Gold);
-        Assert.Equal(added > 0 ? 500 + added : -1, d.Store.GetInt("ShopGold", -1));
+        Assert.Equal(added > 0 ? 500 + added : -1, d.Store.GetInt(StoredKeys.Gold.Name, -1));
         Assert.Equal(added > 0 ? 1 : 0, d.Run.Audio.Count(SoundNames.GoldPurchase));
     }
 
     [Fact]
     public void Packages_stop_at_the_clamp_without_storing_the_pulled_back_gold()
     {
-        var d = new ScreenDriver(("ShopGold", 999998));
+        var d = new ScreenDriver((StoredKeys.Gold.Name, 999998));
         Answer(d, "4"); // one coin below: the whole package counts
         Assert.Equal(1002498, d.Controller.Gold);
-        Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
+        Assert.Equal(1002498, d.Store.GetInt(StoredKeys.Gold.Name, -1));
         Answer(d, "1");
         Assert.Equal(999999, d.Controller.Gold);
-        Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
+        Assert.Equal(1002498, d.Store.GetInt(StoredKeys.Gold.Name, -1));
         Answer(d, "2");
         Assert.Equal(999999, d.Controller.Gold);
-        Assert.Equal(1002498, d.Store.GetInt("ShopGold", -1));
+        Assert.Equal(1002498, d.Store.GetInt(StoredKeys.Gold.Name, -1));
         Assert.Equal(1, d.Run.Audio.Count(SoundNames.GoldPurchase));
     }
 
@@ -124,7 +124,7 @@ public class BridgeTests
         Assert.False(d.Refs.GameOverPanel.ActiveSelf);
         Assert.Equal(5, d.Controller.Lives);
         Assert.Equal(700, d.Controller.Gold);
-        Assert.Equal(700, d.Store.GetInt("ShopGold", -1));
+        Assert.Equal(700, d.Store.GetInt(StoredKeys.Gold.Name, -1));
         Assert.False(d.Controller.IsGameOver);
         Assert.True(d.Refs.CharacterHolder.GetChild(0).ActiveSelf);
         Assert.True(d.Controller.Countdown <= timeLeft && d.Controller.Countdown > timeLeft - 10f);

@@ -143,7 +143,7 @@ public class PlayHostTests
         // The first milestone is still there to claim.
         Assert.True(ButtonOf(d.Refs.GoldPackButtons[0]).AcceptsInput);
 
-        var again = Start(level: 0, records: records, stored: ("ShopGold", d.Controller.Gold));
+        var again = Start(level: 0, records: records, stored: (StoredKeys.Gold.Name, d.Controller.Gold));
         again.Run.Click(again.Refs.BtnShop);
         again.Run.Step();
         Assert.False(ButtonOf(again.Refs.GoldPackButtons[1]).AcceptsInput);

@@ -11,7 +11,7 @@ public class CountdownTests
 
     private static WolfField Running(int level = 3)
     {
-        var f = new WolfField(("dialogueNum", 1));
+        var f = new WolfField((StoredKeys.TutorialRead.Name, 1));
         DevStart.StartLevel(f.Run.Scene, level);
         f.Run.Step();
         return f;
@@ -57,7 +57,13 @@ public class CountdownTests
         f.Run.StepSeconds(9.9f);
         Assert.Equal(0.1f, f.Controller.DropTimer, 2);
         f.Run.StepSeconds(0.2f);
-        Assert.True(f.Controller.DropTimer > 9.8f, "it started again at ten");
+        Assert.InRange(f.Controller.DropTimer, 9.88f, 9.92f);
+
+        // From one draw to the next: ten seconds exactly, to the frame.
+        f.Run.StepUntil(() => f.Controller.DropTimer > 9.99f);
+        f.Run.Step();
+        var next = f.Run.StepUntil(() => f.Controller.DropTimer > 9.99f) + 1;
+        Assert.InRange(next, 599, 601);
 
         // The countdown stands outside a level, and so does the timer.
         f.Spawner.IsSpawning = false;

@@ -8,7 +8,7 @@ public class DevStartTests
     [Fact]
     public void A_developer_start_plays_the_level_as_its_button_would_and_leaves_nothing_behind()
     {
-        var f = new WolfField(("level", 1));
+        var f = new WolfField((StoredKeys.Level.Name, 1));
         DevStart.StartLevel(f.Run.Scene, 20);
         f.Run.Step();
         Assert.True(f.Spawner.IsSpawning);

@@ -40,7 +40,7 @@ public class LevelControllerTests
     [Fact]
     public void Gold_beyond_the_strips_shows_its_lowest_digits_and_the_rest_of_the_frame_still_runs()
     {
-        var f = new WolfField(("musicNum", 1));
+        var f = new WolfField((StoredKeys.SoundSwitch.Name, 1));
         f.Controller.Gold = 123456789;
         f.Run.Step();
         Assert.Empty(f.Run.TakeErrors());
@@ -54,7 +54,7 @@ public class LevelControllerTests
     public static TheoryData<(string, int)[], int, int[]> Stored => new()
     {
         { Array.Empty<(string, int)>(), 500, new[] { 2, 2, 2, 2 } },
-        { new[] { ("ShopGold", 0), ("prop1", 7), ("prop2", 0), ("prop3", 12), ("prop4", 1) }, 0, new[] { 7, 0, 12, 1 } },
+        { new[] { (StoredKeys.Gold.Name, 0), (StoredKeys.TripleArrows.Name, 7), (StoredKeys.Shields.Name, 0), (StoredKeys.Fetters.Name, 12), (StoredKeys.Bombs.Name, 1) }, 0, new[] { 7, 0, 12, 1 } },
     };
 
     [Theory]
@@ -83,7 +83,7 @@ public class LevelControllerTests
     [InlineData(7, "sound_on", "game_sound_on")]
     public void Both_sound_switches_follow_the_stored_switch_state_every_frame(int state, string startMenu, string inGame)
     {
-        var f = new WolfField(("musicNum", state));
+        var f = new WolfField((StoredKeys.SoundSwitch.Name, state));
         f.Controller.SoundSwitchImage.Sprite = "sound_on";
         f.Controller.GameSoundSwitchImage.Sprite = "game_sound_on";
         f.Run.Step();
@@ -97,10 +97,10 @@ public class LevelControllerTests
     {
         var f = new WolfField();
         var settings = f.Refs.GameControl.GetComponent<PlayerSettings>()!;
-        Assert.Equal(42, settings.GetInt("prop1", 42));
-        settings.SetInt("prop1", 3);
-        Assert.Equal(3, settings.GetInt("prop1", 42));
-        Assert.Equal(3, f.Store.GetInt("prop1", -1));
+        Assert.Equal(42, settings.GetInt(StoredKeys.TripleArrows.Name, 42));
+        settings.SetInt(StoredKeys.TripleArrows.Name, 3);
+        Assert.Equal(3, settings.GetInt(StoredKeys.TripleArrows.Name, 42));
+        Assert.Equal(3, f.Store.GetInt(StoredKeys.TripleArrows.Name, -1));
     }
 
     public static TheoryData<int, float, int> Levels => new()
@@ -115,7 +115,7 @@ public class LevelControllerTests
     [MemberData(nameof(Levels))]
     public void A_level_start_sets_the_countdown_music_template_range_and_five_lives(int level, float seconds, int range)
     {
-        var f = new WolfField(("dialogueNum", 1));
+        var f = new WolfField((StoredKeys.TutorialRead.Name, 1));
         var controller = f.Controller;
         controller.Lives = 2;
         for (var i = 2; i < 5; i++) controller.LifeIcons[i].SetActive(false);

@@ -69,7 +69,7 @@ public class LossTests
     [Fact]
     public void Continuing_through_the_reward_gives_two_hundred_gold_five_lives_the_level_music_and_the_archer_back()
     {
-        var d = new PlayDriver(stored: ("ShopGold", 40));
+        var d = new PlayDriver(stored: (StoredKeys.Gold.Name, 40));
         LoseLevel(d);
         var timeLeft = d.Controller.Countdown;
         d.Run.Click(d.Refs.BtnContinue);
@@ -79,7 +79,7 @@ public class LossTests
         d.Run.Step();
 
         Assert.Equal(240, d.Controller.Gold);
-        Assert.Equal(240, d.Store.GetInt("ShopGold", 0));
+        Assert.Equal(240, d.Store.GetInt(StoredKeys.Gold.Name, 0));
         Assert.Equal(5, d.Controller.Lives);
         Assert.All(d.Controller.LifeIcons, icon => Assert.True(icon.ActiveSelf));
         Assert.False(d.Controller.GameOverPanel.ActiveSelf);
@@ -149,7 +149,7 @@ public class LossTests
     [Fact]
     public void Leaving_level_one_with_the_tutorial_open_hides_it_and_it_resumes_at_its_page_next_time()
     {
-        var d = new PlayDriver(level: 1, stored: ("dialogueNum", 0));
+        var d = new PlayDriver(level: 1, stored: (StoredKeys.TutorialRead.Name, 0));
         var dialogue = d.Refs.Dialogue;
         Assert.True(dialogue.ActiveSelf);
         Dialogue.TutorialTurn.Turn(d.Run, d.Refs);
@@ -174,7 +174,7 @@ public class LossTests
     [Fact]
     public void Continue_outside_a_level_and_a_second_trip_to_the_shop_do_their_other_steps_without_an_archer()
     {
-        var d = new PlayDriver(level: 0, stored: ("ShopGold", 10));
+        var d = new PlayDriver(level: 0, stored: (StoredKeys.Gold.Name, 10));
         d.Controller.ContinueLevel();
         Assert.Equal(210, d.Controller.Gold);
         Assert.Equal(5, d.Controller.Lives);
@@ -235,5 +235,24 @@ public class LossTests
         Assert.StartsWith(cause, d.Controller.GameOverCauseText!.Content);
         // The fall took a moment of the level's time too.
         Assert.Matches(@"^6 wolves downed in 4[1-5] s$", d.Controller.GameOverStatsText!.Content);
+    }
+
+    [Fact]
+    public void What_took_the_last_life_stays_the_cause_when_a_wolf_reaches_the_flag_while_the_archer_falls()
+    {
+        var d = new PlayDriver();
+        for (var i = 0; i < 4; i++) d.Character.SendMessage(nameof(ArcherArrows.TakeDamage));
+        Assert.Equal(1, d.Controller.Lives);
+        var archer = d.CanvasOf(d.Character);
+        var bullet = d.Run.Scene.Instantiate(Game.Content.Wolves.WolfEffects.Bullet, d.Refs.WolfContainer);
+        bullet.LocalPosition = new System.Numerics.Vector3(archer.X - 120, archer.Y, 0);
+        d.Run.StepUntil(() => d.Controller.Lives == 0, 120);
+        Assert.Equal(Game.Level.LifeLoss.Bullet, d.Controller.LastLifeLostTo);
+
+        // A climber at the flag after the lives are gone takes nothing, so it is not blamed.
+        d.Wolf(0, 325, 200);
+        d.Run.StepUntil(() => d.Controller.GameOverPanel.ActiveSelf, 60 * 6);
+        Assert.Equal(Game.Level.LifeLoss.Bullet, d.Controller.LastLifeLostTo);
+        Assert.StartsWith("An orange wolf's bullet", d.Controller.GameOverCauseText!.Content);
     }
 }

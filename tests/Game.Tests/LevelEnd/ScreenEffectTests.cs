@@ -118,6 +118,6 @@ public class ScreenEffectTests
         d.Run.StepSeconds(2f);
         Assert.True(wolf.IsDestroyed);
         d.Run.Step();
-        Assert.Equal(0, d.Store.GetInt("thisNum3", 1));
+        Assert.Equal(0, d.Store.GetInt(StoredKeys.ShieldUp.Name, 1));
     }
 }

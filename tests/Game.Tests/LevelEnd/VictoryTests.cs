@@ -22,7 +22,7 @@ public class VictoryTests
     [InlineData(20, 101, 158)]
     public void The_victory_panel_shows_the_level_kills_gold_and_time_and_credits_two_gold_a_kill(int level, int kills, int seconds)
     {
-        var d = new PlayDriver(level: level, stored: ("ShopGold", 1000));
+        var d = new PlayDriver(level: level, stored: (StoredKeys.Gold.Name, 1000));
         d.Controller.Kills = kills;
         EndCountdown(d);
         Assert.True(d.Controller.VictoryPanel.ActiveSelf);
@@ -31,7 +31,7 @@ public class VictoryTests
         Assert.Equal(2 * kills, Strips.Read(d.Controller.VictoryGoldStrip));
         Assert.Equal(seconds, Strips.Read(d.Controller.VictoryTimeStrip));
         Assert.Equal(1000 + 2 * kills, d.Controller.Gold);
-        Assert.Equal(1000 + 2 * kills, d.Store.GetInt("ShopGold", 0));
+        Assert.Equal(1000 + 2 * kills, d.Store.GetInt(StoredKeys.Gold.Name, 0));
         Assert.Equal(1, d.Run.Audio.Count(SoundNames.VictoryJingle));
         Assert.False(d.Run.Audio.MusicPlaying);
     }
@@ -61,7 +61,7 @@ public class VictoryTests
     [InlineData(50, 50, 51)]
     public void Leaving_the_victory_unlocks_the_next_level_only_after_the_highest_one(int level, int unlocked, int stored)
     {
-        var d = new PlayDriver(level: level, stored: ("level", unlocked));
+        var d = new PlayDriver(level: level, stored: (StoredKeys.Level.Name, unlocked));
         d.Refs.Stairs.GetComponent<TriggerArea>()!.Enabled = false;
         var pickup = Make.Node("Leftover", d.Refs.PickupField);
         d.Controller.Kills = 5;
@@ -71,7 +71,7 @@ public class VictoryTests
         d.Run.Step();
 
         Assert.Equal(stored, d.Spawner.HighestUnlockedLevel);
-        Assert.Equal(stored, d.Store.GetInt("level", 1));
+        Assert.Equal(stored, d.Store.GetInt(StoredKeys.Level.Name, 1));
         Assert.False(d.Controller.VictoryPanel.ActiveSelf);
         Assert.True(d.Controller.SelectLevelMenu.ActiveSelf);
         Assert.Equal(0, d.Controller.Kills);

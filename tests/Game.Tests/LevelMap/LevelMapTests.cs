@@ -50,7 +50,7 @@ public class LevelMapTests
     [Theory, MemberData(nameof(StoredProgress))]
     public void Tiles_up_to_the_stored_level_are_unlocked_the_rest_stay_locked(int? stored, int lastOpen)
     {
-        var map = (stored is { } s ? new LevelMapDriver(("level", s)) : new LevelMapDriver()).Open();
+        var map = (stored is { } s ? new LevelMapDriver((StoredKeys.Level.Name, s)) : new LevelMapDriver()).Open();
         for (var level = 1; level <= 50; level++)
             Assert.True(LevelMapDriver.Unlocked(map.Tile(level)) == level <= lastOpen, $"level {level}");
     }
@@ -58,7 +58,7 @@ public class LevelMapTests
     [Fact]
     public void A_raised_level_count_unlocks_the_next_tile_in_the_next_frame()
     {
-        var map = new LevelMapDriver(("level", 3)).Open();
+        var map = new LevelMapDriver((StoredKeys.Level.Name, 3)).Open();
         var next = map.Tile(4);
         Assert.False(LevelMapDriver.Unlocked(next));
         map.Spawner.HighestUnlockedLevel = 4; // what leaving the victory of level 3 does
@@ -97,7 +97,7 @@ public class LevelMapTests
     [Fact]
     public void The_page_chosen_last_shows_again_when_the_player_comes_back_to_the_map()
     {
-        var map = new LevelMapDriver(("level", 51)).Open();
+        var map = new LevelMapDriver((StoredKeys.Level.Name, 51)).Open();
         map.ClickLevel(25);
         map.BackToMap();
         Assert.True(map.Page(2).ActiveInHierarchy);
@@ -111,7 +111,7 @@ public class LevelMapTests
     [InlineData(50)]
     public void An_unlocked_tile_starts_its_level_at_once_without_the_tutorial(int level)
     {
-        var map = new LevelMapDriver(("level", 51)).Open();
+        var map = new LevelMapDriver((StoredKeys.Level.Name, 51)).Open();
         map.ClickLevel(level);
         Assert.Equal(level, map.Spawner.Level);
         Assert.True(map.Spawner.IsSpawning);
@@ -123,7 +123,7 @@ public class LevelMapTests
     [Fact]
     public void A_locked_tile_takes_no_press()
     {
-        var map = new LevelMapDriver(("level", 3)).Open();
+        var map = new LevelMapDriver((StoredKeys.Level.Name, 3)).Open();
         map.ClickLevel(4);
         Assert.Equal(0, map.Spawner.Level);
         Assert.False(map.Spawner.IsSpawning);

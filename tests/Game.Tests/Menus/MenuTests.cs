@@ -66,7 +66,7 @@ public class MenuTests
     public void A_sound_switch_turns_both_pictures_stores_its_state_and_flips_the_mute(
         Switch pressed, int state, int muted, int stateAfter, bool? picturesOff, int clicks)
     {
-        var d = new ScreenDriver(("musicNum", state), ("MutePreference", muted), ScreenDriver.TutorialSeen);
+        var d = new ScreenDriver((StoredKeys.SoundSwitch.Name, state), (StoredKeys.Muted.Name, muted), ScreenDriver.TutorialSeen);
         // The in-game switch is reachable in a level only; the start menu's only on the start menu.
         if (pressed == Switch.InGame) d.PlayFirstLevel();
         var clicksBefore = d.Clicks;
@@ -76,7 +76,7 @@ public class MenuTests
         d.Run.Step();
 
         Assert.Equal(stateAfter, d.Controller.SoundSwitchState);
-        Assert.Equal(stateAfter, d.Store.GetInt("musicNum", -1));
+        Assert.Equal(stateAfter, d.Store.GetInt(StoredKeys.SoundSwitch.Name, -1));
         var expected = picturesOff switch
         {
             true => ("sound_off", "game_sound_off"),
@@ -85,7 +85,7 @@ public class MenuTests
         };
         Assert.Equal(expected, (d.Refs.StartSoundImage.Sprite, d.Refs.GameSoundImage.Sprite));
         Assert.Equal(clicks, d.Clicks - clicksBefore);
-        Assert.Equal(1 - muted, d.Store.GetInt("MutePreference", -1));
+        Assert.Equal(1 - muted, d.Store.GetInt(StoredKeys.Muted.Name, -1));
         Assert.Equal(muted == 0, d.Run.Audio.Muted);
     }
 
@@ -98,7 +98,7 @@ public class MenuTests
         Assert.Equal("game_sound_off", d.Refs.GameSoundImage.Sprite);
         d.Click(d.Refs.GameSoundSwitch);
         Assert.Equal("sound_on", d.Refs.StartSoundImage.Sprite);
-        Assert.Equal(0, d.Store.GetInt("musicNum", -1));
+        Assert.Equal(0, d.Store.GetInt(StoredKeys.SoundSwitch.Name, -1));
         Assert.False(d.Run.Audio.Muted);
     }
 }

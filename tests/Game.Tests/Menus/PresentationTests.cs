@@ -47,7 +47,7 @@ public class PresentationTests
     [Fact]
     public void A_purchase_marks_its_own_card_for_a_moment_and_a_refusal_marks_none()
     {
-        var d = new ScreenDriver(("ShopGold", 700));
+        var d = new ScreenDriver((StoredKeys.Gold.Name, 700));
         d.Click(d.Refs.BtnShop);
         d.Click(d.Refs.TabProp);
         GameObjectState[] Marks() => d.Refs.ShopPropCards.Select(c => new GameObjectState(c.Name, c.FindChild(LevelNames.PurchaseMarker)!.ActiveSelf)).ToArray();

@@ -58,7 +58,7 @@ internal sealed class ScreenDriver
         .ToArray();
 
     /// <summary>Stored progress past the tutorial, so level 1 starts at once.</summary>
-    public static readonly (string, int) TutorialSeen = ("dialogueNum", 1);
+    public static readonly (string, int) TutorialSeen = (StoredKeys.TutorialRead.Name, 1);
 
     /// <summary>From the start menu through the character choice and the level map into level 1.</summary>
     public void PlayFirstLevel()

@@ -198,10 +198,10 @@ public class PickupTests
 
     public static TheoryData<int, string, string> Counters => new()
     {
-        { 0, LevelNames.TripleArrowCounter, "prop1" },
-        { 1, LevelNames.ShieldCounter, "prop2" },
-        { 2, LevelNames.FetterCounter, "prop3" },
-        { 3, LevelNames.BombCounter, "prop4" },
+        { 0, LevelNames.TripleArrowCounter, StoredKeys.TripleArrows.Name },
+        { 1, LevelNames.ShieldCounter, StoredKeys.Shields.Name },
+        { 2, LevelNames.FetterCounter, StoredKeys.Fetters.Name },
+        { 3, LevelNames.BombCounter, StoredKeys.Bombs.Name },
     };
 
     [Theory, MemberData(nameof(Counters))]

@@ -9,7 +9,7 @@ public class PickupsInALevelTests
     [Fact]
     public void A_drop_comes_at_a_ten_second_mark_a_real_arrow_opens_it_and_giving_up_clears_the_field()
     {
-        var f = new PickupField(("level", 2));
+        var f = new PickupField((StoredKeys.Level.Name, 2));
         DevStart.StartLevel(f.Run.Scene, 2);
         f.Run.Step(2);
         var controller = f.Controller;

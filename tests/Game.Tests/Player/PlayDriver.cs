@@ -38,8 +38,8 @@ internal sealed class PlayDriver
     {
         Records = records ?? new MemorySettingsStore();
         Store = store ?? new MemorySettingsStore();
-        if (!Store.HasKey("select")) Store.SetInt("select", character);
-        if (!Store.HasKey("dialogueNum")) Store.SetInt("dialogueNum", 1);
+        if (!Store.HasKey(StoredKeys.ChosenCharacter.Name)) Store.SetInt(StoredKeys.ChosenCharacter.Name, character);
+        if (!Store.HasKey(StoredKeys.TutorialRead.Name)) Store.SetInt(StoredKeys.TutorialRead.Name, 1);
         foreach (var (k, v) in stored) Store.SetInt(k, v);
         SceneRefs? refs = null;
         Run = new HeadlessRunner(s => refs = GameScene.Build(s), new RunnerOptions

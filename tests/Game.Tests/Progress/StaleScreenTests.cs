@@ -10,7 +10,7 @@ public class StaleScreenTests
     [Fact]
     public void Two_refused_unlocks_open_the_shop_once_and_never_over_a_level_started_meanwhile()
     {
-        var d = new LevelMapDriver(("dialogueNum", 1));
+        var d = new LevelMapDriver((StoredKeys.TutorialRead.Name, 1));
         d.Run.Click(d.Refs.BtnStart);
         d.Run.Click(d.Refs.BtnUnlock1);
         d.Run.Step(7);
@@ -35,7 +35,7 @@ public class StaleScreenTests
     [Fact]
     public void A_refused_unlock_left_and_come_back_to_within_the_second_does_not_pull_the_player_into_the_shop()
     {
-        var d = new LevelMapDriver(("dialogueNum", 1));
+        var d = new LevelMapDriver((StoredKeys.TutorialRead.Name, 1));
         d.Run.Click(d.Refs.BtnStart);
         d.Run.Click(d.Refs.BtnUnlock1);
         d.Run.Step(20);
@@ -50,7 +50,7 @@ public class StaleScreenTests
     [Fact]
     public void Confirming_an_archer_again_replaces_the_one_already_under_the_basket()
     {
-        var d = new LevelMapDriver(("dialogueNum", 1)).Open();
+        var d = new LevelMapDriver((StoredKeys.TutorialRead.Name, 1)).Open();
         var first = d.Refs.CharacterHolder.GetChild(0);
         // The way two confirms met before the stale shop was mended: straight to the confirm again.
         d.Refs.GameControl.GetComponent<PlayerRig>()!.Confirm();
@@ -63,7 +63,7 @@ public class StaleScreenTests
     [Fact]
     public void The_shop_asked_for_on_the_game_over_panel_does_not_open_once_the_player_has_continued()
     {
-        var d = new PlayDriver(wolves: true, stored: ("ShopGold", 10));
+        var d = new PlayDriver(wolves: true, stored: (StoredKeys.Gold.Name, 10));
         for (var i = 0; i < 5; i++) d.Character.SendMessage(nameof(ArcherArrows.TakeDamage));
         d.Run.StepUntil(() => d.Controller.GameOverPanel.ActiveSelf, 60 * 5);
         d.Run.Click(d.Refs.BtnOverShop);

@@ -10,8 +10,8 @@ public sealed class StoredProgressTests : IDisposable
     private static readonly string[] Keys =
     {
         "ShopGold", "prop1", "prop2", "prop3", "prop4", "level", "musicNum", "dialogueNum", "select",
-        "numlockNum1", "numlockNum2", "thisNum0", "thisNum1", "thisNum2", "thisNum3", "FetterNum",
-        "MutePreference", "MusicPreference",
+        StoredKeys.Character2Bought.Name, StoredKeys.Character1Bought.Name, StoredKeys.FetterSlot0.Name, StoredKeys.FetterSlot1.Name, StoredKeys.FetterSlot2.Name, StoredKeys.ShieldUp.Name, StoredKeys.FettersInUse.Name,
+        StoredKeys.Muted.Name, StoredKeys.MusicOn.Name,
     };
 
     private readonly string dir = Path.Combine(Path.GetTempPath(), "basket-archer-tests", Guid.NewGuid().ToString("N"));
@@ -64,8 +64,8 @@ public sealed class StoredProgressTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));
         var written = doc.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.All(written, k => Assert.Contains(k, Keys));
-        Assert.Contains("ShopGold", written);
-        Assert.Contains("level", written);
+        Assert.Contains(StoredKeys.Gold.Name, written);
+        Assert.Contains(StoredKeys.Level.Name, written);
     }
 
     [Fact]
@@ -80,8 +80,8 @@ public sealed class StoredProgressTests : IDisposable
 
         var log = new MemoryLog();
         var reread = new FileSettingsStore(FilePath, log);
-        Assert.Equal(1, reread.GetInt("prop2", 2));
-        Assert.Equal(1, reread.GetInt("thisNum3", 0));
+        Assert.Equal(1, reread.GetInt(StoredKeys.Shields.Name, 2));
+        Assert.Equal(1, reread.GetInt(StoredKeys.ShieldUp.Name, 0));
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
     }

@@ -96,9 +96,9 @@ public class EffectTests
         Assert.False(released.IsAttacking);
         Assert.False(first.GetComponent<CommonWolf>()!.IsClimbing);
         Assert.Equal(0, d.Prop.FettersInUse);
-        Assert.Equal(0, d.Store.GetInt("FetterNum", 9));
+        Assert.Equal(0, d.Store.GetInt(StoredKeys.FettersInUse.Name, 9));
         d.Run.Step();
-        Assert.Equal(0, d.Store.GetInt("thisNum1", 9));
+        Assert.Equal(0, d.Store.GetInt(StoredKeys.FetterSlot1.Name, 9));
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public class PropButtonTests
     public void A_use_takes_one_shows_it_and_stores_it_and_a_second_press_in_use_does_nothing_at_all(int prop)
     {
         // Two fetters are already counted in use, so the first press makes three and the second is refused.
-        var d = new PlayDriver(stored: ("FetterNum", prop == 3 ? 2 : 0));
+        var d = new PlayDriver(stored: (StoredKeys.FettersInUse.Name, prop == 3 ? 2 : 0));
         d.ClickProp(prop);
         d.Run.Step();
         Assert.Equal(1, Stock(d, prop));
@@ -75,7 +75,7 @@ public class PropButtonTests
     [InlineData("012", "")]
     public void A_fetter_press_switches_on_the_slots_its_table_names_and_marks_each_of_them(string before, string switchedOn)
     {
-        var stored = new List<(string, int)> { ("FetterNum", 0) };
+        var stored = new List<(string, int)> { (StoredKeys.FettersInUse.Name, 0) };
         foreach (var c in before) stored.Add(($"thisNum{c}", 1));
         var d = new PlayDriver(stored: stored.ToArray());
         Assert.Equal(before, string.Concat(Enumerable.Range(0, 3).Where(i => Slots(d)[i])));
@@ -84,7 +84,7 @@ public class PropButtonTests
         var after = string.Concat(Enumerable.Range(0, 3).Where(i => Slots(d)[i]));
         Assert.Equal(string.Concat((before + switchedOn).OrderBy(c => c)), after);
         Assert.Equal(1, d.Prop.FettersInUse);
-        Assert.Equal(1, d.Store.GetInt("FetterNum", 0));
+        Assert.Equal(1, d.Store.GetInt(StoredKeys.FettersInUse.Name, 0));
         // Every slot on the field after the press is marked and stored as placed.
         foreach (var c in after)
         {
@@ -96,7 +96,7 @@ public class PropButtonTests
     [Fact]
     public void Fetters_go_on_in_order_and_the_fourth_is_refused()
     {
-        var d = new PlayDriver(stored: ("prop3", 5));
+        var d = new PlayDriver(stored: (StoredKeys.Fetters.Name, 5));
         var seen = new List<string>();
         for (var i = 0; i < 4; i++)
         {
@@ -112,14 +112,14 @@ public class PropButtonTests
     [Fact]
     public void A_fetter_press_with_the_counter_below_zero_still_finishes()
     {
-        var d = new PlayDriver(stored: ("FetterNum", -1));
+        var d = new PlayDriver(stored: (StoredKeys.FettersInUse.Name, -1));
         d.ClickProp(3);
         d.Run.Step();
         Assert.Empty(d.Run.TakeErrors());
         Assert.True(d.Refs.FetterSlots[0].ActiveSelf);
         Assert.Equal(0, d.Prop.FettersInUse);
-        Assert.Equal(0, d.Store.GetInt("FetterNum", 9));
-        Assert.Equal(1, d.Store.GetInt("thisNum0", 0));
+        Assert.Equal(0, d.Store.GetInt(StoredKeys.FettersInUse.Name, 9));
+        Assert.Equal(1, d.Store.GetInt(StoredKeys.FetterSlot0.Name, 0));
         Assert.Equal(1, d.Controller.FetterStock);
     }
 
@@ -127,8 +127,8 @@ public class PropButtonTests
     public void A_fetter_paid_for_after_a_relaunch_is_there_again_at_the_next_launch()
     {
         var store = new MemorySettingsStore();
-        store.SetInt("thisNum1", 1);
-        store.SetInt("FetterNum", 1);
+        store.SetInt(StoredKeys.FetterSlot1.Name, 1);
+        store.SetInt(StoredKeys.FettersInUse.Name, 1);
         var d = new PlayDriver(store: store);
         d.ClickProp(3);
         d.Run.Step();
@@ -146,15 +146,15 @@ public class PropButtonTests
         var d = new PlayDriver(store: store);
         d.ClickProp(2);
         Assert.True(d.Refs.Shield.ActiveSelf);
-        Assert.Equal(1, store.GetInt("thisNum3", 0));
+        Assert.Equal(1, store.GetInt(StoredKeys.ShieldUp.Name, 0));
         d.Run.Step(5);
-        Assert.Equal(1, store.GetInt("thisNum3", 0));
+        Assert.Equal(1, store.GetInt(StoredKeys.ShieldUp.Name, 0));
 
         var next = new PlayDriver(store: store);
         Assert.True(next.Refs.Shield.ActiveSelf);
         next.Refs.Shield.SetActive(false); // what a wolf touching it does
         next.Run.Step();
-        Assert.Equal(0, store.GetInt("thisNum3", 1));
+        Assert.Equal(0, store.GetInt(StoredKeys.ShieldUp.Name, 1));
         Assert.False(new PlayDriver(store: store).Refs.Shield.ActiveSelf);
     }
 

@@ -11,9 +11,9 @@ public class AttractDemoTests
     public void The_demo_plays_a_level_on_a_copy_and_leaves_the_players_scene_and_settings_as_they_were()
     {
         var store = new MemorySettingsStore();
-        store.SetInt("ShopGold", 321);
-        store.SetInt("level", 4);
-        store.SetInt("prop2", 7);
+        store.SetInt(StoredKeys.Gold.Name, 321);
+        store.SetInt(StoredKeys.Level.Name, 4);
+        store.SetInt(StoredKeys.Shields.Name, 7);
         var run = GameRunner.Start(store);
         run.Step(30);
         Assert.True(AttractDemo.OnStartMenu(run.Scene));
@@ -27,7 +27,7 @@ public class AttractDemoTests
         while (!demo.Finished && frames++ < 60 * 400) demo.Frame(GameRunner.Frame);
         Assert.True(demo.Finished, "the bot did not finish its demo level");
         var demoStore = (MemorySettingsStore)demo.Scene.Services.Settings;
-        Assert.NotEqual(321, demoStore.GetInt("ShopGold", 0)); // the demo earned (or spent) gold, in its copy
+        Assert.NotEqual(321, demoStore.GetInt(StoredKeys.Gold.Name, 0)); // the demo earned (or spent) gold, in its copy
 
         Assert.Equal(before, store.Values.ToDictionary());
         Assert.Equal(writes, store.Writes);

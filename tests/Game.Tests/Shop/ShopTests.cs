@@ -6,7 +6,7 @@ namespace BasketArcher.Game.Tests.Shop;
 
 public class ShopTests
 {
-    private static readonly string[] PropKeys = { "prop1", "prop2", "prop3", "prop4" };
+    private static readonly string[] PropKeys = { StoredKeys.TripleArrows.Name, StoredKeys.Shields.Name, StoredKeys.Fetters.Name, StoredKeys.Bombs.Name };
     private static readonly int[] Prices = { 500, 500, 500, 1000 };
 
     private static void AssertGoldPage(ScreenDriver d, bool goldPage)
@@ -20,7 +20,7 @@ public class ShopTests
     [Fact]
     public void The_shop_opens_on_its_gold_page_switches_pages_by_its_tabs_and_closes_to_the_start_menu()
     {
-        var d = new ScreenDriver(("prop3", 7));
+        var d = new ScreenDriver((StoredKeys.Fetters.Name, 7));
         d.Click(d.Refs.BtnShop);
         Assert.False(d.Refs.StartMenu.ActiveSelf);
         Assert.True(d.Refs.ShopMenu.ActiveSelf);
@@ -58,7 +58,7 @@ public class ShopTests
     [Theory, MemberData(nameof(Purchases))]
     public void A_purchase_takes_its_price_and_adds_one_or_is_refused_with_its_message(int prop, int gold, int stock, string? refusal)
     {
-        var d = new ScreenDriver(("ShopGold", gold), (PropKeys[prop], stock));
+        var d = new ScreenDriver((StoredKeys.Gold.Name, gold), (PropKeys[prop], stock));
         d.Click(d.Refs.BtnShop);
         d.Click(d.Refs.TabProp);
         d.Click(d.Refs.BuyPropButtons[prop]);
@@ -67,7 +67,7 @@ public class ShopTests
         var controller = d.Controller;
         Assert.Equal(goldAfter, controller.Gold);
         Assert.Equal(stockAfter, new[] { controller.TripleArrowStock, controller.ShieldStock, controller.FetterStock, controller.BombStock }[prop]);
-        Assert.Equal(goldAfter, d.Store.GetInt("ShopGold", -1));
+        Assert.Equal(goldAfter, d.Store.GetInt(StoredKeys.Gold.Name, -1));
         Assert.Equal(stockAfter, d.Store.GetInt(PropKeys[prop], -1));
         Assert.Equal(stockAfter.ToString(), d.Refs.PropCounters[prop].Content);
         Assert.Equal(stockAfter.ToString(), d.Refs.ShopStockCounters[prop].Content);
@@ -78,7 +78,7 @@ public class ShopTests
     [Fact]
     public void A_message_stays_half_a_second_at_its_anchor_and_a_second_refusal_shows_beside_it()
     {
-        var d = new ScreenDriver(("ShopGold", 0));
+        var d = new ScreenDriver((StoredKeys.Gold.Name, 0));
         d.Click(d.Refs.BtnShop);
         d.Click(d.Refs.TabProp);
         d.Click(d.Refs.BuyPropButtons[0]);

@@ -138,7 +138,7 @@ public class SoundServiceTests
     [Fact]
     public void With_music_switched_off_no_music_plays_at_start_or_at_a_level_but_effects_do()
     {
-        var f = new WolfField((SoundManager.MusicPreferenceKey, SoundManager.MusicOff), ("dialogueNum", 1));
+        var f = new WolfField((SoundManager.MusicPreferenceKey, SoundManager.MusicOff), (StoredKeys.TutorialRead.Name, 1));
         Assert.Equal(PlayingState.Stopped, f.Sounds.MusicState);
         Level.LevelControllerTestsSupport.StartLevel(f, 3);
         Assert.True(f.Spawner.IsSpawning);

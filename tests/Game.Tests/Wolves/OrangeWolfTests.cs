@@ -108,6 +108,31 @@ public class OrangeWolfTests
     }
 
     [Fact]
+    public void The_fetter_slot_holds_a_climbing_orange_wolf_five_seconds_then_lets_it_climb_on()
+    {
+        var f = new WolfField();
+        var slot = f.Refs.FetterSlots[0];
+        slot.SetActive(true);
+        f.Refs.PropStock.FettersInUse = 1;
+        var wolf = f.Walker(WolfField.Orange(1), 150);
+        var move = wolf.GetComponent<OrangeWolf>()!;
+        var fetter = slot.GetComponent<Fetter>()!;
+        f.Until(() => fetter.IsHolding, 20);
+        Assert.False(move.IsClimbing);
+        var y = wolf.LocalPosition.Y;
+        f.Run.StepSeconds(Fetter.HoldSeconds - 0.2f);
+        Assert.Equal(y, wolf.LocalPosition.Y, 3);
+        Assert.True(slot.ActiveSelf);
+
+        f.Run.StepSeconds(0.4f);
+        Assert.False(slot.ActiveSelf);
+        Assert.True(move.IsClimbing);
+        Assert.True(wolf.LocalPosition.Y > y, "it climbs on");
+        Assert.Equal(0, f.Refs.PropStock.FettersInUse);
+        Assert.Equal(0, f.Store.GetInt(StoredKeys.FettersInUse.Name, 9));
+    }
+
+    [Fact]
     public void The_shield_knocks_an_orange_wolf_away_as_any_other()
     {
         var f = new WolfField();

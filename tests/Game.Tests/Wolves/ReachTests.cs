@@ -10,7 +10,7 @@ public class ReachTests
     [Fact]
     public void A_wolf_held_by_the_lowest_fetter_reaches_the_archer_riding_low_once_per_attack()
     {
-        var f = new WolfField(("dialogueNum", 1));
+        var f = new WolfField((StoredKeys.TutorialRead.Name, 1));
         DevStart.StartLevel(f.Run.Scene, 3);
         f.Run.Step();
         f.Spawner.IsSpawning = false; // only the wolf of this test

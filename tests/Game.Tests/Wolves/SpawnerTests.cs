@@ -13,7 +13,7 @@ public class SpawnerTests
 
     private static WolfField Level(int level)
     {
-        var f = new WolfField(("dialogueNum", 1)); // past the first level's tutorial
+        var f = new WolfField((StoredKeys.TutorialRead.Name, 1)); // past the first level's tutorial
         DevStart.StartLevel(f.Run.Scene, level);
         f.Run.Step();
         Assert.True(f.Spawner.IsSpawning);

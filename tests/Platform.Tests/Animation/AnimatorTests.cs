@@ -278,4 +278,46 @@ public class AnimatorTests
             Assert.Equal(resting ? 1f : 0.5f, anim.GameObject.AnimAlpha);
         }
     }
+
+    /// <summary>The blend written out plainly: the first key at or after t, mixed with the one before it.</summary>
+    private static float Blend(float[] pairs, float t)
+    {
+        var n = pairs.Length / 2;
+        if (t <= pairs[0]) return pairs[1];
+        for (var i = 1; i < n; i++)
+        {
+            if (t > pairs[2 * i]) continue;
+            float at = pairs[2 * i - 2], a = pairs[2 * i - 1], bt = pairs[2 * i], b = pairs[2 * i + 1];
+            return bt - at <= 0f ? b : a + (b - a) * ((t - at) / (bt - at));
+        }
+        return pairs[^1];
+    }
+
+    public static TheoryData<string, float[]> Tracks => new()
+    {
+        { "in time order", [0f, 0f, 0.2f, 4f, 0.5f, -2f, 0.9f, 1f] },
+        { "out of time order", [0f, 1f, 0.6f, 3f, 0.3f, -1f, 0.8f, 2f] },
+        { "one value throughout", [0f, 2.5f, 0.4f, 2.5f, 0.9f, 2.5f] },
+        { "minus zero throughout", [0f, -0f, 0.5f, -0f] },
+        { "keys at one time", [0f, 1f, 0.4f, 2f, 0.4f, 5f, 1f, 0f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Every_frame_of_a_looping_track_samples_its_keys_as_the_plain_blend_does(string _, float[] pairs)
+    {
+        // Short frames, and long ones that come round the loop to an earlier key.
+        foreach (var frameTime in new[] { 0.07f, 0.7f })
+        {
+            var controller = new AnimatorController("c").State("Loop", 1f, true, s => s.Keys(AnimProperty.Rotation, pairs));
+            var (run, anim) = Play(controller, frameTime);
+            var wolf = anim.GameObject;
+            for (var frame = 1; frame <= 40; frame++)
+            {
+                run.Step();
+                var expected = Blend(pairs, anim.TimeInState % 1f);
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(wolf.AnimRotation));
+            }
+        }
+    }
 }

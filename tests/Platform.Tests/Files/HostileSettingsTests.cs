@@ -77,4 +77,20 @@ public sealed class HostileSettingsTests : IDisposable
         folder.AssertDecoysIntact();
         folder.AssertNoTemporaryFiles();
     }
+
+    [Fact]
+    public void A_settings_file_of_gigabytes_is_neither_read_nor_copied_but_left_alone()
+    {
+        var path = Path.Combine(folder.Game, "settings.json");
+        using (var f = File.Create(path)) f.SetLength(StoredFile.MaxCopyBytes + 1); // sparse: no disk is filled
+        var store = new FileSettingsStore(path, log, Schema);
+        store.SetInt("gold", 5);
+        store.Flush();
+        Assert.True(store.InMemoryOnly);
+        Assert.Null(store.Backup);
+        Assert.Equal(StoredFile.MaxCopyBytes + 1, new FileInfo(path).Length);
+        Assert.Empty(Directory.GetFiles(folder.Game, "*.corrupt-*"));
+        Assert.Single(store.Notices);
+        folder.AssertNoTemporaryFiles();
+    }
 }

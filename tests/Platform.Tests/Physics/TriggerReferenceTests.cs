@@ -92,7 +92,7 @@ public class TriggerReferenceTests
         }
 
         var previous = new HashSet<(int, int)>();
-        for (var step = 0; step < 6; step++)
+        for (var step = 0; step < 8; step++)
         {
             begins.Clear();
             persists.Clear();
@@ -105,6 +105,27 @@ public class TriggerReferenceTests
 
             foreach (var o in objects.Where(o => o.Parent == null))
                 o.LocalPosition += new Vector3(R(-6, 6), R(-6, 6), 0);
+            if (step == 1)
+            {
+                // Some go and new ones come: last step's order no longer holds all of them.
+                foreach (var o in objects.Where((o, k) => k % 17 == 2 && o.Parent == null && o.ChildCount == 0).ToList())
+                {
+                    run.Scene.DestroyImmediate(o);
+                    areas.Remove(o.GetRequired<TriggerArea>());
+                    objects.Remove(o);
+                }
+                for (var i = 0; i < count / 20; i++)
+                {
+                    var area = TriggerArea.Box(R(4, 40), R(4, 40));
+                    if (layerCount > 0) area.Layer = rng.Next(layerCount);
+                    var o = new GameObject($"late{i}") { LocalPosition = new Vector3(R(0, 1280), R(0, 720), 0) }.With(area, new Recorder { Begins = begins, Persists = persists });
+                    run.Scene.Add(o);
+                    areas.Add(area);
+                    objects.Add(o);
+                }
+            }
+            // Everything somewhere else at once: far from last step's order.
+            if (step == 3) foreach (var o in objects.Where(o => o.Parent == null)) o.LocalPosition = new Vector3(R(0, 1280), R(0, 720), 0);
             if (step == 2) foreach (var a in areas.Where((_, k) => k % 13 == 0)) a.Enabled = !a.Enabled;
             if (step == 4) layers.Enabled = !layers.Enabled; // the filter off and on again: every pair, then only the meeting ones
         }

@@ -20,7 +20,7 @@ public static class HintSetup
     private static void Hint(GameObject control, PlayerAction action, float x, float y, float size)
     {
         var hint = Make.Sprite(LevelNames.ControlHint, control, ControlHint.KeyCapSprite, x, y, size, size);
-        var label = Make.Label("Label", hint, "", 0, 1, size, size, size * 0.6f, Make.Ink);
+        var label = Make.Label(LevelNames.ButtonLabel, hint, "", 0, 1, size, size, size * 0.6f, Make.Ink);
         label.GetRequired<Text>().Outline = false;
         hint.AddComponent(new ControlHint { Action = action, Label = label.GetRequired<Text>(), Size = size });
     }

@@ -37,7 +37,7 @@ public static class MenusSetup
         r.VictoryKillsStrip = VictoryRow(p, "Wolves", "Victory.Wolves", 25, 4);
         r.VictoryGoldStrip = VictoryRow(p, "Gold", "Victory.Gold", -25, 5);
         r.VictoryTimeStrip = VictoryRow(p, "Time", "Victory.Time", -75, 3);
-        r.VictoryBestText = Make.Label("Best", p, "", 0, -122, 560, 58, 24, Make.Ink).GetComponent<Text>()!;
+        r.VictoryBestText = Make.Label("Best", p, "", 0, -128, 560, 58, 24, Make.Ink).GetComponent<Text>()!;
         r.VictoryBestText.MayShow = TextChoices.VictoryBest;
         r.VictoryBestText.Outline = false;
         r.BtnVictoryOk = Make.TextButton(LevelNames.VictoryButton, p, "button", "Victory.Continue", 0, -200);

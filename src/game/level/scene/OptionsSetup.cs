@@ -44,7 +44,7 @@ public static class OptionsSetup
             Make.Label($"KeyName{a}", p, "", 290, y + 1, 100, 40, 22, Make.Ink).GetRequired<Text>().Outline = false;
             r.BtnChangeKey[(int)a] = Make.TextButton($"BtnChange{a}", p, "button_blue", "Options.Change", 404, y, 104, 42);
         }
-        Make.Label("Status", p, OptionsPanel.DefaultStatus, 240, -240, 460, 40, 22, Make.Ink).GetRequired<Text>().Outline = false;
+        Make.Label(LevelNames.OptionsStatus, p, OptionsPanel.DefaultStatus, 240, -240, 460, 40, 22, Make.Ink).GetRequired<Text>().Outline = false;
         r.BtnOptionsBack = Make.TextButton(LevelNames.OptionsBackButton, p, "button", "Options.Back", -300, -262, 200, 60);
         p.SetActive(false);
     }
@@ -57,10 +57,10 @@ public static class OptionsSetup
         {
             MusicValue = Value(p, "Music"),
             EffectsValue = Value(p, "Effects"),
-            FullscreenValue = r.BtnFullscreen.FindChild("Label")!.GetRequired<Text>(),
-            ShakeValue = r.BtnShake.FindChild("Label")!.GetRequired<Text>(),
+            FullscreenValue = r.BtnFullscreen.FindChild(LevelNames.ButtonLabel)!.GetRequired<Text>(),
+            ShakeValue = r.BtnShake.FindChild(LevelNames.ButtonLabel)!.GetRequired<Text>(),
             KeyTexts = ControlMap.Actions.Select(a => p.FindChild($"KeyName{a}")!.GetRequired<Text>()).ToArray(),
-            Status = p.FindChild("Status")!.GetRequired<Text>(),
+            Status = p.FindChild(LevelNames.OptionsStatus)!.GetRequired<Text>(),
             LanguageValue = r.BtnLanguage.FindChild(LevelNames.ButtonLabel)!.GetRequired<Text>(),
         });
         Make.OnClick(r.BtnLanguage, panel.NextLanguage);

@@ -4,7 +4,7 @@ using BasketArcher.Platform.Audio;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
 
-/// <summary>The sound service object: its one audio source and the 29 slots, each with its own clip.</summary>
+/// <summary>The sound service object: its one audio source and a slot for every clip, each with its own clip.</summary>
 public static class SoundSetup
 {
     public static void Wire(SceneRefs r)
