@@ -15,7 +15,7 @@ namespace BasketArcher.Desktop.Audio;
 /// </summary>
 /// <remarks>
 /// Two buffers stand between a request and the speaker, each sized on purpose. The pump's ring
-/// (29 ms to start, up to 58 ms after dropouts) covers the mixer's thread being held up; the
+/// (17 ms to start, up to 58 ms after dropouts) covers the mixer's thread being held up; the
 /// card's buffer, 30 ms asked of PulseAudio instead of miniaudio's 10 ms (<see cref="PulseLatency"/>),
 /// covers the card's own callback being held up. Measured under a busy loop on every core, the
 /// 10 ms buffer alone still dropped out; bigger buffers would only add to every sound's delay.

@@ -20,8 +20,12 @@ public sealed class AudioPump : IAudioHealth, IDisposable
     public const int BlockFrames = 256;
     /// <summary>The ring's room: 93 ms.</summary>
     public const int RingFrames = 4096;
-    /// <summary>How full the mixer keeps the ring to start with: 29 ms ahead of the card, what a new sound waits for.</summary>
-    public const int StartFrames = 1280;
+    /// <summary>
+    /// How full the mixer keeps the ring to start with: 17 ms ahead of the card, what a new sound
+    /// waits for. Each dropout adds a block, so a machine that cannot keep up trades a little
+    /// delay for steady sound.
+    /// </summary>
+    public const int StartFrames = 768;
     /// <summary>The most it keeps ready after dropouts: 58 ms.</summary>
     public const int MostFrames = 2560;
     private const int EdgeFrames = 32;
