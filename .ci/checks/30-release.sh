@@ -145,6 +145,19 @@ else
 fi
 ls "$tmp/home/.local/state/basket-archer/basket-archer.log" >/dev/null 2>&1 || fail "the unpacked build wrote no log under its HOME"
 
+# The desktop-entry installer, from a folder whose name has the characters that broke it once.
+odd="$tmp/odd/we|ird \$x \"q\" 100% b\\s"
+mkdir -p "$odd" && cp -r "$dir"/. "$odd/"
+if XDG_DATA_HOME="$tmp/share" sh "$odd/install-desktop-entry.sh" >/dev/null 2>&1 &&
+    out=$(desktop-file-validate "$tmp/share/applications/basket-archer.desktop" 2>&1) &&
+    [ -s "$tmp/share/applications/basket-archer.desktop" ]; then
+    XDG_DATA_HOME="$tmp/share" sh "$odd/install-desktop-entry.sh" --remove >/dev/null 2>&1
+    if [ -e "$tmp/share/applications/basket-archer.desktop" ]; then fail "install-desktop-entry.sh --remove left the entry"; else echo "ok: the desktop entry installs from an odd folder name, validates and is removed again"; fi
+else
+    fail "install-desktop-entry.sh from \"$odd\": ${out:-no entry written}"
+fi
+rm -rf "$tmp/odd"
+
 # --- The .deb: its layout, its desktop entry and AppStream file, and what lintian says.
 deb="$tmp/dist/basket-archer_${version}_amd64.deb"
 mkdir -p "$tmp/deb"

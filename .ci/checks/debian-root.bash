@@ -28,6 +28,10 @@ make_root() {
         return 0
     fi
     rm -rf "$dir" && mkdir -p "$dir"
+    if [ ! -s /usr/share/keyrings/debian-archive-keyring.gpg ]; then
+        DEBIAN_FRONTEND=noninteractive apt-get install -y -qq -o DPkg::Lock::Timeout=300 debian-archive-keyring >/dev/null 2>&1 ||
+            echo "note: debian-archive-keyring could not be installed; debootstrap may not verify the mirror"
+    fi
     mirror=$(debian_mirror)
     log=$(mktemp "${TMPDIR:-/tmp}/ba-debootstrap.XXXXXX")
     for attempt in 1 2; do

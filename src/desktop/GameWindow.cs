@@ -260,7 +260,9 @@ internal sealed class GameWindow
             atlas = SpriteAtlas.Upload(sharper);
             renderer.Atlas = atlas;
             old.Dispose();
-            log.Info($"art: re-rasterized at {sharper.PixelsPerUnit:0.##} px per unit in {sharper.SvgMs:0} ms");
+            log.Info(sharper.FromCache
+                ? $"art: now {sharper.PixelsPerUnit:0.##} px per unit, {(sharper.Baked ? "baked into the build" : "from the cache")}, read in {sharper.CacheReadMs:0} ms"
+                : $"art: re-rasterized at {sharper.PixelsPerUnit:0.##} px per unit in {sharper.SvgMs:0} ms");
         }
 
         var shown = demo?.Scene ?? scene;
