@@ -70,3 +70,41 @@ public class FontCoverageTests
         Assert.Equal(own, Fonts.Faces[Fonts.OrderFor(language)[1]].Name);
     }
 }
+
+public class TextLayoutTests
+{
+    [Theory]
+    [InlineData("zh-Hans", "每只狼值 2 金币。")]
+    [InlineData("ja", "一匹につき 2 ゴールド。")]
+    [InlineData("ko", "늑대 한 마리에 2 골드예요.")]
+    public void A_space_between_Chinese_Japanese_or_Korean_words_is_a_real_space_not_a_missing_glyph(string language, string text)
+    {
+        var laid = TextLayout.Lay(FontCoverageTests.Fonts, text, language, 0f);
+        Assert.DoesNotContain(laid.Glyphs, g => g.Glyph == 0);
+        var space = laid.Glyphs.First(g => text[g.Cluster] == ' ');
+        Assert.InRange(space.Advance, 0.2f, 0.5f); // a Latin space, not a full-width box
+    }
+
+    [Fact]
+    public void Chinese_breaks_between_characters_but_never_before_a_closing_mark()
+    {
+        var fonts = FontCoverageTests.Fonts;
+        const string text = "射破最后一个气球，狼就会掉下。";
+        var one = TextLayout.Lay(fonts, text, "zh-Hans", 0f);
+        var laid = TextLayout.Lay(fonts, text, "zh-Hans", one.Width * 0.6f);
+        Assert.Equal(2, laid.Lines.Length);
+        Assert.All(laid.Lines, l => Assert.True(l.Width <= one.Width * 0.6f + 0.01f));
+        var second = text[laid.Glyphs[laid.Lines[1].First].Cluster];
+        Assert.DoesNotContain(second, "，。");
+    }
+
+    [Fact]
+    public void Latin_text_wraps_at_spaces_only_and_a_long_word_stays_whole()
+    {
+        var fonts = FontCoverageTests.Fonts;
+        var laid = TextLayout.Lay(fonts, "Supercalifragilistic is long", "en", 3f);
+        var first = new string(laid.Glyphs[laid.Lines[0].First..laid.Lines[0].End].Select(g => "Supercalifragilistic is long"[g.Cluster]).ToArray());
+        Assert.Equal("Supercalifragilistic", first);
+        Assert.Equal(3, laid.Lines.Length);
+    }
+}

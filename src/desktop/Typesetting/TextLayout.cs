@@ -78,8 +78,8 @@ internal static class TextLayout
             {
                 var width = char.IsHighSurrogate(text[j]) && j + 1 < end && char.IsLowSurrogate(text[j + 1]) ? 2 : 1;
                 var cp = width == 2 ? char.ConvertToUtf32(text[j], text[j + 1]) : text[j];
-                // Spaces and marks stay with the run they are in; anything else picks its face.
-                var face = char.IsWhiteSpace(text[j]) && runFace >= 0 ? runFace : fonts.FaceFor(cp, order);
+                // Spaces stay with the run they are in where its face has them; anything else picks its face.
+                var face = char.IsWhiteSpace(text[j]) && runFace >= 0 && fonts.Faces[runFace].Has(cp) ? runFace : fonts.FaceFor(cp, order);
                 if (face < 0) face = runFace >= 0 ? runFace : order[0];
                 if (runFace < 0) runFace = face;
                 else if (face != runFace) break;
