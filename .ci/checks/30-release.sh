@@ -142,6 +142,12 @@ if [ "$rc" -ne 0 ]; then
 else
     grep -h "start-up:" "$tmp/shot.log" | sed 's/^/  /'
     check_png "$tmp/level.png" "level 3 drawn by the unpacked build"
+    # A 720p first start with an empty cache reads the baked pages and rasterizes nothing.
+    if grep -q "start-up:.*art baked into the build" "$tmp/shot.log" && ! ls "$tmp/home/.cache/basket-archer/art/"*.atlas >/dev/null 2>&1; then
+        echo "ok: the first start read the baked art and wrote no cache"
+    else
+        fail "the first start did not use the baked art (or wrote a cache entry): $(grep -h "start-up:" "$tmp/shot.log" | grep -o 'waiting for art.*')"
+    fi
 fi
 ls "$tmp/home/.local/state/basket-archer/basket-archer.log" >/dev/null 2>&1 || fail "the unpacked build wrote no log under its HOME"
 

@@ -284,7 +284,7 @@ internal sealed class GameWindow
         Raylib.EndDrawing();
         if (shot) strays.RemoveNew();
         if (frames % 60 == 1) refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        pacer.AfterFrame(rate, refresh, Stopwatch.GetElapsedTime(started).TotalSeconds);
+        pacer.AfterFrame(rate, refresh);
 
         if (frames == 1)
         {

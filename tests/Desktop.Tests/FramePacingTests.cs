@@ -32,7 +32,7 @@ public class FramePacingTests
             starts.Add(clock.Now);
             var busy = period * (0.2 + 0.5 * work.NextDouble());
             clock.Now += busy;
-            pacer.AfterFrame(new FrameRate(cap), 60, busy);
+            pacer.AfterFrame(new FrameRate(cap), 60);
         }
         var intervals = starts.Zip(starts.Skip(1), (a, b) => b - a).Skip(2).ToList();
         Assert.All(intervals, i => Assert.InRange(i, period - 1e-4, period + 1e-4));
@@ -49,9 +49,8 @@ public class FramePacingTests
         for (var f = 0; f < 40; f++)
         {
             starts.Add(clock.Now);
-            var busy = f == 20 ? 0.1 : 0.004;
-            clock.Now += busy;
-            pacer.AfterFrame(new FrameRate(60), 60, busy);
+            clock.Now += f == 20 ? 0.1 : 0.004;
+            pacer.AfterFrame(new FrameRate(60), 60);
         }
         var after = starts.Skip(21).Zip(starts.Skip(22), (a, b) => b - a).ToList();
         Assert.All(after.Skip(1), i => Assert.InRange(i, period - 1e-4, period + 1e-4));
@@ -62,28 +61,28 @@ public class FramePacingTests
     {
         var clock = new FakeClock();
         var pacer = clock.Pacer();
-        // The display blocks each frame for its period: the pacer adds nothing.
+        // The display blocks each frame for its period: the net's deadline has always passed.
         for (var f = 0; f < 50; f++)
         {
             var before = clock.Now;
             clock.Now += 1.0 / 144;
-            pacer.AfterFrame(FrameRate.VSync, 144, 1.0 / 144);
+            pacer.AfterFrame(FrameRate.VSync, 144);
             Assert.True(clock.Now - before < 1.0 / 144 + 1e-4);
         }
-        Assert.False(pacer.VSyncMissing);
         Assert.Equal(0, clock.Sleeps);
 
-        // Frames that take a millisecond at "vsync": it is not holding, so the refresh period is kept.
+        // Frames that take a millisecond at "vsync": vsync is not holding, so the net keeps them a little under the refresh period.
         var starts = new List<double>();
         for (var f = 0; f < 120; f++)
         {
             starts.Add(clock.Now);
             clock.Now += 0.001;
-            pacer.AfterFrame(FrameRate.VSync, 144, 0.001);
+            pacer.AfterFrame(FrameRate.VSync, 144);
         }
-        Assert.True(pacer.VSyncMissing);
-        var late = starts.Skip(60).Zip(starts.Skip(61), (a, b) => b - a).ToList();
-        Assert.All(late, i => Assert.InRange(i, 1.0 / 144 - 1e-4, 1.0 / 144 + 1e-4));
+        var net = FramePacer.VSyncNetShare / 144;
+        var late = starts.Skip(2).Zip(starts.Skip(3), (a, b) => b - a).ToList();
+        Assert.All(late, i => Assert.InRange(i, net - 1e-4, net + 1e-4));
+        Assert.All(late, i => Assert.InRange(i, 1.0 / 144 - 0.001, 1.0 / 144));
     }
 
     [Fact]
@@ -91,7 +90,7 @@ public class FramePacingTests
     {
         var clock = new FakeClock();
         var pacer = clock.Pacer();
-        for (var f = 0; f < 20; f++) pacer.AfterFrame(FrameRate.Unlimited, 60, 0.0001);
+        for (var f = 0; f < 20; f++) pacer.AfterFrame(FrameRate.Unlimited, 60);
         Assert.Equal(0, clock.Sleeps);
         Assert.True(clock.Now < 0.001);
     }

@@ -4,25 +4,25 @@ using BasketArcher.Game.Options;
 namespace BasketArcher.Desktop.Pacing;
 
 /// <summary>
-/// Keeps the window's frames evenly spaced. With vsync the display paces the frames and this
-/// waits for nothing, unless the frames come much faster than the display's refresh (vsync
-/// ignored, as under Xvfb or by some drivers); a frame cap waits to its own period. The wait
-/// sleeps only while more than a couple of milliseconds are left and spins the rest, so a coarse
-/// sleep never overshoots the deadline, and a late frame moves the deadline instead of bunching
-/// the next ones up to catch up.
+/// Keeps the window's frames evenly spaced. A frame cap waits to its own period. With vsync the
+/// display paces the frames, and a wait to a little under the display's period stays behind it
+/// as a safety net, for where vsync is ignored (Xvfb, some drivers): when vsync holds, that
+/// deadline has always passed by the time the frame is shown, so it never waits and never beats
+/// against the display. The wait sleeps only while more than a couple of milliseconds are left
+/// and spins the rest, so a coarse sleep never overshoots; a late frame starts the schedule again
+/// from now instead of rushing the next frames to catch up.
 /// </summary>
 internal sealed class FramePacer
 {
     /// <summary>A refresh rate the display reports outside this range is not believed.</summary>
     public const int MinRefresh = 24, MaxRefresh = 500, FallbackRefresh = 60;
     private const double SpinBelow = 0.002;
-    /// <summary>Work that takes under this share of the period means vsync is not blocking.</summary>
-    private const double VSyncMissShare = 0.75;
+    /// <summary>With vsync, the safety net's period as a share of the display's.</summary>
+    public const double VSyncNetShare = 0.97;
 
     private readonly Func<double> now;
     private readonly Action sleep;
     private double deadline = double.NaN;
-    private double busyAverage = -1;
 
     public FramePacer() : this(() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency, () => Thread.Sleep(1)) { }
 
@@ -41,30 +41,14 @@ internal sealed class FramePacer
     public static double Period(FrameRate rate, int refresh) =>
         rate.IsUnlimited ? 0 : rate.IsVSync ? 1.0 / Sane(refresh) : 1.0 / rate.Cap;
 
-    /// <summary>Whether vsync looks ignored: the frames' own work is far shorter than the period.</summary>
-    public bool VSyncMissing { get; private set; }
-
-    /// <summary>
-    /// Called once a frame is shown. <paramref name="busy"/> is how long the frame took before this
-    /// call (with vsync, that includes the wait for the display).
-    /// </summary>
-    public void AfterFrame(FrameRate rate, int refresh, double busy)
+    /// <summary>Called once a frame is shown: waits until the next frame is due.</summary>
+    public void AfterFrame(FrameRate rate, int refresh)
     {
-        var period = Period(rate, refresh);
+        var period = Period(rate, refresh) * (rate.IsVSync ? VSyncNetShare : 1.0);
         if (period <= 0)
         {
             deadline = double.NaN;
             return;
-        }
-        if (rate.IsVSync)
-        {
-            busyAverage = busyAverage < 0 ? busy : busyAverage * 0.9 + busy * 0.1;
-            VSyncMissing = busyAverage < period * VSyncMissShare;
-            if (!VSyncMissing)
-            {
-                deadline = double.NaN;
-                return;
-            }
         }
         WaitFor(period);
     }
@@ -72,9 +56,15 @@ internal sealed class FramePacer
     private void WaitFor(double period)
     {
         var t = now();
-        deadline = double.IsNaN(deadline) ? t + period : deadline + period;
-        // More than a frame behind: start again from now rather than rush frames to catch up.
-        if (t > deadline + period || deadline - t > 2 * period)
+        // The first frame starts the schedule.
+        if (double.IsNaN(deadline))
+        {
+            deadline = t;
+            return;
+        }
+        deadline += period;
+        // Late (or the clock jumped): start again from now rather than rush frames to catch up.
+        if (t >= deadline || deadline - t > 2 * period)
         {
             deadline = t;
             return;

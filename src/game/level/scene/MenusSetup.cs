@@ -33,11 +33,11 @@ public static class MenusSetup
         }
         r.VictoryNewBest = Make.Label(LevelNames.VictoryNewBest, p, "Victory.NewBest", 202, 165, 196, 40, 26, Color.Hex("#ffd23f"));
         r.VictoryNewBest.SetActive(false);
-        r.VictoryLevelStrip = VictoryRow(p, "Level", "Victory.Level", 75, 2);
-        r.VictoryKillsStrip = VictoryRow(p, "Wolves", "Victory.Wolves", 25, 4);
-        r.VictoryGoldStrip = VictoryRow(p, "Gold", "Victory.Gold", -25, 5);
-        r.VictoryTimeStrip = VictoryRow(p, "Time", "Victory.Time", -75, 3);
-        r.VictoryBestText = Make.Label("Best", p, "", 0, -128, 560, 58, 24, Make.Ink).GetComponent<Text>()!;
+        r.VictoryLevelStrip = VictoryRow(p, "Level", "Victory.Level", 86, 2);
+        r.VictoryKillsStrip = VictoryRow(p, "Wolves", "Victory.Wolves", 39, 4);
+        r.VictoryGoldStrip = VictoryRow(p, "Gold", "Victory.Gold", -8, 5);
+        r.VictoryTimeStrip = VictoryRow(p, "Time", "Victory.Time", -55, 3);
+        r.VictoryBestText = Make.Label("Best", p, "", 0, -112, 560, 58, 24, Make.Ink).GetComponent<Text>()!;
         r.VictoryBestText.MayShow = TextChoices.VictoryBest;
         r.VictoryBestText.Outline = false;
         r.BtnVictoryOk = Make.TextButton(LevelNames.VictoryButton, p, "button", "Victory.Continue", 0, -200);
