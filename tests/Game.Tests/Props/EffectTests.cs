@@ -106,8 +106,9 @@ public class EffectTests
     {
         var d = new PlayDriver();
         var slot = PlaceFetter(d, 0);
-        var wolf = d.Wolf(7, -700, 300);
+        var wolf = d.Wolf(7, -700, 300, still: false); // moving until the fetter stops it
         Assert.NotNull(wolf.GetComponent<WolfBomb>());
+        Assert.True(wolf.GetComponent<CommonWolf>()!.Enabled);
         var at = slot.LocalPosition;
         wolf.LocalPosition = new Vector3(at.X - 10, at.Y - 50, 0);
         d.Run.Step();

@@ -76,7 +76,7 @@ public class PropButtonTests
     public void A_fetter_press_switches_on_the_slots_its_table_names_and_marks_each_of_them(string before, string switchedOn)
     {
         var stored = new List<(string, int)> { (StoredKeys.FettersInUse.Name, 0) };
-        foreach (var c in before) stored.Add(($"thisNum{c}", 1));
+        foreach (var c in before) stored.Add((StoredKeys.FetterSlots[c - '0'].Name, 1));
         var d = new PlayDriver(stored: stored.ToArray());
         Assert.Equal(before, string.Concat(Enumerable.Range(0, 3).Where(i => Slots(d)[i])));
 
@@ -85,11 +85,12 @@ public class PropButtonTests
         Assert.Equal(string.Concat((before + switchedOn).OrderBy(c => c)), after);
         Assert.Equal(1, d.Prop.FettersInUse);
         Assert.Equal(1, d.Store.GetInt(StoredKeys.FettersInUse.Name, 0));
-        // Every slot on the field after the press is marked and stored as placed.
-        foreach (var c in after)
+        // Every slot on the field after the press is marked and stored as placed, and no other.
+        for (var slot = 0; slot < 3; slot++)
         {
-            Assert.Equal(1, d.Prop.PlacementFlags[c - '0']);
-            Assert.Equal(1, d.Store.GetInt($"thisNum{c}", 0));
+            var placed = after.Contains((char)('0' + slot)) ? 1 : 0;
+            Assert.Equal(placed, d.Prop.PlacementFlags[slot]);
+            Assert.Equal(placed, d.Store.GetInt(StoredKeys.FetterSlots[slot].Name, 0));
         }
     }
 
