@@ -58,8 +58,8 @@ public class PropsBench
         spawner.IsSpawning = false; // the bench keeps the count itself
         propStock = refs.PropStock;
         levelController = refs.GameControl.GetComponent<LevelController>()!;
-        refs.GameControl.GetComponent<LevelController>()!.BombStock = int.MaxValue / 2;
-        refs.GameControl.GetComponent<LevelController>()!.TripleArrowStock = int.MaxValue / 2;
+        refs.GameControl.GetComponent<LevelController>()!.Progress.SetStockForTest(Game.Progress.PropKind.Bomb, int.MaxValue / 2);
+        refs.GameControl.GetComponent<LevelController>()!.Progress.SetStockForTest(Game.Progress.PropKind.TripleArrow, int.MaxValue / 2);
         // Past every first-time growth of the scene's tables.
         for (var i = 0; i < 300; i++) Frame();
     }
@@ -103,7 +103,7 @@ public class PropsBench
             born[wolf] = frame;
         }
         // The archer never runs out of lives here, the bombardment never ends, and the triple arrow is always armed.
-        levelController.Lives = 5;
+        levelController.Progress.Lives = 5;
         propStock.IsBombarding = true;
         if (!propStock.IsTripleArrowArmed) propStock.UseTripleArrow();
         if (frame++ % FramesPerVolley == 0) refs.Rig.Shoot();

@@ -69,7 +69,7 @@ public class ScreenTextFitTests
         Press(LevelNames.PauseButton);
         Look("pause");
         Press(LevelNames.ResumeButton);
-        run.Scene.Find(LevelNames.GameControl)!.GetComponent<LevelController>()!.Lives = 0;
+        run.Scene.Find(LevelNames.GameControl)!.GetComponent<LevelController>()!.Progress.StartLives(0);
         run.StepUntil(() => run.Scene.Find(LevelNames.GameOverPanel) != null, 60 * 10);
         Look("game over");
         return seen;

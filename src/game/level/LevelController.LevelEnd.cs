@@ -54,8 +54,7 @@ public partial class LevelController
         VictoryGold = GoldPerKill * Kills;
         ShowNumber(VictoryGold, VictoryGoldStrip, VictoryDigitSprites);
         ShowNumber((int)LevelDuration, VictoryTimeStrip, VictoryDigitSprites);
-        AddGold(VictoryGold);
-        GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
+        Progress.Award(VictoryGold);
         ScoreVictory();
     }
 
@@ -144,8 +143,7 @@ public partial class LevelController
         PlayClick();
         // Whoever granted it, the level has been continued: its stars stop at one.
         Records.NoteContinued();
-        AddGold(ContinueGold);
-        GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
+        Progress.Award(ContinueGold);
         RefillLives();
         GameOverPanel.SetActive(false);
         LiveScene.Time.TimeScale = 1f;
@@ -209,7 +207,7 @@ public partial class LevelController
         IsGameOver = false;
         PlayClick();
         SwitchToMenuMusic();
-        Lives = LivesPerLevel;
+        Progress.StartLives(LivesPerLevel);
         Kills = 0;
         ShowAllLives();
         GameOverPanel.SetActive(false);
@@ -244,7 +242,7 @@ public partial class LevelController
 
     private void RefillLives()
     {
-        Lives = LivesPerLevel;
+        Progress.StartLives(LivesPerLevel);
         ShowAllLives();
     }
 

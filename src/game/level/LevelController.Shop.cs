@@ -1,3 +1,4 @@
+using BasketArcher.Game.Progress;
 using System.Globalization;
 using BasketArcher.Game.Localization;
 using BasketArcher.Game.Sound;
@@ -85,36 +86,31 @@ public partial class LevelController
     /// <summary>A prop was bought: its index in the order of the purchases (triple arrow, shield, fetter, bomb).</summary>
     public event Action<int>? PropBought;
 
-    public void BuyTripleArrow() => BuyProp(ref TripleArrowStock, TripleArrowStockText, StoredKeys.TripleArrows, PropPrice, 0);
+    public void BuyTripleArrow() => BuyProp(PropKind.TripleArrow, PropPrice);
 
-    public void BuyShield() => BuyProp(ref ShieldStock, ShieldStockText, StoredKeys.Shields, PropPrice, 1);
+    public void BuyShield() => BuyProp(PropKind.Shield, PropPrice);
 
-    public void BuyFetter() => BuyProp(ref FetterStock, FetterStockText, StoredKeys.Fetters, PropPrice, 2);
+    public void BuyFetter() => BuyProp(PropKind.Fetter, PropPrice);
 
-    public void BuyBomb() => BuyProp(ref BombStock, BombStockText, StoredKeys.Bombs, BombPrice, 3);
+    public void BuyBomb() => BuyProp(PropKind.Bomb, BombPrice);
 
-    private void BuyProp(ref int stock, Text counter, SettingKey key, int price, int index)
+    private void BuyProp(PropKind kind, int price)
     {
         PlayClick();
         // The limit is checked first: a full stock says so even without the gold.
-        if (stock > PropStockLimit)
+        if (Progress.Stock(kind) > PropStockLimit)
         {
             ShowMessage(PropLimitMessage);
             return;
         }
-        if (Gold < price)
+        if (!Progress.Spend(price))
         {
             ShowMessage(NoGoldMessage);
             return;
         }
-        var store = GetComponent<PlayerSettings>()!;
-        Gold -= price;
-        store.Set(StoredKeys.Gold, Gold);
-        stock += 1;
-        counter.Content = stock.ToString(CultureInfo.InvariantCulture);
-        store.Set(key, stock);
+        Progress.AddProp(kind);
         ShowShopStock();
-        PropBought?.Invoke(index);
+        PropBought?.Invoke((int)kind);
     }
 
     // ---- gold packages, granted by the host's reward videos ----
@@ -134,13 +130,12 @@ public partial class LevelController
             var sound = Sounds;
             sound.PlaySound(sound.GoldPurchase);
             // The whole package counts, so the gold may end a little above the clamp.
-            AddGold(amount);
-            GetComponent<PlayerSettings>()!.Set(StoredKeys.Gold, Gold);
+            Progress.Award(amount);
         }
         else
         {
             // Pulled back in memory only; the stored gold keeps the last package's total.
-            Gold = GoldPackageClamp;
+            Progress.HoldGoldAt(GoldPackageClamp);
         }
     }
 

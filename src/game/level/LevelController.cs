@@ -49,24 +49,18 @@ public partial class LevelController : Behaviour
     public int LivesPerLevel { get; private set; } = FullLives;
     /// <summary>An assist was on at some moment of the running level.</summary>
     public bool IsLevelAssisted { get; internal set; }
-    private int lives;
+    /// <summary>Gold, the prop stock and the lives: read here, changed only through the model's own methods.</summary>
+    public PlayerProgress Progress { get; } = new();
 
-    /// <summary>The balloon lives; every loss is counted for the level's stars and shown as it happens.</summary>
-    public int Lives
-    {
-        get => lives;
-        set
-        {
-            var lost = lives - value;
-            lives = value;
-            if (lost <= 0) return;
-            Scene?.FindShared<PlayRecords>()?.NoteLivesLost(lost);
-            LifeLost?.Invoke(value);
-        }
-    }
+    /// <summary>The balloon lives of the running level.</summary>
+    public int Lives => Progress.Lives;
 
     /// <summary>A life went; the argument is the lives left, so the icon at that index is the one lost.</summary>
-    public event Action<int>? LifeLost;
+    public event Action<int>? LifeLost
+    {
+        add => Progress.LifeLost += value;
+        remove => Progress.LifeLost -= value;
+    }
 
     /// <summary>The records of play: each level's best, the milestones, the running attempt.</summary>
     public PlayRecords Records => Shared<PlayRecords>();
@@ -79,15 +73,15 @@ public partial class LevelController : Behaviour
     public string[] ShopTabSprites { get; set; } = Array.Empty<string>();
     public GameObject GoldPage { get; set; } = null!;
     public GameObject PropPage { get; set; } = null!;
-    public int Gold { get; set; }
+    public int Gold => Progress.Gold;
     public Text TripleArrowStockText { get; set; } = null!;
     public Text ShieldStockText { get; set; } = null!;
     public Text FetterStockText { get; set; } = null!;
     public Text BombStockText { get; set; } = null!;
-    public int TripleArrowStock;
-    public int ShieldStock;
-    public int FetterStock;
-    public int BombStock;
+    public int TripleArrowStock => Progress.Stock(PropKind.TripleArrow);
+    public int ShieldStock => Progress.Stock(PropKind.Shield);
+    public int FetterStock => Progress.Stock(PropKind.Fetter);
+    public int BombStock => Progress.Stock(PropKind.Bomb);
     public Template MessagePopupTemplate { get; set; } = null!;
     private GameObject wolfContainer = null!;
     public int LevelMusicIndex { get; set; }
@@ -120,7 +114,7 @@ public partial class LevelController : Behaviour
 
     public override void Start()
     {
-        Lives = 5;
+        Progress.StartLives(FullLives);
         Kills = 0;
         SelectLevelMenu.SetActive(false);
         StartMenu.SetActive(true);
@@ -135,15 +129,9 @@ public partial class LevelController : Behaviour
         wolfContainer = Shared<LevelPlaces>().WolfContainer;
 
         var settings = GetComponent<PlayerSettings>()!;
-        TripleArrowStock = settings.Get(StoredKeys.TripleArrows);
-        ShieldStock = settings.Get(StoredKeys.Shields);
-        FetterStock = settings.Get(StoredKeys.Fetters);
-        BombStock = settings.Get(StoredKeys.Bombs);
-        Gold = settings.Get(StoredKeys.Gold);
-        TripleArrowStockText.Content = TripleArrowStock.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ShieldStockText.Content = ShieldStock.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        FetterStockText.Content = FetterStock.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        BombStockText.Content = BombStock.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The prop buttons' counters follow the stock from here on.
+        Progress.StockChanged += ShowStock;
+        Progress.Load(Settings, Scene?.FindShared<PlayRecords>());
         soundSwitchState = settings.Get(StoredKeys.SoundSwitch);
     }
 
@@ -197,7 +185,7 @@ public partial class LevelController : Behaviour
             LifeRow.Arrange(LifeSlots, AllLifeIcons, count);
             if (LifeIcons.Length != count) LifeIcons = AllLifeIcons[..count];
         }
-        Lives = count;
+        Progress.StartLives(count);
         ShowAllLives();
     }
 
@@ -208,8 +196,18 @@ public partial class LevelController : Behaviour
         ShowNumber(Kills, KillsStrip, HudDigitSprites);
     }
 
-    /// <summary>Every gain of gold goes through here: it stops at the cap the strips can show instead of wrapping round.</summary>
-    public void AddGold(int amount) => Gold = (int)Math.Clamp((long)Gold + amount, 0, StoredKeys.GoldCap);
+    /// <summary>The prop button's counter shows the stock as it is now.</summary>
+    private void ShowStock(PropKind kind)
+    {
+        var counter = kind switch
+        {
+            PropKind.TripleArrow => TripleArrowStockText,
+            PropKind.Shield => ShieldStockText,
+            PropKind.Fetter => FetterStockText,
+            _ => BombStockText,
+        };
+        counter.Content = Progress.Stock(kind).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Step 5: the three gold strips.</summary>
     private void ShowGold()

@@ -85,7 +85,7 @@ public class ArcherArrows : Behaviour
             animator.SetTrigger(PlayerNames.Hurt);
             sound.PlaySound(sound.LifeLost, GameObject);
             sound.PlaySound(sound.PlayerHurt, GameObject);
-            levelController.Lives -= 1;
+            levelController.Progress.LoseLife();
             levelController.LifeIcons[levelController.Lives].SetActive(false);
         }
         // The warning comes when a hit leaves one life; a last life left by an orange wolf's direct hit gets none.

@@ -112,7 +112,7 @@ public partial class PlayerRig
     {
         PlayClick();
         var controller = GetComponent<LevelController>()!;
-        if (controller.Gold < UnlockPrice)
+        if (!controller.Progress.Spend(UnlockPrice))
         {
             // The confirm button waits until the shop has taken over.
             ConfirmButton.GetRequired<Button>().Enabled = false;
@@ -121,10 +121,7 @@ public partial class PlayerRig
             StartRoutine(ReturnToShop());
             return;
         }
-        controller.Gold -= UnlockPrice;
-        var store = GetComponent<PlayerSettings>()!;
-        store.Set(StoredKeys.Gold, controller.Gold);
-        store.Set(key, Bought);
+        GetComponent<PlayerSettings>()!.Set(key, Bought);
         cover.SetActive(false);
     }
 

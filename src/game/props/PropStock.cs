@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Player;
+using BasketArcher.Game.Progress;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Settings;
@@ -91,12 +92,10 @@ public class PropStock : Behaviour
     public void UseTripleArrow()
     {
         var sound = Sounds;
-        if (levelController.TripleArrowStock < 1) { Refuse(0); return; }
+        if (levelController.Progress.Stock(PropKind.TripleArrow) < 1) { Refuse(0); return; }
         if (IsTripleArrowArmed) return;
         sound.PlaySound(sound.TripleArrowArmed);
-        levelController.TripleArrowStock -= 1;
-        levelController.TripleArrowStockText.Content = levelController.TripleArrowStock.ToString();
-        store.Set(StoredKeys.TripleArrows, levelController.TripleArrowStock);
+        levelController.Progress.UseProp(PropKind.TripleArrow);
         IsTripleArrowArmed = true;
         character = places.CharacterHolder.GetChild(0);
         character.FindChild(PlayerNames.TripleArrowNock)!.SetActive(true);
@@ -112,27 +111,23 @@ public class PropStock : Behaviour
     public void UseShield()
     {
         var sound = Sounds;
-        if (levelController.ShieldStock < 1) { Refuse(1); return; }
+        if (levelController.Progress.Stock(PropKind.Shield) < 1) { Refuse(1); return; }
         if (Shield.ActiveSelf) return;
         sound.PlaySound(sound.ShieldRaised);
         PlacementFlags[3] = 1;
         store.Set(ShieldKey, 1);
-        levelController.ShieldStock -= 1;
-        levelController.ShieldStockText.Content = levelController.ShieldStock.ToString();
-        store.Set(StoredKeys.Shields, levelController.ShieldStock);
+        levelController.Progress.UseProp(PropKind.Shield);
         Shield.SetActive(true);
     }
 
     public void UseFetter()
     {
         var sound = Sounds;
-        if (levelController.FetterStock < 1) { Refuse(2); return; }
+        if (levelController.Progress.Stock(PropKind.Fetter) < 1) { Refuse(2); return; }
         if (FettersInUse > MaxFettersInUse) return;
         sound.PlaySound(sound.FetterPlaced);
         FettersInUse += 1;
-        levelController.FetterStock -= 1;
-        levelController.FetterStockText.Content = levelController.FetterStock.ToString();
-        store.Set(StoredKeys.Fetters, levelController.FetterStock);
+        levelController.Progress.UseProp(PropKind.Fetter);
 
         // The counter can drift below zero (a slot that was switched on without being counted);
         // then there is no flag for it to mark, and the press goes on.
@@ -170,11 +165,9 @@ public class PropStock : Behaviour
 
     public void UseBomb()
     {
-        if (levelController.BombStock < 1) { Refuse(3); return; }
+        if (levelController.Progress.Stock(PropKind.Bomb) < 1) { Refuse(3); return; }
         if (isBombUnderWay) return;
-        levelController.BombStock -= 1;
-        levelController.BombStockText.Content = levelController.BombStock.ToString();
-        store.Set(StoredKeys.Bombs, levelController.BombStock);
+        levelController.Progress.UseProp(PropKind.Bomb);
         isBombUnderWay = true;
         // A bombardment still running takes the bomb: the stock is spent, nothing falls.
         if (IsBombarding) return;

@@ -91,8 +91,8 @@ public partial class SoundManager : Behaviour
     /// <summary>An effect heard from where it happens on the field: left of the middle leans left, right leans right.</summary>
     public void PlaySound(SoundSlot sound, GameObject from) => Play(sound, true, 1f, PanOf(from.WorldPosition.X));
 
-    /// <summary>Half the field's width: an x this far from the middle is at the edge, pan ±1.</summary>
-    public const float FieldHalfWidth = 640f;
+    /// <summary>Half the field's width in world units (the 1280-wide canvas, scaled): an x this far from the middle is at the edge, pan ±1.</summary>
+    public const float FieldHalfWidth = 640f * Level.SceneAssembly.GameScene.CanvasScale;
 
     internal static float PanOf(float x) => float.IsFinite(x) ? Math.Clamp(x / FieldHalfWidth, -1f, 1f) : 0f;
 

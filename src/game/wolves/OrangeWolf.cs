@@ -80,7 +80,7 @@ public class OrangeWolf : WolfMovement
         if (levelController.Lives >= 1)
         {
             levelController.Blame(LifeLoss.Climber);
-            levelController.Lives--;
+            levelController.Progress.LoseLife();
             levelController.LifeIcons[levelController.Lives].SetActive(false);
         }
     }

@@ -38,7 +38,7 @@ public class AssistsInPlayTests
                 d.Run.StepTime(dt);
                 gameSeconds += d.Run.Scene.Time.DeltaTime;
                 frames++;
-                c.Lives = c.LivesPerLevel; // the level is timed, not lost
+                c.Progress.Lives = c.LivesPerLevel; // the level is timed, not lost
             }
             return frames;
         }
@@ -164,7 +164,7 @@ public class AssistsInPlayTests
             for (var f = 0; f < 60 * 100; f++)
             {
                 d.Run.Step();
-                d.Controller.Lives = 5;
+                d.Controller.Progress.Lives = 5;
                 seen = Math.Max(seen, d.Refs.PickupField.ChildCount - LevelController.FixedPickupChildren);
             }
             return seen;

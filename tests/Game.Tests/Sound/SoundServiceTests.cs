@@ -1,4 +1,5 @@
 using BasketArcher.Game.Sound;
+using BasketArcher.Game.Tests.Player;
 using BasketArcher.Game.Tests.Wolves;
 using BasketArcher.Platform.Audio;
 using BasketArcher.Platform.Scene;
@@ -53,6 +54,35 @@ public class SoundServiceTests
         f.Run.StepSeconds(0.75f);
         Assert.Equal(0, a.SimultaneousPlayCount);
         Assert.Equal(0, b.SimultaneousPlayCount);
+    }
+
+    /// <summary>Effects lean to where they happen: the basket's rope on the right, wolves wherever they are; the rationing is the same.</summary>
+    [Fact]
+    public void Effects_are_placed_by_the_x_of_what_made_them()
+    {
+        var d = new PlayDriver();
+        d.Run.Audio.Clear();
+        d.Hold(d.Refs.BtnUp, 10);
+        var rope = d.Run.Audio.OneShots(SoundNames.BasketRope).ToList();
+        Assert.NotEmpty(rope);
+        float x = d.Character.WorldPosition.X;
+        Assert.True(x / SoundManager.FieldHalfWidth > 0.4f, $"the basket hangs right of the middle, at {x}");
+        Assert.All(rope, e => Assert.Equal(x / SoundManager.FieldHalfWidth, e.Pan, 1));
+
+        var f = new WolfField();
+        var left = f.Wolf(WolfField.Grey(), -500f, 100f);
+        var right = f.Wolf(WolfField.Grey(), 1500f, 100f);
+        f.Run.Audio.Clear();
+        f.Sounds.PlaySound(f.Sounds.BalloonBurst, left);
+        f.Sounds.PlaySound(f.Sounds.BalloonBurst, right);
+        f.Sounds.PlaySound(f.Sounds.ButtonClick);
+        var pans = f.Run.Audio.Events.Where(e => e.Kind == AudioEventKind.OneShot).Select(e => e.Pan).ToArray();
+        Assert.Equal(left.WorldPosition.X / SoundManager.FieldHalfWidth, pans[0], 3);
+        Assert.True(pans[0] < -0.3f);
+        Assert.Equal(1f, pans[1]); // past the edge is the edge
+        Assert.Equal(0f, pans[2]); // the interface sits in the middle
+        var volumes = f.Run.Audio.OneShots(SoundNames.BalloonBurst).Select(e => e.Volume).ToArray();
+        Assert.Equal([1f, 0.5f], volumes);
     }
 
     [Fact]

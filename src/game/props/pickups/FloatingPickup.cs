@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Progress;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Physics;
 using BasketArcher.Platform.Scene;
@@ -56,23 +57,19 @@ public class FloatingPickup : Behaviour
 
         if (isFlyingToTripleArrows && FlyTo(0))
         {
-            levelController.TripleArrowStock = OneMore(levelController.TripleArrowStock);
-            Collect(levelController.TripleArrowStockText, StoredKeys.TripleArrows, levelController.TripleArrowStock);
+            Collect(PropKind.TripleArrow);
         }
         if (isFlyingToShields && FlyTo(1))
         {
-            levelController.ShieldStock = OneMore(levelController.ShieldStock);
-            Collect(levelController.ShieldStockText, StoredKeys.Shields, levelController.ShieldStock);
+            Collect(PropKind.Shield);
         }
         if (isFlyingToFetters && FlyTo(2))
         {
-            levelController.FetterStock = OneMore(levelController.FetterStock);
-            Collect(levelController.FetterStockText, StoredKeys.Fetters, levelController.FetterStock);
+            Collect(PropKind.Fetter);
         }
         if (isFlyingToBombs && FlyTo(3))
         {
-            levelController.BombStock = OneMore(levelController.BombStock);
-            Collect(levelController.BombStockText, StoredKeys.Bombs, levelController.BombStock);
+            Collect(PropKind.Bomb);
         }
     }
 
@@ -90,13 +87,10 @@ public class FloatingPickup : Behaviour
     }
 
     // A pickup on a full stock is still collected; the stock stays at the most the shop allows.
-    private static int OneMore(int stock) => Math.Min(stock + 1, StoredKeys.StockCap);
-
-    private void Collect(Text counter, SettingKey key, int stock)
+    private void Collect(PropKind kind)
     {
+        levelController.Progress.AddProp(kind);
         Sounds.PlaySound(Sounds.PickupCollected, GameObject);
-        counter.Content = stock.ToString(CultureInfo.InvariantCulture);
-        places.Settings.Set(key, stock);
         Destroy(GameObject);
     }
 
