@@ -68,7 +68,7 @@ public partial class LevelController
         if (spawner.Level == spawner.HighestUnlockedLevel)
         {
             spawner.HighestUnlockedLevel += 1;
-            GetComponent<PlayerSettings>()!.Set(StoredKeys.Level, spawner.HighestUnlockedLevel);
+            Progress.UnlockLevel(spawner.HighestUnlockedLevel);
         }
         LevelDuration = 0f;
         VictoryGold = 0;

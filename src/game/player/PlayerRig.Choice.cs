@@ -79,7 +79,7 @@ public partial class PlayerRig
     {
         PlayClick();
         selectedCharacter = character;
-        GetComponent<PlayerSettings>()!.Set(StoredKeys.ChosenCharacter, selectedCharacter);
+        GetComponent<LevelController>()!.Progress.ChooseArcher(selectedCharacter);
         ShowCharacter(selectedCharacter);
     }
 
@@ -97,9 +97,9 @@ public partial class PlayerRig
         controller.SelectLevelMenu.SetActive(true);
     }
 
-    public void BuyCharacter2() => Unlock(StoredKeys.Character2Bought, Character2Cover, 2);
+    public void BuyCharacter2() => Unlock(Character2Cover, 2);
 
-    public void BuyCharacter1() => Unlock(StoredKeys.Character1Bought, Character1Cover, 1);
+    public void BuyCharacter1() => Unlock(Character1Cover, 1);
 
     /// <summary>A refused purchase says why: whom it was for and what it costs.</summary>
     public const string NoGoldForArcherMessage = "Archer.NoGold";
@@ -108,7 +108,7 @@ public partial class PlayerRig
     /// Buys a locked archer. The lock fields keep their launch value: only the stored key and
     /// the cover change, and the next launch reads the key again.
     /// </summary>
-    private void Unlock(SettingKey key, GameObject cover, int character)
+    private void Unlock(GameObject cover, int character)
     {
         PlayClick();
         var controller = GetComponent<LevelController>()!;
@@ -121,7 +121,7 @@ public partial class PlayerRig
             StartRoutine(ReturnToShop());
             return;
         }
-        GetComponent<PlayerSettings>()!.Set(key, Bought);
+        controller.Progress.UnlockArcher(character);
         cover.SetActive(false);
     }
 

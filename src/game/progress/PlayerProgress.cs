@@ -7,8 +7,8 @@ namespace BasketArcher.Game.Progress;
 public enum PropKind { TripleArrow, Shield, Fetter, Bomb }
 
 /// <summary>
-/// What the player has: gold, the prop stock and the running level's balloon lives, with the
-/// records of play beside them. Every change goes through a method that says what happened,
+/// What the player has: gold, the prop stock, the running level's balloon lives, the levels and
+/// archers unlocked and the archer chosen, with the records of play beside them. Every change goes through a method that says what happened,
 /// and every stored value is written in <see cref="Write"/>, at the moment it changes, under
 /// its stored key; the HUD and the panels follow the change events.
 /// </summary>
@@ -121,6 +121,21 @@ public sealed class PlayerProgress
     {
         if (lives >= 1) Lives = lives - 1;
     }
+
+    // ---- unlocks and the chosen archer ----
+
+    /// <summary>The highest level open to play is now <paramref name="level"/>.</summary>
+    public void UnlockLevel(int level) => Write(StoredKeys.Level, level);
+
+    /// <summary>Archer <paramref name="character"/> (1 or 2; the first is always open) was bought.</summary>
+    public void UnlockArcher(int character) =>
+        Write(character == 2 ? StoredKeys.Character2Bought : StoredKeys.Character1Bought, ArcherBought);
+
+    /// <summary>The archer who rides the basket from now on.</summary>
+    public void ChooseArcher(int character) => Write(StoredKeys.ChosenCharacter, character);
+
+    /// <summary>What the archer's bought key holds once bought.</summary>
+    public const int ArcherBought = 1;
 
     // ---- the one way to the store ----
 

@@ -171,7 +171,7 @@ public sealed class MixerDevice : IAudioDevice, IDisposable
         if (musicPaused) mixer.PauseMusic();
     }
 
-    /// <summary>Once a minute: dropouts (a warning, when there were any) and the timings of both sides.</summary>
+    /// <summary>Once a minute at most, and only when the sound ran dry: how often, and the timings of both sides. The whole run's are logged at close.</summary>
     public void Update()
     {
         if (pump == null || sinceReport.Elapsed < ReportEvery) return;
@@ -180,9 +180,11 @@ public sealed class MixerDevice : IAudioDevice, IDisposable
         var now = pump.Read();
         int dropouts = pump.Dropouts;
         if (dropouts > reportedDropouts)
+        {
             log.Warn($"audio: the sound ran dry {dropouts - reportedDropouts} times in the last minute; the mixer now keeps {pump.TargetFrames * 1000.0 / Mixer.SampleRate:0} ms ready");
+            log.Info(Describe(reported, now, minutes, pump.CallbackFrames));
+        }
         reportedDropouts = dropouts;
-        log.Info(Describe(reported, now, minutes, pump.CallbackFrames));
         reported = now;
     }
 
