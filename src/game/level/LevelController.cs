@@ -85,7 +85,8 @@ public partial class LevelController : Behaviour
     public Template MessagePopupTemplate { get; set; } = null!;
     private GameObject wolfContainer = null!;
     public int LevelMusicIndex { get; set; }
-    public GameObject PickupField { get; set; } = null!;
+    /// <summary>Where supply drops fall and pickups float, from the level's places.</summary>
+    public GameObject PickupField => Places.PickupField;
     public Template SupplyDropTemplate { get; set; } = null!;
     private bool isDropDrawDue;
     private float dropTimer = 10f;

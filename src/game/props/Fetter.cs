@@ -14,11 +14,14 @@ public class Fetter : Behaviour
     private WolfMovement? heldWolf;
     public bool IsHolding { get; private set; }
     private float holdSecondsLeft = HoldSeconds;
-    public PropStock Stock { get; set; } = null!;
+    /// <summary>The prop stock on "GameControl", found at set-up.</summary>
+    private PropStock Stock { get; set; } = null!;
 
     public const float HoldSeconds = 5f;
     /// <summary>A blown-up bomb wolf is removed this long after its explosion starts.</summary>
     public const float BombWolfRemovalDelay = 0.1f;
+
+    public override void Start() => Stock = Shared<LevelPlaces>().Props;
 
     public override void OnTriggerEnter(TriggerArea other)
     {

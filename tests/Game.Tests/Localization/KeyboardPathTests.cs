@@ -68,3 +68,23 @@ public class KeyboardPathTests
         Assert.True(d.Run.App.QuitRequested, $"{language}: the exit question's Exit closes the game ({string.Join(", ", screens)})");
     }
 }
+
+public class LanguageButtonFocusTests
+{
+    [Fact]
+    public void The_language_button_is_reached_and_pressed_by_keys_alone()
+    {
+        var options = new MemoryOptionsStore();
+        var d = new ScreenDriver(true, options, ScreenDriver.TutorialSeen);
+        d.Click(d.Refs.BtnMenuOptions);
+        for (var i = 0; i < 12 && d.Run.Scene.Ui.Focused?.GameObject != d.Refs.BtnLanguage; i++)
+        {
+            d.Run.Tap(i < 6 ? Key.Up : Key.Left);
+            d.Run.Step(5);
+        }
+        Assert.Equal(d.Refs.BtnLanguage, d.Run.Scene.Ui.Focused?.GameObject);
+        d.Run.Tap(Key.Enter);
+        d.Run.Step(5);
+        Assert.Equal("zh-Hans", new GameOptions(options).Language);
+    }
+}

@@ -56,7 +56,6 @@ public static class LevelSetup
             FetterStockText = r.PropCounters[2],
             BombStockText = r.PropCounters[3],
             MessagePopupTemplate = r.MessagePopup,
-            PickupField = r.PickupField,
             SoundOnSprite = "sound_on",
             SoundOffSprite = "sound_off",
             SoundSwitchImage = r.StartSoundImage,

@@ -59,7 +59,7 @@ public static class PropSetup
             ExplosionTemplate = r.ExplosionTemplate,
             PlacementFlags = new int[4],
         });
-        foreach (var slot in r.FetterSlots) slot.AddComponent(new Fetter { Stock = r.PropStock });
+        foreach (var slot in r.FetterSlots) slot.AddComponent(new Fetter());
         r.Shield.AddComponent(new Animator(PropTemplates.ShieldGlow()));
 
         // The knock-back banner plays once each time a wolf shows it, then hides itself.
