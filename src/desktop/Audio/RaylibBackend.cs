@@ -25,6 +25,9 @@ internal static unsafe class RaylibBackend
     /// <summary>Closing fades everything out over this long before the card stops, so nothing is cut off.</summary>
     private const float CloseFadeSeconds = 0.15f;
 
+    /// <summary>raylib's pan law at the centre: 0.5 × 0.5 × (3 − 0.5²).</summary>
+    private const float PanGain = 0.6875f;
+
     // The card's thread calls back into a static method, so the pump it reads is static too.
     private static AudioPump? playing;
     private static AudioStream stream;
@@ -47,6 +50,9 @@ internal static unsafe class RaylibBackend
         var pump = new AudioPump(mixer, boost: ThreadBoost.Current);
         playing = pump;
         stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, AudioPump.Channels);
+        // raylib pans every stream, even a centred stereo one: 0.6875 on each side (-3.25 dB).
+        // The volume undoes it, so the mix reaches the card as the limiter left it.
+        Raylib.SetAudioStreamVolume(stream, 1f / PanGain);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         device = new MixerDevice(mixer, log, pump, Close);
