@@ -14,6 +14,8 @@ public sealed class TruePeakLimiter
     private const int Half = 16;
     private const int Taps = 2 * Half;
     private const int Phases = 4;
+    /// <summary>−0.35 dB: what the limiter aims at, under the ceiling it is given.</summary>
+    public const float Margin = 0.96f;
 
     private static readonly float[][] Interpolation = BuildInterpolation();
 
@@ -29,8 +31,9 @@ public sealed class TruePeakLimiter
     public TruePeakLimiter(int sampleRate, float ceiling, float releaseSeconds = 0.08f, float lookaheadSeconds = 0.0015f)
     {
         if (ceiling <= 0f) throw new ArgumentOutOfRangeException(nameof(ceiling), "The ceiling must be above zero.");
-        // A hair under the ceiling: four points a sample still miss a little of the true crest.
-        this.ceiling = ceiling * 0.985f;
+        // A little under the ceiling: four points a sample still miss some of the true crest, and
+        // meters interpolate with filters of their own.
+        this.ceiling = ceiling * Margin;
         int ahead = Math.Max(1, (int)MathF.Round(lookaheadSeconds * sampleRate));
         Lookahead = ahead + Half;
         delayL = new float[Lookahead + 1];
