@@ -26,7 +26,10 @@ public class WolfTemplateTests
         var body = wolf.ChildCount - 1;
         Assert.NotNull(wolf.GetChild(body).GetComponent<Animator>());
         Assert.Equal(body, wolf.GetComponent<ShotWolfFall>()!.BodyIndex);
-        Assert.NotNull(wolf.GetComponent<WolfMovement>());
+        var move = wolf.GetComponent<WolfMovement>();
+        Assert.NotNull(move);
+        // The bot takes shooters first: only the orange wolf shoots.
+        Assert.Equal(WolfTemplates.Recipes[index].Kind == WolfKind.Orange, move.Shoots);
         Assert.True(wolf.GetChild(0).GetComponent<Balloon>() != null, "balloons come first");
     }
 }
