@@ -14,8 +14,9 @@ public sealed class TruePeakLimiter
     private const int Half = 16;
     private const int Taps = 2 * Half;
     private const int Phases = 4;
-    /// <summary>−0.35 dB: what the limiter aims at, under the ceiling it is given.</summary>
-    public const float Margin = 0.96f;
+    /// <summary>−0.72 dB: what the limiter aims at, under the ceiling it is given. The sound
+    /// server's resampling and the stream's volume add up to a quarter of a decibel on the way out.</summary>
+    public const float Margin = 0.92f;
 
     private static readonly float[][] Interpolation = BuildInterpolation();
 
