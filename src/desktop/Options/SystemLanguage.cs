@@ -56,8 +56,9 @@ internal static class SystemLanguage
     // language comes from the system itself.
     private static string? WindowsLanguage()
     {
+        // The display language the user chose (not the format of dates and numbers).
         var buffer = new char[85];
-        var n = GetUserDefaultLocaleName(buffer, buffer.Length);
+        var n = LCIDToLocaleName(GetUserDefaultUILanguage(), buffer, buffer.Length, 0);
         return n > 1 ? new string(buffer, 0, n - 1) : CultureInfo.CurrentUICulture.Name;
     }
 
@@ -75,8 +76,11 @@ internal static class SystemLanguage
         finally { CFRelease(languages); }
     }
 
+    [DllImport("kernel32.dll")]
+    private static extern ushort GetUserDefaultUILanguage();
+
     [DllImport("kernel32.dll", CharSet = CharSet.Unicode)]
-    private static extern int GetUserDefaultLocaleName([Out] char[] name, int length);
+    private static extern int LCIDToLocaleName(uint locale, [Out] char[] name, int length, uint flags);
 
     private const string CoreFoundation = "/System/Library/Frameworks/CoreFoundation.framework/CoreFoundation";
     [DllImport(CoreFoundation)] private static extern IntPtr CFLocaleCopyPreferredLanguages();
