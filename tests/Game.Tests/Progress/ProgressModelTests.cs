@@ -38,6 +38,7 @@ public class ProgressModelTests
         model.UnlocksChanged += () => told.Add("unlocks");
         model.RecordsChanged += () => told.Add("records");
         model.Load();
+        Assert.Equal(["unlocks"], told); // the panels learn the loaded unlocks
         told.Clear();
         return (model, s, r, told);
     }
