@@ -132,11 +132,12 @@ public sealed partial class Scene
     private void AdvanceAnimators()
     {
         var dt = Time.DeltaTime;
+        if (animatorHoles > 16 && animatorHoles * 4 > animators.Count) CompactAnimators();
         var n = animators.Count; // animators created this frame start playing next frame
-        for (var i = 0; i < n && i < animators.Count; i++)
+        for (var i = 0; i < n; i++)
         {
             var a = animators[i];
-            if (a.GameObject.ActiveInHierarchy) a.Advance(dt);
+            if (a != null && a.GameObject.ActiveInHierarchy) a.Advance(dt);
         }
     }
 

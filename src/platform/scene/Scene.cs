@@ -20,7 +20,10 @@ public sealed partial class Scene : IHostMessageSink
     private readonly List<Behaviour> order = new();
     private readonly List<Behaviour> gathered = new();
     private int orderVersion;
-    private readonly List<Animator> animators = new();
+    // In the order they joined. One that leaves leaves a hole, so the others keep their places
+    // without a search; the holes are closed up between frames' animation passes.
+    private readonly List<Animator?> animators = new();
+    private int animatorHoles;
     private readonly List<GameObject> pendingDestroy = new();
     private readonly List<(GameObject Target, double DueAt)> delayedDestroy = new();
     private readonly Queue<(string Target, string Message, string Argument)> hostMessages = new();
@@ -249,6 +252,33 @@ public sealed partial class Scene : IHostMessageSink
         for (var i = 0; i < cs.Count; i++) Gather(cs[i], into);
     }
 
-    internal void RegisterAnimator(Animator a) => animators.Add(a);
-    internal void UnregisterAnimator(Animator a) => animators.Remove(a);
+    internal void RegisterAnimator(Animator a)
+    {
+        if (a.Slot >= 0) return;
+        a.Slot = animators.Count;
+        animators.Add(a);
+    }
+
+    internal void UnregisterAnimator(Animator a)
+    {
+        if (a.Slot < 0) return;
+        animators[a.Slot] = null;
+        a.Slot = -1;
+        animatorHoles++;
+    }
+
+    /// <summary>Closes up the holes left by animators gone, keeping the order of the rest.</summary>
+    private void CompactAnimators()
+    {
+        var kept = 0;
+        for (var i = 0; i < animators.Count; i++)
+        {
+            var a = animators[i];
+            if (a == null) continue;
+            a.Slot = kept;
+            animators[kept++] = a;
+        }
+        animators.RemoveRange(kept, animators.Count - kept);
+        animatorHoles = 0;
+    }
 }
