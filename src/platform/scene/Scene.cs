@@ -183,6 +183,7 @@ public sealed partial class Scene : IHostMessageSink
 
     internal void ActivateComponent(Component c)
     {
+        if (c is Behaviour) startsMayBeDue = true;
         if (c is Behaviour b && !b.Awoken)
         {
             b.Awoken = true;
@@ -218,6 +219,7 @@ public sealed partial class Scene : IHostMessageSink
         order.InsertRange(FirstBehaviourIndex(o), gathered);
         gathered.Clear();
         orderVersion++;
+        startsMayBeDue = true;
     }
 
     /// <summary>A subtree about to be unlinked from the live tree: its behaviours leave the order.</summary>
@@ -226,6 +228,7 @@ public sealed partial class Scene : IHostMessageSink
         if (o.SubtreeBehaviours == 0 || !o.InLiveTree) return;
         order.RemoveRange(FirstBehaviourIndex(o), o.SubtreeBehaviours);
         orderVersion++;
+        startsMayBeDue = true;
     }
 
     /// <summary>A behaviour added to an object in the live tree, after that object's others.</summary>
@@ -233,6 +236,7 @@ public sealed partial class Scene : IHostMessageSink
     {
         order.Insert(FirstBehaviourIndex(o) + o.OwnBehaviours, b);
         orderVersion++;
+        startsMayBeDue = true;
     }
 
     /// <summary>The order worked out from the whole tree, as it must always equal the kept one.</summary>
