@@ -56,12 +56,21 @@ public sealed partial class Scene : IHostMessageSink
     public IReadOnlyList<string> Errors => errors;
 
     /// <summary>The UI root; pointer positions are in its local (canvas) units.</summary>
-    public GameObject? Canvas { get; set; }
+    public GameObject? Canvas
+    {
+        get => canvas;
+        set
+        {
+            canvas = value;
+            Ui.Changed();
+        }
+    }
+
+    private GameObject? canvas;
 
     internal List<GameObject> RootList => roots;
     internal int RootIndex(GameObject o) => roots.IndexOf(o);
     internal bool IsRoot(GameObject o) => o.Parent == null && roots.Contains(o);
-    internal void MarkHierarchyChanged() { }
     internal IReadOnlyList<Behaviour> BehaviourOrder => order;
 
     // ---- objects ----
@@ -73,6 +82,7 @@ public sealed partial class Scene : IHostMessageSink
         if (root.Parent != null) throw new InvalidOperationException($"{root.Path} has a parent; add its root");
         AddRootInternal(root);
         root.JoinScene(this);
+        if (root.SubtreeUiParts != 0) Ui.Changed();
         InsertBehaviours(root);
         root.RefreshActive();
         return root;
