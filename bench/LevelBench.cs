@@ -91,7 +91,7 @@ public class LevelBench
     private void KeepTheLevelGoing()
     {
         levelController.Countdown = 200f;
-        levelController.Progress.Lives = 5;
+        levelController.Progress.SetLivesForTest(5);
         for (var alive = Alive(); alive < Wolves; alive++)
         {
             var wolf = scene.Instantiate(spawner.WolfTemplates[rng.Next(spawner.EligibleTemplateCount)], refs.WolfContainer);

@@ -65,11 +65,7 @@ public partial class LevelController
         PlayClick();
         SwitchToMenuMusic();
         // Only winning the highest unlocked level opens the next one.
-        if (spawner.Level == spawner.HighestUnlockedLevel)
-        {
-            spawner.HighestUnlockedLevel += 1;
-            Progress.UnlockLevel(spawner.HighestUnlockedLevel);
-        }
+        Progress.LevelWon(spawner.Level);
         LevelDuration = 0f;
         VictoryGold = 0;
         Kills = 0;
@@ -142,7 +138,7 @@ public partial class LevelController
         if (ContinueButton is { Interactable: false }) return;
         PlayClick();
         // Whoever granted it, the level has been continued: its stars stop at one.
-        Records.NoteContinued();
+        Progress.NoteContinued();
         Progress.Award(ContinueGold);
         RefillLives();
         GameOverPanel.SetActive(false);
@@ -218,7 +214,7 @@ public partial class LevelController
         ClearLevelHud();
         GetComponent<PlayerRig>()!.Character = null;
         abandonedWolfChildren = wolfContainer.ChildCount;
-        Records.EndAttempt();
+        Progress.EndAttempt();
         spawner.IsSpawning = false;
         // A tutorial left open would otherwise stay on screen and could start the wolves outside a level;
         // its page is kept, so it resumes where it stopped.

@@ -21,9 +21,9 @@ public partial class LevelController
     /// <summary>A level starts: nothing lost yet, its one continue still there, its best kills on the display.</summary>
     public void BeginAttempt(int level)
     {
-        Records.BeginAttempt(level);
+        Progress.BeginAttempt(level);
         if (HudBestText == null) return;
-        var record = Records.For(level);
+        var record = Progress.Record(level);
         HudBestText.Show(LiveScene, record.Won ? "Hud.Best" : "Hud.NoBest", record.BestKills);
     }
 
@@ -31,16 +31,16 @@ public partial class LevelController
     private void ScoreVictory()
     {
         var level = spawner.Level;
-        LastWin = Records.RecordWin(level, Kills, IsLevelAssisted);
-        Records.EndAttempt();
+        LastWin = Progress.RecordLevel(level, Kills, IsLevelAssisted);
+        Progress.EndAttempt();
         VictoryStarReveal?.Play(LastWin.Stars, LastWin.NewBest);
-        if (VictoryBestText != null) Words.Of(LiveScene).Show(VictoryBestText, BestLine(Records.For(level)));
+        if (VictoryBestText != null) Words.Of(LiveScene).Show(VictoryBestText, BestLine(Progress.Record(level)));
     }
 
     /// <summary>The level's best: its stars, most wolves downed, fewest lives lost, and whether an assist helped.</summary>
     public static Phrase BestLine(LevelRecord r) => Phrase.Counted(r.Assisted ? "Victory.BestAssisted" : "Victory.Best", r.FewestLivesLost, r.Stars, r.BestKills);
 
     /// <summary>"37 / 150 ★": the stars collected out of all there are.</summary>
-    public static string StarTotalLine(PlayRecords records) => string.Create(CultureInfo.InvariantCulture,
+    public static string StarTotalLine(PlayerProgress records) => string.Create(CultureInfo.InvariantCulture,
         $"{records.TotalStars} / {records.MaxTotalStars} ★");
 }

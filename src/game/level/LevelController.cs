@@ -49,8 +49,8 @@ public partial class LevelController : Behaviour
     public int LivesPerLevel { get; private set; } = FullLives;
     /// <summary>An assist was on at some moment of the running level.</summary>
     public bool IsLevelAssisted { get; internal set; }
-    /// <summary>Gold, the prop stock and the lives: read here, changed only through the model's own methods.</summary>
-    public PlayerProgress Progress { get; } = new();
+    /// <summary>The player's progress (gold, stock, lives, unlocks, records): read here, changed only through the model's own methods.</summary>
+    public PlayerProgress Progress { get; init; } = null!;
 
     /// <summary>The balloon lives of the running level.</summary>
     public int Lives => Progress.Lives;
@@ -62,8 +62,6 @@ public partial class LevelController : Behaviour
         remove => Progress.LifeLost -= value;
     }
 
-    /// <summary>The records of play: each level's best, the milestones, the running attempt.</summary>
-    public PlayRecords Records => Shared<PlayRecords>();
     public int Kills { get; set; }
     public float Countdown { get; set; }
     /// <summary>What took the latest balloon life of this level.</summary>
@@ -130,9 +128,10 @@ public partial class LevelController : Behaviour
         wolfContainer = Shared<LevelPlaces>().WolfContainer;
 
         var settings = GetComponent<PlayerSettings>()!;
-        // The prop buttons' counters follow the stock from here on.
+        // The prop buttons' counters and the gold strips follow the model from here on.
         Progress.StockChanged += ShowStock;
-        Progress.Load(Settings, Scene?.FindShared<PlayRecords>());
+        Progress.GoldChanged += ShowGold;
+        Progress.Load();
         soundSwitchState = settings.Get(StoredKeys.SoundSwitch);
     }
 
@@ -143,7 +142,6 @@ public partial class LevelController : Behaviour
         DrawForSupplyDrop();
         CheckLivesOut();
         CheckVictory();
-        ShowGold();
         ShowSoundSwitches();
     }
 
@@ -210,7 +208,7 @@ public partial class LevelController : Behaviour
         counter.Content = Progress.Stock(kind).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Step 5: the three gold strips.</summary>
+    /// <summary>The three gold strips show the gold as it is now.</summary>
     private void ShowGold()
     {
         ShowNumber(Gold, ShopGoldStrip, GoldDigitSprites);
@@ -218,7 +216,7 @@ public partial class LevelController : Behaviour
         ShowNumber(Gold, CharacterChoiceGoldStrip, GoldDigitSprites);
     }
 
-    /// <summary>Step 6: both sound switches follow the stored switch state; an unknown state leaves them be.</summary>
+    /// <summary>Step 5: both sound switches follow the stored switch state; an unknown state leaves them be.</summary>
     private void ShowSoundSwitches()
     {
         if (soundSwitchState == 1)

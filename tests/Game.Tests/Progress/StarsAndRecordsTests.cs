@@ -20,12 +20,12 @@ public class StarsAndRecordsTests
     [InlineData(0, true, 1)]
     [InlineData(7, true, 1)]
     public void Stars_come_from_the_lives_kept_and_a_continue_leaves_one(int lost, bool continued, int stars) =>
-        Assert.Equal(stars, PlayRecords.StarsFor(lost, continued));
+        Assert.Equal(stars, PlayerProgress.StarsFor(lost, continued));
 
     private static PlayDriver Level(int level, ISettingsStore records, int lost = 0, int kills = 10)
     {
         var d = new PlayDriver(level, 0, false, null, 1, records, null);
-        for (var i = 0; i < lost; i++) d.Controller.Progress.Lives -= 1;
+        for (var i = 0; i < lost; i++) d.Controller.Progress.LoseLife();
         d.Controller.Kills = kills;
         return d;
     }
@@ -85,7 +85,7 @@ public class StarsAndRecordsTests
     {
         var records = new MemorySettingsStore();
         var d = Level(6, records);
-        d.Controller.Progress.Lives = 0;
+        d.Controller.Progress.SetLivesForTest(0);
         d.Run.StepUntil(() => d.Refs.GameOverPanel.ActiveSelf, maxFrames: 600);
         d.Run.PostHostMessage(HostNames.BridgeObject, HostNames.GoldAnswer, "5");
         d.Run.Step(2);
@@ -145,7 +145,8 @@ public class LevelEndDetailTests
     public void After_a_win_the_display_behind_the_map_shows_every_heart_again()
     {
         var d = new PlayDriver(level: 2);
-        d.Controller.Progress.Lives -= 2;
+        d.Controller.Progress.LoseLife();
+        d.Controller.Progress.LoseLife();
         d.Controller.LifeIcons[4].SetActive(false);
         d.Controller.LifeIcons[3].SetActive(false);
         d.Controller.Countdown = 0.03f;
@@ -169,7 +170,7 @@ public class LevelEndDetailTests
         DevStart.StartLevel(d.Run.Scene, 2);
         Step(3);
         d.Spawner.IsSpawning = false;
-        d.Controller.Progress.Lives = 0;
+        d.Controller.Progress.SetLivesForTest(0);
         for (var i = 0; i < 600 && !d.Refs.GameOverPanel.ActiveSelf; i++) Step(1);
         d.Run.PostHostMessage(HostNames.BridgeObject, HostNames.GoldAnswer, "5");
         Step(2);

@@ -14,10 +14,11 @@ public static class LevelSetup
         r.MessagePopup = MessageTemplates.Popup();
     }
 
-    public static void Wire(SceneRefs r)
+    public static void Wire(SceneRefs r, Progress.PlayerProgress progress)
     {
         r.GameControl.AddComponent(new LevelController
         {
+            Progress = progress,
             HudDigitSprites = Sprites.HudDigits,
             GoldDigitSprites = Sprites.GoldDigits,
             KillsStrip = r.KillsStrip,
