@@ -135,7 +135,7 @@ public sealed class RecordsFileTests : IDisposable
         play.ClaimMilestone(1);
         store.Flush();
         Assert.NotNull(new FileInfo(Records).LinkTarget);
-        Assert.Contains("milestone1", File.ReadAllText(real));
+        Assert.Contains(RecordKeys.Milestone(1), File.ReadAllText(real));
     }
 
     private static void MakeFifo(string path)

@@ -79,8 +79,8 @@ public partial class LevelController
     }
 
     /// <summary>The game-over panel's line on what ended the level, its kills and its time so far (filled when it opens).</summary>
-    public Text? GameOverCauseText { get; set; }
-    public Text? GameOverStatsText { get; set; }
+    public Text? GameOverCauseText { get; init; }
+    public Text? GameOverStatsText { get; init; }
 
     /// <summary>The key of the plain words for what took the last life.</summary>
     public static string CauseLine(LifeLoss cause) => cause switch
@@ -112,9 +112,9 @@ public partial class LevelController
     }
 
     /// <summary>The game-over panel's continue button, its label and the line under it.</summary>
-    public Button? ContinueButton { get; set; }
-    public Text? ContinueLabel { get; set; }
-    public Text? ContinueNote { get; set; }
+    public Button? ContinueButton { get; init; }
+    public Text? ContinueLabel { get; init; }
+    public Text? ContinueNote { get; init; }
 
     public static Phrase ContinueCaption(int lives) => Phrase.Counted("GameOver.Continue", lives, ContinueGold);
     public static readonly Phrase NoContinueCaption = Phrase.Of("GameOver.NoContinue");

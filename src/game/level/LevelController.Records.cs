@@ -11,12 +11,36 @@ namespace BasketArcher.Game.Level;
 public partial class LevelController
 {
     /// <summary>"Best: 54" beside the level's number while it runs.</summary>
-    public Text? HudBestText { get; set; }
-    public StarReveal? VictoryStarReveal { get; set; }
-    public Text? VictoryBestText { get; set; }
+    public Text? HudBestText { get; init; }
+    /// <summary>The victory panel's stars, found on the panel at set-up.</summary>
+    public StarReveal? VictoryStarReveal { get; private set; }
+    public Text? VictoryBestText { get; init; }
 
     /// <summary>What the latest victory earned.</summary>
     public WinResult LastWin { get; private set; }
+
+    /// <summary>
+    /// Level <paramref name="level"/> starts, lasting <paramref name="seconds"/>: the map goes, one of
+    /// the two level tunes plays, the lives are set up as the assists give, and the attempt begins.
+    /// </summary>
+    public void StartLevel(int level, float seconds)
+    {
+        SelectLevelMenu.SetActive(false);
+        Countdown = seconds;
+        LevelDuration = seconds;
+        LevelMusicIndex = Random.Range(0, 2);
+        var sound = Sounds;
+        sound.PlayMusic(sound.LevelMusic[LevelMusicIndex], true);
+        sound.PlaySound(sound.ButtonClick);
+        var assists = Assists;
+        SetUpLives(assists.LivesPerLevel);
+        IsLevelAssisted = assists.AnyAssist;
+        if (assists.ToggleRide) GetComponent<Player.PlayerRig>()?.StopRide();
+        LastLifeLostTo = LifeLoss.None;
+        BeginAttempt(level);
+        ShowLevelHud(level);
+        LevelsStarted++;
+    }
 
     /// <summary>A level starts: nothing lost yet, its one continue still there, its best kills on the display.</summary>
     public void BeginAttempt(int level)

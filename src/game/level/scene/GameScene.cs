@@ -74,7 +74,6 @@ public static class GameScene
         LevelMapSetup.Wire(r);
         DialogueSetup.Wire(r);
         CharacterChoiceSetup.Wire(r);
-        PickupSetup.Wire(r);
         HostSetup.Wire(r);
         NoticeSetup.Build(r);
         OptionsSetup.Wire(r);

@@ -1,5 +1,6 @@
 using BasketArcher.Game.Content;
 using BasketArcher.Game.Content.Level;
+using BasketArcher.Game.Content.Props;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
@@ -57,6 +58,7 @@ public static class LevelSetup
             FetterStockText = r.PropCounters[2],
             BombStockText = r.PropCounters[3],
             MessagePopupTemplate = r.MessagePopup,
+            SupplyDropTemplate = PickupTemplates.SupplyDropTemplate,
             SoundOnSprite = "sound_on",
             SoundOffSprite = "sound_off",
             SoundSwitchImage = r.StartSoundImage,
