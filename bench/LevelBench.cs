@@ -91,7 +91,7 @@ public class LevelBench
     private void KeepTheLevelGoing()
     {
         levelController.Countdown = 200f;
-        levelController.Progress.Lives = 5;
+        levelController.Progress.SetLivesForTest(5);
         for (var alive = Alive(); alive < Wolves; alive++)
         {
             var wolf = scene.Instantiate(spawner.WolfTemplates[rng.Next(spawner.EligibleTemplateCount)], refs.WolfContainer);
@@ -120,38 +120,5 @@ public class LevelBench
         arrow.WorldPosition = new Vector3(centre.X, centre.Y, 0);
         // An arrow that found nothing goes at the end of the frame after next.
         scene.Destroy(arrow, 2 * FrameTime);
-    }
-}
-
-/// <summary>
-/// The level frame's phases outside BenchmarkDotNet, for the notes: each count set up as
-/// <see cref="LevelBench"/> does, then the mean of each phase over a few thousand frames.
-///
-///     dotnet run -c Release --project bench -- phases
-/// </summary>
-public static class LevelPhases
-{
-    public static int Run(TextWriter output, int[]? counts = null, int frames = 3000)
-    {
-        output.WriteLine("| wolves | start | physics | behaviours | routines | animators | end of frame | whole frame (µs) |");
-        output.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
-        foreach (var wolves in counts ?? [10, 30, 60, 100, 200, 400])
-        {
-            var bench = new LevelBench { Wolves = wolves };
-            var quiet = Console.Out;
-            Console.SetOut(TextWriter.Null);
-            try { bench.Setup(); }
-            finally { Console.SetOut(quiet); }
-            var profile = new FrameProfile();
-            bench.Scene.Profile = profile;
-            for (var i = 0; i < 4000; i++) bench.Frame();
-            profile.Reset();
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++) bench.Frame();
-            clock.Stop();
-            var cells = Enum.GetValues<FramePhase>().Select(p => profile.MicrosecondsPerFrame(p).ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
-            output.WriteLine($"| {wolves} | {string.Join(" | ", cells)} | {clock.Elapsed.TotalMicroseconds / frames:F1} |");
-        }
-        return 0;
     }
 }

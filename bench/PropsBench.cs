@@ -103,7 +103,7 @@ public class PropsBench
             born[wolf] = frame;
         }
         // The archer never runs out of lives here, the bombardment never ends, and the triple arrow is always armed.
-        levelController.Progress.Lives = 5;
+        levelController.Progress.SetLivesForTest(5);
         propStock.IsBombarding = true;
         if (!propStock.IsTripleArrowArmed) propStock.UseTripleArrow();
         if (frame++ % FramesPerVolley == 0) refs.Rig.Shoot();

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
@@ -168,7 +169,7 @@ public sealed class HostileReplayTests(ITestOutputHelper output) : IDisposable
         {
             GameVersion = good.GameVersion,
             Seed = good.Seed,
-            Settings = [new("ShopGold", -5), new("select", 7), new("level", 900), new("NotAKey", 1)],
+            Settings = [new(StoredKeys.Gold.Name, -5), new(StoredKeys.ChosenCharacter.Name, 7), new(StoredKeys.Level.Name, 900), new("NotAKey", 1)],
             Frames = good.Frames,
             Events = good.Events,
             HashInterval = good.HashInterval,
@@ -177,7 +178,7 @@ public sealed class HostileReplayTests(ITestOutputHelper output) : IDisposable
         };
         var log = new MemoryLog();
         var settings = GameReplay.StartingSettings(odd, log);
-        Assert.Equal((0, 2, 51, false), (settings.GetInt("ShopGold", 9), settings.GetInt("select", 9), settings.GetInt("level", 9), settings.HasKey("NotAKey")));
+        Assert.Equal((0, 2, 51, false), (settings.GetInt(StoredKeys.Gold.Name, 9), settings.GetInt(StoredKeys.ChosenCharacter.Name, 9), settings.GetInt(StoredKeys.Level.Name, 9), settings.HasKey("NotAKey")));
         Assert.Equal(3, log.Entries.Count(e => e.Message.Contains("repaired")));
 
         var run = ReplayRun.Start(odd, log, new NullAudioDevice());

@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using System.Diagnostics;
 using System.Text.Json;
 using BasketArcher.Platform;
@@ -48,7 +49,7 @@ public sealed class KilledWriterTests : IDisposable
             Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             Assert.True(doc.RootElement.EnumerateObject().Any());
-            Assert.InRange(store.GetInt("level", 1), 1, 51);
+            Assert.InRange(store.GetInt(StoredKeys.Level.Name, 1), 1, 51);
         }
     }
 }

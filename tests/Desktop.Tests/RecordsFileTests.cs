@@ -41,15 +41,16 @@ public sealed class RecordsFileTests : IDisposable
     public void Records_written_are_read_back_at_the_next_start()
     {
         var (store, _) = Open();
-        var play = new PlayRecords(store);
+        var play = new PlayerProgress(new MemorySettingsStore(), store);
         play.BeginAttempt(7);
-        play.NoteLivesLost(1);
-        play.RecordWin(7, 40);
-        play.TryClaim(2);
+        play.StartLives(5);
+        play.LoseLife();
+        play.RecordLevel(7, 40);
+        play.ClaimMilestone(2);
         store.Flush();
         var (again, _) = Open();
-        var back = new PlayRecords(again);
-        Assert.Equal(new LevelRecord(2, 40, 1, false), back.For(7));
+        var back = new PlayerProgress(new MemorySettingsStore(), again);
+        Assert.Equal(new LevelRecord(2, 40, 1, false), back.Record(7));
         Assert.True(back.IsClaimed(2));
         Assert.False(File.Exists(Records + ".tmp"));
     }
@@ -73,10 +74,10 @@ public sealed class RecordsFileTests : IDisposable
     {
         File.WriteAllBytes(Records, bytes);
         var (store, _) = Open();
-        var play = new PlayRecords(store);
-        Assert.Equal(stars, play.For(3).Stars);
-        if (stars > 0) Assert.Equal(kills, play.For(3).BestKills);
-        Assert.Equal(0, play.For(51).Stars);
+        var play = new PlayerProgress(new MemorySettingsStore(), store);
+        Assert.Equal(stars, play.Record(3).Stars);
+        if (stars > 0) Assert.Equal(kills, play.Record(3).BestKills);
+        Assert.Equal(0, play.Record(51).Stars);
         Assert.True(play.TotalStars <= play.MaxTotalStars, what);
         store.Flush();
         var damaged = what is "not JSON" or "cut short" or "invalid UTF-8" or "empty" or "one bad entry";
@@ -111,11 +112,11 @@ public sealed class RecordsFileTests : IDisposable
             var (store, log) = Open();
             Assert.NotEmpty(store.Notices);
             Assert.Contains(log.Entries, l => l.Message.Contains("records:", StringComparison.Ordinal));
-            var play = new PlayRecords(store);
+            var play = new PlayerProgress(new MemorySettingsStore(), store);
             play.BeginAttempt(1);
-            play.RecordWin(1, 3);
+            play.RecordLevel(1, 3);
             store.Flush();
-            Assert.Equal(3, play.For(1).Stars);
+            Assert.Equal(3, play.Record(1).Stars);
             Assert.Equal("not yours", File.ReadAllText(decoy));
             Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
             Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
@@ -129,12 +130,12 @@ public sealed class RecordsFileTests : IDisposable
         File.WriteAllText(real, "{\"L2.stars\": 1, \"L2.kills\": 4}");
         File.CreateSymbolicLink(Records, real);
         var (store, _) = Open();
-        var play = new PlayRecords(store);
-        Assert.Equal(1, play.For(2).Stars);
-        play.TryClaim(1);
+        var play = new PlayerProgress(new MemorySettingsStore(), store);
+        Assert.Equal(1, play.Record(2).Stars);
+        play.ClaimMilestone(1);
         store.Flush();
         Assert.NotNull(new FileInfo(Records).LinkTarget);
-        Assert.Contains("milestone1", File.ReadAllText(real));
+        Assert.Contains(RecordKeys.Milestone(1), File.ReadAllText(real));
     }
 
     private static void MakeFifo(string path)

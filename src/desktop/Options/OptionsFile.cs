@@ -11,7 +11,7 @@ namespace BasketArcher.Desktop.Options;
 /// file's care: read by the guarded read, written whole through a temporary file and only when a
 /// value changed; a damaged file is copied aside (never moved) and the defaults are used; one bad
 /// value loses only itself; a number outside its range is repaired to the nearest one; a file that
-/// cannot be read, is no regular file, or is a link to a file that is not ours is never written.
+/// cannot be read, is not a regular file, or is a link to a file that is not ours is never written.
 /// </summary>
 internal sealed class OptionsFile : IOptionsStore
 {

@@ -201,7 +201,7 @@ public sealed class AutoplaySession
         var wonCount = results.Count(r => r.Won);
         var stuckLevels = results.Where(r => r.Stuck).Select(r => r.Level).ToArray();
         var stuckNote = stuckLevels.Length == 0 ? "" : $" (given up, field never cleared: {string.Join(", ", stuckLevels)})";
-        var records = scene.Shared<Progress.PlayRecords>();
+        var records = scene.Shared<Progress.PlayerProgress>();
         var milestones = Host.PlayHost.StarGoals.Count(goal => records.TotalStars >= goal);
         return string.Create(CultureInfo.InvariantCulture,
             $"summary: {results.Count} levels, {wonCount} won, {results.Count - wonCount} lost{stuckNote}, kills {results.Sum(r => r.Kills)}, lives lost {results.Sum(r => r.LivesLost)}, stars {results.Sum(r => r.Stars)} (records {records.TotalStars} / {records.MaxTotalStars}, milestones reached {milestones} of {Host.PlayHost.StarGoals.Length}), gold {(results.Count > 0 ? results[^1].Gold : 0)}, frames {frames}, simulated {simulated:F1} s, errors {scene.Errors.Count}{(Failure == null ? "" : $", FAILED: {Failure}")}");

@@ -30,7 +30,7 @@ public sealed class PlayHost : IRewardHost
     /// <summary>The scene whose records decide, and to which the answers go.</summary>
     public void Attach(Scene target) => scene = target;
 
-    private PlayRecords? Records => scene?.FindShared<PlayRecords>();
+    private PlayerProgress? Records => scene?.FindShared<PlayerProgress>();
 
     public void Call(string method, params object[] args)
     {
@@ -62,7 +62,7 @@ public sealed class PlayHost : IRewardHost
             return;
         }
         // Taken here, before the answer goes out, so a second press in the same frame finds it gone.
-        var taken = code == HostBridge.ContinueLevel ? records.TryUseContinue() : records.TryClaim(code);
+        var taken = code == HostBridge.ContinueLevel ? records.TryUseContinue() : records.ClaimMilestone(code);
         if (!taken) return;
         scene.Post(HostNames.BridgeObject, HostNames.GoldAnswer, code.ToString(CultureInfo.InvariantCulture));
     }

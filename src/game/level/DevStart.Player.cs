@@ -14,7 +14,7 @@ public static partial class DevStart
         var control = scene.Find(LevelNames.GameControl)!;
         var playPos = scene.Find(LevelNames.CharacterHolder)!;
         if (playPos.ChildCount > 0 && !playPos.GetChild(0).IsPendingDestroy) return;
-        var chosen = control.GetRequired<PlayerSettings>().Get(StoredKeys.ChosenCharacter);
+        var chosen = scene.Shared<Progress.PlayerProgress>().ChosenArcher;
         if (!CharacterTable.IsCharacter(chosen)) return;
         control.GetRequired<PlayerRig>().PlaceCharacter(chosen, CharacterTable.BasketSpeed(chosen));
         control.GetRequired<LevelController>().HideCharacterChoice();

@@ -27,9 +27,10 @@ public partial class LevelButton
         ShowStars();
         // The mark follows the record: its best stars were won with an assist on.
         assistMark ??= GameObject.FindChild(LevelNames.AssistMark);
-        assistMark?.SetActive(spawner.HighestUnlockedLevel >= Level && Shared<PlayRecords>().For(Level).Assisted);
-        // Unlocks only ever: a victory raises the spawner's level count in memory, so the next button opens at once.
-        if (spawner.HighestUnlockedLevel < Level) return;
+        var progress = Shared<PlayerProgress>();
+        assistMark?.SetActive(progress.IsLevelOpen(Level) && progress.Record(Level).Assisted);
+        // Unlocks only ever: a victory opens the next level in the model at once, so its button opens with it.
+        if (!progress.IsLevelOpen(Level)) return;
         GameObject.GetChild(GameObject.ChildCount - 1).SetActive(false);
         GetComponent<CanvasGroup>()!.Interactable = true;
     }
@@ -37,8 +38,9 @@ public partial class LevelButton
     /// <summary>The level's best stars, gold for each earned; the stars follow the records as they are now.</summary>
     private void ShowStars()
     {
-        var open = spawner.HighestUnlockedLevel >= Level;
-        var stars = open ? Shared<PlayRecords>().For(Level).Stars : 0;
+        var progress = Shared<PlayerProgress>();
+        var open = progress.IsLevelOpen(Level);
+        var stars = open ? progress.Record(Level).Stars : 0;
         for (var i = 0; i < TileStars.Length; i++)
         {
             TileStars[i].Shown = open;

@@ -37,24 +37,9 @@ public partial class LevelButton : Behaviour
     public void StartGame(bool startWolves)
     {
         spawner.IsSpawning = startWolves;
-        var controller = Find(LevelNames.GameControl)!.GetComponent<LevelController>()!;
-        controller.SelectLevelMenu.SetActive(false);
-        controller.Countdown = SecondsPerLevel * Level + BaseLevelSeconds;
-        controller.LevelDuration = SecondsPerLevel * Level + BaseLevelSeconds;
-        controller.LevelMusicIndex = Random.Range(0, 2);
-        var sound = Sounds;
-        sound.PlayMusic(sound.LevelMusic[controller.LevelMusicIndex], true);
-        sound.PlaySound(sound.ButtonClick);
         spawner.EligibleTemplateCount = Level <= GrowingRangeLastLevel
             ? Level + RangeOffset
             : spawner.WolfTemplates.Length - RangeOffset;
-        var assists = controller.Assists;
-        controller.SetUpLives(assists.LivesPerLevel);
-        controller.IsLevelAssisted = assists.AnyAssist;
-        if (assists.ToggleRide) controller.GameObject.GetComponent<Player.PlayerRig>()?.StopRide();
-        controller.LastLifeLostTo = LifeLoss.None;
-        controller.BeginAttempt(Level);
-        controller.ShowLevelHud(Level);
-        controller.LevelsStarted++;
+        Shared<LevelPlaces>().Level.StartLevel(Level, SecondsPerLevel * Level + BaseLevelSeconds);
     }
 }

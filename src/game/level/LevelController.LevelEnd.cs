@@ -65,11 +65,7 @@ public partial class LevelController
         PlayClick();
         SwitchToMenuMusic();
         // Only winning the highest unlocked level opens the next one.
-        if (spawner.Level == spawner.HighestUnlockedLevel)
-        {
-            spawner.HighestUnlockedLevel += 1;
-            Progress.UnlockLevel(spawner.HighestUnlockedLevel);
-        }
+        Progress.LevelWon(spawner.Level);
         LevelDuration = 0f;
         VictoryGold = 0;
         Kills = 0;
@@ -83,8 +79,8 @@ public partial class LevelController
     }
 
     /// <summary>The game-over panel's line on what ended the level, its kills and its time so far (filled when it opens).</summary>
-    public Text? GameOverCauseText { get; set; }
-    public Text? GameOverStatsText { get; set; }
+    public Text? GameOverCauseText { get; init; }
+    public Text? GameOverStatsText { get; init; }
 
     /// <summary>The key of the plain words for what took the last life.</summary>
     public static string CauseLine(LifeLoss cause) => cause switch
@@ -116,9 +112,9 @@ public partial class LevelController
     }
 
     /// <summary>The game-over panel's continue button, its label and the line under it.</summary>
-    public Button? ContinueButton { get; set; }
-    public Text? ContinueLabel { get; set; }
-    public Text? ContinueNote { get; set; }
+    public Button? ContinueButton { get; init; }
+    public Text? ContinueLabel { get; init; }
+    public Text? ContinueNote { get; init; }
 
     public static Phrase ContinueCaption(int lives) => Phrase.Counted("GameOver.Continue", lives, ContinueGold);
     public static readonly Phrase NoContinueCaption = Phrase.Of("GameOver.NoContinue");
@@ -142,7 +138,7 @@ public partial class LevelController
         if (ContinueButton is { Interactable: false }) return;
         PlayClick();
         // Whoever granted it, the level has been continued: its stars stop at one.
-        Records.NoteContinued();
+        Progress.NoteContinued();
         Progress.Award(ContinueGold);
         RefillLives();
         GameOverPanel.SetActive(false);
@@ -218,7 +214,7 @@ public partial class LevelController
         ClearLevelHud();
         GetComponent<PlayerRig>()!.Character = null;
         abandonedWolfChildren = wolfContainer.ChildCount;
-        Records.EndAttempt();
+        Progress.EndAttempt();
         spawner.IsSpawning = false;
         // A tutorial left open would otherwise stay on screen and could start the wolves outside a level;
         // its page is kept, so it resumes where it stopped.

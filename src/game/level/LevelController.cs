@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level.Effects;
 using BasketArcher.Game.Localization;
 using BasketArcher.Game.Progress;
 using BasketArcher.Game.Sound;
@@ -8,49 +9,53 @@ using BasketArcher.Platform.Ui;
 namespace BasketArcher.Game.Level;
 
 /// <summary>
-/// The level controller on "GameControl": countdown, balloon lives, kills, gold, prop stock,
-/// the menu panels and the head-up display. Other behaviours read and change these fields directly.
+/// The level controller on "GameControl": the level's countdown and kills, the menu panels and
+/// the head-up display, which shows the gold, stock and lives the progress model holds. Its
+/// panels, strips and texts are handed over once at set-up (init-only); what others change goes
+/// through methods that say what happens (<see cref="StartLevel"/>, <see cref="CountKill"/>,
+/// <see cref="Blame(LifeLoss)"/>, ...). Tests set the countdown, kills and game-over flag as fixtures.
 /// </summary>
 public partial class LevelController : Behaviour
 {
     private SoundManager Sounds => Shared<SoundManager>();
     private LevelPlaces Places => Shared<LevelPlaces>();
-    public IReadOnlyList<string> HudDigitSprites { get; set; } = [];
-    public IReadOnlyList<string> GoldDigitSprites { get; set; } = [];
-    public Image[] KillsStrip { get; set; } = Array.Empty<Image>();
-    public Image[] CountdownStrip { get; set; } = Array.Empty<Image>();
-    public Image[] ShopGoldStrip { get; set; } = Array.Empty<Image>();
-    public IReadOnlyList<string> VictoryDigitSprites { get; set; } = [];
-    public Image[] VictoryLevelStrip { get; set; } = Array.Empty<Image>();
-    public Image[] VictoryKillsStrip { get; set; } = Array.Empty<Image>();
-    public Image[] VictoryGoldStrip { get; set; } = Array.Empty<Image>();
-    public Image[] VictoryTimeStrip { get; set; } = Array.Empty<Image>();
-    public Image[] InGameGoldStrip { get; set; } = Array.Empty<Image>();
-    public Image[] CharacterChoiceGoldStrip { get; set; } = Array.Empty<Image>();
-    public float LevelDuration { get; set; }
+    public IReadOnlyList<string> HudDigitSprites { get; init; } = [];
+    public IReadOnlyList<string> GoldDigitSprites { get; init; } = [];
+    public Image[] KillsStrip { get; init; } = Array.Empty<Image>();
+    public Image[] CountdownStrip { get; init; } = Array.Empty<Image>();
+    public Image[] ShopGoldStrip { get; init; } = Array.Empty<Image>();
+    public IReadOnlyList<string> VictoryDigitSprites { get; init; } = [];
+    public Image[] VictoryLevelStrip { get; init; } = Array.Empty<Image>();
+    public Image[] VictoryKillsStrip { get; init; } = Array.Empty<Image>();
+    public Image[] VictoryGoldStrip { get; init; } = Array.Empty<Image>();
+    public Image[] VictoryTimeStrip { get; init; } = Array.Empty<Image>();
+    public Image[] InGameGoldStrip { get; init; } = Array.Empty<Image>();
+    public Image[] CharacterChoiceGoldStrip { get; init; } = Array.Empty<Image>();
+    public float LevelDuration { get; private set; }
     public int VictoryGold { get; private set; }
     private bool isVictoryPending;
-    public GameObject CharacterChoicePanel { get; set; } = null!;
-    public GameObject GameOverPanel { get; set; } = null!;
-    public GameObject StartMenu { get; set; } = null!;
-    public GameObject SelectLevelMenu { get; set; } = null!;
-    public GameObject ShopMenu { get; set; } = null!;
-    public GameObject VictoryPanel { get; set; } = null!;
-    public GameObject ExitMenu { get; set; } = null!;
-    public GameObject PauseMenu { get; set; } = null!;
-    public GameObject[] Portraits { get; set; } = Array.Empty<GameObject>();
-    public GameObject[] NamePlates { get; set; } = Array.Empty<GameObject>();
+    public GameObject CharacterChoicePanel { get; init; } = null!;
+    public GameObject GameOverPanel { get; init; } = null!;
+    public GameObject StartMenu { get; init; } = null!;
+    public GameObject SelectLevelMenu { get; init; } = null!;
+    public GameObject ShopMenu { get; init; } = null!;
+    public GameObject VictoryPanel { get; init; } = null!;
+    public GameObject ExitMenu { get; init; } = null!;
+    public GameObject PauseMenu { get; init; } = null!;
+    public GameObject[] Portraits { get; init; } = Array.Empty<GameObject>();
+    public GameObject[] NamePlates { get; init; } = Array.Empty<GameObject>();
     /// <summary>The running level's life icons: icon i shows while the lives exceed i.</summary>
-    public GameObject[] LifeIcons { get; set; } = Array.Empty<GameObject>();
+    public GameObject[] LifeIcons { get => lifeIcons; init => lifeIcons = value; }
+    private GameObject[] lifeIcons = Array.Empty<GameObject>();
     /// <summary>Every icon and slot the display has, for the most lives an assist gives.</summary>
-    public GameObject[] AllLifeIcons { get; set; } = Array.Empty<GameObject>();
-    public GameObject[] LifeSlots { get; set; } = Array.Empty<GameObject>();
+    public GameObject[] AllLifeIcons { get; init; } = Array.Empty<GameObject>();
+    public GameObject[] LifeSlots { get; init; } = Array.Empty<GameObject>();
     /// <summary>The lives the running level started with: five, or more with the assist.</summary>
     public int LivesPerLevel { get; private set; } = FullLives;
     /// <summary>An assist was on at some moment of the running level.</summary>
-    public bool IsLevelAssisted { get; internal set; }
-    /// <summary>Gold, the prop stock and the lives: read here, changed only through the model's own methods.</summary>
-    public PlayerProgress Progress { get; } = new();
+    public bool IsLevelAssisted { get; private set; }
+    /// <summary>The player's progress (gold, stock, lives, unlocks, records): read here, changed only through the model's own methods.</summary>
+    public PlayerProgress Progress { get; init; } = null!;
 
     /// <summary>The balloon lives of the running level.</summary>
     public int Lives => Progress.Lives;
@@ -62,44 +67,42 @@ public partial class LevelController : Behaviour
         remove => Progress.LifeLost -= value;
     }
 
-    /// <summary>The records of play: each level's best, the milestones, the running attempt.</summary>
-    public PlayRecords Records => Shared<PlayRecords>();
-    public int Kills { get; set; }
-    public float Countdown { get; set; }
+    public int Kills { get; internal set; }
+    public float Countdown { get; internal set; }
     /// <summary>What took the latest balloon life of this level.</summary>
-    public LifeLoss LastLifeLostTo { get; internal set; }
+    public LifeLoss LastLifeLostTo { get; private set; }
     private WolfSpawner spawner = null!;
-    public Image[] ShopTabImages { get; set; } = Array.Empty<Image>();
-    public string[] ShopTabSprites { get; set; } = Array.Empty<string>();
-    public GameObject GoldPage { get; set; } = null!;
-    public GameObject PropPage { get; set; } = null!;
+    public Image[] ShopTabImages { get; init; } = Array.Empty<Image>();
+    public string[] ShopTabSprites { get; init; } = Array.Empty<string>();
+    public GameObject GoldPage { get; init; } = null!;
+    public GameObject PropPage { get; init; } = null!;
     public int Gold => Progress.Gold;
-    public Text TripleArrowStockText { get; set; } = null!;
-    public Text ShieldStockText { get; set; } = null!;
-    public Text FetterStockText { get; set; } = null!;
-    public Text BombStockText { get; set; } = null!;
+    public Text TripleArrowStockText { get; init; } = null!;
+    public Text ShieldStockText { get; init; } = null!;
+    public Text FetterStockText { get; init; } = null!;
+    public Text BombStockText { get; init; } = null!;
     public int TripleArrowStock => Progress.Stock(PropKind.TripleArrow);
     public int ShieldStock => Progress.Stock(PropKind.Shield);
     public int FetterStock => Progress.Stock(PropKind.Fetter);
     public int BombStock => Progress.Stock(PropKind.Bomb);
-    public Template MessagePopupTemplate { get; set; } = null!;
+    public Template MessagePopupTemplate { get; init; } = null!;
     private GameObject wolfContainer = null!;
-    public int LevelMusicIndex { get; set; }
+    public int LevelMusicIndex { get; private set; }
     /// <summary>Where supply drops fall and pickups float, from the level's places.</summary>
     public GameObject PickupField => Places.PickupField;
-    public Template SupplyDropTemplate { get; set; } = null!;
+    public Template SupplyDropTemplate { get; init; } = null!;
     private bool isDropDrawDue;
     private float dropTimer = 10f;
     public bool IsGameOver { get; internal set; }
     /// <summary>Levels started since the scene was built; a watcher tells a new level by it.</summary>
-    public int LevelsStarted { get; internal set; }
-    public string SoundOnSprite { get; set; } = "";
-    public string SoundOffSprite { get; set; } = "";
-    public Image SoundSwitchImage { get; set; } = null!;
+    public int LevelsStarted { get; private set; }
+    public string SoundOnSprite { get; init; } = "";
+    public string SoundOffSprite { get; init; } = "";
+    public Image SoundSwitchImage { get; init; } = null!;
     private int soundSwitchState;
-    public string GameSoundOnSprite { get; set; } = "";
-    public string GameSoundOffSprite { get; set; } = "";
-    public Image GameSoundSwitchImage { get; set; } = null!;
+    public string GameSoundOnSprite { get; init; } = "";
+    public string GameSoundOffSprite { get; init; } = "";
+    public Image GameSoundSwitchImage { get; init; } = null!;
 
     /// <summary>Seconds between two prop-drop draws while the countdown runs.</summary>
     private const float PropDropInterval = 10f;
@@ -111,7 +114,7 @@ public partial class LevelController : Behaviour
     internal WolfSpawner Spawner => spawner;
 
     /// <summary>"Level N" on the head-up display while a level runs.</summary>
-    public Text? LevelText { get; set; }
+    public Text? LevelText { get; init; }
 
     public override void Start()
     {
@@ -122,6 +125,7 @@ public partial class LevelController : Behaviour
         ShowNumber(Kills, KillsStrip, HudDigitSprites);
         ClearLevelHud();
         spawner = GetComponent<WolfSpawner>()!;
+        VictoryStarReveal = VictoryPanel.GetComponent<StarReveal>();
         GameOverPanel.SetActive(false);
         CharacterChoicePanel.SetActive(false);
         ShopMenu.SetActive(false);
@@ -130,9 +134,10 @@ public partial class LevelController : Behaviour
         wolfContainer = Shared<LevelPlaces>().WolfContainer;
 
         var settings = GetComponent<PlayerSettings>()!;
-        // The prop buttons' counters follow the stock from here on.
+        // The prop buttons' counters and the gold strips follow the model from here on.
         Progress.StockChanged += ShowStock;
-        Progress.Load(Settings, Scene?.FindShared<PlayRecords>());
+        Progress.GoldChanged += ShowGold;
+        Progress.Load();
         soundSwitchState = settings.Get(StoredKeys.SoundSwitch);
     }
 
@@ -143,7 +148,6 @@ public partial class LevelController : Behaviour
         DrawForSupplyDrop();
         CheckLivesOut();
         CheckVictory();
-        ShowGold();
         ShowSoundSwitches();
     }
 
@@ -184,7 +188,7 @@ public partial class LevelController : Behaviour
         if (AllLifeIcons.Length >= count && LifeSlots.Length >= count)
         {
             LifeRow.Arrange(LifeSlots, AllLifeIcons, count);
-            if (LifeIcons.Length != count) LifeIcons = AllLifeIcons[..count];
+            if (lifeIcons.Length != count) lifeIcons = AllLifeIcons[..count];
         }
         Progress.StartLives(count);
         ShowAllLives();
@@ -210,7 +214,7 @@ public partial class LevelController : Behaviour
         counter.Content = Progress.Stock(kind).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Step 5: the three gold strips.</summary>
+    /// <summary>The three gold strips show the gold as it is now.</summary>
     private void ShowGold()
     {
         ShowNumber(Gold, ShopGoldStrip, GoldDigitSprites);
@@ -218,7 +222,7 @@ public partial class LevelController : Behaviour
         ShowNumber(Gold, CharacterChoiceGoldStrip, GoldDigitSprites);
     }
 
-    /// <summary>Step 6: both sound switches follow the stored switch state; an unknown state leaves them be.</summary>
+    /// <summary>Step 5: both sound switches follow the stored switch state; an unknown state leaves them be.</summary>
     private void ShowSoundSwitches()
     {
         if (soundSwitchState == 1)

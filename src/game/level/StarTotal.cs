@@ -14,7 +14,7 @@ public sealed class StarTotal : Behaviour
 
     public override void Update()
     {
-        var records = Shared<PlayRecords>();
+        var records = Shared<PlayerProgress>();
         if (records.TotalStars == shown) return;
         shown = records.TotalStars;
         text.Content = LevelController.StarTotalLine(records);

@@ -24,12 +24,10 @@ public partial class PlayerRig
 
     private void SetUpCharacterChoice()
     {
-        var store = GetComponent<PlayerSettings>()!;
-        selectedCharacter = store.Get(StoredKeys.ChosenCharacter);
-        character2LockState = store.Get(StoredKeys.Character2Bought);
-        character1LockState = store.Get(StoredKeys.Character1Bought);
-        ShowCover(Character2Cover, character2LockState);
-        ShowCover(Character1Cover, character1LockState);
+        var progress = Progress;
+        ShowCover(Character2Cover, progress.ArcherLock(2));
+        ShowCover(Character1Cover, progress.ArcherLock(1));
+        var selectedCharacter = progress.ChosenArcher;
 
         // An unknown stored choice leaves the cards as the panel has them.
         var card = CardOf(selectedCharacter);
@@ -78,15 +76,15 @@ public partial class PlayerRig
     private void Choose(int character)
     {
         PlayClick();
-        selectedCharacter = character;
-        GetComponent<LevelController>()!.Progress.ChooseArcher(selectedCharacter);
-        ShowCharacter(selectedCharacter);
+        Progress.ChooseArcher(character);
+        ShowCharacter(character);
     }
 
     public void Confirm()
     {
         PlayClick();
         var controller = GetComponent<LevelController>()!;
+        var selectedCharacter = Progress.ChosenArcher;
         // With an unknown choice the button only opens the level choice.
         if (CharacterTable.IsCharacter(selectedCharacter))
         {
@@ -105,8 +103,7 @@ public partial class PlayerRig
     public const string NoGoldForArcherMessage = "Archer.NoGold";
 
     /// <summary>
-    /// Buys a locked archer. The lock fields keep their launch value: only the stored key and
-    /// the cover change, and the next launch reads the key again.
+    /// Buys a locked archer: the model unlocks it (and stores it), and its cover lifts.
     /// </summary>
     private void Unlock(GameObject cover, int character)
     {

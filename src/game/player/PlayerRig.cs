@@ -1,5 +1,6 @@
 using System.Numerics;
 using BasketArcher.Game.Level;
+using BasketArcher.Game.Progress;
 using BasketArcher.Game.Sound;
 using BasketArcher.Platform.Animation;
 using BasketArcher.Platform.Scene;
@@ -25,7 +26,6 @@ public partial class PlayerRig : Behaviour
     private bool isDownHeld;
     private bool isUpHeld;
     private Animator characterAnimator = null!;
-    private int selectedCharacter;
     public GameObject? Character { get; set; }
     public GameObject Pulley { get; set; } = null!;
     private Animator pulleyAnimator = null!;
@@ -35,8 +35,6 @@ public partial class PlayerRig : Behaviour
     public GameObject Character2Cover { get; set; } = null!;
     public GameObject Character1Cover { get; set; } = null!;
     public GameObject ConfirmButton { get; set; } = null!;
-    private int character2LockState;
-    private int character1LockState;
     public Template[] FallingArcherTemplates { get; set; } = Array.Empty<Template>();
     public bool IsFallRequested { get; set; }
 
@@ -47,7 +45,10 @@ public partial class PlayerRig : Behaviour
     private const float SliderShare = 0.5f;
 
     /// <summary>The character number the falling character is made for.</summary>
-    internal int SelectedCharacter => selectedCharacter;
+    internal int SelectedCharacter => Progress.ChosenArcher;
+
+    /// <summary>The archers unlocked and the one chosen live in the player's progress.</summary>
+    private PlayerProgress Progress => Shared<PlayerProgress>();
 
     public override void Start()
     {
@@ -101,7 +102,7 @@ public partial class PlayerRig : Behaviour
         if (IsFallRequested)
         {
             IsFallRequested = false;
-            CreateFallingArcher(selectedCharacter);
+            CreateFallingArcher(Progress.ChosenArcher);
         }
     }
 

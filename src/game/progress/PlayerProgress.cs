@@ -7,60 +7,48 @@ namespace BasketArcher.Game.Progress;
 public enum PropKind { TripleArrow, Shield, Fetter, Bomb }
 
 /// <summary>
-/// What the player has: gold, the prop stock, the running level's balloon lives, the levels and
-/// archers unlocked and the archer chosen, with the records of play beside them. Every change goes through a method that says what happened,
-/// and every stored value is written in <see cref="Write"/>, at the moment it changes, under
-/// its stored key; the HUD and the panels follow the change events.
+/// Everything the player has and has done: gold, the prop stock, the running level's balloon
+/// lives (here), the levels and archers unlocked and the archer chosen (PlayerProgress.Unlocks.cs),
+/// each level's record, the claimed milestones and the running attempt (PlayerProgress.Records.cs).
+/// Nothing else holds these values. Every change goes through a method that says what happened
+/// and tells it with a change event; every stored value is written the moment it changes, the
+/// settings through <see cref="Write"/>, the records through <see cref="WriteRecord"/>.
 /// </summary>
-public sealed class PlayerProgress
+public sealed partial class PlayerProgress
 {
     private static readonly SettingKey[] StockKeys = [StoredKeys.TripleArrows, StoredKeys.Shields, StoredKeys.Fetters, StoredKeys.Bombs];
 
+    private readonly ISettingsStore settings;
+    private readonly ISettingsStore records;
     private readonly int[] stock = new int[StockKeys.Length];
-    private ISettingsStore? store;
-    private PlayRecords? records;
     private int gold;
     private int lives;
 
-    public int Gold
+    /// <summary>The model over the settings store (gold, stock, unlocks, the archer) and the records store.</summary>
+    public PlayerProgress(ISettingsStore settings, ISettingsStore records)
     {
-        get => gold;
-        // For fixtures in tests and benchmarks only; the game changes gold through the methods below.
-        internal set { gold = value; GoldChanged?.Invoke(); }
+        this.settings = settings;
+        this.records = records;
     }
+
+    public int Gold => gold;
 
     public int Stock(PropKind kind) => stock[(int)kind];
 
     /// <summary>The balloon lives; every loss is counted for the level's stars and told as it happens.</summary>
-    public int Lives
-    {
-        get => lives;
-        // Also for fixtures: the game sets lives through StartLives and LoseLife.
-        internal set
-        {
-            var lost = lives - value;
-            lives = value;
-            if (lost <= 0) return;
-            records?.NoteLivesLost(lost);
-            LifeLost?.Invoke(value);
-        }
-    }
-
-    /// <summary>The records of play: each level's best, the milestones, the running attempt.</summary>
-    public PlayRecords? Records => records;
+    public int Lives => lives;
 
     public event Action? GoldChanged;
     public event Action<PropKind>? StockChanged;
     /// <summary>A life went; the argument is the lives left, so the icon at that index is the one lost.</summary>
     public event Action<int>? LifeLost;
 
-    /// <summary>Reads the stored gold and stock; nothing is written.</summary>
-    public void Load(ISettingsStore settings, PlayRecords? playRecords)
+    /// <summary>Reads the stored stock, gold, unlocks and chosen archer; nothing is written. The records are read as they are asked for.</summary>
+    public void Load()
     {
-        store = settings;
-        records = playRecords;
         for (var i = 0; i < stock.Length; i++) SetStock((PropKind)i, Read(StockKeys[i]));
-        Gold = Read(StoredKeys.Gold);
+        SetGold(Read(StoredKeys.Gold));
+        LoadUnlocks();
     }
 
     // ---- gold ----
@@ -68,7 +56,7 @@ public sealed class PlayerProgress
     /// <summary>Gold earned (a victory, a continue, a package): it stops at the cap the strips can show.</summary>
     public void Award(int amount)
     {
-        Gold = (int)Math.Clamp((long)gold + amount, 0, StoredKeys.GoldCap);
+        SetGold((int)Math.Clamp((long)gold + amount, 0, StoredKeys.GoldCap));
         Write(StoredKeys.Gold, gold);
     }
 
@@ -76,13 +64,19 @@ public sealed class PlayerProgress
     public bool Spend(int price)
     {
         if (gold < price) return false;
-        Gold = gold - price;
+        SetGold(gold - price);
         Write(StoredKeys.Gold, gold);
         return true;
     }
 
     /// <summary>Gold held back to <paramref name="clamp"/> in memory only: the stored gold keeps the last package's total.</summary>
-    public void HoldGoldAt(int clamp) => Gold = clamp;
+    public void HoldGoldAt(int clamp) => SetGold(clamp);
+
+    private void SetGold(int value)
+    {
+        gold = value;
+        GoldChanged?.Invoke();
+    }
 
     // ---- props ----
 
@@ -102,9 +96,6 @@ public sealed class PlayerProgress
         Write(StockKeys[(int)kind], stock[(int)kind]);
     }
 
-    /// <summary>For fixtures in tests and benchmarks only.</summary>
-    internal void SetStockForTest(PropKind kind, int value) => SetStock(kind, value);
-
     private void SetStock(PropKind kind, int value)
     {
         stock[(int)kind] = value;
@@ -114,32 +105,39 @@ public sealed class PlayerProgress
     // ---- lives ----
 
     /// <summary>A level starts, or continues after a game over, with <paramref name="count"/> lives.</summary>
-    public void StartLives(int count) => Lives = count;
+    public void StartLives(int count) => SetLives(count);
 
     /// <summary>One balloon life taken; none once they are gone.</summary>
     public void LoseLife()
     {
-        if (lives >= 1) Lives = lives - 1;
+        if (lives >= 1) SetLives(lives - 1);
     }
 
-    // ---- unlocks and the chosen archer ----
+    private void SetLives(int value)
+    {
+        var lost = lives - value;
+        lives = value;
+        if (lost <= 0) return;
+        NoteLivesLost(lost);
+        LifeLost?.Invoke(value);
+    }
 
-    /// <summary>The highest level open to play is now <paramref name="level"/>.</summary>
-    public void UnlockLevel(int level) => Write(StoredKeys.Level, level);
+    // ---- fixtures for tests and benchmarks: the game itself never calls these ----
 
-    /// <summary>Archer <paramref name="character"/> (1 or 2; the first is always open) was bought.</summary>
-    public void UnlockArcher(int character) =>
-        Write(character == 2 ? StoredKeys.Character2Bought : StoredKeys.Character1Bought, ArcherBought);
+    internal void SetGoldForTest(int value) => SetGold(value);
 
-    /// <summary>The archer who rides the basket from now on.</summary>
-    public void ChooseArcher(int character) => Write(StoredKeys.ChosenCharacter, character);
+    internal void SetStockForTest(PropKind kind, int value) => SetStock(kind, value);
 
-    /// <summary>What the archer's bought key holds once bought.</summary>
-    public const int ArcherBought = 1;
+    /// <summary>As a level's losses would: fewer lives are told and counted.</summary>
+    internal void SetLivesForTest(int value) => SetLives(value);
 
-    // ---- the one way to the store ----
+    // ---- the one way to each store ----
 
-    private int Read(SettingKey key) => store?.GetInt(key.Name, key.Default) ?? key.Default;
+    private int Read(SettingKey key) => settings.GetInt(key.Name, key.Default);
 
-    private void Write(SettingKey key, int value) => store?.SetInt(key.Name, value);
+    private void Write(SettingKey key, int value) => settings.SetInt(key.Name, value);
+
+    private int ReadRecord(string key) => records.GetInt(key, 0);
+
+    private void WriteRecord(string key, int value) => records.SetInt(key, value);
 }

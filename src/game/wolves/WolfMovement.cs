@@ -11,6 +11,10 @@ namespace BasketArcher.Game.Wolves;
 /// What the common and the orange wolf share: drift right to a random drop position, descend,
 /// land, walk to the stairs, wait for them, climb, pause at the top and walk on; the stairs,
 /// destroy-zone and shield contacts. Each kind fills in its own steps.
+/// The phases are flags, not one state, because they overlap and the game's motion depends on
+/// it: a wolf past the stairs' foot still runs its ground step (it walks on under a ladder that
+/// another wolf holds), a knocked-away wolf keeps the ground and top steps it had while it flies,
+/// and a fettered wolf is neither climbing nor done with the ladder.
 /// </summary>
 public abstract class WolfMovement : Behaviour
 {

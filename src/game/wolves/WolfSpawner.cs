@@ -13,7 +13,6 @@ public class WolfSpawner : Behaviour
     public bool IsSpawning { get; set; }
     public float TimeToNextWolf { get; private set; }
     public int Level { get; set; }
-    public int HighestUnlockedLevel { get; set; }
     public int EligibleTemplateCount { get; set; }
     /// <summary>The left end of the drop range on a level; the scene's layout fills it in.</summary>
     public Func<int, int> DropXFromFor { get; set; } = _ => WolfMovement.DropXMin;
@@ -25,7 +24,6 @@ public class WolfSpawner : Behaviour
 
     public override void Start()
     {
-        HighestUnlockedLevel = GetComponent<PlayerSettings>()!.Get(StoredKeys.Level);
         EligibleTemplateCount = 0;
         TimeToNextWolf = SpawnInterval;
     }

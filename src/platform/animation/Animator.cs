@@ -25,6 +25,13 @@ public sealed class Animator : Component
     private int[] keyHints = Array.Empty<int>();
     private bool targetsResolved;
     private AnimatorController? controller;
+    // No transition was due at the last look and nothing it reads has changed since, so none is
+    // due until the state's progress reaches this point (the least exit time among the
+    // transitions whose conditions hold): most frames skip the look altogether.
+    private bool transitionsLooked;
+    private float nextExitProgress;
+    /// <summary>Where it sits in the scene's list of animators, which runs them in the order they joined.</summary>
+    internal int Slot { get; set; } = -1;
 
     public Animator() { }
     public Animator(AnimatorController controller) => Controller = controller;
@@ -37,6 +44,7 @@ public sealed class Animator : Component
         {
             value?.Compile();
             controller = value;
+            transitionsLooked = false;
         }
     }
 
@@ -71,16 +79,17 @@ public sealed class Animator : Component
         if (c == null) return;
         if (values.Length != c.Params.Count) values = new int[c.Params.Count];
         for (var i = 0; i < values.Length; i++) values[i] = c.Params[i].Default;
+        transitionsLooked = false;
         Enter(c.EntryState);
         Apply();
     }
 
     internal void Advance(float dt)
     {
-        var c = Controller;
+        var c = controller;
         if (c == null || c.States.Count == 0) return;
         if (values.Length != c.Params.Count) Restart();
-        TryTransition(c.Compile());
+        if (!transitionsLooked || !(CurrentProgress < nextExitProgress)) TryTransition(c.Compile());
         var s = c.States[state];
         var from = time;
         time += dt;
@@ -103,11 +112,24 @@ public sealed class Animator : Component
             Enter(t);
             return;
         }
+        // None is due. Those whose conditions hold wait for their exit time; the others wait for a parameter to change.
+        var next = float.PositiveInfinity;
+        foreach (var t in c.FromAny)
+            if (t.To != state && t.ExitTime is { } exit && ConditionsHold(t)) next = MathF.Min(next, exit);
+        foreach (var t in c.FromState[state])
+            if (t.ExitTime is { } exit && ConditionsHold(t)) next = MathF.Min(next, exit);
+        nextExitProgress = next;
+        transitionsLooked = true;
     }
 
     private bool Takes(CompiledTransition t)
     {
         if (t.ExitTime is { } exit && CurrentProgress < exit) return false;
+        return ConditionsHold(t);
+    }
+
+    private bool ConditionsHold(CompiledTransition t)
+    {
         foreach (var cond in t.Conditions)
         {
             var v = values[cond.Param];
@@ -138,6 +160,7 @@ public sealed class Animator : Component
         time = 0f;
         fireFromStart = true;
         targetsResolved = false;
+        transitionsLooked = false;
     }
 
     private void FireEvents(AnimStateDef s, float from, float to)
@@ -175,7 +198,7 @@ public sealed class Animator : Component
         var c = Controller;
         if (c == null || c.States.Count == 0 || !IsAttached) return;
         var s = c.States[state];
-        var local = s.Loop && s.Length > 0f ? time % s.Length : MathF.Min(time, s.Length);
+        var local = s.Loop && s.Length > 0f ? Wrap(time, s.Length) : MathF.Min(time, s.Length);
         var compiled = c.Compile().States[state];
         var count = compiled.SlotCount;
         if (!targetsResolved || targets.Length < count) ResolveTargets(c, compiled, count);
@@ -210,6 +233,18 @@ public sealed class Animator : Component
             var frame = s.Length > 0f ? (int)(local / s.Length * seq.Frames.Length) : 0;
             img.Sprite = seq.Frames[Math.Clamp(frame, 0, seq.Frames.Length - 1)];
         }
+    }
+
+    /// <summary>
+    /// <paramref name="t"/> % <paramref name="length"/>, exactly, without the library call in the
+    /// first two loops: below the length it is t itself, and below twice the length t - length
+    /// has no rounding error (the two are within a factor of two of each other).
+    /// </summary>
+    internal static float Wrap(float t, float length)
+    {
+        if (t >= 0f && t < length) return t;
+        if (t >= length && t < 2f * length) return t - length;
+        return t % length;
     }
 
     private void ResolveTargets(AnimatorController c, CompiledState s, int count)
@@ -296,7 +331,9 @@ public sealed class Animator : Component
             return;
         }
         if (values.Length != c!.Params.Count) Restart();
+        if (values[i] == value) return;
         values[i] = value;
+        transitionsLooked = false;
     }
 
     private int Get(string name)

@@ -23,7 +23,12 @@ public abstract class Behaviour : Component
     public bool Enabled
     {
         get => enabled;
-        set => enabled = value;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (value) Scene?.StartsMayBeDue();
+        }
     }
 
     public virtual void Awake() { }

@@ -11,6 +11,21 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    /// <summary>Where it is, or whether it is there, can move the UI focus: it takes presses or holds a panel.</summary>
+    internal virtual bool IsUiPart => false;
+    /// <summary>Its coming can move the UI focus: a rectangle or an image on a control or target, a canvas group over one.</summary>
+    internal virtual bool AffectsFocus => false;
+
+    /// <summary>
+    /// The UI focus may have to move, when this object (or, for <paramref name="below"/>, anything
+    /// under it) has something the focus depends on: the router looks again before the picture is drawn.
+    /// </summary>
+    private protected void FocusInputChanged(bool below = false)
+    {
+        var o = gameObject;
+        if (o != null && (below ? o.SubtreeUiParts : o.OwnUiParts) != 0) o.Scene?.Ui.Changed();
+    }
+
     /// <summary>The object joined a live scene.</summary>
     protected internal virtual void OnJoinedScene(Scene scene) { }
     /// <summary>The object left the scene for good (destroyed).</summary>

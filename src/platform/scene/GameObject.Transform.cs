@@ -15,20 +15,20 @@ public sealed partial class GameObject
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkWorldStale(); }
+        set { localPosition = value; MarkWorldStale(); UiChanged(); }
     }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; MarkWorldStale(); }
+        set { localRotation = value; MarkWorldStale(); UiChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkWorldStale(); }
+        set { localScale = value; MarkWorldStale(); UiChanged(); }
     }
 
     public float WorldRotation

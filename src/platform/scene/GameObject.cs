@@ -45,6 +45,12 @@ public sealed partial class GameObject
     /// <summary>Behaviours on this object, and on it and everything under it: where its behaviours sit in the scene's order.</summary>
     internal int OwnBehaviours { get; private set; }
     internal int SubtreeBehaviours { get; private set; }
+    /// <summary>
+    /// What the UI focus depends on (controls, panels, images that take presses) on this object
+    /// and under it: a change to a subtree without any cannot move the focus.
+    /// </summary>
+    internal int OwnUiParts { get; private set; }
+    internal int SubtreeUiParts { get; private set; }
     internal List<GameObject> ChildList => children;
     /// <summary>In its scene's live tree: in a scene and not removed.</summary>
     internal bool InLiveTree => scene != null && !IsDestroyed;
@@ -71,6 +77,7 @@ public sealed partial class GameObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        UiChanged();
         RefreshActive();
     }
 
@@ -108,7 +115,7 @@ public sealed partial class GameObject
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         live?.InsertBehaviours(this);
-        scene?.MarkHierarchyChanged();
+        UiChanged();
     }
 
     /// <summary>Makes this a child of <paramref name="newParent"/> (a root when null), at the end of its children.</summary>
@@ -129,9 +136,11 @@ public sealed partial class GameObject
         if (parent != null) parent.children.Remove(this);
         else oldScene?.RemoveRoot(this);
         CountUp(parent, -SubtreeBehaviours);
+        CountUiUp(parent, -SubtreeUiParts);
 
         parent = newParent;
         CountUp(parent, SubtreeBehaviours);
+        CountUiUp(parent, SubtreeUiParts);
         MarkWorldStale();
         var targetScene = newParent != null ? newParent.scene : oldScene;
         if (newParent != null)
@@ -153,10 +162,7 @@ public sealed partial class GameObject
             if (oldScene != null) throw new InvalidOperationException("objects cannot move between scenes");
             JoinScene(targetScene!);
         }
-        else
-        {
-            targetScene?.MarkHierarchyChanged();
-        }
+        UiChanged();
         targetScene?.InsertBehaviours(this);
         RefreshActive();
     }
@@ -178,14 +184,30 @@ public sealed partial class GameObject
             OwnBehaviours++;
             CountUp(this, 1);
         }
+        if (component.IsUiPart) CountUiParts(1);
         if (scene != null)
         {
             component.OnJoinedScene(scene);
-            scene.MarkHierarchyChanged();
+            if (component.AffectsFocus && !component.IsUiPart) scene.Ui.Changed(); // a part counted has done so
             if (activeInHierarchy) scene.ActivateComponent(component);
         }
         return component;
     }
+
+    /// <summary>A component of this object started or stopped being one the focus depends on.</summary>
+    internal void CountUiParts(int delta)
+    {
+        OwnUiParts += delta;
+        CountUiUp(this, delta);
+        scene?.Ui.Changed();
+    }
+
+    /// <summary>Something here or under it that the focus depends on may have changed.</summary>
+    private void UiChanged()
+    {
+        if (SubtreeUiParts != 0) scene?.Ui.Changed();
+    }
+
 
     public T? GetComponent<T>() where T : class
     {
@@ -250,7 +272,6 @@ public sealed partial class GameObject
         scene = target;
         foreach (var c in Components) c.OnJoinedScene(target);
         foreach (var child in children) child.JoinScene(target);
-        target.MarkHierarchyChanged();
     }
 
     internal void RefreshActive()
@@ -258,6 +279,7 @@ public sealed partial class GameObject
         var shouldBe = activeSelf && scene != null && !IsDestroyed && (parent == null ? scene.IsRoot(this) : parent.activeInHierarchy);
         if (shouldBe == activeInHierarchy) return;
         activeInHierarchy = shouldBe;
+        UiChanged();
         if (shouldBe)
         {
             // A creation step may hide its own object; the rest wait until it is shown again
@@ -282,6 +304,8 @@ public sealed partial class GameObject
         if (parent != null) parent.children.Remove(this);
         else s?.RemoveRoot(this);
         CountUp(parent, -SubtreeBehaviours);
+        CountUiUp(parent, -SubtreeUiParts);
+        UiChanged();
         MarkDestroyed(s);
         parent = null;
         MarkWorldStale();
@@ -291,6 +315,12 @@ public sealed partial class GameObject
     {
         if (delta == 0) return;
         for (var p = from; p != null; p = p.parent) p.SubtreeBehaviours += delta;
+    }
+
+    private static void CountUiUp(GameObject? from, int delta)
+    {
+        if (delta == 0) return;
+        for (var p = from; p != null; p = p.parent) p.SubtreeUiParts += delta;
     }
 
     private void MarkDestroyed(Scene? s)

@@ -68,6 +68,12 @@ public sealed partial class Scene
         if (physicsAccumulator < 0) physicsAccumulator = 0;
     }
 
+    // Set whenever a behaviour may have become due for its set-up: it joined the order, woke,
+    // was switched on, or its object became active. Cleared when a look over the order begins.
+    private bool startsMayBeDue = true;
+
+    internal void StartsMayBeDue() => startsMayBeDue = true;
+
     private Behaviour[] pass = new Behaviour[64];
     private int passCount;
     private int passVersion = -1;
@@ -91,6 +97,9 @@ public sealed partial class Scene
     private void RunStarts()
     {
         TakeOrder();
+        // Nothing came, woke, was switched on or shown since the last look: no set-up can be due.
+        if (!startsMayBeDue) return;
+        startsMayBeDue = false;
         var n = passCount;
         for (var i = 0; i < n; i++) StartIfDue(pass[i]);
     }
@@ -132,11 +141,12 @@ public sealed partial class Scene
     private void AdvanceAnimators()
     {
         var dt = Time.DeltaTime;
+        if (animatorHoles > 16 && animatorHoles * 4 > animators.Count) CompactAnimators();
         var n = animators.Count; // animators created this frame start playing next frame
-        for (var i = 0; i < n && i < animators.Count; i++)
+        for (var i = 0; i < n; i++)
         {
             var a = animators[i];
-            if (a.GameObject.ActiveInHierarchy) a.Advance(dt);
+            if (a != null && a.GameObject.ActiveInHierarchy) a.Advance(dt);
         }
     }
 

@@ -20,7 +20,10 @@ public sealed partial class Scene : IHostMessageSink
     private readonly List<Behaviour> order = new();
     private readonly List<Behaviour> gathered = new();
     private int orderVersion;
-    private readonly List<Animator> animators = new();
+    // In the order they joined. One that leaves leaves a hole, so the others keep their places
+    // without a search; the holes are closed up between frames' animation passes.
+    private readonly List<Animator?> animators = new();
+    private int animatorHoles;
     private readonly List<GameObject> pendingDestroy = new();
     private readonly List<(GameObject Target, double DueAt)> delayedDestroy = new();
     private readonly Queue<(string Target, string Message, string Argument)> hostMessages = new();
@@ -53,12 +56,21 @@ public sealed partial class Scene : IHostMessageSink
     public IReadOnlyList<string> Errors => errors;
 
     /// <summary>The UI root; pointer positions are in its local (canvas) units.</summary>
-    public GameObject? Canvas { get; set; }
+    public GameObject? Canvas
+    {
+        get => canvas;
+        set
+        {
+            canvas = value;
+            Ui.Changed();
+        }
+    }
+
+    private GameObject? canvas;
 
     internal List<GameObject> RootList => roots;
     internal int RootIndex(GameObject o) => roots.IndexOf(o);
     internal bool IsRoot(GameObject o) => o.Parent == null && roots.Contains(o);
-    internal void MarkHierarchyChanged() { }
     internal IReadOnlyList<Behaviour> BehaviourOrder => order;
 
     // ---- objects ----
@@ -70,6 +82,7 @@ public sealed partial class Scene : IHostMessageSink
         if (root.Parent != null) throw new InvalidOperationException($"{root.Path} has a parent; add its root");
         AddRootInternal(root);
         root.JoinScene(this);
+        if (root.SubtreeUiParts != 0) Ui.Changed();
         InsertBehaviours(root);
         root.RefreshActive();
         return root;
@@ -180,6 +193,7 @@ public sealed partial class Scene : IHostMessageSink
 
     internal void ActivateComponent(Component c)
     {
+        if (c is Behaviour) startsMayBeDue = true;
         if (c is Behaviour b && !b.Awoken)
         {
             b.Awoken = true;
@@ -215,6 +229,7 @@ public sealed partial class Scene : IHostMessageSink
         order.InsertRange(FirstBehaviourIndex(o), gathered);
         gathered.Clear();
         orderVersion++;
+        startsMayBeDue = true;
     }
 
     /// <summary>A subtree about to be unlinked from the live tree: its behaviours leave the order.</summary>
@@ -223,6 +238,7 @@ public sealed partial class Scene : IHostMessageSink
         if (o.SubtreeBehaviours == 0 || !o.InLiveTree) return;
         order.RemoveRange(FirstBehaviourIndex(o), o.SubtreeBehaviours);
         orderVersion++;
+        startsMayBeDue = true;
     }
 
     /// <summary>A behaviour added to an object in the live tree, after that object's others.</summary>
@@ -230,6 +246,7 @@ public sealed partial class Scene : IHostMessageSink
     {
         order.Insert(FirstBehaviourIndex(o) + o.OwnBehaviours, b);
         orderVersion++;
+        startsMayBeDue = true;
     }
 
     /// <summary>The order worked out from the whole tree, as it must always equal the kept one.</summary>
@@ -249,6 +266,33 @@ public sealed partial class Scene : IHostMessageSink
         for (var i = 0; i < cs.Count; i++) Gather(cs[i], into);
     }
 
-    internal void RegisterAnimator(Animator a) => animators.Add(a);
-    internal void UnregisterAnimator(Animator a) => animators.Remove(a);
+    internal void RegisterAnimator(Animator a)
+    {
+        if (a.Slot >= 0) return;
+        a.Slot = animators.Count;
+        animators.Add(a);
+    }
+
+    internal void UnregisterAnimator(Animator a)
+    {
+        if (a.Slot < 0) return;
+        animators[a.Slot] = null;
+        a.Slot = -1;
+        animatorHoles++;
+    }
+
+    /// <summary>Closes up the holes left by animators gone, keeping the order of the rest.</summary>
+    private void CompactAnimators()
+    {
+        var kept = 0;
+        for (var i = 0; i < animators.Count; i++)
+        {
+            var a = animators[i];
+            if (a == null) continue;
+            a.Slot = kept;
+            animators[kept++] = a;
+        }
+        animators.RemoveRange(kept, animators.Count - kept);
+        animatorHoles = 0;
+    }
 }

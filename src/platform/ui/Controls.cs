@@ -5,9 +5,24 @@ namespace BasketArcher.Platform.Ui;
 /// <summary>Something the pointer can press: button, toggle or slider.</summary>
 public abstract class Control : Component
 {
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true;
+    private bool enabled = true;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set { if (interactable != value) { interactable = value; FocusInputChanged(); } }
+    }
+
     /// <summary>A switched-off control ignores presses.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set { if (enabled != value) { enabled = value; FocusInputChanged(); } }
+    }
+
+    internal override bool IsUiPart => true;
+    internal override bool AffectsFocus => true;
 
     /// <summary>Interactable, switched on, and no canvas group above it says otherwise.</summary>
     public bool AcceptsInput

@@ -20,6 +20,9 @@ public sealed class FocusScope : Component
     /// <summary>Where the focus was while another panel covered this one.</summary>
     internal Control? Remembered { get; set; }
 
+    internal override bool IsUiPart => true;
+    internal override bool AffectsFocus => true;
+
     // The router keeps the scene's panels in a list, so finding the topmost one never walks the whole tree.
     protected internal override void OnJoinedScene(Scene.Scene scene) => scene.Ui.AddScope(this);
     protected internal override void OnLeftScene(Scene.Scene scene) => scene.Ui.RemoveScope(this);

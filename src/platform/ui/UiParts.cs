@@ -9,9 +9,23 @@ public sealed class UiRect : Component
     public UiRect() { }
     public UiRect(float width, float height) => Size = new Vector2(width, height);
 
-    public Vector2 Size { get; set; } = new(100, 100);
+    private Vector2 size = new(100, 100);
+    private Vector2 pivot = new(0.5f, 0.5f);
+
+    public Vector2 Size
+    {
+        get => size;
+        set { if (size != value) { size = value; FocusInputChanged(); } }
+    }
+
     /// <summary>0..1 in each axis; (0.5, 0.5) is the centre.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set { if (pivot != value) { pivot = value; FocusInputChanged(); } }
+    }
+
+    internal override bool AffectsFocus => GameObject.OwnUiParts != 0;
 
     /// <summary>World-space rectangle (min corner, size), ignoring rotation.</summary>
     public (Vector2 Min, Vector2 Size) WorldRect()
@@ -36,11 +50,32 @@ public sealed class Image : Component
     public Image() { }
     public Image(string? sprite) => Sprite = sprite;
 
+    private bool shown = true;
+    private bool raycastTarget = true;
+
     public string? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
+
     /// <summary>Drawn (and hit) only while shown.</summary>
-    public bool Shown { get; set; } = true;
-    public bool RaycastTarget { get; set; } = true;
+    public bool Shown
+    {
+        get => shown;
+        set { if (shown != value) { shown = value; FocusInputChanged(); } }
+    }
+
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            if (IsAttached) GameObject.CountUiParts(value ? 1 : -1);
+        }
+    }
+
+    internal override bool IsUiPart => raycastTarget;
+    internal override bool AffectsFocus => GameObject.OwnUiParts != 0;
     /// <summary>Part of the image drawn, 0..1 from the bottom (a vertical fill bar); 1 draws it whole.</summary>
     public float FillAmount { get; set; } = 1f;
     public bool FlipX { get; set; }
@@ -73,7 +108,15 @@ public sealed class Text : Component
 /// <summary>While not interactable, no control at or below this object takes presses.</summary>
 public sealed class CanvasGroup : Component
 {
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set { if (interactable != value) { interactable = value; FocusInputChanged(below: true); } }
+    }
+
+    internal override bool AffectsFocus => GameObject.SubtreeUiParts != 0;
     public float Alpha { get; set; } = 1f;
 }
 

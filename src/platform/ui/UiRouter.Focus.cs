@@ -26,9 +26,20 @@ public sealed partial class UiRouter
     /// <summary>The panel that has the focus now.</summary>
     public FocusScope? ActiveScope => focusScope;
 
+    // Bumped by every change the focus depends on: the hierarchy, activation, and the controls',
+    // panels', images' and rectangles' own state and places. The focus is put right only when
+    // it moved, so a frame that changes none of them costs nothing here.
+    private int uiVersion;
+    private int refreshedAt = -1;
+
+    internal void Changed() => uiVersion++;
+    internal int Version => uiVersion;
+
     /// <summary>Puts the focus right after the scene changed: a new panel on top, the focused control gone or covered.</summary>
     public void RefreshFocus()
     {
+        if (refreshedAt == uiVersion) return;
+        refreshedAt = uiVersion;
         var top = FindScopes();
         if (top != focusScope)
         {

@@ -26,9 +26,9 @@ public class FlashTests
     private static HeadlessRunner Start(IOptionsStore options)
     {
         var store = new MemorySettingsStore();
-        store.SetInt("dialogueNum", 1);
-        store.SetInt("prop4", 9);
-        store.SetInt("prop1", 9);
+        store.SetInt(StoredKeys.TutorialRead.Name, 1);
+        store.SetInt(StoredKeys.Bombs.Name, 9);
+        store.SetInt(StoredKeys.TripleArrows.Name, 9);
         return new HeadlessRunner(s => GameScene.Build(s), new RunnerOptions
         {
             Seed = 5,

@@ -38,7 +38,7 @@ public class AssistsInPlayTests
                 d.Run.StepTime(dt);
                 gameSeconds += d.Run.Scene.Time.DeltaTime;
                 frames++;
-                c.Progress.Lives = c.LivesPerLevel; // the level is timed, not lost
+                c.Progress.SetLivesForTest(c.LivesPerLevel); // the level is timed, not lost
             }
             return frames;
         }
@@ -164,7 +164,7 @@ public class AssistsInPlayTests
             for (var f = 0; f < 60 * 100; f++)
             {
                 d.Run.Step();
-                d.Controller.Progress.Lives = 5;
+                d.Controller.Progress.SetLivesForTest(5);
                 seen = Math.Max(seen, d.Refs.PickupField.ChildCount - LevelController.FixedPickupChildren);
             }
             return seen;
@@ -207,12 +207,12 @@ public class AssistsInPlayTests
 
         var d = PlayWith(x => x.Refs.BtnAutoFire);
         Win(d);
-        var records = d.Run.Scene.Shared<BasketArcher.Game.Progress.PlayRecords>();
-        Assert.True(records.For(1) is { Won: true, Assisted: true, Stars: 3 }, "kept, with its stars, not refused");
+        var records = d.Run.Scene.Shared<BasketArcher.Game.Progress.PlayerProgress>();
+        Assert.True(records.Record(1) is { Won: true, Assisted: true, Stars: 3 }, "kept, with its stars, not refused");
         Assert.True(d.Refs.LevelMenu.ActiveSelf);
         Assert.True(Mark(d, 1).ActiveSelf);
         Assert.False(Mark(d, 2).ActiveSelf);
-        Assert.Equal(2, d.Controller.Spawner.HighestUnlockedLevel);
+        Assert.Equal(2, d.Controller.Progress.HighestLevel);
 
         // Auto-fire off again: level 2 is a plain win, with no mark.
         d.Click(d.Refs.BtnMapBack);
@@ -226,7 +226,7 @@ public class AssistsInPlayTests
         d.Click(d.Refs.BtnOk);
         d.Click(d.Refs.LevelPages.GetChild(0).GetChild(1));
         Win(d);
-        Assert.True(records.For(2) is { Won: true, Assisted: false });
+        Assert.True(records.Record(2) is { Won: true, Assisted: false });
         Assert.False(Mark(d, 2).ActiveSelf);
         Assert.True(Mark(d, 1).ActiveSelf);
     }

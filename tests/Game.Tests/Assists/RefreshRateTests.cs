@@ -19,7 +19,7 @@ public class RefreshRateTests
         {
             d.Run.StepTime(dt);
             seconds += dt;
-            c.Progress.Lives = 5;
+            c.Progress.SetLivesForTest(5);
             var now = d.Refs.WolfContainer.ChildCount;
             if (seconds < 30f && now > last) spawned += now - last;
             last = now;

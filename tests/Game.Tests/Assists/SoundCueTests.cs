@@ -59,13 +59,13 @@ public class SoundCueTests
         var cues = CuesOf(d.Run);
         d.Run.Step(2);
         Assert.False(cues.IsLastLifeShown);
-        d.Controller.Progress.Lives = 2;
+        d.Controller.Progress.SetLivesForTest(2);
         d.Character.GetComponent<ArcherArrows>()!.TakeDamage();
         d.Run.Step(2);
         Assert.Equal(1, d.Controller.Lives);
         Assert.True(cues.IsLastLifeShown);
         Assert.True(d.Run.Audio.MusicPlaying);
-        d.Controller.Progress.Lives = 3;
+        d.Controller.Progress.SetLivesForTest(3);
         d.Run.Step(2);
         Assert.False(cues.IsLastLifeShown);
     }

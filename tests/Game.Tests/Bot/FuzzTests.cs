@@ -42,7 +42,7 @@ public class FuzzTests
 
     public static TheoryData<string, Action<Scene, MemorySettingsStore>, string> Faults => new()
     {
-        { "gold below zero", (s, _) => s.Find(LevelNames.GameControl)!.GetComponent<LevelController>()!.Progress.Gold = -1, "gold -1" },
+        { "gold below zero", (s, _) => s.Find(LevelNames.GameControl)!.GetComponent<LevelController>()!.Progress.SetGoldForTest(-1), "gold -1" },
         { "a stored level no game writes", (_, store) => store.SetInt(StoredKeys.Level.Name, 0), "stored \"level\" = 0" },
         { "two archers", (s, _) => { var rig = s.Find(LevelNames.GameControl)!.GetComponent<PlayerRig>()!; rig.CreateCharacter(rig.ArcherTemplates[0]); rig.CreateCharacter(rig.ArcherTemplates[1]); }, $"archers under \"{LevelNames.CharacterHolder}\"" },
     };

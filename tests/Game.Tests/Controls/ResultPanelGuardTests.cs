@@ -60,7 +60,7 @@ public class ResultPanelGuardTests
     {
         var d = new PlayDriver(level: 2);
         d.Run.Tap(key);
-        d.Controller.Progress.Lives = 0;
+        d.Controller.Progress.SetLivesForTest(0);
         // Keep tapping the key the way a player still at the controls does, until the panel opens.
         var guard = 600;
         while (!d.Refs.GameOverPanel.ActiveSelf && guard-- > 0)
@@ -81,7 +81,7 @@ public class ResultPanelGuardTests
 
         var fresh = new PlayDriver(level: 2);
         fresh.Run.Tap(Key.Space);
-        fresh.Controller.Progress.Lives = 0;
+        fresh.Controller.Progress.SetLivesForTest(0);
         fresh.Run.StepUntil(() => fresh.Refs.GameOverPanel.ActiveSelf, maxFrames: 600);
         fresh.Run.Tap(Key.Enter);
         fresh.Run.Step();
@@ -93,7 +93,7 @@ public class ResultPanelGuardTests
     {
         var d = new PlayDriver(level: 2);
         d.Run.Tap(Key.Space);
-        d.Controller.Progress.Lives = 0;
+        d.Controller.Progress.SetLivesForTest(0);
         d.Run.StepUntil(() => d.Refs.GameOverPanel.ActiveSelf, maxFrames: 600);
         d.Run.StepSeconds((float)UiRouter.PlayPressGuardSeconds + 0.05f);
         d.Run.Tap(Key.Space);

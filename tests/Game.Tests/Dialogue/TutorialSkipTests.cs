@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.Effects;
 using BasketArcher.Game.Tests.LevelMap;
 using BasketArcher.Platform.Ui;
@@ -98,6 +99,6 @@ public class TutorialSkipTests
         Assert.False(refs.GameControl.GetComponent<BasketArcher.Game.Wolves.WolfSpawner>()!.IsSpawning);
         Assert.False(refs.TutorialSkipQuestion.ActiveSelf);
         Assert.False(refs.Dialogue.ActiveSelf);
-        Assert.False(run.Settings.HasKey("dialogueNum"));
+        Assert.False(run.Settings.HasKey(StoredKeys.TutorialRead.Name));
     }
 }

@@ -32,7 +32,7 @@ public class PlayHostTests
 
     private static void LoseLives(PlayDriver d)
     {
-        d.Controller.Progress.Lives = 0;
+        d.Controller.Progress.SetLivesForTest(0);
         d.Run.StepUntil(() => d.Refs.GameOverPanel.ActiveSelf, maxFrames: 60 * 10);
     }
 

@@ -18,7 +18,7 @@ public class DevStartTests
         Assert.False(f.Refs.Dialogue.ActiveSelf);
         Assert.DoesNotContain(f.Run.Scene.Roots, r => r.Name == "DevStart");
         // Stored progress is left alone: a developer start unlocks nothing.
-        Assert.Equal(1, f.Spawner.HighestUnlockedLevel);
+        Assert.Equal(1, f.Controller.Progress.HighestLevel);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class LevelControllerTests
     public void Gold_beyond_the_strips_shows_its_lowest_digits_and_the_rest_of_the_frame_still_runs()
     {
         var f = new WolfField((StoredKeys.SoundSwitch.Name, 1));
-        f.Controller.Progress.Gold = 123456789;
+        f.Controller.Progress.SetGoldForTest(123456789);
         f.Run.Step();
         Assert.Empty(f.Run.TakeErrors());
         Assert.Equal("3456789", Shown(f.Controller.InGameGoldStrip));
@@ -117,7 +117,7 @@ public class LevelControllerTests
     {
         var f = new WolfField((StoredKeys.TutorialRead.Name, 1));
         var controller = f.Controller;
-        controller.Progress.Lives = 2;
+        controller.Progress.SetLivesForTest(2);
         for (var i = 2; i < 5; i++) controller.LifeIcons[i].SetActive(false);
         controller.SelectLevelMenu.SetActive(true);
         f.Run.Audio.Clear();

@@ -47,7 +47,7 @@ public class GameOverFreezeTests
     {
         var d = LoseWithWolvesAbout(level);
         var gold = d.Controller.Gold;
-        var unlocked = d.Spawner.HighestUnlockedLevel;
+        var unlocked = d.Controller.Progress.HighestLevel;
         var before = Snapshot.Of(d);
         Assert.Equal(0f, d.Run.Scene.Time.TimeScale);
 
@@ -58,7 +58,7 @@ public class GameOverFreezeTests
         Assert.False(d.Controller.VictoryPanel.ActiveSelf);
         Assert.False(d.Controller.IsVictoryPending);
         Assert.Equal(gold, d.Controller.Gold);
-        Assert.Equal(unlocked, d.Spawner.HighestUnlockedLevel);
+        Assert.Equal(unlocked, d.Controller.Progress.HighestLevel);
     }
 
     [Fact]

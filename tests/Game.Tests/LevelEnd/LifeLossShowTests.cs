@@ -21,7 +21,7 @@ public class LifeLossShowTests
         var d = new PlayDriver(level: 2);
         PlayerOptions.Of(d.Run.Scene).ScreenShake = shake;
         var flag = d.Refs.FinishFlag.LocalRotation;
-        d.Controller.Progress.Lives -= 1;
+        d.Controller.Progress.LoseLife();
         d.Controller.LifeIcons[4].SetActive(false);
         d.Run.Step(6);
         var show = Show(d);

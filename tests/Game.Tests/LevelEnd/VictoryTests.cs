@@ -70,7 +70,7 @@ public class VictoryTests
         d.Run.Click(d.Refs.BtnVictoryOk);
         d.Run.Step();
 
-        Assert.Equal(stored, d.Spawner.HighestUnlockedLevel);
+        Assert.Equal(stored, d.Controller.Progress.HighestLevel);
         Assert.Equal(stored, d.Store.GetInt(StoredKeys.Level.Name, 1));
         Assert.False(d.Controller.VictoryPanel.ActiveSelf);
         Assert.True(d.Controller.SelectLevelMenu.ActiveSelf);

@@ -61,7 +61,7 @@ public class LevelMapTests
         var map = new LevelMapDriver((StoredKeys.Level.Name, 3)).Open();
         var next = map.Tile(4);
         Assert.False(LevelMapDriver.Unlocked(next));
-        map.Spawner.HighestUnlockedLevel = 4; // what leaving the victory of level 3 does
+        map.Controller.Progress.UnlockLevel(4); // what leaving the victory of level 3 does
         map.Run.Step();
         Assert.True(LevelMapDriver.Unlocked(next));
     }

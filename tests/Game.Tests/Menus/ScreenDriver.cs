@@ -72,7 +72,7 @@ internal sealed class ScreenDriver
     /// <summary>The lives run out as the wolves would take them; steps until the game-over panel opens.</summary>
     public void LoseLevel()
     {
-        Controller.Progress.Lives = 0;
+        Controller.Progress.SetLivesForTest(0);
         Run.StepUntil(() => Refs.GameOverPanel.ActiveSelf, maxFrames: 60 * 10);
     }
 }

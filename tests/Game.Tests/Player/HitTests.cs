@@ -56,7 +56,7 @@ public class HitTests
     {
         var d = new PlayDriver();
         // The orange wolf takes lives straight off the count, hiding the icon itself.
-        d.Controller.Progress.Lives = 1;
+        d.Controller.Progress.SetLivesForTest(1);
         for (var i = 1; i < 5; i++) d.Controller.LifeIcons[i].SetActive(false);
         d.Character.SendMessage(nameof(ArcherArrows.TakeDamage));
         Assert.Equal(0, d.Controller.Lives);

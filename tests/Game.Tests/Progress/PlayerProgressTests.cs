@@ -10,12 +10,12 @@ public class PlayerProgressTests
     {
         var store = new MemorySettingsStore();
         foreach (var (k, v) in stored) store.SetInt(k, v);
-        var model = new PlayerProgress();
+        var model = new PlayerProgress(store, new MemorySettingsStore());
         var told = new List<string>();
         model.GoldChanged += () => told.Add($"gold {model.Gold}");
         model.StockChanged += k => told.Add($"{k} {model.Stock(k)}");
         model.LifeLost += left => told.Add($"life lost, {left} left");
-        model.Load(store, null);
+        model.Load();
         told.Clear();
         return (model, store, told);
     }

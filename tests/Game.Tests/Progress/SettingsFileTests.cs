@@ -29,17 +29,17 @@ public sealed class SettingsFileTests : IDisposable
 
     public static TheoryData<string, int, int> Repairs => new()
     {
-        { "level", 0, 1 },
-        { "level", -40, 1 },
-        { "level", 900, 51 },
-        { "select", 7, 2 },
-        { "select", -1, 0 },
-        { "ShopGold", -5, 0 },
-        { "ShopGold", 2147483600, StoredKeys.GoldCap },
-        { "prop1", -2, 0 },
-        { "prop4", 5000, StoredKeys.StockCap },
-        { "musicNum", 3, 1 },
-        { "thisNum3", 2, 1 },
+        { StoredKeys.Level.Name, 0, 1 },
+        { StoredKeys.Level.Name, -40, 1 },
+        { StoredKeys.Level.Name, 900, 51 },
+        { StoredKeys.ChosenCharacter.Name, 7, 2 },
+        { StoredKeys.ChosenCharacter.Name, -1, 0 },
+        { StoredKeys.Gold.Name, -5, 0 },
+        { StoredKeys.Gold.Name, 2147483600, StoredKeys.GoldCap },
+        { StoredKeys.TripleArrows.Name, -2, 0 },
+        { StoredKeys.Bombs.Name, 5000, StoredKeys.StockCap },
+        { StoredKeys.SoundSwitch.Name, 3, 1 },
+        { StoredKeys.ShieldUp.Name, 2, 1 },
     };
 
     [Theory]
@@ -56,7 +56,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(repaired, store.GetInt(key, -999));
         Assert.Equal(repaired, new FileSettingsStore(File(), new MemoryLog(), StoredKeys.Schema).GetInt(key, -999));
         // The repaired choice and level play: level 1 starts, and the archer is placed.
-        if (key is "level" or "select")
+        if (key == StoredKeys.Level.Name || key == StoredKeys.ChosenCharacter.Name)
         {
             d.Run.Click(d.Refs.BtnStart);
             d.Run.Click(d.Refs.BtnOk);
@@ -77,13 +77,13 @@ public sealed class SettingsFileTests : IDisposable
     [MemberData(nameof(GoldGains))]
     public void Gold_stops_at_the_cap_the_strips_can_show_however_it_grows(string gain, int start)
     {
-        var d = new PlayDriver(stored: ("ShopGold", start));
+        var d = new PlayDriver(stored: (StoredKeys.Gold.Name, start));
         d.Controller.Kills = 40;
         if (gain == LevelNames.VictoryPanel) d.Controller.OpenVictoryPanel();
         else d.Controller.ContinueLevel();
         d.Run.Step();
         Assert.Equal(StoredKeys.GoldCap, d.Controller.Gold);
-        Assert.Equal(StoredKeys.GoldCap, d.Store.GetInt("ShopGold", 0));
+        Assert.Equal(StoredKeys.GoldCap, d.Store.GetInt(StoredKeys.Gold.Name, 0));
         Assert.All(d.Controller.InGameGoldStrip, digit => Assert.True(digit.Shown));
     }
 

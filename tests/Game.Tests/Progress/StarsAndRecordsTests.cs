@@ -20,12 +20,12 @@ public class StarsAndRecordsTests
     [InlineData(0, true, 1)]
     [InlineData(7, true, 1)]
     public void Stars_come_from_the_lives_kept_and_a_continue_leaves_one(int lost, bool continued, int stars) =>
-        Assert.Equal(stars, PlayRecords.StarsFor(lost, continued));
+        Assert.Equal(stars, PlayerProgress.StarsFor(lost, continued));
 
     private static PlayDriver Level(int level, ISettingsStore records, int lost = 0, int kills = 10)
     {
         var d = new PlayDriver(level, 0, false, null, 1, records, null);
-        for (var i = 0; i < lost; i++) d.Controller.Progress.Lives -= 1;
+        for (var i = 0; i < lost; i++) d.Controller.Progress.LoseLife();
         d.Controller.Kills = kills;
         return d;
     }
@@ -43,10 +43,10 @@ public class StarsAndRecordsTests
         var records = new MemorySettingsStore();
         var d = Level(4, records, lost: 1, kills: 23);
         Win(d);
-        Assert.Equal(2, records.GetInt("L4.stars", 0));
-        Assert.Equal(23, records.GetInt("L4.kills", 0));
-        Assert.Equal(1, records.GetInt("L4.lost", -1));
-        Assert.Equal(0, records.GetInt("L4.assisted", -1));
+        Assert.Equal(2, records.GetInt(RecordKeys.Stars(4), 0));
+        Assert.Equal(23, records.GetInt(RecordKeys.Kills(4), 0));
+        Assert.Equal(1, records.GetInt(RecordKeys.LivesLost(4), -1));
+        Assert.Equal(0, records.GetInt(RecordKeys.Assisted(4), -1));
         Assert.Equal(2, d.Controller.LastWin.Stars);
         Assert.True(d.Controller.LastWin.NewBest);
 
@@ -70,14 +70,14 @@ public class StarsAndRecordsTests
         Win(worse);
         Assert.False(worse.Controller.LastWin.NewBest);
         Assert.Equal(1, worse.Controller.LastWin.Stars);
-        Assert.Equal((3, 30, 0), (records.GetInt("L5.stars", 0), records.GetInt("L5.kills", 0), records.GetInt("L5.lost", -1)));
+        Assert.Equal((3, 30, 0), (records.GetInt(RecordKeys.Stars(5), 0), records.GetInt(RecordKeys.Kills(5), 0), records.GetInt(RecordKeys.LivesLost(5), -1)));
         worse.Run.StepSeconds(2f);
         Assert.False(worse.Refs.VictoryNewBest.ActiveSelf);
 
         var moreKills = Level(5, records, lost: 2, kills: 31);
         Win(moreKills);
         Assert.True(moreKills.Controller.LastWin.NewBest);
-        Assert.Equal((3, 31, 0), (records.GetInt("L5.stars", 0), records.GetInt("L5.kills", 0), records.GetInt("L5.lost", -1)));
+        Assert.Equal((3, 31, 0), (records.GetInt(RecordKeys.Stars(5), 0), records.GetInt(RecordKeys.Kills(5), 0), records.GetInt(RecordKeys.LivesLost(5), -1)));
     }
 
     [Fact]
@@ -85,29 +85,29 @@ public class StarsAndRecordsTests
     {
         var records = new MemorySettingsStore();
         var d = Level(6, records);
-        d.Controller.Progress.Lives = 0;
+        d.Controller.Progress.SetLivesForTest(0);
         d.Run.StepUntil(() => d.Refs.GameOverPanel.ActiveSelf, maxFrames: 600);
         d.Run.PostHostMessage(HostNames.BridgeObject, HostNames.GoldAnswer, "5");
         d.Run.Step(2);
         Win(d);
-        Assert.Equal(1, records.GetInt("L6.stars", 0));
-        Assert.Equal(5, records.GetInt("L6.lost", -1));
+        Assert.Equal(1, records.GetInt(RecordKeys.Stars(6), 0));
+        Assert.Equal(5, records.GetInt(RecordKeys.LivesLost(6), -1));
     }
 
     [Fact]
     public void The_hud_shows_the_levels_best_the_map_its_tiles_stars_and_the_menus_the_total()
     {
         var records = new MemorySettingsStore();
-        records.SetInt("L1.stars", 3);
-        records.SetInt("L1.kills", 54);
-        records.SetInt("L2.stars", 1);
-        records.SetInt("L2.kills", 7);
-        var fresh = new PlayDriver(1, 0, false, null, 1, records, null, ("level", 3));
+        records.SetInt(RecordKeys.Stars(1), 3);
+        records.SetInt(RecordKeys.Kills(1), 54);
+        records.SetInt(RecordKeys.Stars(2), 1);
+        records.SetInt(RecordKeys.Kills(2), 7);
+        var fresh = new PlayDriver(1, 0, false, null, 1, records, null, (StoredKeys.Level.Name, 3));
         Assert.Equal("Best: 54", fresh.Refs.HudBestText.Content);
-        var never = new PlayDriver(3, 0, false, null, 1, records, null, ("level", 3));
+        var never = new PlayDriver(3, 0, false, null, 1, records, null, (StoredKeys.Level.Name, 3));
         Assert.Equal("Best: –", never.Refs.HudBestText.Content);
 
-        var d = new PlayDriver(0, 0, false, null, 1, records, null, ("level", 3));
+        var d = new PlayDriver(0, 0, false, null, 1, records, null, (StoredKeys.Level.Name, 3));
         Assert.Equal("4 / 150 ★", d.Refs.StartMenuStars.Content);
         d.Run.Click(d.Refs.BtnStart);
         d.Run.Step();
@@ -145,7 +145,8 @@ public class LevelEndDetailTests
     public void After_a_win_the_display_behind_the_map_shows_every_heart_again()
     {
         var d = new PlayDriver(level: 2);
-        d.Controller.Progress.Lives -= 2;
+        d.Controller.Progress.LoseLife();
+        d.Controller.Progress.LoseLife();
         d.Controller.LifeIcons[4].SetActive(false);
         d.Controller.LifeIcons[3].SetActive(false);
         d.Controller.Countdown = 0.03f;
@@ -169,7 +170,7 @@ public class LevelEndDetailTests
         DevStart.StartLevel(d.Run.Scene, 2);
         Step(3);
         d.Spawner.IsSpawning = false;
-        d.Controller.Progress.Lives = 0;
+        d.Controller.Progress.SetLivesForTest(0);
         for (var i = 0; i < 600 && !d.Refs.GameOverPanel.ActiveSelf; i++) Step(1);
         d.Run.PostHostMessage(HostNames.BridgeObject, HostNames.GoldAnswer, "5");
         Step(2);

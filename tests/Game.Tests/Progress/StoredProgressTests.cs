@@ -28,7 +28,7 @@ public sealed class StoredProgressTests : IDisposable
         var d = new PlayDriver(level: 0, store: new MemorySettingsStore());
         Assert.Equal(500, d.Controller.Gold);
         Assert.Equal(new[] { 2, 2, 2, 2 }, new[] { d.Controller.TripleArrowStock, d.Controller.ShieldStock, d.Controller.FetterStock, d.Controller.BombStock });
-        Assert.Equal(1, d.Spawner.HighestUnlockedLevel);
+        Assert.Equal(1, d.Controller.Progress.HighestLevel);
         Assert.Equal(0, d.Prop.FettersInUse);
         Assert.Equal(new[] { 0, 0, 0, 0 }, d.Prop.PlacementFlags);
         Assert.False(d.Refs.Shield.ActiveSelf);
@@ -56,7 +56,7 @@ public sealed class StoredProgressTests : IDisposable
         var again = new PlayDriver(level: 0, store: new FileSettingsStore(FilePath, new MemoryLog()));
         Assert.Equal(512, again.Controller.Gold);
         Assert.Equal(new[] { 1, 1, 1, 1 }, new[] { again.Controller.TripleArrowStock, again.Controller.ShieldStock, again.Controller.FetterStock, again.Controller.BombStock });
-        Assert.Equal(2, again.Spawner.HighestUnlockedLevel);
+        Assert.Equal(2, again.Controller.Progress.HighestLevel);
         Assert.True(again.Refs.Shield.ActiveSelf);
         Assert.True(again.Refs.FetterSlots[0].ActiveSelf);
         Assert.Equal(1, again.Prop.FettersInUse);

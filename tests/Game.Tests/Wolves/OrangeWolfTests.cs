@@ -71,7 +71,7 @@ public class OrangeWolfTests
         var f = new WolfField();
         var player = f.Player();
         var controller = f.Controller;
-        controller.Progress.Lives = lives;
+        controller.Progress.SetLivesForTest(lives);
         for (var i = 0; i < 5; i++) controller.LifeIcons[i].SetActive(i < lives);
         // No lives at all: the loss is taken as under way, so no fall opens the game-over panel, which would freeze the field.
         if (lives == 0) controller.IsGameOver = true;

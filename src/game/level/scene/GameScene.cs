@@ -31,8 +31,10 @@ public static class GameScene
         var language = new Options.GameOptions(scene.Services.Options).Language ?? Localization.Languages.English;
         var strings = r.Strings = Localization.GameStrings.For(language, scene.Services.Log);
         scene.Share(strings);
-        // The records of play, read from their own store; the level controller and the host share them.
-        scene.Share(new PlayRecords(scene.Services.Records));
+        // The player's progress over the settings and the records store; the level controller
+        // loads it, everything else reads it here and changes it through its methods.
+        var progress = new PlayerProgress(scene.Services.Settings, scene.Services.Records);
+        scene.Share(progress);
 
         // The play view, back to front.
         PlayFieldSetup.Build(r);
@@ -61,7 +63,7 @@ public static class GameScene
         // The behaviours, in the order they run on "GameControl": level controller and settings,
         // spawner, player rig, prop stock.
         SoundSetup.Wire(r);
-        LevelSetup.Wire(r);
+        LevelSetup.Wire(r, progress);
         HudSetup.Wire(r);
         WolfSetup.Wire(r);
         PlayerSetup.Wire(r);
@@ -72,7 +74,6 @@ public static class GameScene
         LevelMapSetup.Wire(r);
         DialogueSetup.Wire(r);
         CharacterChoiceSetup.Wire(r);
-        PickupSetup.Wire(r);
         HostSetup.Wire(r);
         NoticeSetup.Build(r);
         OptionsSetup.Wire(r);

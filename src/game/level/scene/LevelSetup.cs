@@ -1,5 +1,6 @@
 using BasketArcher.Game.Content;
 using BasketArcher.Game.Content.Level;
+using BasketArcher.Game.Content.Props;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level.SceneAssembly;
@@ -14,10 +15,11 @@ public static class LevelSetup
         r.MessagePopup = MessageTemplates.Popup();
     }
 
-    public static void Wire(SceneRefs r)
+    public static void Wire(SceneRefs r, Progress.PlayerProgress progress)
     {
         r.GameControl.AddComponent(new LevelController
         {
+            Progress = progress,
             HudDigitSprites = Sprites.HudDigits,
             GoldDigitSprites = Sprites.GoldDigits,
             KillsStrip = r.KillsStrip,
@@ -56,6 +58,7 @@ public static class LevelSetup
             FetterStockText = r.PropCounters[2],
             BombStockText = r.PropCounters[3],
             MessagePopupTemplate = r.MessagePopup,
+            SupplyDropTemplate = PickupTemplates.SupplyDropTemplate,
             SoundOnSprite = "sound_on",
             SoundOffSprite = "sound_off",
             SoundSwitchImage = r.StartSoundImage,

@@ -80,7 +80,7 @@ public static class MenusSetup
         // The world stands still behind the game-over panel; every way out sets the time scale back to 1.
         var overFreeze = r.GameOverPanel.AddComponent(new GameFreeze());
         r.GameControl.GetComponent<LevelController>()!.GameOverPanelOpened += overFreeze.Freeze;
-        UiOf().VictoryStarReveal = r.VictoryPanel.AddComponent(new StarReveal { Stars = r.VictoryStars, NewBest = r.VictoryNewBest });
+        r.VictoryPanel.AddComponent(new StarReveal { Stars = r.VictoryStars, NewBest = r.VictoryNewBest });
 
         r.BtnVictoryOk.GetComponent<Button>()!.OnClick.Add(() => UiOf().LeaveVictoryPanel());
         r.BtnOverGiveUp.GetComponent<Button>()!.OnClick.Add(() => UiOf().GiveUpLevel());

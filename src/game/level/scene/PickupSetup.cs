@@ -22,7 +22,4 @@ public static class PickupSetup
         Make.BoxArea("WallLeft", r.PickupField, Tags.LeftWall, -640, 45, 30, 600, TriggerLayers.PickupWall);
         Make.BoxArea("WallRight", r.PickupField, Tags.RightWall, 220, 45, 30, 600, TriggerLayers.PickupWall);
     }
-
-    /// <summary>The supply drop template; its parent, the pickup field, is set with the level controller.</summary>
-    public static void Wire(SceneRefs r) => r.GameControl.GetRequired<LevelController>().SupplyDropTemplate = PickupTemplates.SupplyDropTemplate;
 }

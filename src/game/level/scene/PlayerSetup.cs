@@ -2,6 +2,7 @@ using System.Numerics;
 using BasketArcher.Game.Content.Player;
 using BasketArcher.Game.Player;
 using BasketArcher.Platform.Animation;
+using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 using static BasketArcher.Game.Level.SceneAssembly.PlayFieldSetup;
 
@@ -22,9 +23,9 @@ public static class PlayerSetup
         r.Pulley = Make.Sprite("Pulley", view, "pulley", ShaftX, 300, 72, 72);
 
         // "CharacterHolder" and "FallFloor" share one parent space so their local heights compare.
-        r.RigSpace = Make.Node(LevelNames.RigSpace, view, ShaftX, 20);
-        r.CharacterHolder = Make.Node(LevelNames.CharacterHolder, r.RigSpace);
-        r.FallFloor = Make.Node(LevelNames.FallFloor, r.RigSpace, 0, -250);
+        var rigSpace = Make.Node(LevelNames.RigSpace, view, ShaftX, 20);
+        r.CharacterHolder = Make.Node(LevelNames.CharacterHolder, rigSpace);
+        r.FallFloor = Make.Node(LevelNames.FallFloor, rigSpace, 0, -250);
         r.ArrowContainer = Make.Node(LevelNames.ArrowContainer, view);
         r.DistanceMark = Make.Node(LevelNames.DistanceMark, view, ShaftX, -290);
         r.DistanceMark.AddComponent(new UiRect(10, 10));
@@ -32,15 +33,15 @@ public static class PlayerSetup
 
     public static void Wire(SceneRefs r)
     {
-        r.ArrowTemplate = CharacterTemplates.Single();
-        r.TripleArrowTemplate = CharacterTemplates.Triple();
-        r.CharacterTemplates = new[]
-        {
-            CharacterTemplates.Character(0, r.ArrowTemplate, r.TripleArrowTemplate),
-            CharacterTemplates.Character(1, r.ArrowTemplate, r.TripleArrowTemplate),
-            CharacterTemplates.Character(2, r.ArrowTemplate, r.TripleArrowTemplate),
-        };
-        r.FallingTemplates = new[] { CharacterTemplates.Falling(0), CharacterTemplates.Falling(1), CharacterTemplates.Falling(2) };
+        var arrow = CharacterTemplates.Single();
+        var tripleArrow = CharacterTemplates.Triple();
+        Template[] archers =
+        [
+            CharacterTemplates.Character(0, arrow, tripleArrow),
+            CharacterTemplates.Character(1, arrow, tripleArrow),
+            CharacterTemplates.Character(2, arrow, tripleArrow),
+        ];
+        Template[] falling = [CharacterTemplates.Falling(0), CharacterTemplates.Falling(1), CharacterTemplates.Falling(2)];
 
         r.Pulley.AddComponent(new Animator(CharacterAnimations.Pulley()));
         WireRopes(r);
@@ -49,7 +50,7 @@ public static class PlayerSetup
         r.Rig = r.GameControl.AddComponent(new PlayerRig
         {
             DistanceEndPoint = r.DistanceMark.GetComponent<UiRect>()!,
-            ArcherTemplates = r.CharacterTemplates,
+            ArcherTemplates = archers,
             DistanceSlider = r.DistanceSlider.GetComponent<Slider>()!,
             Pulley = r.Pulley,
             Character2Card = r.Toggle1,
@@ -58,7 +59,7 @@ public static class PlayerSetup
             Character2Cover = r.UnlockCover1,
             Character1Cover = r.UnlockCover2,
             ConfirmButton = r.BtnOk,
-            FallingArcherTemplates = r.FallingTemplates,
+            FallingArcherTemplates = falling,
         });
 
         var rig = r.Rig;
@@ -78,8 +79,8 @@ public static class PlayerSetup
     private static void WireRopes(SceneRefs r)
     {
         r.Rope.AddComponent(new RopeFollow { CharacterHolder = r.CharacterHolder, TopY = RopeTopY, Ring = new Vector2(-BasketRing.X, BasketRing.Y) });
-        r.RightRope = Make.Sprite("RopeRight", r.Rope.Parent, "rope", r.Rope.LocalPosition.X, r.Rope.LocalPosition.Y, 8, 200);
-        r.RightRope.SetSiblingIndex(r.Rope.SiblingIndex + 1);
-        r.RightRope.AddComponent(new RopeFollow { CharacterHolder = r.CharacterHolder, TopY = RopeTopY, Ring = BasketRing });
+        var right = Make.Sprite("RopeRight", r.Rope.Parent, "rope", r.Rope.LocalPosition.X, r.Rope.LocalPosition.Y, 8, 200);
+        right.SetSiblingIndex(r.Rope.SiblingIndex + 1);
+        right.AddComponent(new RopeFollow { CharacterHolder = r.CharacterHolder, TopY = RopeTopY, Ring = BasketRing });
     }
 }

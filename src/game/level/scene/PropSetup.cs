@@ -41,20 +41,19 @@ public static class PropSetup
     /// <summary>The banner the shield's knock-back shows, over the head-up display.</summary>
     public static void BuildKnockBackBanner(SceneRefs r)
     {
-        r.BannerLayer = Make.Node(LevelNames.BannerLayer, r.Canvas);
-        r.KnockBackBanner = Make.Sprite(LevelNames.KnockBackBanner, r.BannerLayer, "banner_by", 140, 250, 240, 100);
+        var layer = Make.Node(LevelNames.BannerLayer, r.Canvas);
+        r.KnockBackBanner = Make.Sprite(LevelNames.KnockBackBanner, layer, "banner_by", 140, 250, 240, 100);
         r.KnockBackBanner.SetActive(false);
     }
 
     public static void Wire(SceneRefs r)
     {
         r.ExplosionTemplate = PropTemplates.Explosion();
-        r.GuidedBombTemplate = PropTemplates.GuidedBomb(r.ExplosionTemplate);
 
         r.PropStock = r.GameControl.AddComponent(new PropStock
         {
             Shield = r.Shield,
-            GuidedBombTemplate = r.GuidedBombTemplate,
+            GuidedBombTemplate = PropTemplates.GuidedBomb(r.ExplosionTemplate),
             FetterSlots = r.FetterSlots,
             ExplosionTemplate = r.ExplosionTemplate,
             PlacementFlags = new int[4],

@@ -37,21 +37,12 @@ public sealed partial class SceneRefs
     public Template[] WolfTemplates { get; set; } = null!;
 
     // ---- the player rig ----
-    public GameObject RigSpace { get; set; } = null!;
     public GameObject CharacterHolder { get; set; } = null!;
     public GameObject FallFloor { get; set; } = null!;
     public GameObject ArrowContainer { get; set; } = null!;
     public GameObject Pulley { get; set; } = null!;
     public GameObject Rope { get; set; } = null!;
-    public GameObject RightRope { get; set; } = null!;
     public GameObject DistanceMark { get; set; } = null!;
-    /// <summary>The archers in the basket, index = character number.</summary>
-    public Template[] CharacterTemplates { get; set; } = null!;
-    /// <summary>The falling archers, index = character number.</summary>
-    public Template[] FallingTemplates { get; set; } = null!;
-    /// <summary>The single arrow, "Arrow".</summary>
-    public Template ArrowTemplate { get; set; } = null!;
-    public Template TripleArrowTemplate { get; set; } = null!;
     public PlayerRig Rig { get; set; } = null!;
 
     // ---- props ----
@@ -60,10 +51,7 @@ public sealed partial class SceneRefs
     public GameObject BombArea { get; set; } = null!;
     public GameObject BombStart { get; set; } = null!;
     public GameObject BombBurstPoint { get; set; } = null!;
-    /// <summary>Parent of the knock-back banner.</summary>
-    public GameObject BannerLayer { get; set; } = null!;
     public GameObject KnockBackBanner { get; set; } = null!;
-    public Template GuidedBombTemplate { get; set; } = null!;
     /// <summary>The explosion both the bomb prop and the guided bomb make.</summary>
     public Template ExplosionTemplate { get; set; } = null!;
     public PropStock PropStock { get; set; } = null!;

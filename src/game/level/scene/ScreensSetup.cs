@@ -12,13 +12,14 @@ public static class ScreensSetup
         var p = r.StartMenu = Make.Panel(LevelNames.StartMenu, r.Canvas, "panel", 640, 580);
         Make.Sprite("TitleRibbon", p, "title_ribbon", 0, 210, 720, 170);
         Make.Label("Title", p, "Title.Game", 0, 220, 640, 90, 56);
-        r.BtnStart = Make.TextButton(LevelNames.StartButton, p, "button", "Menu.Play", 0, 95, 300, 80);
-        r.BtnHowToPlay = Make.TextButton(LevelNames.HowToPlayButton, p, "button_blue", "Menu.HowToPlay", 0, 3, 300, 80);
-        r.BtnShop = Make.TextButton(LevelNames.ShopButton, p, "button_blue", "Menu.Shop", 0, -89, 300, 80);
-        r.BtnExit = Make.TextButton(LevelNames.ExitButton, p, "button_red", "Menu.Exit", 0, -181, 300, 80);
-        r.BtnStartSound = Make.Button(LevelNames.MenuSoundButton, p, "sound_on", 232, -181, 84, 84);
+        r.BtnStart = Make.TextButton(LevelNames.StartButton, p, "button", "Menu.Play", 0, 95, 300, 74);
+        r.BtnHowToPlay = Make.TextButton(LevelNames.HowToPlayButton, p, "button_blue", "Menu.HowToPlay", 0, 13, 300, 74);
+        r.BtnShop = Make.TextButton(LevelNames.ShopButton, p, "button_blue", "Menu.Shop", 0, -69, 300, 74);
+        r.BtnExit = Make.TextButton(LevelNames.ExitButton, p, "button_red", "Menu.Exit", 0, -151, 300, 74);
+        r.BtnStartSound = Make.Button(LevelNames.MenuSoundButton, p, "sound_on", 232, -151, 84, 84);
         r.StartSoundImage = r.BtnStartSound.GetComponent<Image>()!;
-        r.StartMenuStars = Make.Label(LevelNames.StarTotal, p, "", 232, 3, 150, 40, 24, Color.Hex("#ffd23f")).GetComponent<Text>()!;
+        // The stars collected sit under the buttons, centred, where they read as the menu's footer.
+        r.StartMenuStars = Make.Label(LevelNames.StarTotal, p, "", 0, -214, 300, 36, 26, Color.Hex("#ffd23f")).GetComponent<Text>()!;
         r.StartMenuStars.GameObject.AddComponent(new StarTotal());
     }
 

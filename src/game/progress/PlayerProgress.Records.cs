@@ -1,20 +1,18 @@
-using BasketArcher.Platform.Settings;
-
 namespace BasketArcher.Game.Progress;
 
 /// <summary>
-/// The one place for what the game keeps about how play went: each level's record, the claimed
-/// milestones, and the running attempt (lives lost so far, whether its one continue is used).
-/// Records and claims live in their own store, beside the settings; the attempt only in memory.
+/// How play went: each level's record and the claimed milestones, kept in the records store
+/// beside the settings, and the running attempt (lives lost so far, whether its one continue is
+/// used), kept only in memory.
 /// </summary>
-public sealed class PlayRecords
+public sealed partial class PlayerProgress
 {
-    private readonly ISettingsStore store;
     private int? totalStars;
 
-    public PlayRecords(ISettingsStore store) => this.store = store;
-
     public int MaxTotalStars => RecordKeys.Levels * RecordKeys.MaxStars;
+
+    /// <summary>A level's record or a milestone changed.</summary>
+    public event Action? RecordsChanged;
 
     /// <summary>3 with no life lost, 2 with at most two lost, else 1; a level won after a continue earns 1.</summary>
     public static int StarsFor(int livesLost, bool continued) => continued ? 1 : livesLost switch
@@ -24,16 +22,17 @@ public sealed class PlayRecords
         _ => 1,
     };
 
-    public LevelRecord For(int level)
+    /// <summary>The best level <paramref name="level"/> has gone; nothing for a level that does not exist or was never won.</summary>
+    public LevelRecord Record(int level)
     {
         if (level is < 1 or > RecordKeys.Levels) return default;
-        var stars = Clamp(store.GetInt(RecordKeys.Stars(level), 0), 0, RecordKeys.MaxStars);
+        var stars = Math.Clamp(ReadRecord(RecordKeys.Stars(level)), 0, RecordKeys.MaxStars);
         if (stars == 0) return default;
         return new LevelRecord(
             stars,
-            Clamp(store.GetInt(RecordKeys.Kills(level), 0), 0, RecordKeys.MaxCount),
-            Clamp(store.GetInt(RecordKeys.LivesLost(level), 0), 0, RecordKeys.MaxCount),
-            store.GetInt(RecordKeys.Assisted(level), 0) == 1);
+            Math.Clamp(ReadRecord(RecordKeys.Kills(level)), 0, RecordKeys.MaxCount),
+            Math.Clamp(ReadRecord(RecordKeys.LivesLost(level)), 0, RecordKeys.MaxCount),
+            ReadRecord(RecordKeys.Assisted(level)) == 1);
     }
 
     public int TotalStars
@@ -42,7 +41,7 @@ public sealed class PlayRecords
         {
             if (totalStars is { } known) return known;
             var sum = 0;
-            for (var level = 1; level <= RecordKeys.Levels; level++) sum += For(level).Stars;
+            for (var level = 1; level <= RecordKeys.Levels; level++) sum += Record(level).Stars;
             totalStars = sum;
             return sum;
         }
@@ -68,10 +67,7 @@ public sealed class PlayRecords
     /// <summary>The attempt was continued after its lives ran out, whoever granted it.</summary>
     public void NoteContinued() => ContinueUsed = true;
 
-    public void NoteLivesLost(int count)
-    {
-        if (count > 0) LivesLostThisAttempt += count;
-    }
+    private void NoteLivesLost(int count) => LivesLostThisAttempt += count;
 
     /// <summary>Takes the attempt's one continue; false when it is gone (or no level runs).</summary>
     public bool TryUseContinue()
@@ -81,35 +77,35 @@ public sealed class PlayRecords
         return true;
     }
 
-    /// <summary>Scores a won level and keeps what beat its record.</summary>
-    public WinResult RecordWin(int level, int kills, bool assisted = false)
+    /// <summary>Scores a won level with the attempt's losses and keeps what beat its record.</summary>
+    public WinResult RecordLevel(int level, int kills, bool assisted = false)
     {
         var stars = StarsFor(LivesLostThisAttempt, ContinueUsed);
-        var before = For(level);
+        var before = Record(level);
         if (level is < 1 or > RecordKeys.Levels) return new WinResult(stars, false, false, false, before);
         var moreStars = stars > before.Stars;
         var moreKills = !before.Won || kills > before.BestKills;
-        if (moreStars) store.SetInt(RecordKeys.Stars(level), stars);
-        if (moreKills) store.SetInt(RecordKeys.Kills(level), Math.Min(kills, RecordKeys.MaxCount));
+        if (moreStars) WriteRecord(RecordKeys.Stars(level), stars);
+        if (moreKills) WriteRecord(RecordKeys.Kills(level), Math.Min(kills, RecordKeys.MaxCount));
         if (!before.Won || LivesLostThisAttempt < before.FewestLivesLost)
-            store.SetInt(RecordKeys.LivesLost(level), Math.Min(LivesLostThisAttempt, RecordKeys.MaxCount));
+            WriteRecord(RecordKeys.LivesLost(level), Math.Min(LivesLostThisAttempt, RecordKeys.MaxCount));
         // The flag says how the best stars were won, so it follows them.
-        if (moreStars || !before.Won) store.SetInt(RecordKeys.Assisted(level), assisted ? 1 : 0);
+        if (moreStars || !before.Won) WriteRecord(RecordKeys.Assisted(level), assisted ? 1 : 0);
         totalStars = null;
+        RecordsChanged?.Invoke();
         return new WinResult(stars, moreStars || moreKills, moreStars, moreKills, before);
     }
 
     // ---- milestones ----
 
-    public bool IsClaimed(int milestone) => store.GetInt(RecordKeys.Milestone(milestone), 0) == 1;
+    public bool IsClaimed(int milestone) => ReadRecord(RecordKeys.Milestone(milestone)) == 1;
 
     /// <summary>Marks a milestone claimed; false when it already was, so a claim is granted once.</summary>
-    public bool TryClaim(int milestone)
+    public bool ClaimMilestone(int milestone)
     {
         if (milestone is < 1 or > RecordKeys.Milestones || IsClaimed(milestone)) return false;
-        store.SetInt(RecordKeys.Milestone(milestone), 1);
+        WriteRecord(RecordKeys.Milestone(milestone), 1);
+        RecordsChanged?.Invoke();
         return true;
     }
-
-    private static int Clamp(int v, int min, int max) => Math.Clamp(v, min, max);
 }
