@@ -10,7 +10,7 @@ namespace BasketArcher.Bench;
 /// <see cref="FrameProfile"/> on the scene. Each round sets every count up afresh; a cell is the
 /// best of the rounds, as the noise of a shared machine only ever adds.
 ///
-///     dotnet run -c Release --project bench -- phases [--rounds N] [--seconds S] [--tsv] [WOLVES...]
+///     dotnet run -c Release --project bench -- phases [--rounds N] [--seconds S] [--cpu] [--tsv] [WOLVES...]
 ///
 /// bench/frame-table.sh runs this file against older builds too, so it only uses what
 /// <see cref="LevelBench"/> and the scene had then (Wolves, Setup, Frame, Scene, Profile).
@@ -31,16 +31,18 @@ public static class PhaseTable
         var rounds = 1;
         var tsv = false;
         var seconds = DefaultTimedSeconds;
+        var cpu = false;
         var counts = new List<int>();
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--tsv") tsv = true;
+            else if (args[i] == "--cpu") cpu = true;
             else if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var r) && r > 0) rounds = r;
             else if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], CultureInfo.InvariantCulture, out var t) && t > 0) seconds = t;
             else if (int.TryParse(args[i], CultureInfo.InvariantCulture, out var w) && w > 0) counts.Add(w);
             else
             {
-                Console.Error.WriteLine($"phases: unknown argument \"{args[i]}\" (use --rounds N, --seconds S, --tsv, wolf counts)");
+                Console.Error.WriteLine($"phases: unknown argument \"{args[i]}\" (use --rounds N, --seconds S, --cpu, --tsv, wolf counts)");
                 return 2;
             }
         }
@@ -51,7 +53,7 @@ public static class PhaseTable
         for (var round = 0; round < rounds; round++)
             foreach (var wolves in counts)
             {
-                var cells = Measure(wolves, seconds);
+                var cells = Measure(wolves, seconds, cpu);
                 var b = best[wolves];
                 for (var i = 0; i < cells.Length; i++) b[i] = Math.Min(b[i], cells[i]);
             }
@@ -66,8 +68,12 @@ public static class PhaseTable
         return 0;
     }
 
-    /// <summary>Microseconds per frame in each phase, then for the whole frame (the level kept going included).</summary>
-    public static double[] Measure(int wolves, double seconds = DefaultTimedSeconds)
+    /// <summary>
+    /// Microseconds per frame in each phase, then for the whole frame (the level kept going
+    /// included): of the clock on the wall, or with <paramref name="cpu"/> of the processor time
+    /// the process had, which leaves out the time it waited for a core on a busy machine.
+    /// </summary>
+    public static double[] Measure(int wolves, double seconds = DefaultTimedSeconds, bool cpu = false)
     {
         var bench = new LevelBench { Wolves = wolves };
         var quiet = Console.Out;
@@ -81,6 +87,8 @@ public static class PhaseTable
             for (var i = 0; i < 100; i++) bench.Frame();
         profile.Reset();
         var frames = 0;
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         while (frames < MinTimedFrames || clock.Elapsed.TotalSeconds < seconds)
         {
@@ -91,7 +99,8 @@ public static class PhaseTable
         var phases = Enum.GetValues<FramePhase>();
         var cells = new double[phases.Length + 1];
         for (var i = 0; i < phases.Length; i++) cells[i] = profile.MicrosecondsPerFrame(phases[i]);
-        cells[^1] = clock.Elapsed.TotalMicroseconds / frames;
+        process.Refresh();
+        cells[^1] = (cpu ? (process.TotalProcessorTime - cpuBefore).TotalMicroseconds : clock.Elapsed.TotalMicroseconds) / frames;
         bench.Scene.Profile = null;
         return cells;
     }

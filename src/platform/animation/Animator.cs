@@ -19,11 +19,13 @@ public sealed class Animator : Component
     // Each track's object of the current state (a GameObject), then the image each sprite track
     // draws on (an Image): looked up on entry into a state, kept in one buffer as long as the
     // longest state needs. One reference a slot keeps the buffer small; every animator has one.
-    private object?[] targets = Array.Empty<object?>();
-    // For each track slot, the key its last sample ended on: time mostly moves on a little, so
-    // the search starts there instead of at the first key.
-    private int[] keyHints = Array.Empty<int>();
+    // Beside each track's target, the key its last sample ended on: time mostly moves on a
+    // little, so the search starts there instead of at the first key. Both in one array, so a
+    // frame reads one block of memory for them.
+    private TrackSlot[] targets = Array.Empty<TrackSlot>();
     private bool targetsResolved;
+    // The number of parameters the values were made for, kept here so a frame need not read the values.
+    private int valueCount = -1;
     private AnimatorController? controller;
     // No transition was due at the last look and nothing it reads has changed since, so none is
     // due until the state's progress reaches this point (the least exit time among the
@@ -78,6 +80,7 @@ public sealed class Animator : Component
         var c = Controller;
         if (c == null) return;
         if (values.Length != c.Params.Count) values = new int[c.Params.Count];
+        valueCount = values.Length;
         for (var i = 0; i < values.Length; i++) values[i] = c.Params[i].Default;
         transitionsLooked = false;
         Enter(c.EntryState);
@@ -88,7 +91,7 @@ public sealed class Animator : Component
     {
         var c = controller;
         if (c == null || c.States.Count == 0) return;
-        if (values.Length != c.Params.Count) Restart();
+        if (valueCount != c.Params.Count) Restart();
         if (!transitionsLooked || !(CurrentProgress < nextExitProgress)) TryTransition(c.Compile());
         var s = c.States[state];
         var from = time;
@@ -206,11 +209,11 @@ public sealed class Animator : Component
         var k = 0;
         for (var t = 0; t < tracks.Length; t++, k++)
         {
-            var o = (GameObject?)targets[k];
+            var o = (GameObject?)targets[k].Target;
             if (o == null) continue;
             var track = tracks[t];
             var v = track.IsConstant ? track.Constant
-                : track.InTimeOrder ? SampleFrom(track.Keys, local, ref keyHints[k])
+                : track.InTimeOrder ? SampleFrom(track.Keys, local, ref targets[k].Hint)
                 : Sample(track.Keys, local);
             switch (track.Property)
             {
@@ -226,7 +229,7 @@ public sealed class Animator : Component
         var sprites = compiled.Sprites;
         for (var t = 0; t < sprites.Length; t++)
         {
-            var img = (Image?)targets[k++];
+            var img = (Image?)targets[k++].Target;
             var seq = sprites[t];
             if (img == null || seq.Frames.Length == 0) continue;
             if (seq.Constant != null) { img.Sprite = seq.Constant; continue; }
@@ -253,17 +256,16 @@ public sealed class Animator : Component
         {
             var longest = count;
             foreach (var st in c.States) longest = Math.Max(longest, st.Tracks.Count + st.Sprites.Count);
-            targets = new object?[longest];
-            keyHints = new int[longest];
+            targets = new TrackSlot[longest];
         }
         targetsResolved = true;
-        Array.Clear(keyHints);
+        Array.Clear(targets);
         var k = 0;
-        foreach (var t in s.Tracks) targets[k++] = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
+        foreach (var t in s.Tracks) targets[k++].Target = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
         foreach (var t in s.Sprites)
         {
             var o = t.Target == null ? GameObject : GameObject.FindChild(t.Target);
-            targets[k++] = o?.GetComponent<Image>(); // looked up once per entry, not every frame
+            targets[k++].Target = o?.GetComponent<Image>(); // looked up once per entry, not every frame
         }
         // A state that shows nothing on an object leaves its overlay at rest.
         ResetOverlay(GameObject);
@@ -340,6 +342,13 @@ public sealed class Animator : Component
     {
         var i = Controller?.ParamIndex(name) ?? -1;
         return i < 0 || i >= values.Length ? 0 : values[i];
+    }
+
+    /// <summary>A track's object of the current state (a GameObject) or the image a sprite track draws on, and its last key.</summary>
+    private struct TrackSlot
+    {
+        public object? Target;
+        public int Hint;
     }
 
     protected internal override void OnJoinedScene(Scene.Scene scene) => scene.RegisterAnimator(this);

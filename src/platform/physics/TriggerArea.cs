@@ -26,7 +26,12 @@ public sealed class TriggerArea : Component
     public int Layer
     {
         get => layer;
-        set => layer = LayerMatrix.Check(value);
+        set
+        {
+            var old = layer;
+            layer = LayerMatrix.Check(value);
+            if (Slot >= 0 && old != layer) Scene?.Physics.LayerChanged(old, layer);
+        }
     }
     /// <summary>Bumped whenever the area stops taking part, so its old contacts cannot persist.</summary>
     internal int Generation { get; private set; }

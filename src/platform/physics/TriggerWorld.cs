@@ -4,11 +4,11 @@ using BasketArcher.Platform.Scene;
 namespace BasketArcher.Platform.Physics;
 
 /// <summary>
-/// Trigger contacts by sort-and-sweep on x. Each step collects every touching pair first,
-/// then runs the reactions, so a reaction may destroy objects or switch areas off safely.
-/// Pairs whose layers do not meet (<see cref="Layers"/>) are never tested. Pairs are
-/// dispatched in a fixed order (by area ids) and no step allocates: every buffer is kept
-/// and only grows.
+/// Trigger contacts by sort-and-sweep on x, each layer sorted on its own. Each step collects
+/// every touching pair first, then runs the reactions, so a reaction may destroy objects or
+/// switch areas off safely. Pairs whose layers do not meet (<see cref="Layers"/>) are never
+/// tested, and a layer that meets none present is not even gathered. Pairs are dispatched in
+/// a fixed order (by area ids) and no step allocates: every buffer is kept and only grows.
 /// </summary>
 public sealed class TriggerWorld
 {
@@ -45,12 +45,31 @@ public sealed class TriggerWorld
     private int shapeTests;
     private long[] previousKeys = new long[64], previousGenerations = new long[64];
     private int previousCount;
-    // Last step's areas in min-x order: gathered in that order again, they are nearly sorted
-    // (things move a little a step), so an insertion sort puts them right in about one pass.
-    private TriggerArea?[] lastOrder = new TriggerArea?[64];
-    private int lastOrderCount;
+    // Each layer's areas in last step's min-x order: gathered in that order again, they are
+    // nearly sorted (things move a little a step), so an insertion sort puts them right in
+    // about one pass. A layer left out of a step keeps its order for when it is back.
+    private readonly TriggerArea?[][] lastOrder = new TriggerArea?[LayerMatrix.Count][];
+    private readonly int[] lastOrderCount = new int[LayerMatrix.Count];
+    // Areas registered on each layer, switched on or not: a layer meeting none of the layers
+    // that have any cannot touch anything this step.
+    private readonly int[] registeredOnLayer = new int[LayerMatrix.Count];
+    private uint liveLayers;
     private int gatherStamp;
     private bool sawNaN;
+    // Where each group's areas lie in the sorted arrays (group by group, each in min-x order),
+    // its widest area, and what the sweep does with each pair of groups that meet.
+    private readonly int[] groupStart = new int[LayerMatrix.Count + 1];
+    private readonly float[] groupWidth = new float[LayerMatrix.Count];
+    private uint stripGroups;
+    private readonly List<(int G, int H)> stripPairs = new();
+    private readonly List<(int Small, int Large)> scanPairs = new();
+
+    /// <summary>
+    /// A pair of groups where one has at most this many areas is done without strips: each of
+    /// the few looks up the many whose x range can reach it (a handful of arrows against a
+    /// crowd of balloons, the stairs against the wolves).
+    /// </summary>
+    internal const int FewAreas = 16;
 
     internal TriggerWorld(Scene.Scene scene) => this.scene = scene;
 
@@ -68,6 +87,7 @@ public sealed class TriggerWorld
         if (a.Slot >= 0) return;
         a.Slot = areas.Count;
         areas.Add(a);
+        registeredOnLayer[a.Layer]++;
     }
 
     internal void Unregister(TriggerArea a)
@@ -79,6 +99,35 @@ public sealed class TriggerWorld
         areas[i].Slot = i;
         areas.RemoveAt(last);
         a.Slot = -1;
+        registeredOnLayer[a.Layer]--;
+    }
+
+    /// <summary>A registered area moved from one layer to another.</summary>
+    internal void LayerChanged(int from, int to)
+    {
+        registeredOnLayer[from]--;
+        registeredOnLayer[to]++;
+    }
+
+    /// <summary>The layers that may touch something this step: each has areas and meets a layer that has some too.</summary>
+    private uint FindLiveLayers()
+    {
+        var present = 0u;
+        var twice = 0u;
+        for (var l = 0; l < LayerMatrix.Count; l++)
+        {
+            if (registeredOnLayer[l] > 0) present |= 1u << l;
+            if (registeredOnLayer[l] > 1) twice |= 1u << l;
+        }
+        var live = 0u;
+        for (var l = 0; l < LayerMatrix.Count; l++)
+        {
+            if ((present & (1u << l)) == 0) continue;
+            // A layer meeting itself needs two areas of its own; any other layer it meets, one.
+            var partners = Layers.MaskOf(l) & (present & ~(1u << l) | twice & (1u << l));
+            if (partners != 0) live |= 1u << l;
+        }
+        return live;
     }
 
     /// <summary>One physics step: update contacts, then run begin and persist reactions.</summary>
@@ -132,42 +181,51 @@ public sealed class TriggerWorld
             sortedGroup = new int[size];
             lowStrip = new int[size]; highStrip = new int[size];
         }
-        for (var i = 0; i < n; i++)
-        {
-            sortedMinX[i] = entries[i].MinX;
-            order[i] = i;
-        }
-        // Ties may land in any order: the set of pairs found is the same, and it is sorted after.
-        if (sawNaN || !InsertionSort(n)) Array.Sort(sortedMinX, order, 0, n);
-        if (lastOrder.Length < n) lastOrder = new TriggerArea?[entries.Length];
-        for (var i = 0; i < n; i++) lastOrder[i] = entries[order[i]].Area;
-        if (lastOrderCount > n) Array.Clear(lastOrder, n, lastOrderCount - n); // no hold on areas gone
-        lastOrderCount = n;
-        for (var i = 0; i < n; i++)
-        {
-            ref readonly var e = ref entries[order[i]];
-            sortedMaxX[i] = e.MaxX;
-            sortedMinY[i] = e.MinY;
-            sortedMaxY[i] = e.MaxY;
-        }
         GroupLayers(n);
-        BuildStrips(n);
+        // Group by group, each in the order gathered (last step's min-x order, then the new ones).
+        Array.Clear(groupStart, 0, groupCount + 1);
+        for (var i = 0; i < n; i++) groupStart[sortedGroup[i] + 1]++;
+        for (var g = 0; g < groupCount; g++) groupStart[g + 1] += groupStart[g];
+        for (var i = 0; i < n; i++) order[groupStart[sortedGroup[i]]++] = i;
+        for (var g = groupCount; g > 0; g--) groupStart[g] = groupStart[g - 1];
+        groupStart[0] = 0;
+        for (var i = 0; i < n; i++) sortedMinX[i] = entries[order[i]].MinX;
+        for (var g = 0; g < groupCount; g++)
+        {
+            var (from, count) = (groupStart[g], groupStart[g + 1] - groupStart[g]);
+            // Ties may land in any order: the set of pairs found is the same, and it is sorted after.
+            if (sawNaN || !InsertionSort(from, count)) Array.Sort(sortedMinX, order, from, count);
+        }
+        KeepOrder(n);
+        for (var g = 0; g < groupCount; g++)
+        {
+            var widest = 0f;
+            for (var i = groupStart[g]; i < groupStart[g + 1]; i++)
+            {
+                ref readonly var e = ref entries[order[i]];
+                sortedMaxX[i] = e.MaxX;
+                sortedMinY[i] = e.MinY;
+                sortedMaxY[i] = e.MaxY;
+                sortedGroup[i] = g;
+                widest = MathF.Max(widest, e.MaxX - e.MinX);
+            }
+            groupWidth[g] = widest;
+        }
+        PlanPairs();
 
         pairCount = 0;
         shapeTests = 0;
-        var groups = groupCount;
-        for (var s = 0; s < stripCount; s++)
+        foreach (var (few, many) in scanPairs) ScanGroups(few, many);
+        if (stripPairs.Count > 0)
         {
-            for (var g = 0; g < groups; g++)
+            BuildStrips(n);
+            var groups = groupCount;
+            for (var s = 0; s < stripCount; s++)
             {
-                var k = s * groups + g;
-                if (stripStart[k] == stripStart[k + 1]) continue;
-                // Groups that never meet are never swept against each other.
-                for (var h = g; h < groups; h++)
+                foreach (var (g, h) in stripPairs)
                 {
-                    if ((groupMeets[g] & (1u << h)) == 0) continue;
-                    var m = s * groups + h;
-                    if (stripStart[m] == stripStart[m + 1]) continue;
+                    int k = s * groups + g, m = s * groups + h;
+                    if (stripStart[k] == stripStart[k + 1] || stripStart[m] == stripStart[m + 1]) continue;
                     if (g == h) SweepOne(s, stripStart[k], stripStart[k + 1]);
                     else SweepTwo(s, stripStart[k], stripStart[k + 1], stripStart[m], stripStart[m + 1]);
                 }
@@ -176,20 +234,107 @@ public sealed class TriggerWorld
         LastShapeTestCount = shapeTests;
     }
 
+    /// <summary>Each layer's areas in this step's order, for the next step to gather them in.</summary>
+    private void KeepOrder(int n)
+    {
+        // Layers swept this step start afresh; the others keep theirs. Without the filter every
+        // area is in one group and so in one list.
+        for (var l = 0; l < LayerMatrix.Count; l++)
+            if ((liveLayers & (1u << l)) != 0 || registeredOnLayer[l] == 0) ClearOrder(l);
+        for (var g = 0; g < groupCount; g++)
+        {
+            var l = layerOfGroup[g];
+            var count = groupStart[g + 1] - groupStart[g];
+            ref var list = ref lastOrder[l];
+            if (list == null || list.Length < count) list = new TriggerArea?[Math.Max(count, 2 * (list?.Length ?? 8))];
+            for (var i = 0; i < count; i++) list[i] = entries[order[groupStart[g] + i]].Area;
+            lastOrderCount[l] = count;
+        }
+    }
+
+    private void ClearOrder(int layer)
+    {
+        if (lastOrderCount[layer] == 0) return;
+        Array.Clear(lastOrder[layer]!, 0, lastOrderCount[layer]); // no hold on areas gone
+        lastOrderCount[layer] = 0;
+    }
+
+    /// <summary>
+    /// For every pair of groups that meet: a scan from the few when one group has few areas,
+    /// otherwise the strips, which then hold only the groups that need them. Areas with a
+    /// coordinate that is not a number go through the strips, as they always did.
+    /// </summary>
+    private void PlanPairs()
+    {
+        stripPairs.Clear();
+        scanPairs.Clear();
+        stripGroups = 0;
+        for (var g = 0; g < groupCount; g++)
+        {
+            var ng = groupStart[g + 1] - groupStart[g];
+            for (var h = g; h < groupCount; h++)
+            {
+                if ((groupMeets[g] & (1u << h)) == 0) continue;
+                var nh = groupStart[h + 1] - groupStart[h];
+                if (g != h && !sawNaN && Math.Min(ng, nh) <= FewAreas)
+                {
+                    scanPairs.Add(ng <= nh ? (g, h) : (h, g));
+                    continue;
+                }
+                stripPairs.Add((g, h));
+                stripGroups |= (1u << g) | (1u << h);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every pair with one area from each group: each of the few finds, by halving, the first
+    /// of the many that could reach it (none starts further left than the widest of them is
+    /// wide) and tests them in x order until they start beyond it.
+    /// </summary>
+    private void ScanGroups(int few, int many)
+    {
+        int from = groupStart[many], end = groupStart[many + 1];
+        var width = groupWidth[many];
+        for (var j = groupStart[few]; j < groupStart[few + 1]; j++)
+        {
+            var minX = sortedMinX[j];
+            var maxX = sortedMaxX[j];
+            // A little to spare for the rounding in the widths.
+            var reach = minX - width - (MathF.Abs(minX) + width) * 1e-6f;
+            int lo = from, hi = end;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >>> 1;
+                if (sortedMinX[mid] < reach) lo = mid + 1;
+                else hi = mid;
+            }
+            var minY = sortedMinY[j];
+            var maxY = sortedMaxY[j];
+            for (var i = lo; i < end && sortedMinX[i] <= maxX; i++)
+            {
+                if (sortedMaxX[i] < minX || sortedMinY[i] > maxY || sortedMaxY[i] < minY) continue;
+                shapeTests++;
+                Consider(in entries[order[i]], in entries[order[j]]);
+            }
+        }
+    }
+
     /// <summary>
     /// Sorts the min-x keys (and their indices) in place when they are nearly in order already;
     /// gives up, leaving a valid permutation for the full sort, once the moves pass a few per area.
     /// </summary>
-    private bool InsertionSort(int n)
+    private bool InsertionSort(int from, int n)
     {
         var budget = 8L * n + 64;
-        for (var i = 1; i < n; i++)
+        var end = from + n;
+        for (var i = from + 1; i < end; i++)
         {
             var key = sortedMinX[i];
             if (sortedMinX[i - 1] <= key) continue;
             var index = order[i];
             var j = i - 1;
-            while (j >= 0 && sortedMinX[j] > key)
+            while (j >= from && sortedMinX[j] > key)
             {
                 sortedMinX[j + 1] = sortedMinX[j];
                 order[j + 1] = order[j];
@@ -212,7 +357,7 @@ public sealed class TriggerWorld
         var filtered = Layers.Enabled;
         for (var i = 0; i < n; i++)
         {
-            var layer = filtered ? entries[order[i]].Layer : 0;
+            var layer = filtered ? entries[i].Layer : 0;
             if (groupOfLayer[layer] < 0)
             {
                 groupOfLayer[layer] = groupCount;
@@ -294,20 +439,23 @@ public sealed class TriggerWorld
         var bottom = float.PositiveInfinity;
         var top = float.NegativeInfinity;
         var heights = 0.0;
+        var counted = 0;
         for (var i = 0; i < n; i++)
         {
+            if ((stripGroups & (1u << sortedGroup[i])) == 0) continue;
+            counted++;
             if (sortedMinY[i] < bottom) bottom = sortedMinY[i];
             if (sortedMaxY[i] > top) top = sortedMaxY[i];
             heights += sortedMaxY[i] - sortedMinY[i];
         }
         var span = top - bottom;
-        var height = n > 0 ? (float)(2 * heights / n) : 0f;
+        var height = counted > 0 ? (float)(2 * heights / counted) : 0f;
         stripCount = 1;
         stripBottom = float.IsFinite(bottom) ? bottom : 0f;
         stripHeight = float.PositiveInfinity;
         if (float.IsFinite(span) && span > 0f && float.IsFinite(height) && height > 0f)
         {
-            stripCount = (int)Math.Min(Math.Max(1, n / 2), span / height + 1);
+            stripCount = (int)Math.Min(Math.Max(1, counted / 2), span / height + 1);
             stripHeight = span / stripCount;
             if (!(stripHeight > 0f)) { stripCount = 1; stripHeight = float.PositiveInfinity; }
         }
@@ -319,6 +467,7 @@ public sealed class TriggerWorld
         var total = 0;
         for (var i = 0; i < n; i++)
         {
+            if ((stripGroups & (1u << sortedGroup[i])) == 0) continue;
             var (s0, s1) = (StripOf(sortedMinY[i]), StripOf(sortedMaxY[i]));
             lowStrip[i] = s0;
             highStrip[i] = s1;
@@ -332,6 +481,7 @@ public sealed class TriggerWorld
         for (var i = 0; i < n; i++)
         {
             var g = sortedGroup[i];
+            if ((stripGroups & (1u << g)) == 0) continue;
             for (var s = lowStrip[i]; s <= highStrip[i]; s++) stripItems[stripStart[s * groups + g]++] = i;
         }
         // Filling moved each start to the next slice's; shift them back.
@@ -374,18 +524,25 @@ public sealed class TriggerWorld
         var n = 0;
         var stamp = ++gatherStamp;
         sawNaN = false;
-        // Last step's order first, then whatever is new.
-        for (var i = 0; i < lastOrderCount; i++)
+        var live = liveLayers = FindLiveLayers();
+        // Each layer's order of last step first, then whatever is new.
+        for (var l = 0; l < LayerMatrix.Count; l++)
         {
-            var a = lastOrder[i]!;
-            if (a.Slot < 0 || a.GatherStamp == stamp) continue;
-            a.GatherStamp = stamp;
-            GatherOne(a, ref n);
+            // Those of a layer left out are not even looked at; one that changed layers since comes with the new ones.
+            if ((live & (1u << l)) == 0 && Layers.Enabled) continue;
+            var list = lastOrder[l];
+            for (var i = 0; i < lastOrderCount[l]; i++)
+            {
+                var a = list![i]!;
+                if (a.Slot < 0 || a.GatherStamp == stamp || (live & (1u << a.Layer)) == 0) continue;
+                a.GatherStamp = stamp;
+                GatherOne(a, ref n);
+            }
         }
         for (var i = 0; i < areas.Count; i++)
         {
             var a = areas[i];
-            if (a.GatherStamp == stamp) continue;
+            if (a.GatherStamp == stamp || (live & (1u << a.Layer)) == 0) continue;
             a.GatherStamp = stamp;
             GatherOne(a, ref n);
         }

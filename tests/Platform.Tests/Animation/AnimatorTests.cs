@@ -320,4 +320,58 @@ public class AnimatorTests
             }
         }
     }
+
+    [Fact]
+    public void An_animator_that_skips_looking_at_its_transitions_takes_each_on_the_frame_one_looking_every_frame_does()
+    {
+        // Exit points reached while the conditions come and go, triggers, and a transition from any state.
+        AnimatorController Controller() => new AnimatorController("c")
+            .Bool("Ready").Int("Count").Trigger("Hit").Bool("Unused")
+            .State("A", 0.5f, true).State("B", 0.3f, false).State("C", 0.8f, true).State("D", 0.4f, false)
+            .Transition("A", "B", 0.7f, When.IsTrue("Ready"))
+            .Transition("A", "C", 2.5f, When.Greater("Count", 1))
+            .Transition("B", "C", 1f)
+            .Transition("C", "A", null, When.Less("Count", 1), When.IsFalse("Ready"))
+            .Transition("C", "D", 1.5f)
+            .Transition("D", "A", 1.2f, When.IsFalse("Ready"))
+            .Transition(null, "D", null, When.Fired("Hit"));
+        var (run, skipping) = Play(Controller(), 0.05f);
+        var looking = new Animator(Controller());
+        run.Scene.Add(new GameObject("other").With(looking));
+        var rng = new Random(5);
+        var seen = new HashSet<string>();
+        for (var frame = 0; frame < 3000; frame++)
+        {
+            looking.SetBool("Unused", frame % 2 == 0); // a change every frame: this one looks every frame
+            if (rng.Next(12) == 0) { var v = rng.Next(2) == 0; skipping.SetBool("Ready", v); looking.SetBool("Ready", v); }
+            if (rng.Next(15) == 0) { var v = rng.Next(4); skipping.SetInteger("Count", v); looking.SetInteger("Count", v); }
+            if (rng.Next(90) == 0) { skipping.SetTrigger("Hit"); looking.SetTrigger("Hit"); }
+            run.Step();
+            Assert.Equal(looking.CurrentStateName, skipping.CurrentStateName);
+            Assert.Equal(looking.TimeInState, skipping.TimeInState);
+            seen.Add(skipping.CurrentStateName);
+        }
+        Assert.Equal(4, seen.Count);
+    }
+
+    public static TheoryData<float, float> Wraps => new()
+    {
+        { 0f, 1.7f }, { -0f, 1.7f }, { 1.7f, 1.7f }, { 3.3999999f, 1.7f }, { 3.4f, 1.7f }, { 123.456f, 1.95f },
+        { 0.3f, 0.42f }, { 0.8399999f, 0.42f }, { 1e7f, 0.42f }, { float.NaN, 1f }, { float.PositiveInfinity, 1f },
+        { 5f, float.PositiveInfinity }, { -0.5f, 1f }, { 1e-30f, 1e-30f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Wraps))]
+    public void Wrapping_a_looping_state_gives_the_remainder_bit_for_bit(float t, float length)
+    {
+        Assert.Equal(BitConverter.SingleToInt32Bits(t % length), BitConverter.SingleToInt32Bits(Animator.Wrap(t, length)));
+        var rng = new Random(3);
+        for (var i = 0; i < 20000; i++)
+        {
+            var len = (float)(rng.NextDouble() * 3 + 0.01);
+            var at = (float)(rng.NextDouble() * 3 * len);
+            Assert.Equal(BitConverter.SingleToInt32Bits(at % len), BitConverter.SingleToInt32Bits(Animator.Wrap(at, len)));
+        }
+    }
 }

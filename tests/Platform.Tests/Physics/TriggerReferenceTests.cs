@@ -57,7 +57,11 @@ public class TriggerReferenceTests
     [InlineData(5, 1000, false, 6)] // on six layers, some meeting themselves, some only others
     [InlineData(6, 400, true, 3)]
     [InlineData(7, 300, false, 32)]
-    public void Begins_and_persists_match_an_all_pairs_check_over_moving_steps(int seed, int count, bool tallAndWide, int layerCount)
+    // Most on one layer, a few on each of the others (a crowd of balloons and a few arrows), some changing layers.
+    [InlineData(8, 600, false, 6, true)]
+    [InlineData(9, 400, true, 4, true)]
+    [InlineData(10, 200, false, 12, true)]
+    public void Begins_and_persists_match_an_all_pairs_check_over_moving_steps(int seed, int count, bool tallAndWide, int layerCount, bool skewed = false)
     {
         var rng = new Random(seed);
         var begins = new HashSet<(int, int)>();
@@ -74,6 +78,7 @@ public class TriggerReferenceTests
         var areas = new List<TriggerArea>();
         var objects = new List<GameObject>();
         float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        int Layer() => !skewed ? rng.Next(layerCount) : rng.Next(8) == 0 ? 1 + rng.Next(layerCount - 1) : 0;
 
         for (var i = 0; i < count; i++)
         {
@@ -86,7 +91,7 @@ public class TriggerReferenceTests
             if (i % 7 == 3 && objects.Count > 0) o.SetParent(objects[rng.Next(objects.Count)], worldPositionStays: true);
             else run.Scene.Add(o);
             if (i % 11 == 5) area.Enabled = false;
-            if (layerCount > 0) area.Layer = rng.Next(layerCount);
+            if (layerCount > 0) area.Layer = Layer();
             areas.Add(area);
             objects.Add(o);
         }
@@ -117,7 +122,7 @@ public class TriggerReferenceTests
                 for (var i = 0; i < count / 20; i++)
                 {
                     var area = TriggerArea.Box(R(4, 40), R(4, 40));
-                    if (layerCount > 0) area.Layer = rng.Next(layerCount);
+                    if (layerCount > 0) area.Layer = Layer();
                     var o = new GameObject($"late{i}") { LocalPosition = new Vector3(R(0, 1280), R(0, 720), 0) }.With(area, new Recorder { Begins = begins, Persists = persists });
                     run.Scene.Add(o);
                     areas.Add(area);
@@ -128,6 +133,7 @@ public class TriggerReferenceTests
             if (step == 3) foreach (var o in objects.Where(o => o.Parent == null)) o.LocalPosition = new Vector3(R(0, 1280), R(0, 720), 0);
             if (step == 2) foreach (var a in areas.Where((_, k) => k % 13 == 0)) a.Enabled = !a.Enabled;
             if (step == 4) layers.Enabled = !layers.Enabled; // the filter off and on again: every pair, then only the meeting ones
+            if (step == 5 && layerCount > 0) foreach (var a in areas.Where((_, k) => k % 9 == 4)) a.Layer = Layer();
         }
     }
 }
