@@ -104,9 +104,13 @@ public sealed partial class Scene : IHostMessageSink
         return copy;
     }
 
+    /// <summary>How many lookups by name (<see cref="Find"/>) the scene has answered: none should run in a frame of play.</summary>
+    public long NameLookups { get; private set; }
+
     /// <summary>The first active object with this name, in hierarchy order.</summary>
     public GameObject? Find(string name)
     {
+        NameLookups++;
         foreach (var r in roots)
         {
             var f = FindActive(r, name);
