@@ -1,10 +1,14 @@
 #!/usr/bin/env bash
 # Mutation testing of the game's core subsystems (level, player, wolves, props, options, the
 # progress records) with Stryker.NET, against tests/Game.Tests. Slow (most of an hour on a
-# busy machine), so it is not part of CI. Prints the score and the surviving mutants.
+# busy machine), so it is not part of CI. Prints the score for each subsystem and overall,
+# then the surviving mutants.
 #
 #   bench/mutation.sh            # runs in a copy of the tree, leaves the report in ./StrykerOutput
 #   KEEP=DIR bench/mutation.sh   # the copy goes to DIR and stays
+#   bench/mutation.sh --mutate "**/src/game/options/**/*.cs" --concurrency 4
+#                                # any further arguments go to Stryker; a --mutate here takes
+#                                # the place of the config's list (add its exclusions yourself)
 set -euo pipefail
 repo=$(cd "$(dirname "$0")/.." && pwd)
 work=${KEEP:-$(mktemp -d)}
@@ -14,24 +18,11 @@ tar -C "$repo" --exclude bin --exclude obj --exclude StrykerOutput --exclude .gi
 cd "$work"
 dotnet tool restore >/dev/null
 cd tests/Game.Tests
-dotnet stryker --config-file ../../bench/stryker-config.json --reporter json --reporter cleartext --reporter progress | tee "$work/stryker.log" | grep -E "final mutation score|Killed|Survived|Timeout" || true
+dotnet stryker --config-file ../../bench/stryker-config.json --reporter json --reporter cleartext --reporter progress "$@" >"$work/stryker.log" 2>&1 || {
+  tail -40 "$work/stryker.log"
+  exit 1
+}
 report=$(ls -t StrykerOutput/*/reports/mutation-report.json | head -1)
 mkdir -p "$repo/StrykerOutput"
 cp "$report" "$repo/StrykerOutput/mutation-report.json"
-python3 - "$report" <<'PY'
-import json, sys, collections
-d = json.load(open(sys.argv[1]))
-count = collections.Counter()
-survivors = []
-for path, f in d["files"].items():
-    for m in f["mutants"]:
-        count[m["status"]] += 1
-        if m["status"] in ("Survived", "NoCoverage"):
-            survivors.append((path.split("/src/game/")[-1], m["location"]["start"]["line"], m["mutatorName"], (m.get("replacement") or "").replace("\n", " ")[:80]))
-killed = count["Killed"] + count["Timeout"]
-live = count["Survived"] + count["NoCoverage"]
-print(f"mutants: {killed} killed (timeouts included), {live} left alive, {count['CompileError']} not compiling, {count['Ignored']} ignored")
-print(f"score: {100 * killed / max(killed + live, 1):.1f} %")
-for s in sorted(survivors):
-    print("  %s:%d  %s  ->  %s" % s)
-PY
+python3 "$repo/bench/mutation-score.py" "$report"

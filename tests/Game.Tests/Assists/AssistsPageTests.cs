@@ -1,6 +1,8 @@
 using BasketArcher.Game.Options;
 using BasketArcher.Game.Tests.Menus;
+using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Platform;
+using BasketArcher.Platform.Scene;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Tests.Assists;
@@ -54,6 +56,85 @@ public class AssistsPageTests
         Assert.Equal("Custom", LabelOf(next, next.Refs.BtnPreset));
         Assert.True(new GameOptions(store).Assists.ToggleRide);
     }
+
+    private static GameObject ButtonOf(SceneRefs r, string name) => name switch
+    {
+        "preset" => r.BtnPreset,
+        "speed-" => r.BtnSpeedDown,
+        "speed+" => r.BtnSpeedUp,
+        "auto" => r.BtnAutoFire,
+        "ride" => r.BtnRide,
+        "lives" => r.BtnLives,
+        "motion" => r.BtnReduceMotion,
+        "text" => r.BtnTextSize,
+        _ => r.BtnFrameRate,
+    };
+
+    /// <summary>The page's rows as a player reads them, top to bottom, left column then right; the note by its key's last part.</summary>
+    private static string Page(ScreenDriver d)
+    {
+        var m = d.Refs.AssistsMenu;
+        return string.Join(" | ",
+            LabelOf(d, d.Refs.BtnPreset), m.FindChild("GameSpeedValue")!.GetRequired<Text>().Content, LabelOf(d, d.Refs.BtnAutoFire),
+            LabelOf(d, d.Refs.BtnRide), LabelOf(d, d.Refs.BtnLives), m.FindChild("PresetNote")!.GetRequired<Text>().Phrase!.Key.Split('.')[^1],
+            LabelOf(d, d.Refs.BtnReduceMotion), LabelOf(d, d.Refs.BtnTextSize), LabelOf(d, d.Refs.BtnFrameRate));
+    }
+
+    public static TheoryData<string, string> Presses => new()
+    {
+        { "", "Normal | 100% | Off | Hold | 5 | AsMade | Off | 100% | Display (vsync)" },
+        { "preset", "Hard | 100% | Off | Hold | 5 | Hard | Off | 100% | Display (vsync)" },
+        { "preset preset", "Relaxed | 70% | On | Hold | 9 | Marked | Off | 100% | Display (vsync)" },
+        { "preset preset preset", "Normal | 100% | Off | Hold | 5 | AsMade | Off | 100% | Display (vsync)" },
+        { "speed-", "Custom | 90% | Off | Hold | 5 | Marked | Off | 100% | Display (vsync)" },
+        { "speed+", "Normal | 100% | Off | Hold | 5 | AsMade | Off | 100% | Display (vsync)" },
+        { "speed- speed- speed+", "Custom | 90% | Off | Hold | 5 | Marked | Off | 100% | Display (vsync)" },
+        { "auto", "Custom | 100% | On | Hold | 5 | Marked | Off | 100% | Display (vsync)" },
+        { "auto auto", "Normal | 100% | Off | Hold | 5 | AsMade | Off | 100% | Display (vsync)" },
+        { "ride", "Custom | 100% | Off | Toggle | 5 | Marked | Off | 100% | Display (vsync)" },
+        { "lives", "Custom | 100% | Off | Hold | 7 | Marked | Off | 100% | Display (vsync)" },
+        { "lives lives lives", "Normal | 100% | Off | Hold | 5 | AsMade | Off | 100% | Display (vsync)" },
+        { "preset lives", "Custom | 100% | Off | Hold | 7 | Hard | Off | 100% | Display (vsync)" },
+        { "motion", "Normal | 100% | Off | Hold | 5 | AsMade | On | 100% | Display (vsync)" },
+        { "motion motion", "Normal | 100% | Off | Hold | 5 | AsMade | Off | 100% | Display (vsync)" },
+        { "text text", "Normal | 100% | Off | Hold | 5 | AsMade | Off | 150% | Display (vsync)" },
+        { "frame frame", "Normal | 100% | Off | Hold | 5 | AsMade | Off | 100% | 60 fps" },
+        { "frame frame frame frame frame", "Normal | 100% | Off | Hold | 5 | AsMade | Off | 100% | Unlimited" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void Each_press_on_the_page_clicks_once_and_every_row_shows_what_is_stored_now(string presses, string shows)
+    {
+        var store = new MemoryOptionsStore();
+        var d = OpenAssists(store);
+        var clicks = d.Clicks;
+        var names = presses.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var name in names) d.Click(ButtonOf(d.Refs, name));
+        Assert.Equal(shows, Page(d));
+        Assert.Equal(clicks + names.Length, d.Clicks);
+        // The next game opens the page on the same values.
+        Assert.Equal(shows, Page(OpenAssists(store)));
+    }
+
+    public static TheoryData<Options.Assists, bool, string, Difficulty> Sets => new()
+    {
+        { Options.Assists.Normal, false, "Assists.Note.AsMade", Difficulty.Normal },
+        { Options.Assists.Relaxed, true, "Assists.Note.Marked", Difficulty.Relaxed },
+        { Options.Assists.Hard, false, "Assists.Note.Hard", Difficulty.Hard },
+        { Options.Assists.Normal with { GameSpeed = 90 }, true, "Assists.Note.Marked", Difficulty.Custom },
+        { Options.Assists.Normal with { AutoFire = true }, true, "Assists.Note.Marked", Difficulty.Custom },
+        { Options.Assists.Normal with { ToggleRide = true }, true, "Assists.Note.Marked", Difficulty.Custom },
+        { Options.Assists.Normal with { LivesPerLevel = 7 }, true, "Assists.Note.Marked", Difficulty.Custom },
+        { Options.Assists.Normal with { NoContinue = true }, false, "Assists.Note.NoContinue", Difficulty.Custom },
+        { Options.Assists.Normal with { NoSupplyDrops = true }, false, "Assists.Note.NoDrops", Difficulty.Custom },
+        { Options.Assists.Hard with { GameSpeed = 50 }, true, "Assists.Note.Hard", Difficulty.Custom },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void A_set_of_assists_is_marked_when_it_makes_play_easier_and_named_by_what_it_takes_away(Options.Assists set, bool marked, string note, Difficulty preset) =>
+        Assert.Equal((marked, note, preset), (set.AnyAssist, AssistsPanel.Note(set), set.Preset));
 
     [Fact]
     public void Game_speed_steps_by_ten_between_fifty_and_a_hundred()

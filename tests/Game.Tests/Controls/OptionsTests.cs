@@ -2,7 +2,9 @@ using BasketArcher.Game.Level;
 using BasketArcher.Game.Options;
 using BasketArcher.Game.Tests.Menus;
 using BasketArcher.Platform;
+using BasketArcher.Game.Level.SceneAssembly;
 using BasketArcher.Platform.Audio;
+using BasketArcher.Platform.Localization;
 using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Tests.Controls;
@@ -99,6 +101,53 @@ public class OptionsTests
         }
     }
 
+    private static ControlHint HintOn(GameObject control) => control.FindChild(LevelNames.ControlHint)!.GetRequired<ControlHint>();
+
+    /// <summary>A hint as drawn: its sprite if shown, the label if shown, its font size and the cap's size.</summary>
+    private static string Drawn(ControlHint h)
+    {
+        var image = h.GameObject.GetRequired<Image>();
+        var size = h.GameObject.GetRequired<UiRect>().Size;
+        var label = h.Label.Shown ? $"\"{h.Label.Content}\" at {h.Label.FontSize:0.##}" : "no label";
+        var labelSize = h.Label.GameObject.GetRequired<UiRect>().Size;
+        return FormattableString.Invariant($"{(image.Shown ? image.Sprite : "no sprite")}, {label}, {size.X:0.##} x {size.Y:0.##}") +
+            (h.Label.Shown ? FormattableString.Invariant($" on {labelSize.X:0.##} x {labelSize.Y:0.##}") : "");
+    }
+
+    public static TheoryData<string, string, string> Hints => new()
+    {
+        // A one-letter cap is square; a longer label widens it.
+        { "", "up", "hint_key, \"W\" at 19.2, 32 x 32 on 32 x 32" },
+        { "", "shoot", "hint_key, \"Space\" at 20.4, 79.9 x 34 on 79.9 x 34" },
+        // The pause shows Esc, the key players look for, whatever is bound.
+        { "key.pause=O", "pause", "hint_key, \"Esc\" at 15.6, 41.34 x 26 on 41.34 x 26" },
+        { "key.up=Q", "up", "hint_key, \"Q\" at 19.2, 32 x 32 on 32 x 32" },
+        // Up holds Space, so shoot has no key at all: no cap, no label.
+        { "key.up=Space", "shoot", "no sprite, no label, 34 x 34" },
+        { "pad", "shoot", "hint_pad_a, no label, 40.8 x 40.8" },
+        { "pad", "down", "hint_pad_down, no label, 38.4 x 38.4" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hints))]
+    public void A_hint_in_play_shows_the_bound_key_on_a_cap_sized_to_it_or_the_pad_button_once_the_pad_was_used(string setting, string control, string drawn)
+    {
+        var store = new MemoryOptionsStore();
+        if (setting.Split('=') is [var key, var value]) store.Set(key, value);
+        var d = new ScreenDriver(true, store, ScreenDriver.TutorialSeen);
+        d.PlayFirstLevel();
+        if (setting == "pad") d.Run.Tap(PadButton.Start);
+        d.Run.Step();
+        var on = control switch
+        {
+            "up" => d.Refs.BtnUp,
+            "down" => d.Refs.BtnDown,
+            "shoot" => d.Refs.BtnShoot,
+            _ => d.Refs.BtnPause,
+        };
+        Assert.Equal(drawn, Drawn(HintOn(on)));
+    }
+
     [Fact]
     public void Volumes_reach_the_audio_device_at_once_and_at_start_and_the_mute_switch_stays_its_own()
     {
@@ -175,6 +224,116 @@ public class OptionsTests
         };
         Assert.Equal(reads, seen);
         Assert.Equal(ControlMap.Actions.Length, o.AllKeys().Distinct().Count());
+    }
+
+    private static GameObject ButtonOf(SceneRefs r, string name) => name switch
+    {
+        "music-" => r.BtnMusicDown,
+        "music+" => r.BtnMusicUp,
+        "effects-" => r.BtnEffectsDown,
+        "effects+" => r.BtnEffectsUp,
+        "fullscreen" => r.BtnFullscreen,
+        "shake" => r.BtnShake,
+        _ => r.BtnChangeKey[(int)Enum.Parse<PlayerAction>(name)],
+    };
+
+    /// <summary>The panel's rows as a player reads them: music, effects, fullscreen, shake, then each action's key.</summary>
+    private static string Panel(ScreenDriver d)
+    {
+        string Label(GameObject button) => button.FindChild(LevelNames.ButtonLabel)!.GetRequired<Text>().Content;
+        var keys = ControlMap.Actions.Select(a => d.Refs.OptionsMenu.FindChild($"KeyName{a}")!.GetRequired<Text>().Content);
+        return string.Join(" ", new[]
+        {
+            d.Refs.OptionsMenu.FindChild("MusicValue")!.GetRequired<Text>().Content,
+            d.Refs.OptionsMenu.FindChild("EffectsValue")!.GetRequired<Text>().Content,
+            Label(d.Refs.BtnFullscreen),
+            Label(d.Refs.BtnShake),
+        }.Concat(keys));
+    }
+
+    public static TheoryData<string, string> Presses => new()
+    {
+        { "", "100% 100% Off On W S Space 1 2 3 4 P" },
+        { "music- music-", "80% 100% Off On W S Space 1 2 3 4 P" },
+        { "music+", "100% 100% Off On W S Space 1 2 3 4 P" },
+        { "effects- effects- effects- effects+", "100% 80% Off On W S Space 1 2 3 4 P" },
+        { "fullscreen", "100% 100% On On W S Space 1 2 3 4 P" },
+        { "fullscreen fullscreen", "100% 100% Off On W S Space 1 2 3 4 P" },
+        { "shake", "100% 100% Off Off W S Space 1 2 3 4 P" },
+        { "Prop2", "100% 100% Off On W S Space 1 ... 3 4 P" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void Each_press_on_the_panel_clicks_once_and_its_row_shows_the_value_now(string presses, string shows)
+    {
+        var store = new MemoryOptionsStore();
+        var d = OpenOptions(store);
+        var clicks = d.Clicks;
+        var names = presses.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var name in names) d.Click(ButtonOf(d.Refs, name));
+        Assert.Equal(shows, Panel(d));
+        Assert.Equal(clicks + names.Length, d.Clicks);
+        Assert.Equal(shows.Contains("On On", StringComparison.Ordinal), d.Run.App.Fullscreen);
+        // What shows is what the next game reads.
+        var next = new GameOptions(store);
+        Assert.Equal($"{next.MusicVolume}% {next.EffectsVolume}%", string.Join(" ", shows.Split(' ').Take(2)));
+    }
+
+    [Fact]
+    public void Opening_and_closing_the_panel_click_once_each()
+    {
+        var d = new ScreenDriver(true, new MemoryOptionsStore(), ScreenDriver.TutorialSeen);
+        var clicks = d.Clicks;
+        d.Click(d.Refs.BtnMenuOptions);
+        Assert.Equal(clicks + 1, d.Clicks);
+        d.Click(d.Refs.BtnOptionsBack);
+        Assert.Equal(clicks + 2, d.Clicks);
+        Assert.False(d.Refs.OptionsMenu.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_key_question_asks_for_its_action_says_when_a_key_is_refused_and_goes_back_to_the_default_line()
+    {
+        var store = new MemoryOptionsStore();
+        // Up holds Space, so Shoot has no key of its own.
+        store.Set(GameOptions.KeyPrefix + GameOptions.Name(PlayerAction.Up), "Space");
+        var d = OpenOptions(store);
+        var status = d.Refs.OptionsMenu.FindChild(LevelNames.OptionsStatus)!.GetRequired<Text>();
+        Assert.Equal("Space S - 1 2 3 4 P", string.Join(" ", Panel(d).Split(' ').Skip(4)));
+        Assert.Equal(OptionsPanel.DefaultStatus, status.Phrase!.Key);
+
+        d.Click(d.Refs.BtnChangeKey[(int)PlayerAction.Shoot]);
+        Assert.Equal(Phrase.Of(OptionsPanel.AskForKey, "Shoot"), status.Phrase);
+        d.Run.Tap(Key.Tab);
+        d.Run.Step(3);
+        Assert.Equal(Phrase.Of(OptionsPanel.RefusedKey, "Tab"), status.Phrase);
+        Assert.Contains("...", Panel(d), StringComparison.Ordinal);
+        d.Run.Tap(Key.J);
+        d.Run.Step();
+        Assert.Equal(OptionsPanel.DefaultStatus, status.Phrase!.Key);
+        Assert.Equal("Space S J 1 2 3 4 P", string.Join(" ", Panel(d).Split(' ').Skip(4)));
+
+        // The next question asks again rather than keeping the refusal.
+        d.Click(d.Refs.BtnChangeKey[(int)PlayerAction.Down]);
+        Assert.Equal(Phrase.Of(OptionsPanel.AskForKey, "Basket down"), status.Phrase);
+    }
+
+    [Fact]
+    public void Back_or_reset_pressed_while_a_key_is_asked_for_ends_the_question()
+    {
+        var d = OpenOptions();
+        var status = d.Refs.OptionsMenu.FindChild(LevelNames.OptionsStatus)!.GetRequired<Text>();
+        d.Click(d.Refs.BtnChangeKey[(int)PlayerAction.Shoot]);
+        // A touch on another button, not the mouse, which answers the question by itself.
+        d.Click(d.Refs.BtnOptionsReset);
+        Assert.False(d.Run.Scene.Ui.IsCapturingKey);
+        Assert.Equal(OptionsPanel.DefaultStatus, status.Phrase!.Key);
+        d.Click(d.Refs.BtnChangeKey[(int)PlayerAction.Shoot]);
+        d.Click(d.Refs.BtnOptionsBack);
+        Assert.False(d.Run.Scene.Ui.IsCapturingKey);
+        Assert.False(d.Refs.OptionsMenu.ActiveSelf);
+        Assert.Equal(Key.Space, PlayerOptions.Of(d.Run.Scene).KeyFor(PlayerAction.Shoot));
     }
 
     [Fact]
