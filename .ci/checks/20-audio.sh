@@ -33,15 +33,31 @@ cleanup() {
 trap cleanup EXIT
 
 start_pulse() {
-    pulseaudio -D -n --exit-idle-time=-1 --log-target=file:"$tmp/pulse.log" \
+    pulseaudio -D -n --exit-idle-time=-1 --high-priority=yes --realtime=yes --log-target=file:"$tmp/pulse.log" \
         --load="module-native-protocol-unix auth-anonymous=1" \
         --load="module-null-sink sink_name=ci rate=44100 channels=2" >>"$tmp/pulse.log" 2>&1
     for _ in $(seq 1 50); do
-        pactl info >/dev/null 2>&1 && return 0
+        if pactl info >/dev/null 2>&1; then
+            realtime_pulse
+            return 0
+        fi
         sleep 0.2
     done
     return 1
 }
+
+# PulseAudio puts only its sink's thread on real-time priority; the thread that talks to the
+# game stays ordinary and, with every core busy, answers late. A desktop's sound server runs
+# all of its sound path in real time; so does this one (where the check may: it runs as root).
+realtime_pulse() {
+    local pid
+    pid=$(cat "$XDG_RUNTIME_DIR/pulse/pid" 2>/dev/null)
+    [ -n "$pid" ] && command -v chrt >/dev/null 2>&1 || return 0
+    chrt -a -r -p 5 "$pid" >/dev/null 2>&1 || echo "  (PulseAudio stays on ordinary priority: chrt was refused)"
+}
+
+# The recorder is the check's own ear: real-time too where allowed, so what it hears is the game.
+recorder_priority() { command -v chrt >/dev/null 2>&1 && chrt -r 5 true 2>/dev/null && echo "chrt -r 5"; }
 
 if ! start_pulse; then
     echo "PulseAudio did not answer; starting it once more"
@@ -53,7 +69,7 @@ pactl set-default-sink ci
 
 # record ARGS...: plays the game with ARGS into the sink and leaves the recording in $tmp/rec.raw.
 record() {
-    parec --latency-msec=20 -d ci.monitor --format=s16le --rate=44100 --channels=2 >"$tmp/rec.raw" 2>"$tmp/parec.log" &
+    $(recorder_priority) parec --latency-msec=20 -d ci.monitor --format=s16le --rate=44100 --channels=2 >"$tmp/rec.raw" 2>"$tmp/parec.log" &
     recorder=$!
     sleep 0.5
     rc=0

@@ -15,10 +15,10 @@ namespace BasketArcher.Desktop.Audio;
 /// </summary>
 /// <remarks>
 /// Two buffers stand between a request and the speaker, each sized on purpose. The pump's ring
-/// (17 ms to start, up to 58 ms after dropouts) covers the mixer's thread being held up; the
-/// card's buffer, 30 ms asked of PulseAudio instead of miniaudio's 10 ms (<see cref="PulseLatency"/>),
-/// covers the card's own callback being held up. Measured under a busy loop on every core, the
-/// 10 ms buffer alone still dropped out; bigger buffers would only add to every sound's delay.
+/// (what the card takes at a time and 1.5 ms, a block more after each dropout) covers the
+/// mixer's thread being held up; the card's buffer, 15 ms asked of PulseAudio where the sound
+/// threads run in real time and 30 ms where they cannot (<see cref="PulseLatency"/>), covers
+/// the callback being held up. Bigger buffers would only add to every sound's delay.
 /// </remarks>
 internal static unsafe class RaylibBackend
 {
@@ -31,12 +31,13 @@ internal static unsafe class RaylibBackend
     // The card's thread calls back into a static method, so the pump it reads is static too.
     private static AudioPump? playing;
     private static AudioStream stream;
+    private static ILog? closeLog;
 
     /// <summary>The device, or a silent one (and one log line) when there is no sound card.</summary>
     public static IAudioDevice Open(ILog log, out MixerDevice? device)
     {
         AlsaQuiet.Install();
-        PulseLatency.Ask();
+        PulseLatency.Ask(ThreadBoost.RealTimeAllowed());
         Raylib.SetTraceLogLevel(TraceLogLevel.Error); // we say it ourselves, once
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -55,6 +56,7 @@ internal static unsafe class RaylibBackend
         Raylib.SetAudioStreamVolume(stream, 1f / PanGain);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
+        closeLog = log;
         device = new MixerDevice(mixer, log, pump, Close);
         // The game asks for its menu music on the first frame, before the clips are rendered.
         device.Expect(SoundLibrary.Recipes.Keys, SoundLibrary.MusicNames);
@@ -80,5 +82,6 @@ internal static unsafe class RaylibBackend
         Raylib.UnloadAudioStream(stream);
         pump.Dispose();
         Raylib.CloseAudioDevice();
+        closeLog?.Info($"audio: priority of the sound threads: {ThreadBoost.Describe()}");
     }
 }

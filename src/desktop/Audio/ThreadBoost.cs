@@ -1,15 +1,64 @@
 using System.Runtime.InteropServices;
+using BasketArcher.Platform.Audio.Mixing;
 
 namespace BasketArcher.Desktop.Audio;
 
 /// <summary>
-/// Raises the calling thread's priority on Linux (a nice of -11, as sound servers use) so a busy
-/// machine lets the mixer and the card's callback run when they wake. Needs the right to do so;
-/// without it nothing changes and the sound still works.
+/// Puts the calling sound thread on Linux's real-time round (first in, first out, a low priority
+/// under the sound server's own) where the system allows it: as root, or up to the player's
+/// real-time limit. Otherwise a nice of -11, as sound servers use; without either right nothing
+/// changes and the sound still works.
 /// </summary>
+/// <remarks>
+/// A real-time thread runs the moment it wakes, ahead of every ordinary thread, so a machine
+/// busy on every core no longer holds it up for tens of milliseconds. Both threads only wait,
+/// copy or mix a few microseconds' worth and wait again, so they never take a core from anyone
+/// for long; the kernel keeps a share of every second for ordinary threads in any case, and a
+/// process the thread starts does not inherit the priority.
+/// </remarks>
 internal static partial class ThreadBoost
 {
+    /// <summary>The card's callback: the hard deadline, one above the mixer. PulseAudio's own threads run at 5.</summary>
+    public const int CallbackPriority = 4;
+    public const int MixerPriority = 3;
+
+    private const int SchedFifo = 1;
+    private const int SchedResetOnFork = 0x40000000;
+    private const int RlimitRtprio = 14;
     private const int PrioProcess = 0;
+    private const int Nice = -11;
+
+    // What each thread got: a real-time priority (1..99), 0 for the nice, -1 for nothing; int.MinValue before it asked.
+    private static int mixerGot = int.MinValue, callbackGot = int.MinValue;
+
+    /// <summary>What the two threads got, for the log, e.g. "mixer real-time 3, callback real-time 4".</summary>
+    public static string Describe() => $"mixer {Name(Volatile.Read(ref mixerGot))}, callback {Name(Volatile.Read(ref callbackGot))}";
+
+    private static string Name(int got) => got switch
+    {
+        int.MinValue => "not started",
+        > 0 => $"real-time {got}",
+        0 => $"nice {Nice}",
+        _ => "ordinary priority",
+    };
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SchedParam
+    {
+        public int Priority;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct RLimit
+    {
+        public ulong Current, Max;
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int sched_setscheduler(int pid, int policy, ref SchedParam param);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int getrlimit(int resource, out RLimit limit);
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int setpriority(int which, uint who, int prio);
@@ -17,15 +66,50 @@ internal static partial class ThreadBoost
     [LibraryImport("libc")]
     private static partial int gettid();
 
-    public static void Current()
+    [LibraryImport("libc")]
+    private static partial uint geteuid();
+
+    /// <summary>Whether the sound threads will get real-time priority: as root, or with a real-time limit of the player's own.</summary>
+    public static bool RealTimeAllowed()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) return false;
         try
         {
+            return geteuid() == 0 || (getrlimit(RlimitRtprio, out var limit) == 0 && limit.Current >= 1);
+        }
+        catch (DllNotFoundException) { return false; }
+        catch (EntryPointNotFoundException) { return false; }
+    }
+
+    /// <summary>Raises the calling thread; the pump calls it first thing on each of its two threads (no allocation: it runs in the card's callback).</summary>
+    public static void Current(AudioThread which)
+    {
+        int got = Raise(which == AudioThread.Callback ? CallbackPriority : MixerPriority);
+        if (which == AudioThread.Callback) Volatile.Write(ref callbackGot, got);
+        else Volatile.Write(ref mixerGot, got);
+    }
+
+    private static int Raise(int priority)
+    {
+        if (!OperatingSystem.IsLinux()) return -1;
+        try
+        {
+            if (RealTime(priority)) return priority;
+            // A player allowed some real-time priority, but less than asked: take what there is.
+            if (getrlimit(RlimitRtprio, out var limit) == 0 && limit.Current is > 0 and < 100 && (int)limit.Current < priority && RealTime((int)limit.Current))
+                return (int)limit.Current;
             int tid = gettid();
-            if (tid > 0) _ = setpriority(PrioProcess, (uint)tid, -11);
+            if (tid > 0 && setpriority(PrioProcess, (uint)tid, Nice) == 0) return 0;
         }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
+        return -1;
+    }
+
+    // Pid 0 is the calling thread itself.
+    private static bool RealTime(int priority)
+    {
+        var param = new SchedParam { Priority = priority };
+        return sched_setscheduler(0, SchedFifo | SchedResetOnFork, ref param) == 0;
     }
 }

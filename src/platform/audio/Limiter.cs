@@ -64,9 +64,20 @@ public sealed class Limiter
     {
         var limiter = new Limiter(sampleRate, ceiling, releaseSeconds, lookaheadSeconds: 0.005f);
         int shift = limiter.Lookahead;
-        var padded = new float[samples.Length + shift];
-        samples.CopyTo(padded, 0);
-        limiter.Process(padded);
-        Array.Copy(padded, shift, samples, 0, samples.Length);
+        // A piece at a time, each written back the look-ahead earlier than it was read: a
+        // minute-long loop needs no second copy of itself (a burst of garbage the size of the clip).
+        var piece = new float[4096];
+        int total = samples.Length + shift;
+        for (int from = 0; from < total; from += piece.Length)
+        {
+            int n = Math.Min(piece.Length, total - from);
+            for (int k = 0; k < n; k++) piece[k] = from + k < samples.Length ? samples[from + k] : 0f;
+            limiter.Process(piece.AsSpan(0, n));
+            for (int k = 0; k < n; k++)
+            {
+                int to = from + k - shift;
+                if (to >= 0) samples[to] = piece[k];
+            }
+        }
     }
 }

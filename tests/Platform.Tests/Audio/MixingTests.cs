@@ -79,7 +79,8 @@ public class MixingTests
             heard.AddRange(buffer);
         }
         Assert.Equal(1, pump.Dropouts);
-        Assert.Equal(AudioPump.StartFrames + AudioPump.BlockFrames, AfterPump(pump));
+        // From now on it keeps a block more than the card takes between two of its visits.
+        Assert.True(AfterPump(pump) >= 2 * AudioPump.BlockFrames + AudioPump.LeastFrames / 2, $"target {pump.TargetFrames}");
         for (int k = 0; k < 4; k++)
         {
             pump.Fill(buffer);
@@ -89,9 +90,63 @@ public class MixingTests
         var x = heard.ToArray();
         Assert.Equal(1, pump.Dropouts);
         Assert.True(x[^1] > 0.29f, "the sound is back");
-        Assert.Equal(0f, x[2 * (AudioPump.StartFrames + 100)]);
+        Assert.Equal(0f, x[2 * (AudioPump.LeastFrames + 100)]);
         // Down to silence and back without a jump: the steady level's own step is zero.
         Assert.True(LargestStep(x) < 0.3f / 20f, $"step {LargestStep(x)}");
+    }
+
+    [Fact]
+    public void The_lead_follows_what_the_card_takes_at_a_time_and_comes_back_down()
+    {
+        var mixer = new Mixer();
+        mixer.Add("tune", Constant(0.3f, 2f));
+        mixer.PlayMusic("tune", loop: true);
+        var pump = new AudioPump(mixer, threaded: false);
+        int Run(int frames, int calls)
+        {
+            var buffer = new float[2 * frames];
+            for (int k = 0; k < calls; k++)
+            {
+                pump.Pump();
+                pump.Fill(buffer);
+            }
+            pump.Pump();
+            return pump.TargetFrames;
+        }
+
+        // A card that takes 5 ms at a time: the least lead.
+        Assert.Equal(AudioPump.LeastFrames, Run(220, 50));
+        // Then 34 ms at a time (or a card held up that long): the first such draw finds too little,
+        // and from then on the mixer keeps that much, a margin and the block a dropout adds.
+        int big = Run(1500, 4);
+        Assert.Equal(1, pump.Dropouts);
+        Assert.InRange(big, 1500 + AudioPump.MarginFrames, 1500 + AudioPump.MarginFrames + AudioPump.BlockFrames);
+        // Seconds of small draws later the lead is small again: one stall does not keep its delay for good.
+        Assert.True(Run(220, 1200) < 1000, $"target {pump.TargetFrames}");
+        Assert.Equal(1, pump.Dropouts);
+    }
+
+    [Fact]
+    public void A_dry_ring_comes_back_when_the_card_suddenly_asks_for_far_more_than_before()
+    {
+        var mixer = new Mixer();
+        mixer.Add("tune", Constant(0.3f, 2f));
+        mixer.PlayMusic("tune", loop: true);
+        var pump = new AudioPump(mixer, threaded: false);
+        var small = new float[2 * 256];
+        for (int k = 0; k < 20; k++)
+        {
+            pump.Pump();
+            pump.Fill(small);
+        }
+        var large = new float[2 * 2048];
+        for (int k = 0; k < 6; k++)
+        {
+            pump.Pump();
+            pump.Fill(large);
+        }
+        Assert.Equal(1, pump.Dropouts);
+        Assert.True(large[^1] > 0.29f, "the sound is back");
     }
 
     private static int AfterPump(AudioPump pump)

@@ -34,6 +34,5 @@ public static class CueSetup
         LastLifeLabel = r.LastLifeCue,
         PropButtons = r.PropButtons,
         NoneLeftLabels = r.NoneLeftCues,
-        Controller = r.GameControl.GetComponent<LevelController>()!,
     });
 }

@@ -21,23 +21,29 @@ public sealed class AudioPump : IAudioHealth, IDisposable
     /// <summary>The ring's room: 93 ms.</summary>
     public const int RingFrames = 4096;
     /// <summary>
-    /// How full the mixer keeps the ring to start with: 17 ms ahead of the card, what a new sound
-    /// waits for. Each dropout adds a block, so a machine that cannot keep up trades a little
-    /// delay for steady sound.
+    /// The least the mixer keeps ready, 12 ms, before it knows how much the card takes at a time:
+    /// what a new sound waits behind.
     /// </summary>
-    public const int StartFrames = 768;
+    public const int LeastFrames = 512;
+    /// <summary>
+    /// Kept ready beyond the most the card took between two of the mixer's visits lately: 1.5 ms,
+    /// more than a real-time mixer is ever late by.
+    /// </summary>
+    public const int MarginFrames = 64;
     /// <summary>The most it keeps ready after dropouts: 58 ms.</summary>
     public const int MostFrames = 2560;
+    /// <summary>How long a large draw of the card's is remembered: about two seconds (one stall does not keep the delay up for good).</summary>
+    private const int DemandWindowFrames = 1 << 16;
     private const int EdgeFrames = 32;
 
     private readonly Mixer mixer;
     private readonly SampleRing ring = new(RingFrames, Channels);
     private readonly float[] block = new float[BlockFrames * Channels];
     private readonly Thread? thread;
-    private readonly Action? boost;
+    private readonly Action<AudioThread>? boost;
     private bool boosted;
     private volatile bool running;
-    private volatile int target = StartFrames;
+    private volatile int target = LeastFrames;
 
     // Written by the callback's thread only.
     private bool dry, started;
@@ -50,10 +56,12 @@ public sealed class AudioPump : IAudioHealth, IDisposable
 
     // Written by the mixer's thread only.
     private long blocks, mixTicks, mixMax;
-    private int seenDropouts;
+    private int seenDropouts, extra;
+    private long readAtVisit, windowStart;
+    private int demandNow, demandBefore;
 
     /// <param name="boost">Run first on the mixer's thread and on the card's first callback: a way to raise their priority where the system allows it.</param>
-    public AudioPump(Mixer mixer, bool threaded = true, Action? boost = null)
+    public AudioPump(Mixer mixer, bool threaded = true, Action<AudioThread>? boost = null)
     {
         this.mixer = mixer;
         this.boost = boost;
@@ -69,7 +77,10 @@ public sealed class AudioPump : IAudioHealth, IDisposable
     public int Dropouts => Volatile.Read(ref dropouts);
     public double LatencyMs => Volatile.Read(ref latencyMs);
 
-    /// <summary>Frames the mixer keeps ready now; it grows by a block after each dropout.</summary>
+    /// <summary>
+    /// Frames the mixer keeps ready now: the most the card took between two of its visits over
+    /// the last few seconds and a margin, and a block more for each dropout so far.
+    /// </summary>
     public int TargetFrames => target;
     public int FramesReady => ring.FramesAvailable;
 
@@ -89,8 +100,21 @@ public sealed class AudioPump : IAudioHealth, IDisposable
         if (seen != seenDropouts)
         {
             seenDropouts = seen;
-            target = Math.Min(MostFrames, target + BlockFrames);
+            extra = Math.Min(MostFrames, extra + BlockFrames);
         }
+        // What the card took since the last visit is what the ring must hold at each visit; at
+        // least one call's worth, also while it is dry and takes nothing.
+        long read = ring.FramesRead;
+        int took = Math.Max(CallbackFrames, (int)Math.Min(RingFrames, read - readAtVisit));
+        readAtVisit = read;
+        if (took > demandNow) demandNow = took;
+        if (read - windowStart >= DemandWindowFrames)
+        {
+            windowStart = read;
+            demandBefore = demandNow;
+            demandNow = took;
+        }
+        target = Math.Min(MostFrames, Math.Max(LeastFrames, Math.Max(demandNow, demandBefore) + MarginFrames) + extra);
         while (ring.FramesAvailable < target && ring.FramesFree >= BlockFrames)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -105,7 +129,7 @@ public sealed class AudioPump : IAudioHealth, IDisposable
 
     private void Run()
     {
-        boost?.Invoke();
+        boost?.Invoke(AudioThread.Mixer);
         while (running)
         {
             Pump();
@@ -122,7 +146,7 @@ public sealed class AudioPump : IAudioHealth, IDisposable
         if (!boosted)
         {
             boosted = true;
-            boost?.Invoke();
+            boost?.Invoke(AudioThread.Callback);
         }
         long t0 = Stopwatch.GetTimestamp();
         // The longest wait between two calls: what the card's buffer must ride out.
@@ -213,3 +237,6 @@ public sealed class AudioPump : IAudioHealth, IDisposable
 
     public readonly record struct Timings(long Callbacks, long CallbackTicks, long CallbackMaxTicks, long IntervalMaxTicks, long Blocks, long MixTicks, long MixMaxTicks, long Requests, double LatencyMsSum);
 }
+
+/// <summary>The pump's two threads, for raising their priority.</summary>
+public enum AudioThread { Mixer, Callback }

@@ -13,19 +13,11 @@ public static class Loudness
     public static double Momentary(ReadOnlySpan<float> samples, int sampleRate = Synthesizer.SampleRate)
     {
         if (samples.Length == 0) return double.NegativeInfinity;
-        var squares = WeightedSquares(samples, sampleRate, periodic: false);
         int block = (int)(BlockSeconds * sampleRate);
-        if (squares.Length <= block) return Lufs(Sum(squares, 0, squares.Length) / block);
+        if (samples.Length <= block) return Lufs(BlockSums(samples, 0, 1, samples.Length, sampleRate, false, samples.Length, samples.Length, 1)[0] / block);
         int hop = Math.Max(1, sampleRate / 100);
-        double loudest = 0;
-        double sum = Sum(squares, 0, block);
-        for (int start = 0; ; start += hop)
-        {
-            loudest = Math.Max(loudest, sum);
-            if (start + hop + block > squares.Length) break;
-            sum += Sum(squares, start + block, start + block + hop) - Sum(squares, start, start + hop);
-        }
-        return Lufs(loudest / block);
+        var sums = BlockSums(samples, 0, 1, samples.Length, sampleRate, false, block, hop, (samples.Length - block) / hop + 1);
+        return Lufs(sums.Max() / block);
     }
 
     /// <summary>
@@ -35,7 +27,7 @@ public static class Loudness
     public static double Integrated(ReadOnlySpan<float> samples, bool periodic, int sampleRate = Synthesizer.SampleRate)
     {
         if (samples.Length == 0) return double.NegativeInfinity;
-        return Gated(WeightedSquares(samples, sampleRate, periodic), sampleRate, periodic);
+        return Gated(samples, 0, 1, samples.Length, sampleRate, periodic);
     }
 
     /// <summary>As <see cref="Integrated"/> for interleaved left/right: the two sides' powers add, as a stereo meter reads them.</summary>
@@ -43,63 +35,78 @@ public static class Loudness
     {
         int frames = interleaved.Length / 2;
         if (frames == 0) return double.NegativeInfinity;
-        var left = new float[frames];
-        var right = new float[frames];
-        for (int i = 0; i < frames; i++)
-        {
-            left[i] = interleaved[2 * i];
-            right[i] = interleaved[2 * i + 1];
-        }
-        var squares = WeightedSquares(left, sampleRate, periodic);
-        var other = WeightedSquares(right, sampleRate, periodic);
-        for (int i = 0; i < frames; i++) squares[i] += other[i];
-        return Gated(squares, sampleRate, periodic);
+        return Gated(interleaved, 0, 2, frames, sampleRate, periodic);
     }
 
-    private static double Gated(double[] squares, int sampleRate, bool periodic)
+    // Each side of an interleaved clip (stride 2) through the weighting on its own; their block powers add.
+    private static double Gated(ReadOnlySpan<float> samples, int first, int stride, int frames, int sampleRate, bool periodic)
     {
         int block = (int)(BlockSeconds * sampleRate);
-        if (squares.Length < block && !periodic) return Lufs(Sum(squares, 0, squares.Length) / block);
-        int hop = block / 4;
-        var blocks = new List<double>();
-        int count = periodic ? Math.Max(1, squares.Length / hop) : (squares.Length - block) / hop + 1;
-        for (int b = 0; b < count; b++)
+        if (frames < block && !periodic)
         {
-            int start = b * hop;
-            double sum = 0;
-            for (int i = 0; i < block; i++) sum += squares[(start + i) % squares.Length];
-            blocks.Add(sum / block);
+            double all = 0;
+            for (int side = first; side < stride; side++) all += BlockSums(samples, side, stride, frames, sampleRate, false, frames, frames, 1)[0];
+            return Lufs(all / block);
+        }
+        int hop = Math.Max(1, block / 4);
+        int count = periodic ? Math.Max(1, frames / hop) : (frames - block) / hop + 1;
+        var sums = new double[count];
+        for (int side = first; side < stride; side++)
+        {
+            var one = BlockSums(samples, side, stride, frames, sampleRate, periodic, block, hop, count);
+            for (int b = 0; b < count; b++) sums[b] += one[b];
         }
         double absoluteGate = Power(-70);
-        var heard = blocks.Where(p => p > absoluteGate).ToList();
+        var heard = sums.Select(s => s / block).Where(p => p > absoluteGate).ToList();
         if (heard.Count == 0) return double.NegativeInfinity;
         double relativeGate = heard.Average() * Power(-10);
         var kept = heard.Where(p => p > relativeGate).ToList();
         return Lufs(kept.Average());
     }
 
-    /// <summary>The weighted signal squared. A periodic clip is filtered twice round so the filters start settled.</summary>
-    private static double[] WeightedSquares(ReadOnlySpan<float> samples, int sampleRate, bool periodic)
+    /// <summary>
+    /// Sums of the weighted signal squared over <paramref name="count"/> blocks of
+    /// <paramref name="block"/> samples, one every <paramref name="hop"/>, of one side
+    /// (<paramref name="frames"/> samples, every <paramref name="stride"/>th from <paramref name="first"/>). A periodic clip is
+    /// filtered twice round so the filters start settled, and its blocks run on past the end into
+    /// its start. Block by block as the filter goes: a minute-long loop needs no copy of itself.
+    /// </summary>
+    private static double[] BlockSums(ReadOnlySpan<float> samples, int first, int stride, int frames, int sampleRate, bool periodic, int block, int hop, int count)
     {
         var shelf = Biquad.HighShelf(sampleRate, 1681.974450955533, 3.999843853973347, 0.7071752369554196);
         var highPass = Biquad.HighPass(sampleRate, 38.13547087602444, 0.5003270373238773);
-        var squares = new double[samples.Length];
-        for (int pass = periodic ? 0 : 1; pass < 2; pass++)
+        if (periodic)
+            for (int i = 0; i < frames; i++) highPass.Next(shelf.Next(samples[first + i * stride]));
+        // Whole hops, and the part of a hop a block runs on past its last whole one.
+        int whole = block / hop, part = block - whole * hop;
+        int chunks = count + whole + (part > 0 ? 1 : 0);
+        var full = new double[chunks];
+        var start = new double[chunks];
+        int end = (count - 1) * hop + block;
+        // The start of a loop, kept for the blocks that wrap round.
+        var head = periodic ? new double[Math.Min(frames, Math.Max(0, end - frames))] : [];
+        for (int k = 0; k < end; k++)
         {
-            for (int i = 0; i < samples.Length; i++)
+            double square;
+            if (k < frames)
             {
-                double y = highPass.Next(shelf.Next(samples[i]));
-                if (pass == 1) squares[i] = y * y;
+                double y = highPass.Next(shelf.Next(samples[first + k * stride]));
+                square = y * y;
+                if (k < head.Length) head[k] = square;
             }
+            else square = head[k % frames];
+            int chunk = k / hop;
+            full[chunk] += square;
+            if (k - chunk * hop < part) start[chunk] += square;
         }
-        return squares;
-    }
-
-    private static double Sum(double[] x, int from, int to)
-    {
-        double s = 0;
-        for (int i = from; i < to; i++) s += x[i];
-        return s;
+        var sums = new double[count];
+        for (int b = 0; b < count; b++)
+        {
+            double sum = part > 0 ? start[b + whole] : 0;
+            for (int c = b; c < b + whole; c++) sum += full[c];
+            sums[b] = sum;
+        }
+        return sums;
     }
 
     private static double Lufs(double meanSquare) => meanSquare <= 0 ? double.NegativeInfinity : -0.691 + 10 * Math.Log10(meanSquare);
