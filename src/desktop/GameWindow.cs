@@ -187,7 +187,7 @@ internal sealed class GameWindow
     private (Dictionary<string, System.Numerics.Vector2> Usage, Task<ArtBundle> Art) Prepare(Replay? replay, ISettingsStore? settings, ISettingsStore? records, IOptionsStore playerOptions)
     {
         var sw = Stopwatch.StartNew();
-        audio = RaylibBackend.Open(log, out device);
+        audio = SoundOutput.Open(log, out device);
         timer.Note("audio device", sw.Elapsed.TotalMilliseconds);
         // Without a device there is nothing to play the clips on; the art gets every core instead.
         bank = device != null ? SoundBank.Start() : null;
