@@ -57,8 +57,10 @@ load_after=$(cut -d' ' -f1-3 /proc/loadavg)
 
 echo "old $(git -C "$WORK/old" rev-parse --short HEAD), main $(git -C "$WORK/main" rev-parse --short HEAD), after $(git -C "$ROOT" rev-parse --short HEAD)$(git -C "$ROOT" diff --quiet HEAD || echo ' with changes'); best of $ROUNDS; ${CPUS:+cores $CPUS; }load average $load_before before, $load_after after ($(nproc) cores)"
 echo
-echo "| wolves | old / main / after | start | physics | behaviours | routines | animators | end of frame | whole frame |"
-echo "|---:|---|---:|---:|---:|---:|---:|---:|---:|"
+echo "Each cell: old / main / after."
+echo
+echo "| wolves | start | physics | behaviours | routines | animators | end of frame | whole frame |"
+echo "|---:|---:|---:|---:|---:|---:|---:|---:|"
 for b in old main after; do
     for ((r = 1; r <= ROUNDS; r++)); do sed "s/^/$b\t/" "$WORK/$b.$r.tsv"; done
 done | awk -F'\t' '
@@ -67,7 +69,7 @@ done | awk -F'\t' '
       cols = NF }
     END {
       for (j = 1; j <= n; j++) {
-        w = order[j]; line = "| " w " | " (j == 1 ? "old / main / after" : "")
+        w = order[j]; line = "| " w
         for (i = 3; i <= cols; i++)
           line = line sprintf(" | %.1f / %.1f / %.1f", best["old", w, i], best["main", w, i], best["after", w, i])
         print line " |"

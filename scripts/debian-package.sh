@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
 # Packs an unpacked linux-x64 release folder as basket-archer_<version>_amd64.deb:
-#   scripts/debian-package.sh FOLDER VERSION DIST [SITE]
+#   scripts/debian-package.sh FOLDER VERSION DIST [SITE [MAINTAINER]]
 # The game under /usr/lib/basket-archer, a launcher in /usr/bin, the desktop entry, hicolor
 # icons, the AppStream file and the licences under /usr/share. Prints the .deb's path.
 # Called by scripts/release.sh; SOURCE_DATE_EPOCH fixes every time stamp inside.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 folder=$1 version=$2 dist=$3 site=${4:-https://example.org/basket-archer}
+maintainer=${5:-The Basket Archer developers <basket-archer@example.org>}
 : "${SOURCE_DATE_EPOCH:?}"
 for tool in dpkg-deb strip; do
     command -v $tool >/dev/null || { echo "debian-package: $tool is not installed" >&2; exit 1; }
@@ -64,15 +65,15 @@ cp packaging/basket-archer.svg "$share/icons/hicolor/scalable/apps/"
     echo "License: Expat"
     sed -e 's/^$/./' -e 's/^/ /' LICENSE
 } >"$doc/copyright"
-printf 'basket-archer (%s) stable; urgency=medium\n\n  * Release %s.\n\n -- The Basket Archer developers <basket-archer@users.noreply.github.com>  %s\n' \
-    "$version" "$version" "$(date -u -R -d "@$SOURCE_DATE_EPOCH")" | gzip -9n >"$doc/changelog.gz"
+printf 'basket-archer (%s) stable; urgency=medium\n\n  * Release %s.\n\n -- %s  %s\n' \
+    "$version" "$version" "$maintainer" "$(date -u -R -d "@$SOURCE_DATE_EPOCH")" | gzip -9n >"$doc/changelog.gz"
 
 size=$(du -sk --apparent-size "$root/usr" | cut -f1)
 cat >"$root/DEBIAN/control" <<EOF
 Package: basket-archer
 Version: $version
 Architecture: amd64
-Maintainer: The Basket Archer developers <basket-archer@users.noreply.github.com>
+Maintainer: $maintainer
 Installed-Size: $size
 Depends: libc6 (>= 2.35), libgcc-s1, libstdc++6, libgl1, libx11-6
 Recommends: libasound2 | libpulse0

@@ -7,8 +7,9 @@
 # sizes (art/), LICENSE, THIRD-PARTY-NOTICES.txt and README.txt, packed into
 # dist/basket-archer-<version>-<rid>.tar.gz (Linux) or .zip (Windows, macOS as an .app bundle).
 # linux-x64 also gives dist/basket-archer_<version>_amd64.deb. dist/SHA256SUMS lists them all.
-# DIST=dir puts them elsewhere. Raylib-cs ships no linux-arm64 raylib: point RAYLIB_LINUX_ARM64
-# at a libraylib.so (raylib 5.5, built for arm64) to build that one.
+# DIST=dir puts them elsewhere; SITE and MAINTAINER set the project's address and the .deb's
+# maintainer. Raylib-cs ships no linux-arm64 raylib: point RAYLIB_LINUX_ARM64 at a libraylib.so
+# (raylib 5.5, built for arm64) to build that one.
 # Two runs on one commit give the same bytes: the build maps its paths away, and every file in
 # the archives carries the time of the last commit (SOURCE_DATE_EPOCH) in name order.
 set -euo pipefail
@@ -17,8 +18,13 @@ ROOT=$(pwd)
 ALL=(linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64)
 DIST=${DIST:-$ROOT/dist}
 PROJECT=src/desktop/Desktop.csproj
-# Where the AppStream file says the game lives; its screenshots are under docs/screenshots there.
-SITE=${SITE:-https://example.org/basket-archer}
+# Where the AppStream file and the .deb say the game lives (its screenshots are under
+# docs/screenshots there), and who the .deb names as its maintainer. The game has no site or
+# address of its own yet: both stay on the reserved example.org until a release sets them.
+PLACEHOLDER_SITE=https://example.org/basket-archer
+PLACEHOLDER_MAINTAINER="The Basket Archer developers <basket-archer@example.org>"
+SITE=${SITE:-$PLACEHOLDER_SITE}
+MAINTAINER=${MAINTAINER:-$PLACEHOLDER_MAINTAINER}
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 export MSBUILDDISABLENODEREUSE=1 DOTNET_CLI_USE_MSBUILD_SERVER=0
@@ -261,7 +267,7 @@ for rid in "${rids[@]}"; do
     built+=("$(printf '%-44s %6.1f MB  %4d s' "$(basename "$archive")" "$(awk -v b="$(stat -c %s "$archive")" 'BEGIN { print b / 1048576 }')" $((SECONDS - start)))")
 
     if [[ $rid == linux-x64 ]]; then
-        if deb=$(scripts/debian-package.sh "$stage/$name" "$VERSION" "$DIST" "$SITE"); then
+        if deb=$(scripts/debian-package.sh "$stage/$name" "$VERSION" "$DIST" "$SITE" "$MAINTAINER"); then
             archives+=("$deb")
             built+=("$(printf '%-44s %6.1f MB' "$(basename "$deb")" "$(awk -v b="$(stat -c %s "$deb")" 'BEGIN { print b / 1048576 }')")")
         else
@@ -280,4 +286,6 @@ echo "== release $VERSION in $DIST (SOURCE_DATE_EPOCH $SOURCE_DATE_EPOCH)"
 for b in "${built[@]+"${built[@]}"}"; do echo "built: $b"; done
 for s in "${skipped[@]+"${skipped[@]}"}"; do echo "skipped: $s"; done
 for f in "${failed[@]+"${failed[@]}"}"; do echo "not built: $f"; done
+[[ $SITE == "$PLACEHOLDER_SITE" || $MAINTAINER == "$PLACEHOLDER_MAINTAINER" ]] &&
+    echo "note: the site or the .deb's maintainer is the example.org placeholder; set SITE and MAINTAINER for a public release"
 [ ${#failed[@]} -eq 0 ]

@@ -7,7 +7,8 @@
 # then in a minimal Debian 12 root with only the packages the README names, as is the .deb
 # (debian-root.bash); the .deb's desktop entry and AppStream file are validated and lintian's
 # errors fail it. The Windows and macOS archives must hold the executable, the native libraries
-# and every asset where each system looks for them.
+# and every asset where each system looks for them; release-bundles.py reads what it can of them
+# without their systems (the exe's subsystem and icon, the app's Info.plist against its files).
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 . .ci/checks/desktop-lib.bash
@@ -199,9 +200,9 @@ unzip -Z1 "$win" 2>/dev/null | sed "s|^basket-archer-$version-win-x64/||" >"$tmp
 has_all "the Windows archive" "$tmp/win.txt" "" basket-archer.exe raylib.dll libSkiaSharp.dll libHarfBuzzSharp.dll \
     LICENSE THIRD-PARTY-NOTICES.txt README.txt
 unzip -p "$win" "basket-archer-$version-win-x64/basket-archer.exe" >"$tmp/win.exe" 2>/dev/null
-# The PE header's subsystem: 2 is a GUI program (no console window), 3 a console one.
-subsystem=$(python3 -c 'import struct,sys; d=open(sys.argv[1],"rb").read(); o=struct.unpack_from("<I",d,0x3c)[0]; print(struct.unpack_from("<H",d,o+24+68)[0] if d[:2]==b"MZ" and d[o:o+4]==b"PE\0\0" else -1)' "$tmp/win.exe" 2>/dev/null)
-if [ "$subsystem" = 2 ]; then echo "ok: basket-archer.exe is a GUI program (no console window)"; else fail "basket-archer.exe: PE subsystem ${subsystem:-unreadable}, not 2 (GUI)"; fi
+# The PE header: subsystem 2 is a GUI program (no console window), 3 a console one; and its icon.
+python3 .ci/checks/release-bundles.py windows "$tmp/win.exe" >"$tmp/win-check.txt" 2>&1 || failed=1
+cat "$tmp/win-check.txt"
 
 mac="$tmp/dist/basket-archer-$version-osx-arm64.zip"
 app="Basket Archer.app/Contents"
@@ -211,21 +212,17 @@ has_assets "the macOS archive" "$tmp/mac.txt" "$app/Resources/"
 has_files "the macOS archive" "$tmp/mac.txt" "" LICENSE THIRD-PARTY-NOTICES.txt README.txt
 has_files "the macOS archive" "$tmp/mac.txt" "$app/Resources/" basket-archer.icns LICENSE THIRD-PARTY-NOTICES.txt
 [ "$(grep -c "^$app/Resources/art/.*\.atlas$" "$tmp/mac.txt")" -eq 4 ] || fail "the macOS archive should carry 4 baked art pages in Resources/art"
-grep -q "^$app/MacOS/assets/" "$tmp/mac.txt" && fail "the macOS archive still has assets in Contents/MacOS"
 grep -qxF "$app/Info.plist" "$tmp/mac.txt" || fail "the macOS archive has no $app/Info.plist"
 unzip -p "$mac" "$app/Info.plist" 2>/dev/null >"$tmp/Info.plist"
 grep -q "<string>$version</string>" "$tmp/Info.plist" || fail "Info.plist does not carry version $version"
 unzip -Z "$mac" "$app/MacOS/basket-archer" 2>/dev/null | grep -q "^-rwx" || fail "the macOS executable lost its executable bit in the zip"
-# The system the app asks for must be at least what each bundled binary was built for.
-mkdir -p "$tmp/macbin"
-(cd "$tmp/macbin" && unzip -q "$mac" "$app/MacOS/*" 2>/dev/null)
-need=$(python3 scripts/macos-minimum.py "$tmp/macbin/$app/MacOS"/* 2>&1)
-plist=$(grep -A1 LSMinimumSystemVersion "$tmp/Info.plist" | grep -o '[0-9][0-9.]*')
-if [ -n "$need" ] && [ "$need" = "$plist" ]; then
-    echo "ok: Info.plist asks for macOS $plist, the highest minimum of the bundled binaries"
-else
-    fail "Info.plist asks for macOS ${plist:-?}; the bundled binaries need ${need:-?}"
-fi
+# The bundle as macOS reads it: Info.plist's executable and icon, data only in Resources, and the
+# system it asks for at least what each bundled binary was built for.
+mkdir -p "$tmp/macapp"
+(cd "$tmp/macapp" && unzip -q "$mac" "Basket Archer.app/*" 2>/dev/null)
+python3 .ci/checks/release-bundles.py macos "$tmp/macapp/Basket Archer.app" >"$tmp/mac-check.txt" 2>&1 || failed=1
+cat "$tmp/mac-check.txt"
+rm -rf "$tmp/macapp"
 
 ((failed == 0)) && echo "ok: Windows and macOS archives hold the executable, native libraries and $(wc -l <"$tmp/assets.txt") assets"
 

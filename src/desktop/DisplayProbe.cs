@@ -23,8 +23,11 @@ internal static partial class DisplayProbe
         (["libGLX.so.0", "libGL.so.1", "libGL.so"], "libgl1"),
     ];
 
-    /// <summary>Null when every library a window needs loads, otherwise which one is missing and where to get it.</summary>
-    public static string? MissingLibrary() => MissingLibrary(WindowLibraries, name => NativeLibrary.TryLoad(name, out var h) && Free(h));
+    /// <summary>
+    /// Null when every library a window needs loads, otherwise which one is missing and where to get it.
+    /// The ones found stay loaded: the window loads them again a moment later.
+    /// </summary>
+    public static string? MissingLibrary() => MissingLibrary(WindowLibraries, name => NativeLibrary.TryLoad(name, out _));
 
     internal static string? MissingLibrary((string[] Names, string Package)[] needed, Func<string, bool> loads)
     {
@@ -33,12 +36,6 @@ internal static partial class DisplayProbe
             if (!names.Any(loads))
                 return $"{names[0]} is missing (on Debian and Ubuntu it comes with the package {package})";
         return null;
-    }
-
-    private static bool Free(IntPtr handle)
-    {
-        NativeLibrary.Free(handle);
-        return true;
     }
 
     /// <summary>Null when a window can be opened, otherwise why not.</summary>

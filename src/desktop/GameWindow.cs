@@ -170,8 +170,6 @@ internal sealed class GameWindow
         timer.Note($"atlas upload ({atlas.PageCount} pages)", sw.Elapsed.TotalMilliseconds);
 
         sw.Restart();
-        fonts = FontSet.Load(Path.Combine(assets, "fonts"), log);
-        timer.Note("fonts", sw.Elapsed.TotalMilliseconds);
         renderer = new Renderer(atlas, log, fonts);
         rawInput = new RaylibInput { ButtonEvents = X11ButtonEvents.TryOpen(log) };
         windowed = WindowRect();
@@ -183,9 +181,11 @@ internal sealed class GameWindow
         firstFrame = Stopwatch.StartNew();
     }
 
-    /// <summary>On a worker: the sound device, the scene and the task that reads or rasterizes its art.</summary>
+    /// <summary>On a worker: the sound device, the scene, the fonts and the task that reads or rasterizes its art.</summary>
     private (Dictionary<string, System.Numerics.Vector2> Usage, Task<ArtBundle> Art) Prepare(Replay? replay, ISettingsStore? settings, ISettingsStore? records, IOptionsStore playerOptions)
     {
+        // The art's files are read and hashed meanwhile: all its cache key lacks then is the scene.
+        var sources = Task.Run(() => ArtBuild.SourceHash(assets));
         var sw = Stopwatch.StartNew();
         audio = SoundOutput.Open(log, out device);
         timer.Note("audio device", sw.Elapsed.TotalMilliseconds);
@@ -211,7 +211,11 @@ internal sealed class GameWindow
         timer.Note("scene", sw.Elapsed.TotalMilliseconds);
 
         // The window starts at the reference size, so the first art is made at one pixel per unit.
-        return (usage, Task.Run(() => ArtBuild.Run(assets, 1f, usage, log, paths.CacheFolder, out _)));
+        var art = Task.Run(() => ArtBuild.Run(assets, 1f, usage, log, paths.CacheFolder, out _, sources));
+        sw.Restart();
+        fonts = FontSet.Load(Path.Combine(assets, "fonts"), log);
+        timer.Note("fonts", sw.Elapsed.TotalMilliseconds);
+        return (usage, art);
     }
 
     /// <summary>One frame: the replay's, the demo's or the game's step, sound, sharper art if due, drawing. False when the run is over.</summary>

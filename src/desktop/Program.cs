@@ -57,6 +57,8 @@ try
         Console.Error.WriteLine($"basket-archer: cannot open a window: {noDisplay}. {DisplayProbe.Hint()}");
         return ExitCodes.NoDisplay;
     }
+    // Before the window and the threads that prepare it read the environment.
+    ComposeTable.SkipForThisProcess();
     if (options.BenchRender) return BasketArcher.Desktop.Bench.RenderBench.Run(options, log);
     return new GameWindow(options, paths, log, timer, signals).Run();
 }

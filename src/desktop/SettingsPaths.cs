@@ -21,8 +21,10 @@ public sealed class SettingsPaths
         this.home = home;
     }
 
+    // Not verified: for a home folder that does not exist yet .NET gives "", and the files would land in
+    // whatever folder the game was started from; the folders under home are made as they are needed.
     public static SettingsPaths ForThisMachine() =>
-        new(Environment.GetEnvironmentVariable, CurrentOs, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        new(Environment.GetEnvironmentVariable, CurrentOs, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
 
     public static HostOs CurrentOs =>
         OperatingSystem.IsWindows() ? HostOs.Windows : OperatingSystem.IsMacOS() ? HostOs.MacOs : HostOs.Linux;

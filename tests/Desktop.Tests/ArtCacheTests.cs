@@ -100,6 +100,15 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void The_sources_hashed_while_the_scene_is_built_name_the_same_entry()
+    {
+        Run();
+        var sources = Task.Run(() => ArtBuild.SourceHash(Assets));
+        Assert.True(ArtBuild.Run(Assets, 1f, usage, log, Cache, out _, sources).FromCache);
+        Assert.Single(Directory.GetFiles(Path.Combine(Cache, "art"), "*.atlas"));
+    }
+
+    [Fact]
     public void The_entry_is_named_by_the_sources_the_scale_the_sizes_in_use_and_the_version()
     {
         var key = Key();

@@ -38,13 +38,14 @@ internal static class ArtBuild
     /// The art for <paramref name="pixelsPerUnit"/>: the pages baked into the build when it has them
     /// (art/ beside the assets, read-only), else from the cache in <paramref name="cacheFolder"/>, else
     /// rasterized and then written there for the next start, in the background
-    /// (<paramref name="saved"/> is done when it is written).
+    /// (<paramref name="saved"/> is done when it is written). <paramref name="sources"/>, when given, is
+    /// <see cref="SourceHash"/> already under way.
     /// </summary>
-    public static ArtBundle Run(string assetsFolder, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, ILog log, string? cacheFolder, out Task saved)
+    public static ArtBundle Run(string assetsFolder, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, ILog log, string? cacheFolder, out Task saved, Task<byte[]>? sources = null)
     {
         saved = Task.CompletedTask;
         var sw = Stopwatch.StartNew();
-        var key = ArtCache.Key(Path.Combine(assetsFolder, "sprites"), Path.Combine(assetsFolder, "fonts", FontFileName), pixelsPerUnit, usage, CommandLine.GameVersion);
+        var key = ArtCache.Key(sources?.GetAwaiter().GetResult() ?? SourceHash(assetsFolder), pixelsPerUnit, usage, CommandLine.GameVersion);
         if (cacheFolder != null) ArtCache.RemoveStale(cacheFolder, log);
         // The build's own pages first; a cache that happens to sit there is no build's.
         var baked = ArtBake.FolderFor(assetsFolder);
@@ -119,6 +120,10 @@ internal static class ArtBuild
     }
 
     public const string FontFileName = "DejaVuSans-Bold.ttf";
+
+    /// <summary>The part of the cache key that reads the SVG files and the font (see <see cref="ArtCache.SourceHash"/>).</summary>
+    public static byte[] SourceHash(string assetsFolder) =>
+        ArtCache.SourceHash(Path.Combine(assetsFolder, "sprites"), Path.Combine(assetsFolder, "fonts", FontFileName));
 
     private static bool TryNoGc(long bytes)
     {

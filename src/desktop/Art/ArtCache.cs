@@ -25,22 +25,36 @@ internal static class ArtCache
     public const int Kept = 4;
     private const uint Magic = 0x54414241; // "ABAT"
 
-    public static string Key(string spritesFolder, string fontFile, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, string gameVersion)
+    public static string Key(string spritesFolder, string fontFile, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, string gameVersion) =>
+        Key(SourceHash(spritesFolder, fontFile), pixelsPerUnit, usage, gameVersion);
+
+    /// <summary>
+    /// The key's part that reads files: every SVG and the font, by name and contents. It needs no scene,
+    /// so the start of the game works it out while the scene is still being built.
+    /// </summary>
+    public static byte[] SourceHash(string spritesFolder, string fontFile)
     {
         // xxHash is managed code: a hash from the system's crypto library would make OpenSSL a requirement.
+        var hash = new XxHash128();
+        var files = Directory.Exists(spritesFolder) ? Directory.GetFiles(spritesFolder, "*.svg") : Array.Empty<string>();
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var f in files.Append(fontFile))
+        {
+            hash.Append(Encoding.UTF8.GetBytes(Path.GetFileName(f) + "\n"));
+            // What the rasterizer will read, by the same guarded read; a file it refuses counts as empty.
+            hash.Append(GuardedRead.Read(f, 64 << 20).Bytes ?? Array.Empty<byte>());
+        }
+        return hash.GetHashAndReset();
+    }
+
+    public static string Key(byte[] sourceHash, float pixelsPerUnit, IReadOnlyDictionary<string, Vector2> usage, string gameVersion)
+    {
         var hash = new XxHash128();
         void Text(string s) => hash.Append(Encoding.UTF8.GetBytes(s + "\n"));
         Text(string.Create(CultureInfo.InvariantCulture, $"format {Format}, game {gameVersion}, scale {pixelsPerUnit:R}"));
         foreach (var (name, size) in usage.OrderBy(u => u.Key, StringComparer.Ordinal))
             Text(string.Create(CultureInfo.InvariantCulture, $"used {name} {size.X:R} {size.Y:R}"));
-        var files = Directory.Exists(spritesFolder) ? Directory.GetFiles(spritesFolder, "*.svg") : Array.Empty<string>();
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var f in files.Append(fontFile))
-        {
-            Text(Path.GetFileName(f));
-            // What the rasterizer will read, by the same guarded read; a file it refuses counts as empty.
-            hash.Append(GuardedRead.Read(f, 64 << 20).Bytes ?? Array.Empty<byte>());
-        }
+        hash.Append(sourceHash);
         return Convert.ToHexString(hash.GetHashAndReset()).ToLowerInvariant();
     }
 

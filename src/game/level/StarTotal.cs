@@ -4,19 +4,19 @@ using BasketArcher.Platform.Ui;
 
 namespace BasketArcher.Game.Level;
 
-/// <summary>A text that shows the stars collected out of all there are, rewritten only when the total changes.</summary>
+/// <summary>A text that shows the stars collected out of all there are, rewritten when the records change.</summary>
 public sealed class StarTotal : Behaviour
 {
     private Text text = null!;
-    private int shown = -1;
+    private PlayerProgress progress = null!;
 
-    public override void Start() => text = GetComponent<Text>()!;
-
-    public override void Update()
+    public override void Start()
     {
-        var records = Shared<PlayerProgress>();
-        if (records.TotalStars == shown) return;
-        shown = records.TotalStars;
-        text.Content = LevelController.StarTotalLine(records);
+        text = GetComponent<Text>()!;
+        progress = Shared<PlayerProgress>();
+        progress.RecordsChanged += Show;
+        Show();
     }
+
+    private void Show() => text.Content = LevelController.StarTotalLine(progress);
 }

@@ -8,9 +8,9 @@ namespace BasketArcher.Game.Player;
 
 /// <summary>
 /// On the character: puts arrows on the bow, sends the triple volley, plays the idle
-/// expression and takes the wolves' "TakeDamage".
+/// expression and takes the hits of wolves and bullets (<see cref="IArcherHit"/>).
 /// </summary>
-public class ArcherArrows : Behaviour
+public class ArcherArrows : Behaviour, IArcherHit
 {
     private SoundManager Sounds => Shared<SoundManager>();
     public Template SingleArrowTemplate { get; set; } = null!;
@@ -76,7 +76,7 @@ public class ArcherArrows : Behaviour
         }
     }
 
-    /// <summary>Receiver of "TakeDamage": one balloon life per delivery, the warning music at the last one.</summary>
+    /// <summary>A hit (<see cref="ArcherHit.On"/>): one balloon life per hit, the warning music at the last one.</summary>
     public void TakeDamage()
     {
         var sound = Sounds;

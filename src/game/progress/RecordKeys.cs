@@ -26,7 +26,8 @@ public static class RecordKeys
 
     public static readonly SettingsSchema Schema = new(BuildKeys());
 
-    private static SettingKey[] BuildKeys()
+    /// <summary>The keys the schema holds; built once for it, and anew for the tests that check the list itself.</summary>
+    internal static SettingKey[] BuildKeys()
     {
         var keys = new List<SettingKey>();
         for (var level = 1; level <= Levels; level++)

@@ -7,7 +7,7 @@ namespace BasketArcher.Game.Wolves;
 
 /// <summary>
 /// The common wolf, bomb-carrying ones included: its whole life as flags (see <see cref="WolfMovement"/>),
-/// plus the attack cycle a fetter starts and the finish line's message to the player's character.
+/// plus the attack cycle a fetter starts and the finish line's hit on the player's character.
 /// </summary>
 public class CommonWolf : WolfMovement
 {
@@ -68,7 +68,7 @@ public class CommonWolf : WolfMovement
     protected override void OnReachedFinish()
     {
         LevelController.Blame(this, LifeLoss.Climber);
-        Shared<LevelPlaces>().CharacterHolder.GetChild(0).SendMessage(nameof(ArcherArrows.TakeDamage));
+        ArcherHit.On(Shared<LevelPlaces>().CharacterHolder.GetChild(0));
         IsHoldingStairs = false;
         ReleaseStairs();
     }
@@ -93,6 +93,6 @@ public class CommonWolf : WolfMovement
         if (other.Tag != Tags.Character || !CanHurtPlayer) return;
         CanHurtPlayer = false;
         LevelController.Blame(this, LifeLoss.Attack);
-        other.GameObject.SendMessage(nameof(ArcherArrows.TakeDamage));
+        ArcherHit.On(other.GameObject);
     }
 }

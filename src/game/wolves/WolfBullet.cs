@@ -23,7 +23,7 @@ public class WolfBullet : Behaviour
         {
             Sounds.PlaySound(Sounds.BulletHit, GameObject);
             LevelController.Blame(this, LifeLoss.Bullet);
-            other.GameObject.SendMessage(nameof(ArcherArrows.TakeDamage));
+            ArcherHit.On(other.GameObject);
             SpawnHitEffect();
             Destroy(GameObject);
         }

@@ -75,6 +75,7 @@ public sealed partial class Scene
     internal void StartsMayBeDue() => startsMayBeDue = true;
 
     private Behaviour[] pass = new Behaviour[64];
+    private bool[] passUnstarted = new bool[64];
     private int passCount;
     private int passVersion = -1;
 
@@ -83,8 +84,13 @@ public sealed partial class Scene
     {
         if (passVersion == orderVersion) return;
         var n = order.Count;
-        if (pass.Length < n) pass = new Behaviour[Math.Max(n, pass.Length * 2)];
+        if (pass.Length < n)
+        {
+            pass = new Behaviour[Math.Max(n, pass.Length * 2)];
+            passUnstarted = new bool[pass.Length];
+        }
         order.CopyTo(pass);
+        unstarted.CopyTo(passUnstarted);
         if (passCount > n) Array.Clear(pass, n, passCount - n); // no hold on behaviours that left
         passCount = n;
         passVersion = orderVersion;
@@ -101,7 +107,16 @@ public sealed partial class Scene
         if (!startsMayBeDue) return;
         startsMayBeDue = false;
         var n = passCount;
-        for (var i = 0; i < n; i++) StartIfDue(pass[i]);
+        for (var i = 0; i < n; i++)
+        {
+            if (!passUnstarted[i]) continue;
+            var b = pass[i];
+            StartIfDue(b);
+            if (!b.Started) continue;
+            // Had its set-up (now, or earlier through a contact): no need to look at it again.
+            passUnstarted[i] = false;
+            if (passVersion == orderVersion) unstarted[i] = false;
+        }
     }
 
     private void StartIfDue(Behaviour b)

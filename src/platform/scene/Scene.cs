@@ -19,6 +19,10 @@ public sealed partial class Scene : IHostMessageSink
     // when it begins, so changes made during a pass count from the next one.
     private readonly List<Behaviour> order = new();
     private readonly List<Behaviour> gathered = new();
+    // Beside the order, whether each behaviour may still need its set-up: false only once it
+    // has had it, so a look for set-ups reads these and not every behaviour.
+    private readonly List<bool> unstarted = new();
+    private readonly List<bool> gatheredUnstarted = new();
     private int orderVersion;
     // In the order they joined. One that leaves leaves a hole, so the others keep their places
     // without a search; the holes are closed up between frames' animation passes.
@@ -104,9 +108,13 @@ public sealed partial class Scene : IHostMessageSink
         return copy;
     }
 
+    /// <summary>How many lookups by name (<see cref="Find"/>) the scene has answered: none should run in a frame of play.</summary>
+    public long NameLookups { get; private set; }
+
     /// <summary>The first active object with this name, in hierarchy order.</summary>
     public GameObject? Find(string name)
     {
+        NameLookups++;
         foreach (var r in roots)
         {
             var f = FindActive(r, name);
@@ -226,7 +234,11 @@ public sealed partial class Scene : IHostMessageSink
         if (o.SubtreeBehaviours == 0 || !o.InLiveTree) return;
         gathered.Clear();
         Gather(o, gathered);
-        order.InsertRange(FirstBehaviourIndex(o), gathered);
+        gatheredUnstarted.Clear();
+        for (var i = 0; i < gathered.Count; i++) gatheredUnstarted.Add(!gathered[i].Started);
+        var at = FirstBehaviourIndex(o);
+        order.InsertRange(at, gathered);
+        unstarted.InsertRange(at, gatheredUnstarted);
         gathered.Clear();
         orderVersion++;
         startsMayBeDue = true;
@@ -236,7 +248,9 @@ public sealed partial class Scene : IHostMessageSink
     internal void RemoveBehaviours(GameObject o)
     {
         if (o.SubtreeBehaviours == 0 || !o.InLiveTree) return;
-        order.RemoveRange(FirstBehaviourIndex(o), o.SubtreeBehaviours);
+        var at = FirstBehaviourIndex(o);
+        order.RemoveRange(at, o.SubtreeBehaviours);
+        unstarted.RemoveRange(at, o.SubtreeBehaviours);
         orderVersion++;
         startsMayBeDue = true;
     }
@@ -244,7 +258,9 @@ public sealed partial class Scene : IHostMessageSink
     /// <summary>A behaviour added to an object in the live tree, after that object's others.</summary>
     internal void InsertBehaviour(GameObject o, Behaviour b)
     {
-        order.Insert(FirstBehaviourIndex(o) + o.OwnBehaviours, b);
+        var at = FirstBehaviourIndex(o) + o.OwnBehaviours;
+        order.Insert(at, b);
+        unstarted.Insert(at, !b.Started);
         orderVersion++;
         startsMayBeDue = true;
     }

@@ -242,5 +242,7 @@ public class ProgressModelTests
         Assert.Equal(new SettingKey("milestone4", 0, 0, 1), RecordKeys.Schema.Find("milestone4"));
         Assert.Null(RecordKeys.Schema.Find("L51.stars"));
         Assert.Null(RecordKeys.Schema.Find("milestone5"));
+        // The list the schema was made from, made again: the same keys in the same order.
+        Assert.Equal(keys, RecordKeys.BuildKeys());
     }
 }

@@ -133,6 +133,8 @@ public class StarsAndRecordsTests
         d.Run.Step(2);
         Assert.True(d.Refs.LevelMenu.ActiveSelf);
         Assert.Equal("3 / 150 ★", d.Refs.MapStars.Content);
+        // The start menu's total was shown before the win, and follows it.
+        Assert.Equal("3 / 150 ★", d.Refs.StartMenuStars.Content);
         var tile = d.Refs.LevelPages.GetChild(0).GetChild(0).GetComponent<LevelButton>()!;
         Assert.All(tile.TileStars, s => Assert.Equal(StarReveal.Earned, s.Color));
     }

@@ -7,8 +7,8 @@ using BasketArcher.Platform.Animation;
 namespace BasketArcher.Game.Tests.Scene;
 
 /// <summary>
-/// Animation events and messages name the method they call; a misspelled name would do nothing
-/// at all. These walk the built scene and a copy of every template anything in it can make.
+/// Animation events and host answers name the method they call; a misspelled name would do nothing
+/// at all; hits are typed calls, and their targets must have the part that takes them. These walk the built scene and a copy of every template anything in it can make.
 /// </summary>
 public class NamedOperationTests
 {
@@ -39,20 +39,17 @@ public class NamedOperationTests
         }, seen);
     }
 
-    public static TheoryData<string, string> Receivers => new()
+    [Fact]
+    public void Every_object_a_hit_is_aimed_at_takes_it()
     {
-        // Balloons and shield pieces hurt their wolf; wolves and bullets hurt the character.
-        { Tags.Wolf, nameof(WolfHitPoints.TakeDamage) },
-        { Tags.Character, nameof(ArcherArrows.TakeDamage) },
-    };
-
-    [Theory]
-    [MemberData(nameof(Receivers))]
-    public void Every_object_a_message_is_sent_to_takes_it(string tag, string message)
-    {
-        var targets = EveryObject().Where(o => o.Tag == tag).ToList();
-        Assert.NotEmpty(targets);
-        Assert.All(targets, o => Assert.True(o.Takes(message), $"{o.Path} does not take {message}"));
+        // Balloons and shield pieces hurt their wolf's hit points; wolves and bullets hit the character.
+        // Both are calls now, not messages, so a target without the part would take nothing at all.
+        var wolves = EveryObject().Where(o => o.Tag == Tags.Wolf).ToList();
+        var characters = EveryObject().Where(o => o.Tag == Tags.Character).ToList();
+        Assert.NotEmpty(wolves);
+        Assert.NotEmpty(characters);
+        Assert.All(wolves, o => Assert.True(o.GetComponent<WolfHitPoints>() != null, $"{o.Path} has no hit points"));
+        Assert.All(characters, o => Assert.True(o.GetComponent<IArcherHit>() != null, $"{o.Path} takes no hits"));
     }
 
     [Fact]

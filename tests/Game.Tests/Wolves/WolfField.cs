@@ -2,6 +2,7 @@ using System.Numerics;
 using BasketArcher.Game.Content.Wolves;
 using BasketArcher.Game.Level;
 using BasketArcher.Game.Level.SceneAssembly;
+using BasketArcher.Game.Player;
 using BasketArcher.Game.Sound;
 using BasketArcher.Game.Wolves;
 using BasketArcher.Platform;
@@ -111,8 +112,8 @@ internal sealed class WolfField
     public int EnemyChildren => WolfContainer.ChildCount;
 }
 
-/// <summary>Counts the "TakeDamage" messages the player's character would get.</summary>
-internal sealed class Receiver : Behaviour
+/// <summary>Counts the hits the player's character would take.</summary>
+internal sealed class Receiver : Behaviour, IArcherHit
 {
     public int Hits;
     public void TakeDamage() => Hits++;

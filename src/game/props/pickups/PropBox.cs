@@ -13,7 +13,13 @@ public class PropBox : Behaviour
 
     /// <summary>The opening state; once it has played through, the box is gone.</summary>
 
-    public override void Start() => animator = GameObject.GetRequired<Animator>();
+    private GameObject pickupField = null!;
+
+    public override void Start()
+    {
+        animator = GameObject.GetRequired<Animator>();
+        pickupField = Shared<LevelPlaces>().PickupField;
+    }
 
     /// <summary>Called by the opening animation when the lid comes off.</summary>
     public void ReleasePickup()
@@ -21,7 +27,7 @@ public class PropBox : Behaviour
         // A box cleared with the field in this frame lets nothing out: the field must end up empty.
         if (GameObject.IsPendingDestroy) return;
         var kind = Random.Range(0, 4);
-        var pickup = Instantiate(Pickups[kind], Find(LevelNames.PickupField)!);
+        var pickup = Instantiate(Pickups[kind], pickupField);
         pickup.LocalPosition = GameObject.LocalPosition;
         pickup.LocalScale = Vector3.One;
     }
