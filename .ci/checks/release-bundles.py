@@ -16,13 +16,11 @@ import plistlib
 import struct
 import sys
 
-import importlib.util
+import runpy
 
 # The Mach-O reader the release script uses for Info.plist (its file name has a dash).
-_spec = importlib.util.spec_from_file_location(
-    "macos_minimum", os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "scripts", "macos-minimum.py"))
-macos_minimum = importlib.util.module_from_spec(_spec)
-_spec.loader.exec_module(macos_minimum)
+macho_versions = runpy.run_path(
+    os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "scripts", "macos-minimum.py"))["versions"]
 
 GUI, CONSOLE = 2, 3
 RT_GROUP_ICON = 14
@@ -143,7 +141,7 @@ def macos(app):
     best = None
     for path in binaries:
         with open(path, "rb") as f:
-            for v in macos_minimum.versions(f.read()):
+            for v in macho_versions(f.read()):
                 best = v if best is None or v > best else best
     if best is None:
         fail("no Mach-O file in Contents/MacOS says which macOS it needs")

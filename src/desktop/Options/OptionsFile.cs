@@ -104,51 +104,19 @@ internal sealed class OptionsFile : IOptionsStore
 
     private void Load()
     {
-        var read = file.Load();
-        switch (read.Outcome)
-        {
-            case ReadOutcome.NotRegular:
-                // The options are not worth refusing the game for: it starts with the defaults and never touches the path.
-                file.StayInMemory($"{Path} cannot be used: {read.Why}", "NotRegular", read.Why ?? "");
-                return;
-            case ReadOutcome.TooLarge:
-                StartOver(read.Why!);
-                return;
-            case ReadOutcome.Read when !file.InMemoryOnly:
-                break;
-            default:
-                return;
-        }
-        if (JsonFile.WhyNot(read.Bytes!) is { } damaged)
-        {
-            StartOver(damaged);
-            return;
-        }
-        using var doc = JsonFile.Parse(read.Bytes!)!;
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            StartOver("not a JSON object");
-            return;
-        }
-        var bad = new List<string>();
-        foreach (var p in doc.RootElement.EnumerateObject())
-        {
-            var name = JsonFile.NameOf(p);
-            var text = name is { Length: <= MaxValueLength } ? Checked(name, TextOf(p.Value)) : null;
-            if (name == null || text == null)
-            {
-                bad.Add(name is { Length: <= MaxValueLength } ? name : "(a name that is not short text)");
-                continue;
-            }
-            values[name] = text;
-        }
-        if (bad.Count > 0)
-        {
-            var kept = file.KeepCopy();
-            log.Error($"options: {Path}: {string.Join(", ", bad.Select(b => $"\"{b}\""))} has no usable value, its default is used; the original is kept as {kept}");
-            if (file.Backup != null) file.MarkChanged();
-        }
-        Repair();
+        var read = JsonObjectFile.Load(file, log, Take, "has no usable value, its default is used", values.Clear,
+            // The options are not worth refusing the game for: it starts with the defaults and never touches the path.
+            why => file.StayInMemory($"{Path} cannot be used: {why}", "NotRegular", why ?? ""));
+        if (read) Repair();
+    }
+
+    private string? Take(JsonProperty p)
+    {
+        var name = JsonFile.NameOf(p);
+        var text = name is { Length: <= MaxValueLength } ? Checked(name, TextOf(p.Value)) : null;
+        if (name == null || text == null) return name is { Length: <= MaxValueLength } ? name : "(a name that is not short text)";
+        values[name] = text;
+        return null;
     }
 
     // A switch is a switch, a whole number is a whole number: anything else is that key's loss alone.
@@ -171,15 +139,5 @@ internal sealed class OptionsFile : IOptionsStore
             log.Error(string.Create(CultureInfo.InvariantCulture, $"options: \"{key}\" was {v}, outside {min}..{max}; repaired to {repaired}"));
             file.MarkChanged();
         }
-    }
-
-    private void StartOver(string why)
-    {
-        var kept = file.KeepCopy();
-        log.Error($"options: {Path} is unreadable ({why}); kept a copy as {kept} and started from the defaults");
-        values.Clear();
-        if (file.Backup == null) return;
-        file.Notice("Damaged", file.Backup!);
-        file.MarkChanged();
     }
 }

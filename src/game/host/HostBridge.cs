@@ -18,12 +18,16 @@ public class HostBridge : Behaviour
     public const string InterstitialLogLine = "也有插屏！！！";
     public const string RewardLogPrefix = "RewardViedio显示???";
 
-    public LevelController Controller { get; set; } = null!;
+    /// <summary>The level controller, from the level's places.</summary>
+    public LevelController Controller { get; private set; } = null!;
     /// <summary>Words that name the advert a reward costs; they show only where a host shows adverts.</summary>
     public GameObject[] AdvertNotes { get; set; } = Array.Empty<GameObject>();
 
     /// <summary>The host, taken at set-up; null when the game runs without one.</summary>
     public IHost? ActiveHost { get; private set; }
+
+    // When the object is made: a host answer may arrive before the first set-up.
+    public override void Awake() => Controller = Shared<LevelPlaces>().Level;
 
     public override void Start()
     {

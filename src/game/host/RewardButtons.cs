@@ -18,8 +18,9 @@ public sealed class RewardButtons : Behaviour
     public const string ClaimedWord = "Shop.Claimed";
     public const string WatchWord = "Shop.Watch";
 
-    public HostBridge Bridge { get; set; } = null!;
-    public Level.LevelController Controller { get; set; } = null!;
+    /// <summary>The bridge beside these buttons and the level controller, found when the object is made.</summary>
+    public HostBridge Bridge { get; private set; } = null!;
+    public Level.LevelController Controller { get; private set; } = null!;
     public GameObject GameOverPanel { get; set; } = null!;
     public Button Continue { get; set; } = null!;
     /// <summary>Why Continue cannot be pressed, under it; empty while it can.</summary>
@@ -32,6 +33,12 @@ public sealed class RewardButtons : Behaviour
     public Text[] PackProgress { get; set; } = Array.Empty<Text>();
 
     private static readonly Color Greyed = new(0.5f, 0.5f, 0.5f, 0.7f);
+
+    public override void Awake()
+    {
+        Bridge = GetComponent<HostBridge>()!;
+        Controller = Shared<Level.LevelPlaces>().Level;
+    }
 
     public override void Start()
     {

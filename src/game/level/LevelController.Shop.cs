@@ -26,7 +26,7 @@ public partial class LevelController
     private const int GoldTabOn = 0, PropTabOn = 1, GoldTabOff = 2, PropTabOff = 3;
 
     /// <summary>The stock on the prop page's four cards, in the order of the purchases.</summary>
-    internal Text[] ShopStockTexts { get; set; } = Array.Empty<Text>();
+    internal Text[] ShopStockTexts { get; init; } = Array.Empty<Text>();
 
     // ---- the panel and its two pages ----
 

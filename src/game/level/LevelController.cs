@@ -107,7 +107,7 @@ public partial class LevelController : Behaviour
     /// <summary>Seconds between two prop-drop draws while the countdown runs.</summary>
     private const float PropDropInterval = 10f;
 
-    internal bool IsVictoryPending { get => isVictoryPending; set => isVictoryPending = value; }
+    internal bool IsVictoryPending => isVictoryPending;
     internal bool IsDropDrawDue { get => isDropDrawDue; set => isDropDrawDue = value; }
     internal float DropTimer { get => dropTimer; set => dropTimer = value; }
     internal int SoundSwitchState => soundSwitchState;

@@ -107,7 +107,7 @@ public sealed class GameOptions
             WriteInt(GameSpeedKey, Math.Clamp(value.GameSpeed, Assists.MinSpeed, Assists.MaxSpeed));
             WriteBool(AutoFireKey, value.AutoFire);
             WriteBool(ToggleRideKey, value.ToggleRide);
-            WriteInt(LivesPerLevelKey, Array.IndexOf(Assists.LifeChoices, value.LivesPerLevel) >= 0 ? value.LivesPerLevel : Assists.NormalLives);
+            WriteInt(LivesPerLevelKey, Assists.LifeChoices.Contains(value.LivesPerLevel) ? value.LivesPerLevel : Assists.NormalLives);
             WriteBool(NoContinueKey, value.NoContinue);
             WriteBool(NoSupplyDropsKey, value.NoSupplyDrops);
         }
@@ -136,7 +136,7 @@ public sealed class GameOptions
     public int TextSize
     {
         get => ReadChoice(TextSizeKey, TextSizes, 100);
-        set => WriteInt(TextSizeKey, Array.IndexOf(TextSizes, value) >= 0 ? value : 100);
+        set => WriteInt(TextSizeKey, TextSizes.Contains(value) ? value : 100);
     }
 
     public FrameRate FrameRate
@@ -155,7 +155,7 @@ public sealed class GameOptions
     private int ReadChoice(string key, int[] choices, int fallback)
     {
         var v = ReadInt(key, int.MinValue, int.MaxValue, fallback);
-        return Array.IndexOf(choices, v) >= 0 ? v : fallback;
+        return choices.Contains(v) ? v : fallback;
     }
 
     private void WriteBool(string key, bool value) => store.Set(key, value ? "true" : "false");

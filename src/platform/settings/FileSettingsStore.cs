@@ -105,67 +105,21 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void Load()
     {
-        var read = file.Load();
-        switch (read.Outcome)
-        {
-            case ReadOutcome.NotRegular:
-                throw new SettingsPathRefusedException($"{Name} file {Path} cannot be used: {read.Why}");
-            case ReadOutcome.TooLarge:
-                StartOver(read.Why!);
-                return;
-            case ReadOutcome.Read when !file.InMemoryOnly:
-                break;
-            default:
-                return;
-        }
-        var bytes = read.Bytes!;
-        if (JsonFile.WhyNot(bytes) is { } damaged)
-        {
-            StartOver(damaged);
-            return;
-        }
-        using var doc = JsonFile.Parse(bytes)!;
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            StartOver("not a JSON object");
-            return;
-        }
-        var bad = new List<string>();
-        foreach (var p in doc.RootElement.EnumerateObject())
-        {
-            // A name with an escaped half of a character pair is not text: that key alone is lost.
-            var name = JsonFile.NameOf(p);
-            var raw = p.Value.GetRawText();
-            if (name == null || name.Length > MaxEntryLength || raw.Length > MaxEntryLength)
-            {
-                bad.Add(Shorten(name ?? "(not text)"));
-                continue;
-            }
-            if (schema != null && schema.Find(name) == null) continue; // dropped at the next write
-            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-            {
-                bad.Add(name);
-                continue;
-            }
-            values[name] = v;
-        }
-        if (bad.Count > 0)
-        {
-            var kept = file.KeepCopy();
-            log.Error($"{Name}: {Path}: {string.Join(", ", bad.Select(b => $"\"{b}\""))} not a whole number or too long; those keys start from their defaults, the rest are kept; the original is kept as {kept}");
-            if (file.Backup != null) file.MarkChanged();
-        }
-        if (schema != null && schema.Repair(values, log, Name) > 0) file.MarkChanged();
+        var read = JsonObjectFile.Load(file, log, Take, "not a whole number or too long; those keys start from their defaults, the rest are kept", values.Clear,
+            why => throw new SettingsPathRefusedException($"{Name} file {Path} cannot be used: {why}"));
+        if (read && schema != null && schema.Repair(values, log, Name) > 0) file.MarkChanged();
     }
 
-    private void StartOver(string why)
+    private string? Take(JsonProperty p)
     {
-        var kept = file.KeepCopy();
-        log.Error($"{Name}: {Path} is unreadable ({why}); kept a copy as {kept} and started from the defaults");
-        values.Clear();
-        if (file.Backup == null) return;
-        file.Notice("Damaged", file.Backup!);
-        file.MarkChanged();
+        // A name with an escaped half of a character pair is not text: that key alone is lost.
+        var name = JsonFile.NameOf(p);
+        var raw = p.Value.GetRawText();
+        if (name == null || name.Length > MaxEntryLength || raw.Length > MaxEntryLength) return Shorten(name ?? "(not text)");
+        if (schema != null && schema.Find(name) == null) return null; // dropped at the next write
+        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v)) return name;
+        values[name] = v;
+        return null;
     }
 
     private static string Shorten(string name) => name.Length <= 40 ? name : new StringBuilder(name, 0, 40, 44).Append('…').ToString();

@@ -89,4 +89,52 @@ public class SoundCueTests
         Assert.False(cues.IsRefusedShown(prop - 1));
         Assert.Equal(0f, d.Refs.PropButtons[prop - 1].AnimOffset.X);
     }
+
+    [Theory]
+    [InlineData(6, 1.1852f)]
+    [InlineData(20, -0.5305f)]
+    [InlineData(40, -0.6778f)]
+    [InlineData(49, 0f)]
+    public void A_refused_button_swings_side_to_side_ever_less_for_eight_tenths_of_a_second(int frames, float offset)
+    {
+        var d = new PlayDriver(level: 3);
+        var cues = CuesOf(d.Run);
+        cues.NoteEmptyStock(2);
+        // Outside the four buttons: nothing to shake.
+        cues.NoteEmptyStock(-1);
+        cues.NoteEmptyStock(4);
+        d.Run.Step(frames);
+        Assert.Equal(offset, d.Refs.PropButtons[2].AnimOffset.X, 0.001f);
+        Assert.Equal(0f, d.Refs.PropButtons[2].AnimOffset.Y);
+        Assert.Equal(offset != 0f, cues.IsRefusedShown(2));
+        Assert.All(new[] { 0, 1, 3 }, i => Assert.Equal((false, 0f), (cues.IsRefusedShown(i), d.Refs.PropButtons[i].AnimOffset.X)));
+    }
+
+    [Fact]
+    public void A_cue_pulses_gently_while_it_shows_and_the_bomb_mark_rides_above_its_wolf()
+    {
+        var d = new PlayDriver(level: 3);
+        var cues = CuesOf(d.Run);
+        var wolf = d.Wolf(0, -300, 100);
+        var alphas = new List<float>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            cues.NoteClimb();
+            cues.NoteBombWolf(wolf);
+            d.Run.Step();
+            alphas.Add(cues.ClimbMark.AnimAlpha);
+            Assert.Equal(cues.ClimbMark.AnimAlpha, cues.BombMark.AnimAlpha);
+            var above = cues.BombMark.WorldPosition - wolf.WorldPosition;
+            Assert.Equal(0f, above.X, 0.01f);
+            Assert.Equal(120f * cues.BombMark.Parent!.WorldScale.Y, above.Y, 0.01f);
+        }
+        // Once a second between half and full opacity, never a flash to nothing.
+        Assert.InRange(alphas.Min(), 0.5f, 0.52f);
+        Assert.InRange(alphas.Max(), 0.98f, 1f);
+        Assert.Equal(0.75f, alphas.Average(), 0.01f);
+        // Gone with its wolf.
+        d.Run.Scene.DestroyImmediate(wolf);
+        d.Run.Step();
+        Assert.False(cues.IsBombShown);
+    }
 }

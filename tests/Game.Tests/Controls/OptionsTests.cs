@@ -281,14 +281,15 @@ public class OptionsTests
     }
 
     [Fact]
-    public void Opening_and_closing_the_panel_click_once_each()
+    public void Opening_closing_the_language_and_the_reset_click_once_each()
     {
         var d = new ScreenDriver(true, new MemoryOptionsStore(), ScreenDriver.TutorialSeen);
         var clicks = d.Clicks;
-        d.Click(d.Refs.BtnMenuOptions);
-        Assert.Equal(clicks + 1, d.Clicks);
-        d.Click(d.Refs.BtnOptionsBack);
-        Assert.Equal(clicks + 2, d.Clicks);
+        foreach (var b in new[] { d.Refs.BtnMenuOptions, d.Refs.BtnAssists, d.Refs.BtnAssistsBack, d.Refs.BtnLanguage, d.Refs.BtnOptionsReset, d.Refs.BtnOptionsBack })
+        {
+            d.Click(b);
+            Assert.True(++clicks == d.Clicks, $"{b.Name} clicked once");
+        }
         Assert.False(d.Refs.OptionsMenu.ActiveSelf);
     }
 

@@ -39,6 +39,51 @@ public class LifeLossShowTests
         Assert.Equal(flag, d.Refs.FinishFlag.LocalRotation);
     }
 
+    /// <summary>Frames after the loss, at 60 a second: the heart's size and opacity, the flag's swing from rest, the edges' opacity (null: gone).</summary>
+    public static TheoryData<int, float?, float?, float, float?> Timeline => new()
+    {
+        { 6, 1.2667f, 0.7778f, 6.415f, 0.3929f },
+        { 13, 1.5778f, 0.5185f, -6.432f, 0.2095f },
+        { 21, 1.9333f, 0.2222f, 2.730f, null },
+        { 30, null, null, 2.615f, null },
+        { 54, null, null, 0f, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Timeline))]
+    public void The_heart_swells_and_fades_in_under_half_a_second_the_flag_swings_less_and_less_and_the_edges_fade_first(int frames, float? heart, float? opacity, float swing, float? edges)
+    {
+        var d = new PlayDriver(level: 2);
+        var flag = d.Refs.FinishFlag.LocalRotation;
+        d.Controller.Progress.LoseLife();
+        d.Run.Step(frames);
+        Assert.Equal(heart != null, d.Refs.LifePop.ActiveSelf);
+        if (heart != null)
+        {
+            Assert.Equal(heart.Value, d.Refs.LifePop.LocalScale.X, 0.001f);
+            Assert.Equal(opacity!.Value, d.Refs.LifePop.GetRequired<Image>().Color.A, 0.001f);
+        }
+        Assert.Equal(swing, d.Refs.FinishFlag.LocalRotation - flag, 0.01f);
+        Assert.All(d.Refs.LifeLostEdges, e =>
+        {
+            Assert.Equal(edges != null, e.GameObject.ActiveSelf);
+            if (edges != null) Assert.Equal(edges.Value, e.Color.A, 0.001f);
+        });
+    }
+
+    [Fact]
+    public void The_last_heart_pops_where_it_sat_too()
+    {
+        var d = new PlayDriver(level: 2);
+        for (var i = 0; i < 4; i++) d.Controller.Progress.LoseLife();
+        d.Run.StepSeconds(1f);
+        Assert.False(d.Refs.LifePop.ActiveSelf);
+        d.Controller.Progress.LoseLife();
+        d.Run.Step();
+        Assert.True(d.Refs.LifePop.ActiveSelf);
+        Assert.Equal(d.Controller.LifeIcons[0].LocalPosition, d.Refs.LifePop.LocalPosition);
+    }
+
     private static (float L, float R, float B, float T) Box(UiRouter ui, GameObject o)
     {
         var c = ui.CanvasCenterOf(o);

@@ -35,6 +35,20 @@ public class LevelMapTests
         }
     }
 
+    [Theory]
+    [InlineData(0, "(-300, 80) (-150, 80) (0, 80) (150, 80) (300, 80) (-300, -80) (-150, -80) (0, -80) (150, -80) (300, -80)")]
+    [InlineData(1, "(-300, 160) (-150, 160) (0, 160) (150, 160) (300, 160) (-300, 0) (-150, 0) (0, 0) (150, 0) (300, 0) (0, -160)")]
+    [InlineData(2, "(-300, 160) (-150, 160) (0, 160) (150, 160) (300, 160) (-300, 0) (-150, 0) (0, 0) (150, 0) (300, 0) (-75, -160) (75, -160)")]
+    public void A_page_sets_its_tiles_in_rows_of_five_centred_on_it_and_again_when_it_gains_one(int extra, string places)
+    {
+        var d = new LevelMapDriver().Open();
+        var page = d.Page(0);
+        for (var i = 0; i < extra; i++) new GameObject("Extra").SetParent(page, worldPositionStays: false);
+        d.Run.Step();
+        var laidOut = Enumerable.Range(0, page.ChildCount).Select(i => page.GetChild(i).LocalPosition);
+        Assert.Equal(places, string.Join(" ", laidOut.Select(p => FormattableString.Invariant($"({p.X}, {p.Y})"))));
+    }
+
     /// <summary>The number a strip shows, read back from its shown images, units in image 0.</summary>
     private static string Shown(Image[] strip) =>
         string.Concat(strip.Where(i => i.Shown).Reverse().Select(i => i.Sprite![^1]));

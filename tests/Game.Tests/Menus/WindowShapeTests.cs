@@ -51,4 +51,15 @@ public class WindowShapeTests
         Assert.Equal(clicks, d.Clicks);
         Assert.True(d.Refs.PauseMenu.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(-200f, 0f, -1f, 0f)]
+    [InlineData(-199f, 0f, 0f, 0f)]
+    [InlineData(99f, 199f, 0f, 0f)]
+    [InlineData(100f, 200f, 1f, 1f)]
+    [InlineData(0f, -169f, 0f, 0f)]
+    [InlineData(-600f, -170f, -1f, -1f)]
+    [InlineData(600f, -300f, 1f, -1f)]
+    public void What_sits_left_of_the_middle_or_right_of_it_and_high_or_low_keeps_to_that_edge(float x, float y, float sideX, float sideY) =>
+        Assert.Equal(new Vector2(sideX, sideY), BasketArcher.Game.Level.View.ViewAnchors.SideOf(new Vector3(x, y, 0)));
 }

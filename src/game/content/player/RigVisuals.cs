@@ -8,8 +8,8 @@ namespace BasketArcher.Game.Content.Player;
 /// <summary>A rope from the beam down to a ring of the basket; it follows the basket as it rides.</summary>
 public sealed class RopeFollow : Behaviour
 {
-    /// <summary>"CharacterHolder": its first child is the character whose basket the rope holds.</summary>
-    public GameObject CharacterHolder { get; set; } = null!;
+    /// <summary>"CharacterHolder", from the level's places: its first child is the character whose basket the rope holds.</summary>
+    private GameObject CharacterHolder { get; set; } = null!;
     /// <summary>Local height of the rope's top, where it leaves the beam.</summary>
     public float TopY { get; set; }
     /// <summary>The basket's ring, relative to the character's centre.</summary>
@@ -17,7 +17,11 @@ public sealed class RopeFollow : Behaviour
 
     private UiRect rect = null!;
 
-    public override void Start() => rect = GetComponent<UiRect>()!;
+    public override void Start()
+    {
+        rect = GetComponent<UiRect>()!;
+        CharacterHolder = Shared<Game.Level.LevelPlaces>().CharacterHolder;
+    }
 
     public override void Update()
     {

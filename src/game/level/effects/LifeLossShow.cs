@@ -17,7 +17,8 @@ public sealed class LifeLossShow : Behaviour
     public const float FlashSeconds = 0.35f;
     public const float FlashAlpha = 0.55f;
 
-    public LevelController Controller { get; set; } = null!;
+    /// <summary>The level controller, from the level's places; its lives lost start the show.</summary>
+    public LevelController Controller { get; private set; } = null!;
     /// <summary>The copy of a heart that pops; the lost icon itself is already hidden.</summary>
     public GameObject Pop { get; set; } = null!;
     public GameObject Flag { get; set; } = null!;
@@ -35,7 +36,11 @@ public sealed class LifeLossShow : Behaviour
     public bool IsWaving => waveAge >= 0f;
     public bool IsFlashing => flashAge >= 0f;
 
-    public override void Awake() => Controller.LifeLost += Show;
+    public override void Awake()
+    {
+        Controller = Shared<LevelPlaces>().Level;
+        Controller.LifeLost += Show;
+    }
 
     public override void Start()
     {

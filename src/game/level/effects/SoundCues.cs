@@ -18,7 +18,8 @@ public sealed class SoundCues : Behaviour
     /// <summary>The four prop buttons and the "None left" line over each.</summary>
     public GameObject[] PropButtons { get; set; } = [];
     public GameObject[] NoneLeftLabels { get; set; } = [];
-    public LevelController Controller { get; set; } = null!;
+    /// <summary>The level controller, from the level's places.</summary>
+    public LevelController Controller { get; private set; } = null!;
 
     /// <summary>How long a cue stays after its sound, in seconds of game time.</summary>
     public const float ClimbHold = 0.25f, BombHold = 2.5f, RefusedHold = 0.8f;
@@ -29,7 +30,11 @@ public sealed class SoundCues : Behaviour
     private readonly float[] refused = new float[4];
     private float clock;
 
-    public override void Awake() => LiveScene.Share(this);
+    public override void Awake()
+    {
+        LiveScene.Share(this);
+        Controller = Shared<LevelPlaces>().Level;
+    }
 
     /// <summary>A wolf took a step up the ladder (its climbing sound).</summary>
     public void NoteClimb() => climb = ClimbHold;

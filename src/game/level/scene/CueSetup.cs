@@ -13,27 +13,21 @@ public static class CueSetup
 
     public static void Build(SceneRefs r)
     {
-        r.ClimbCue = Make.Sprite("ClimbCue", r.PlayView, "cue_warning", LadderX - 44, CliffTopY + 50, 44, 40);
-        r.ClimbCue.SetActive(false);
-        r.BombCue = Make.Sprite("BombCue", r.PlayView, "cue_warning", 0, 0, 40, 37);
-        r.BombCue.SetActive(false);
-        r.LastLifeCue = Make.Label("LastLifeCue", r.Hud, "Cue.LastLife", -40, 262, 220, 34, 24, Warning);
-        r.LastLifeCue.SetActive(false);
-        r.NoneLeftCues = new GameObject[r.PropButtons.Length];
+        var climb = Make.Sprite("ClimbCue", r.PlayView, "cue_warning", LadderX - 44, CliffTopY + 50, 44, 40);
+        climb.SetActive(false);
+        var bomb = Make.Sprite("BombCue", r.PlayView, "cue_warning", 0, 0, 40, 37);
+        bomb.SetActive(false);
+        var lastLife = Make.Label("LastLifeCue", r.Hud, "Cue.LastLife", -40, 262, 220, 34, 24, Warning);
+        lastLife.SetActive(false);
+        var noneLeft = new GameObject[r.PropButtons.Length];
         for (var i = 0; i < r.PropButtons.Length; i++)
         {
-            r.NoneLeftCues[i] = Make.Label("NoneLeftCue", r.PropButtons[i], "Cue.NoneLeft", 0, 66, 120, 30, 20, Warning);
-            r.NoneLeftCues[i].SetActive(false);
+            noneLeft[i] = Make.Label("NoneLeftCue", r.PropButtons[i], "Cue.NoneLeft", 0, 66, 120, 30, 20, Warning);
+            noneLeft[i].SetActive(false);
         }
+        r.Cues = new SoundCues { ClimbMark = climb, BombMark = bomb, LastLifeLabel = lastLife, PropButtons = r.PropButtons, NoneLeftLabels = noneLeft };
     }
 
-    public static void Wire(SceneRefs r) => r.Canvas.AddComponent(new SoundCues
-    {
-        ClimbMark = r.ClimbCue,
-        BombMark = r.BombCue,
-        LastLifeLabel = r.LastLifeCue,
-        PropButtons = r.PropButtons,
-        NoneLeftLabels = r.NoneLeftCues,
-        Controller = r.GameControl.GetComponent<LevelController>()!,
-    });
+    /// <summary>On the canvas, in its place among the canvas's behaviours.</summary>
+    public static void Wire(SceneRefs r) => r.Canvas.AddComponent(r.Cues);
 }

@@ -10,16 +10,10 @@ public static class HostSetup
     public static void Wire(SceneRefs r)
     {
         var bridgeObject = Make.Node(HostNames.BridgeObject, r.GameControl);
-        var bridge = bridgeObject.AddComponent(new HostBridge
-        {
-            Controller = r.GameControl.GetRequired<LevelController>(),
-            AdvertNotes = new[] { r.ContinueAdvertNote },
-        });
+        var bridge = bridgeObject.AddComponent(new HostBridge { AdvertNotes = new[] { r.ContinueAdvertNote } });
         r.HostBridge = bridgeObject;
         var buttons = bridgeObject.AddComponent(new RewardButtons
         {
-            Bridge = bridge,
-            Controller = r.GameControl.GetRequired<LevelController>(),
             GameOverPanel = r.GameOverPanel,
             Continue = r.BtnContinue.GetRequired<Button>(),
             ContinueReason = r.ContinueReason,

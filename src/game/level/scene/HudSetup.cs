@@ -108,7 +108,6 @@ public static class HudSetup
         var options = Options.PlayerOptions.Of;
         r.Hud.AddComponent(new LifeLossShow
         {
-            Controller = r.GameControl.GetRequired<LevelController>(),
             Pop = r.LifePop,
             Flag = r.FinishFlag,
             EdgeBars = r.LifeLostEdges,

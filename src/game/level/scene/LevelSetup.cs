@@ -53,6 +53,7 @@ public static class LevelSetup
             ShopTabSprites = new[] { "tab_gold_on", "tab_prop_on", "tab_gold_off", "tab_prop_off" },
             GoldPage = r.GoldPanel,
             PropPage = r.PropPanel,
+            ShopStockTexts = r.ShopStockCounters,
             TripleArrowStockText = r.PropCounters[0],
             ShieldStockText = r.PropCounters[1],
             FetterStockText = r.PropCounters[2],

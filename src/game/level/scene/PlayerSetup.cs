@@ -78,9 +78,9 @@ public static class PlayerSetup
     /// <summary>Two ropes from the beam to the basket's rings, behind the archer.</summary>
     private static void WireRopes(SceneRefs r)
     {
-        r.Rope.AddComponent(new RopeFollow { CharacterHolder = r.CharacterHolder, TopY = RopeTopY, Ring = new Vector2(-BasketRing.X, BasketRing.Y) });
+        r.Rope.AddComponent(new RopeFollow { TopY = RopeTopY, Ring = new Vector2(-BasketRing.X, BasketRing.Y) });
         var right = Make.Sprite("RopeRight", r.Rope.Parent, "rope", r.Rope.LocalPosition.X, r.Rope.LocalPosition.Y, 8, 200);
         right.SetSiblingIndex(r.Rope.SiblingIndex + 1);
-        right.AddComponent(new RopeFollow { CharacterHolder = r.CharacterHolder, TopY = RopeTopY, Ring = BasketRing });
+        right.AddComponent(new RopeFollow { TopY = RopeTopY, Ring = BasketRing });
     }
 }

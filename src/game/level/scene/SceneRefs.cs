@@ -1,3 +1,4 @@
+using BasketArcher.Game.Level.Effects;
 using BasketArcher.Game.Player;
 using BasketArcher.Game.Props;
 using BasketArcher.Platform.Localization;
@@ -71,11 +72,8 @@ public sealed partial class SceneRefs
     /// <summary>Every life icon and its empty slot, as many as the most lives a level can give.</summary>
     public GameObject[] AllLifeIcons { get; set; } = null!;
     public GameObject[] LifeSlots { get; set; } = null!;
-    /// <summary>The cues that show what a sound says (CueSetup).</summary>
-    public GameObject ClimbCue { get; set; } = null!;
-    public GameObject BombCue { get; set; } = null!;
-    public GameObject LastLifeCue { get; set; } = null!;
-    public GameObject[] NoneLeftCues { get; set; } = null!;
+    /// <summary>The cues with their marks, made with them and put on the canvas when the behaviours are wired.</summary>
+    public SoundCues Cues { get; set; } = null!;
     public GameObject[] PropButtons { get; set; } = null!;
     /// <summary>The stock on the four prop buttons.</summary>
     public Text[] PropCounters { get; set; } = null!;

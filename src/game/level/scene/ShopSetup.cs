@@ -76,9 +76,8 @@ public static class ShopSetup
 
     public static void Wire(SceneRefs r)
     {
-        // The tabs, pages and popup template are set with the level controller; the cards' stock is the shop's own.
+        // The tabs, pages, popup template and the cards' stock are set with the level controller.
         var controller = r.GameControl.GetRequired<LevelController>();
-        controller.ShopStockTexts = r.ShopStockCounters;
 
         Make.OnClick(r.BtnShop, controller.OpenShop);
         Make.OnClick(r.BtnShopClose, controller.CloseShop);
