@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # A real sound path: PulseAudio with a null sink, the game under a virtual display playing into
 # it, the sink's monitor recorded. The start menu's music must be audible. Then the bot plays a
-# level while every core runs a busy loop, and the recording must hold up: at most one run of
-# exact silence over 5 ms inside the music (a dropout) every five seconds, no true peak above -1 dBTP, and real
-# stereo (left and right not the same).
+# level while every core runs a busy loop, and the recording must hold up: no dropout inside
+# the music (a run of exact silence over 5 ms breaking into the sound), no true peak above
+# -1 dBTP, and real stereo (left and right not the same).
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 . .ci/checks/desktop-lib.bash
@@ -131,6 +131,7 @@ level_under_load() {
     tp=$(awk '/True peak:/ { on = 1 } on && /Peak:/ { print $2; exit }' "$tmp/ebur.log")
     lufs=$(awk '/Integrated loudness:/ { on = 1 } on && /I:/ { print $2; exit }' "$tmp/ebur.log")
     held=$(grep -ho "audio: [0-9]* dropouts this run.*" "$tmp/game.log" | head -n 1)
+    path=$(grep -hoE "audio: through .*" "$tmp/game.log" | head -n 1)
 }
 
 fact() { sed -n "s/.*\b$1=\([^ ]*\).*/\1/p" <<<"$facts"; }
@@ -154,26 +155,26 @@ if [ "$busy" -gt 50 ]; then
 fi
 
 echo "== the bot in level 25 with a busy loop on each of $(nproc) cores"
-# Under a busy loop per core the scheduler still starves the sound server's client now and then:
-# a few runs of silence a minute are reported; more than one every five seconds is a fault (the
-# old mixer on the audio callback left over 200 a minute).
-too_many() { awk -v g="$(fact gaps)" -v s="$(fact seconds)" 'BEGIN { exit !(g > s / 5) }'; }
+# No dropout inside the music, even with every core busy: no run of exact silence over 5 ms
+# that breaks into the sound. The tunes' own rests (the sound dies away first; LevelMusic0 has
+# 14.5 ms ones from 6.65 s on) are reported, not failed. One more run when the first has a
+# dropout, as for any check on a shared machine; the second must have none.
 level_under_load || exit 1
-if too_many && [ "$judged" -eq 1 ]; then
+if [ "$(fact dropouts)" -gt 0 ] && [ "$judged" -eq 1 ]; then
     echo "  $facts"
-    echo "  too many dropouts under load; the machine may be shared: one more run"
+    echo "  $(fact dropouts) dropouts under load; the machine may be shared: one more run"
     level_under_load || exit 1
 fi
 echo "  $facts"
 echo "  true peak ${tp:-?} dBTP, loudness ${lufs:-?} LUFS"
 echo "  game: ${held:-no summary line}"
+[ -n "$path" ] && echo "  game: $path"
+[ "$(fact rests)" -gt 0 ] && echo "  the tunes' own rests (silence after the sound died away): $(fact rests)"
 failed=0
-if [ "$(fact gaps)" -gt 0 ] && ! too_many; then
-    echo "  reported: $(fact gaps) runs of exact silence over 5 ms inside the music (longest $(fact longest_gap_ms) ms) in $(fact seconds) s"
-elif [ "$(fact gaps)" -gt 0 ] && [ "$judged" -eq 0 ]; then
-    echo "  not judged: $(fact gaps) runs of exact silence over 5 ms inside the music (longest $(fact longest_gap_ms) ms) on a machine busy before the check"
-elif too_many; then
-    echo "FAIL: $(fact gaps) runs of exact silence over 5 ms inside the music (longest $(fact longest_gap_ms) ms, $(fact cuts) cut mid-wave)"
+if [ "$(fact dropouts)" -gt 0 ] && [ "$judged" -eq 0 ]; then
+    echo "  not judged: $(fact dropouts) dropouts inside the music (longest $(fact longest_dropout_ms) ms) on a machine busy before the check"
+elif [ "$(fact dropouts)" -gt 0 ]; then
+    echo "FAIL: $(fact dropouts) dropouts inside the music: runs of exact silence over 5 ms breaking into the sound (longest $(fact longest_dropout_ms) ms, $(fact cuts) cut mid-wave)"
     failed=1
 fi
 if [ -z "$tp" ] || awk -v p="$tp" 'BEGIN { exit !(p > -1.0) }'; then
@@ -185,4 +186,4 @@ if awk -v s="$(fact same)" -v a="$(fact audible)" 'BEGIN { exit !(a == 0 || s > 
     failed=1
 fi
 [ "$failed" -eq 0 ] || exit 1
-echo "ok: $(fact gaps) silences inside the music under load$([ "$judged" -eq 0 ] && echo " (not judged)"), true peak $tp dBTP, stereo ($(fact same) of $(fact audible) frames alike)"
+echo "ok: $(fact dropouts) dropouts inside the music under load$([ "$judged" -eq 0 ] && echo " (not judged)"), true peak $tp dBTP, stereo ($(fact same) of $(fact audible) frames alike)"

@@ -187,7 +187,7 @@ internal sealed class GameWindow
         // The art's files are read and hashed meanwhile: all its cache key lacks then is the scene.
         var sources = Task.Run(() => ArtBuild.SourceHash(assets));
         var sw = Stopwatch.StartNew();
-        audio = RaylibBackend.Open(log, out device);
+        audio = SoundOutput.Open(log, out device);
         timer.Note("audio device", sw.Elapsed.TotalMilliseconds);
         // Without a device there is nothing to play the clips on; the art gets every core instead.
         bank = device != null ? SoundBank.Start() : null;

@@ -147,6 +147,22 @@ public class AudioPipelineTests
     }
 
     [Fact]
+    public void Without_a_sound_server_the_direct_output_gives_up_at_once_and_says_why()
+    {
+        var dir = Directory.CreateTempSubdirectory("ba-pulse-");
+        try
+        {
+            var pump = PulseOutput.NewPump(new Mixer());
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            var output = PulseOutput.TryOpen(pump, "unix:" + Path.Combine(dir.FullName, "no-server"), out string? why);
+            Assert.Null(output);
+            Assert.False(string.IsNullOrWhiteSpace(why));
+            Assert.True(sw.Elapsed < TimeSpan.FromSeconds(3.5), $"took {sw.Elapsed}");
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
     public void The_whole_game_at_once_stays_under_the_ceiling()
     {
         var mixer = new Mixer();

@@ -8,9 +8,16 @@ namespace BasketArcher.Desktop.Audio;
 
 /// <summary>
 /// Renders every clip of the game on worker threads at start-up and hands them to the device as
-/// they are done: the effects and the menu music first, so sound starts early, then the long
-/// level loops, which nobody hears before a level begins.
+/// they are done: the effects first, so the menu answers with sound early, then every tune at
+/// once, the menu's too.
 /// </summary>
+/// <remarks>
+/// The tunes are minute-long stereo loops, tens of megabytes each; rendering them sets off
+/// collections of the heap, which stop every .NET thread, the sound's too, for 15–30 ms on a
+/// machine busy on every core. Held back until all of them are in, the music starts after the
+/// last such collection instead of being cut by it (later by the level loops' rendering time:
+/// 0.4 s on a quiet machine).
+/// </remarks>
 internal sealed class SoundBank
 {
     private readonly Batch first;
@@ -19,7 +26,7 @@ internal sealed class SoundBank
 
     private SoundBank()
     {
-        soon = SoundLibrary.Recipes.Keys.Where(n => !SoundLibrary.MusicNames.Contains(n) || n == SoundLibrary.MusicNames[0]).ToHashSet();
+        soon = SoundLibrary.Recipes.Keys.Where(n => !SoundLibrary.MusicNames.Contains(n)).ToHashSet();
         first = new Batch(Task.Run(() => Render(soon)));
     }
 
@@ -31,10 +38,10 @@ internal sealed class SoundBank
     public bool TryDeliver(MixerDevice? device, ILog log, out double loadMs)
     {
         loadMs = 0;
-        bool arrived = first.TryDeliver(device, log, "effects and menu music", ref loadMs);
+        bool arrived = first.TryDeliver(device, log, "effects", ref loadMs);
         // Started only once the game runs, so the long loops never hold up the art of the first frame.
         if (arrived) later = new Batch(Task.Run(() => Render(SoundLibrary.Recipes.Keys.Where(n => !soon.Contains(n)).ToHashSet())));
-        later?.TryDeliver(device, log, "level music", ref loadMs);
+        later?.TryDeliver(device, log, "music", ref loadMs);
         return arrived;
     }
 

@@ -14,7 +14,7 @@ namespace BasketArcher.Desktop.Audio;
 /// busy on every core no longer holds it up for tens of milliseconds. Both threads only wait,
 /// copy or mix a few microseconds' worth and wait again, so they never take a core from anyone
 /// for long; the kernel keeps a share of every second for ordinary threads in any case, and a
-/// process the thread starts does not inherit the priority.
+/// process or thread it starts does not inherit the priority unless asked to.
 /// </remarks>
 internal static partial class ThreadBoost
 {
@@ -32,7 +32,10 @@ internal static partial class ThreadBoost
     private static int mixerGot = int.MinValue, callbackGot = int.MinValue;
 
     /// <summary>What the two threads got, for the log, e.g. "mixer real-time 3, callback real-time 4".</summary>
-    public static string Describe() => $"mixer {Name(Volatile.Read(ref mixerGot))}, callback {Name(Volatile.Read(ref callbackGot))}";
+    public static string Describe() => $"mixer {Describe(AudioThread.Mixer)}, callback {Describe(AudioThread.Callback)}";
+
+    /// <summary>What one of the threads got, e.g. "real-time 4".</summary>
+    public static string Describe(AudioThread which) => Name(Volatile.Read(ref which == AudioThread.Callback ? ref callbackGot : ref mixerGot));
 
     private static string Name(int got) => got switch
     {
@@ -82,21 +85,24 @@ internal static partial class ThreadBoost
     }
 
     /// <summary>Raises the calling thread; the pump calls it first thing on each of its two threads (no allocation: it runs in the card's callback).</summary>
-    public static void Current(AudioThread which)
+    public static void Current(AudioThread which) => Current(which, children: false);
+
+    /// <summary>As <see cref="Current(AudioThread)"/>; with <paramref name="children"/> the threads it starts from now on get the same.</summary>
+    public static void Current(AudioThread which, bool children)
     {
-        int got = Raise(which == AudioThread.Callback ? CallbackPriority : MixerPriority);
+        int got = Raise(which == AudioThread.Callback ? CallbackPriority : MixerPriority, children);
         if (which == AudioThread.Callback) Volatile.Write(ref callbackGot, got);
         else Volatile.Write(ref mixerGot, got);
     }
 
-    private static int Raise(int priority)
+    private static int Raise(int priority, bool children)
     {
         if (!OperatingSystem.IsLinux()) return -1;
         try
         {
-            if (RealTime(priority)) return priority;
+            if (RealTime(priority, children)) return priority;
             // A player allowed some real-time priority, but less than asked: take what there is.
-            if (getrlimit(RlimitRtprio, out var limit) == 0 && limit.Current is > 0 and < 100 && (int)limit.Current < priority && RealTime((int)limit.Current))
+            if (getrlimit(RlimitRtprio, out var limit) == 0 && limit.Current is > 0 and < 100 && (int)limit.Current < priority && RealTime((int)limit.Current, children))
                 return (int)limit.Current;
             int tid = gettid();
             if (tid > 0 && setpriority(PrioProcess, (uint)tid, Nice) == 0) return 0;
@@ -107,9 +113,9 @@ internal static partial class ThreadBoost
     }
 
     // Pid 0 is the calling thread itself.
-    private static bool RealTime(int priority)
+    private static bool RealTime(int priority, bool children)
     {
         var param = new SchedParam { Priority = priority };
-        return sched_setscheduler(0, SchedFifo | SchedResetOnFork, ref param) == 0;
+        return sched_setscheduler(0, children ? SchedFifo : SchedFifo | SchedResetOnFork, ref param) == 0;
     }
 }

@@ -127,6 +127,26 @@ public class MixingTests
     }
 
     [Fact]
+    public void A_card_thread_that_mixes_before_each_take_keeps_a_lead_of_about_a_block_and_never_runs_dry()
+    {
+        var mixer = new Mixer();
+        mixer.Add("tune", Constant(0.3f, 2f));
+        mixer.PlayMusic("tune", loop: true);
+        var pump = new AudioPump(mixer, threaded: false, leastFrames: AudioPump.BlockFrames);
+        var piece = new float[2 * 128];
+        int most = 0;
+        for (int k = 0; k < 2000; k++)
+        {
+            pump.Pump();
+            most = Math.Max(most, pump.FramesReady);
+            pump.Fill(piece);
+        }
+        Assert.Equal(0, pump.Dropouts);
+        Assert.True(most < 2 * AudioPump.BlockFrames, $"lead up to {most} frames");
+        Assert.True(piece[^1] > 0.29f);
+    }
+
+    [Fact]
     public void A_dry_ring_comes_back_when_the_card_suddenly_asks_for_far_more_than_before()
     {
         var mixer = new Mixer();

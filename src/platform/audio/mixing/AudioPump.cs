@@ -43,7 +43,8 @@ public sealed class AudioPump : IAudioHealth, IDisposable
     private readonly Action<AudioThread>? boost;
     private bool boosted;
     private volatile bool running;
-    private volatile int target = LeastFrames;
+    private readonly int least;
+    private volatile int target;
 
     // Written by the callback's thread only.
     private bool dry, started;
@@ -61,10 +62,14 @@ public sealed class AudioPump : IAudioHealth, IDisposable
     private int demandNow, demandBefore;
 
     /// <param name="boost">Run first on the mixer's thread and on the card's first callback: a way to raise their priority where the system allows it.</param>
-    public AudioPump(Mixer mixer, bool threaded = true, Action<AudioThread>? boost = null)
+    /// <param name="threaded">False where the caller mixes (<see cref="Pump"/>) itself, on the card's thread or in a test.</param>
+    /// <param name="leastFrames">The least lead; smaller where the card's own thread mixes just before it takes.</param>
+    public AudioPump(Mixer mixer, bool threaded = true, Action<AudioThread>? boost = null, int leastFrames = LeastFrames)
     {
         this.mixer = mixer;
         this.boost = boost;
+        least = Math.Clamp(leastFrames, BlockFrames, MostFrames);
+        target = least;
         if (!threaded) return;
         running = true;
         thread = new Thread(Run) { IsBackground = true, Name = "audio mixer" };
@@ -114,7 +119,7 @@ public sealed class AudioPump : IAudioHealth, IDisposable
             demandBefore = demandNow;
             demandNow = took;
         }
-        target = Math.Min(MostFrames, Math.Max(LeastFrames, Math.Max(demandNow, demandBefore) + MarginFrames) + extra);
+        target = Math.Min(MostFrames, Math.Max(least, Math.Max(demandNow, demandBefore) + MarginFrames) + extra);
         while (ring.FramesAvailable < target && ring.FramesFree >= BlockFrames)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -217,13 +222,14 @@ public sealed class AudioPump : IAudioHealth, IDisposable
     /// Fades everything out over <paramref name="seconds"/> and waits, at most
     /// <paramref name="longest"/>, until the faded end has gone out to the card.
     /// </summary>
-    public void FadeOutAndWait(float seconds, TimeSpan longest)
+    /// <param name="pumpHere">Whether to mix on this thread while waiting: a pump without its own thread whose caller is not mixing meanwhile.</param>
+    public void FadeOutAndWait(float seconds, TimeSpan longest, bool pumpHere = true)
     {
         mixer.FadeOutAll(seconds);
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed < longest)
         {
-            if (thread == null) Pump();
+            if (thread == null && pumpHere) Pump();
             if (mixer.FadedOut && ring.FramesAvailable <= BlockFrames) break;
             Thread.Sleep(2);
         }
