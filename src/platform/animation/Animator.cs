@@ -32,6 +32,8 @@ public sealed class Animator : Component
     // transitions whose conditions hold): most frames skip the look altogether.
     private bool transitionsLooked;
     private float nextExitProgress;
+    // The compiled transitions that look was made with: a controller changed since gets a fresh look.
+    private CompiledController? lookedWith;
     /// <summary>Where it sits in the scene's list of animators, which runs them in the order they joined.</summary>
     internal int Slot { get; set; } = -1;
 
@@ -92,7 +94,8 @@ public sealed class Animator : Component
         var c = controller;
         if (c == null || c.States.Count == 0) return;
         if (valueCount != c.Params.Count) Restart();
-        if (!transitionsLooked || !(CurrentProgress < nextExitProgress)) TryTransition(c.Compile());
+        var compiled = c.Compile();
+        if (!transitionsLooked || lookedWith != compiled || !(CurrentProgress < nextExitProgress)) TryTransition(compiled);
         var s = c.States[state];
         var from = time;
         time += dt;
@@ -123,6 +126,7 @@ public sealed class Animator : Component
             if (t.ExitTime is { } exit && ConditionsHold(t)) next = MathF.Min(next, exit);
         nextExitProgress = next;
         transitionsLooked = true;
+        lookedWith = c;
     }
 
     private bool Takes(CompiledTransition t)

@@ -55,7 +55,9 @@ public class CharacterChoiceTests
         Assert.Equal(character, d.Store.GetInt(StoredKeys.ChosenCharacter.Name, -1));
         Assert.Equal(new[] { character }, d.PortraitsShown());
 
+        var clicks = d.Clicks;
         d.Click(d.Refs.BtnOk);
+        Assert.Equal(clicks + 1, d.Clicks);
         var rig = d.Rig;
         Assert.Equal(1, d.Refs.CharacterHolder.ChildCount);
         Assert.Same(rig.Character, d.Refs.CharacterHolder.GetChild(0));

@@ -101,4 +101,27 @@ public class TutorialSkipTests
         Assert.False(refs.Dialogue.ActiveSelf);
         Assert.False(run.Settings.HasKey(StoredKeys.TutorialRead.Name));
     }
+
+    [Fact]
+    public void A_skip_answered_over_the_guide_or_after_the_reading_only_closes_the_question()
+    {
+        var guide = new LevelMapDriver();
+        guide.Run.Click(guide.Refs.BtnHowToPlay);
+        guide.Run.Step();
+        guide.Refs.TutorialSkipQuestion.SetActive(true);
+        guide.Tutorial.Skip();
+        guide.Run.Step();
+        Assert.False(guide.Refs.TutorialSkipQuestion.ActiveSelf);
+        Assert.True(guide.Refs.Dialogue.ActiveSelf);
+        Assert.False(guide.Store.HasKey(StoredKeys.TutorialRead.Name));
+        Assert.Equal(0, guide.Tutorial.ReadState);
+
+        var read = new LevelMapDriver((StoredKeys.TutorialRead.Name, 1));
+        read.Refs.TutorialSkipQuestion.SetActive(true);
+        read.Tutorial.Skip();
+        read.Run.Step();
+        Assert.False(read.Refs.TutorialSkipQuestion.ActiveSelf);
+        Assert.False(read.Spawner.IsSpawning);
+        Assert.True(read.Refs.StartMenu.ActiveSelf);
+    }
 }

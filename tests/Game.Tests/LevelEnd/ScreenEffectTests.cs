@@ -45,6 +45,9 @@ public class ScreenEffectTests
         // The interval restarts at 0: one character in every third frame, the last in frame 15.
         Assert.Equal(new[] { "", "", "H", "H", "H", "Ho", "Ho", "Ho", "How", "How", "How", "Howl", "Howl", "Howl", "Howl!" }, seen);
         Assert.True(button!.ActiveSelf);
+        // Done: it stays whole.
+        d.Run.Step(15);
+        Assert.Equal(int.MaxValue, text.VisibleCharacters);
     }
 
     [Fact]
@@ -65,10 +68,13 @@ public class ScreenEffectTests
     public void Without_its_button_the_typewriter_waits_at_the_full_text_and_tries_again()
     {
         var d = new PlayDriver(level: 0);
-        var (_, text, _) = Typewriter(d, "Go", 0.04f, withButton: false);
+        var (effect, text, _) = Typewriter(d, "Go", 0.04f, withButton: false);
         d.Run.Step(1 + 30);
         Assert.Equal("Go", Shown(text));
         Assert.Empty(d.Run.TakeErrors());
+        // All its words are out, so a press of Next has nothing to complete.
+        Assert.False(effect.IsTyping);
+        effect.CompleteNow();
         // The button turns up: the next interval finishes the typing.
         var button = Make.Node(LevelNames.TutorialNext, text.GameObject.Parent);
         button.SetActive(false);

@@ -64,6 +64,10 @@ public class FiringTests
         Assert.Single(d.Flying.Select(a => MathF.Round(d.CanvasOf(a).X)).Distinct());
         // Nocking in triple mode only shows the three again.
         Assert.True(d.ThreeShown.ActiveSelf);
+        // They fly off together toward the wolves.
+        var xs = d.Flying.Select(a => d.CanvasOf(a).X).ToArray();
+        d.Run.Step(5);
+        Assert.All(d.Flying.Select(a => d.CanvasOf(a).X).Zip(xs), x => Assert.True(x.First < x.Second - 5f, "flies left"));
 
         var sent = new HashSet<BasketArcher.Platform.Scene.GameObject>(d.Flying);
         d.Shoot();

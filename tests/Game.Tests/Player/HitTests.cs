@@ -49,6 +49,11 @@ public class HitTests
             Assert.Equal(hit, d.Run.Audio.Count(SoundNames.PlayerHurt));
             Assert.Equal(hit >= 4 ? 1 : 0, MusicStarts(d, SoundNames.LastLifeMusic));
         }
+        // The warning loops, in place of the level's music, which stopped for it.
+        var events = d.Run.Audio.Events.ToList();
+        var warning = events.FindIndex(e => e.Kind == AudioEventKind.PlayMusic && e.Clip == SoundNames.LastLifeMusic);
+        Assert.True(events[warning].Loop);
+        Assert.Equal(AudioEventKind.StopMusic, events.Take(warning).Last(e => e.Kind is AudioEventKind.PlayMusic or AudioEventKind.StopMusic).Kind);
     }
 
     [Fact]

@@ -105,4 +105,84 @@ public class RideTests
         d.Hold(d.Refs.BtnUp, 20);
         Assert.Equal(y, d.CanvasOf(flying).Y, 2);
     }
+
+    private static PlayDriver Toggled()
+    {
+        var d = new PlayDriver();
+        var options = BasketArcher.Game.Options.PlayerOptions.Of(d.Run.Scene);
+        options.Assists = options.Assists with { ToggleRide = true };
+        return d;
+    }
+
+    [Fact]
+    public void A_toggled_ride_runs_to_the_end_of_the_rope_and_stops_there_with_the_pulley_at_rest()
+    {
+        var d = Toggled();
+        d.Run.Click(d.Refs.BtnUp);
+        d.Run.Step(30);
+        Assert.True(d.Rig.IsRidingUp, "still riding half a second on");
+        Assert.Equal(0, Pulley(d));
+        d.Run.StepSeconds(6f);
+        Assert.InRange(d.Character.LocalPosition.Y, PlayerRig.TopBound, PlayerRig.TopBound + 5f * PlayDriver.CanvasPerWorld / 60f + 0.01f);
+        Assert.False(d.Rig.IsRidingUp);
+        Assert.Equal(1, Pulley(d));
+    }
+
+    [Fact]
+    public void A_second_tap_stops_a_toggled_ride_and_the_other_way_turns_it_round()
+    {
+        var d = Toggled();
+        float Y() => d.Character.LocalPosition.Y;
+        var step = 5f * PlayDriver.CanvasPerWorld / 60f;
+        d.Run.Click(d.Refs.BtnDown);
+        d.Run.Step(10);
+        var low = Y();
+        d.Run.Click(d.Refs.BtnUp);
+        d.Run.Step(10);
+        Assert.Equal((true, false), (d.Rig.IsRidingUp, d.Rig.IsRidingDown));
+        Assert.Equal(low + 10 * step, Y(), 0.05f);
+        d.Run.Click(d.Refs.BtnUp);
+        var stopped = Y();
+        d.Run.Step(10);
+        Assert.Equal((false, false, stopped), (d.Rig.IsRidingUp, d.Rig.IsRidingDown, Y()));
+        Assert.Equal(1, Pulley(d));
+    }
+
+    [Fact]
+    public void A_toggled_ride_stands_still_and_silent_through_a_pause()
+    {
+        var d = Toggled();
+        d.Run.Click(d.Refs.BtnUp);
+        d.Run.Step(5);
+        d.Run.Click(d.Refs.BtnPause);
+        d.Run.Step();
+        var y = d.Character.LocalPosition.Y;
+        var rope = d.Run.Audio.Count(SoundNames.BasketRope);
+        d.Run.Step(30);
+        Assert.Equal(y, d.Character.LocalPosition.Y);
+        Assert.Equal(rope, d.Run.Audio.Count(SoundNames.BasketRope));
+        d.Run.Click(d.Refs.BtnResume);
+        d.Run.Step(5);
+        Assert.True(d.Character.LocalPosition.Y > y, "rides on after the pause");
+    }
+
+    [Fact]
+    public void Releasing_down_rests_the_pulley_and_the_archer_sits_on_the_basket()
+    {
+        var d = new PlayDriver();
+        Assert.Equal(System.Numerics.Vector3.Zero, d.Character.LocalPosition);
+        d.Run.Press(d.Refs.BtnDown, 7);
+        d.Run.Step(3);
+        Assert.Equal(0, Pulley(d));
+        d.Run.Release(d.Refs.BtnDown, 7);
+        Assert.Equal(1, Pulley(d));
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void Only_the_three_archers_are_archers(int character, bool known) =>
+        Assert.Equal(known, CharacterTable.IsCharacter(character));
 }

@@ -59,6 +59,60 @@ public class EffectTests
         Assert.Equal(Vector3.Zero, d.Refs.PlayView.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void An_explosion_shakes_the_view_from_its_burst_in_jumps_a_sixth_of_a_second_apart_and_only_when_shaking_is_wanted(bool shake, bool reduceMotion, bool shakes)
+    {
+        var d = new PlayDriver();
+        var options = BasketArcher.Game.Options.PlayerOptions.Of(d.Run.Scene);
+        options.ScreenShake = shake;
+        options.ReduceMotion = reduceMotion;
+        var blast = Explosion(d, -200, 0);
+        var seen = new List<Vector3>();
+        d.Run.StepUntil(() =>
+        {
+            seen.Add(d.Refs.PlayView.LocalPosition);
+            return blast.IsDestroyed;
+        }, 60);
+        Assert.Equal(Vector3.Zero, d.Refs.PlayView.LocalPosition);
+        // Still until the burst, 0.06 s in.
+        Assert.All(seen.Take(3), p => Assert.Equal(Vector3.Zero, p));
+        // The places the view takes, each with the frames it stays there.
+        var runs = new List<(Vector3 At, int Frames)>();
+        foreach (var p in seen.Where(p => p != Vector3.Zero))
+        {
+            if (runs.Count > 0 && runs[^1].At == p) runs[^1] = (p, runs[^1].Frames + 1);
+            else runs.Add((p, 1));
+        }
+        if (!shakes)
+        {
+            Assert.Empty(runs);
+            return;
+        }
+        // The burst lasts 0.44 s: three places, the first two held a sixth of a second, eleven or twelve frames.
+        Assert.Equal(3, runs.Count);
+        Assert.All(runs.Take(2), r => Assert.InRange(r.Frames, 11, 12));
+        Assert.All(runs, r => Assert.True(MathF.Abs(r.At.X) <= 3f && MathF.Abs(r.At.Y) <= 3f && r.At.Z == 0f, $"{r.At} within 60 % of five"));
+        Assert.True(runs.Select(r => r.At.X).Distinct().Count() > 1, "each jump draws its own way");
+    }
+
+    [Fact]
+    public void A_fetter_lets_what_is_not_a_wolf_pass()
+    {
+        var d = new PlayDriver();
+        var slot = PlaceFetter(d, 1);
+        var stranger = new GameObject("NotAWolf") { Tag = Tags.Arrow };
+        stranger.AddComponent(BasketArcher.Platform.Physics.TriggerArea.Box(20, 20));
+        stranger.SetParent(d.Refs.WolfContainer, worldPositionStays: false);
+        stranger.WorldPosition = slot.WorldPosition;
+        d.Run.Step(2);
+        Assert.True(slot.ActiveSelf);
+        Assert.False(slot.GetComponent<Fetter>()!.IsHolding);
+        Assert.Equal(1, d.Prop.FettersInUse);
+    }
+
     private static GameObject PlaceFetter(PlayDriver d, int slot)
     {
         var s = d.Refs.FetterSlots[slot];

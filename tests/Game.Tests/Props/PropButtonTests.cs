@@ -206,6 +206,11 @@ public class PropButtonTests
         d.Run.Step(60);
         Assert.Equal(2, d.Refs.BombArea.ChildCount);
         Assert.Equal(new Vector3(0, 0, 0), d.Refs.PlayView.LocalPosition);
+
+        // Once it is over, the next bomb falls.
+        d.ClickProp(4);
+        Assert.Equal(0, d.Controller.BombStock);
+        Assert.Single(d.Refs.BombArea.Children, c => c.Name == PropNames.GuidedBomb + Template.CloneSuffix);
     }
 
     [Fact]

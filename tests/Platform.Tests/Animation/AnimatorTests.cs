@@ -199,6 +199,12 @@ public class AnimatorTests
         run.Step();
         Assert.True(anim.IsInState("Gone"));
         Assert.False(anim.IsTriggerSet("Go"));
+
+        // A way out added while it waits in a state with none is taken at once, no parameter changed.
+        run.Step(10);
+        controller.Transition("Gone", "Idle", 0.1f);
+        run.Step();
+        Assert.True(anim.IsInState("Idle"));
     }
 
     [Fact]
