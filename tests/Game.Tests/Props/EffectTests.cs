@@ -95,22 +95,31 @@ public class EffectTests
         Assert.Equal(3, runs.Count);
         Assert.All(runs.Take(2), r => Assert.InRange(r.Frames, 11, 12));
         Assert.All(runs, r => Assert.True(MathF.Abs(r.At.X) <= 3f && MathF.Abs(r.At.Y) <= 3f && r.At.Z == 0f, $"{r.At} within 60 % of five"));
-        Assert.True(runs.Select(r => r.At.X).Distinct().Count() > 1, "each jump draws its own way");
+        Assert.True(runs.Select(r => r.At.X).Distinct().Count() > 1 && runs.Select(r => r.At.Y).Distinct().Count() > 1, "each jump draws its own way");
     }
 
     [Fact]
-    public void A_fetter_lets_what_is_not_a_wolf_pass()
+    public void A_fetter_lets_what_is_not_a_wolf_pass_and_keeps_its_hold_on_the_wolf_it_has()
     {
-        var d = new PlayDriver();
-        var slot = PlaceFetter(d, 1);
+        var f = new BasketArcher.Game.Tests.Wolves.WolfField();
+        var slot = f.Refs.FetterSlots[0];
+        slot.SetActive(true);
+        f.Refs.PropStock.FettersInUse = 1;
+        var wolf = f.Walker(BasketArcher.Game.Tests.Wolves.WolfField.Orange(1), 150);
+        var fetter = slot.GetComponent<Fetter>()!;
+        f.Until(() => fetter.IsHolding, 20);
         var stranger = new GameObject("NotAWolf") { Tag = Tags.Arrow };
         stranger.AddComponent(BasketArcher.Platform.Physics.TriggerArea.Box(20, 20));
-        stranger.SetParent(d.Refs.WolfContainer, worldPositionStays: false);
+        stranger.SetParent(f.WolfContainer, worldPositionStays: false);
         stranger.WorldPosition = slot.WorldPosition;
-        d.Run.Step(2);
-        Assert.True(slot.ActiveSelf);
-        Assert.False(slot.GetComponent<Fetter>()!.IsHolding);
-        Assert.Equal(1, d.Prop.FettersInUse);
+        f.Run.Step(2);
+        Assert.True(fetter.IsHolding);
+        Assert.Equal(1, f.Refs.PropStock.FettersInUse);
+        var y = wolf.LocalPosition.Y;
+        f.Run.StepSeconds(Fetter.HoldSeconds);
+        Assert.False(slot.ActiveSelf);
+        Assert.True(wolf.GetComponent<OrangeWolf>()!.IsClimbing);
+        Assert.True(wolf.LocalPosition.Y > y, "the wolf it held climbs on");
     }
 
     private static GameObject PlaceFetter(PlayDriver d, int slot)
