@@ -80,6 +80,19 @@ public class FiringTests
     }
 
     [Fact]
+    public void A_triple_release_clears_the_bow_and_hides_the_three_until_the_next_nock()
+    {
+        var d = new PlayDriver();
+        d.ClickProp(1);
+        d.Run.Step();
+        Assert.Single(d.OnBow);
+        d.Character.GetComponent<BowAnimationEvents>()!.Release();
+        Assert.False(d.ThreeShown.ActiveSelf);
+        Assert.Empty(d.OnBow);
+        Assert.Equal(3, d.Flying.Length);
+    }
+
+    [Fact]
     public void Armed_and_never_used_the_mode_ends_after_ten_seconds_with_a_single_arrow_back_beside_the_old_one()
     {
         var d = new PlayDriver();
