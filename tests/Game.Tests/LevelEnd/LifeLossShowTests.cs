@@ -55,6 +55,11 @@ public class LifeLossShowTests
     {
         var d = new PlayDriver(level: 2);
         var flag = d.Refs.FinishFlag.LocalRotation;
+        var show = Show(d);
+        // Nothing shows before a life goes.
+        Assert.False(show.IsPopping || show.IsWaving || show.IsFlashing);
+        Assert.False(d.Refs.LifePop.ActiveSelf);
+        Assert.All(d.Refs.LifeLostEdges, e => Assert.False(e.GameObject.ActiveSelf));
         d.Controller.Progress.LoseLife();
         d.Run.Step(frames);
         Assert.Equal(heart != null, d.Refs.LifePop.ActiveSelf);
