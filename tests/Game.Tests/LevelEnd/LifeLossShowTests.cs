@@ -61,6 +61,7 @@ public class LifeLossShowTests
         Assert.False(d.Refs.LifePop.ActiveSelf);
         Assert.All(d.Refs.LifeLostEdges, e => Assert.False(e.GameObject.ActiveSelf));
         d.Controller.Progress.LoseLife();
+        Assert.True(show.IsPopping && show.IsWaving && show.IsFlashing, "all three start with the loss");
         d.Run.Step(frames);
         Assert.Equal(heart != null, d.Refs.LifePop.ActiveSelf);
         if (heart != null)

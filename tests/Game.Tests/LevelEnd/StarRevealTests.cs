@@ -39,6 +39,8 @@ public class StarRevealTests
         {
             d.Run.Step();
             Assert.Equal(reveal.Revealed, d.Run.Audio.Count(SoundNames.StarEarned));
+            // Not done while a star or the new best is still to come.
+            if (reveal.Revealed < earned || (best && !d.Refs.VictoryNewBest.ActiveSelf)) Assert.False(reveal.Done);
             for (var i = 0; i < 3; i++)
             {
                 var star = d.Refs.VictoryStars[i];
@@ -77,7 +79,8 @@ public class StarRevealTests
     {
         var (d, reveal) = Panel();
         reveal.Play(3, true);
-        d.Run.Step(40);
+        d.Run.Step(90);
+        Assert.True(d.Refs.VictoryNewBest.ActiveSelf);
         reveal.Play(1, false);
         Assert.All(d.Refs.VictoryStars, s => Assert.Equal((StarReveal.Missing, 1f), (s.Color, Scale(s.GameObject))));
         Assert.False(d.Refs.VictoryNewBest.ActiveSelf);
