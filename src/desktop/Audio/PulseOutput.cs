@@ -92,7 +92,7 @@ internal sealed unsafe partial class PulseOutput : IDisposable
         ThreadBoost.Current(AudioThread.Callback, children: true);
         try
         {
-            var spec = new SampleSpec { Format = FormatFloat32Le, Rate = (uint)Mixer.SampleRate, Channels = AudioPump.Channels };
+            var format = new SampleSpec { Format = FormatFloat32Le, Rate = (uint)Mixer.SampleRate, Channels = AudioPump.Channels };
             uint bytes(int frames) => (uint)(frames * BytesPerFrame);
             var attr = new BufferAttr
             {
@@ -103,7 +103,7 @@ internal sealed unsafe partial class PulseOutput : IDisposable
                 FragmentSize = uint.MaxValue,
             };
             int err;
-            stream = pa_simple_new(server, "Basket Archer", DirectionPlayback, null, "game", &spec, IntPtr.Zero, &attr, &err);
+            stream = pa_simple_new(server, "Basket Archer", DirectionPlayback, null, "game", &format, IntPtr.Zero, &attr, &err);
             if (stream == IntPtr.Zero) openError = $"no sound server ({Describe(err)})";
         }
         catch (DllNotFoundException) { openError = "no PulseAudio library"; }
@@ -181,7 +181,7 @@ internal sealed unsafe partial class PulseOutput : IDisposable
     }
 
     [LibraryImport("libpulse-simple.so.0", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr pa_simple_new(string? server, string name, int direction, string? device, string streamName, SampleSpec* spec, IntPtr channelMap, BufferAttr* attr, int* error);
+    private static partial IntPtr pa_simple_new(string? server, string name, int direction, string? device, string streamName, SampleSpec* format, IntPtr channelMap, BufferAttr* attr, int* error);
 
     [LibraryImport("libpulse-simple.so.0")]
     private static partial int pa_simple_write(IntPtr stream, void* data, nuint bytes, int* error);
