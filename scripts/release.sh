@@ -2,7 +2,8 @@
 # Builds what a player or a distribution downloads: scripts/release.sh [RID ...]
 # (all of linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64 when none is named; then linux-arm64 is
 # skipped with a note unless RAYLIB_LINUX_ARM64 names its raylib, and that alone does not fail).
-# Each archive is self-contained (no .NET needed on the player's machine): one executable beside
+# Each archive is self-contained (no .NET needed on the player's machine): one executable (native
+# code for linux-x64, which needs clang or gcc to link, when built on Linux x64) beside
 # the native raylib, Skia and HarfBuzz libraries, assets/, the art baked for the common window
 # sizes (art/), LICENSE, THIRD-PARTY-NOTICES.txt and README.txt, packed into
 # dist/basket-archer-<version>-<rid>.tar.gz (Linux) or .zip (Windows, macOS as an .app bundle).
@@ -104,6 +105,16 @@ native_libs() {
     esac
 }
 
+# native_linker -> the C toolchain that links the native Linux build
+native_linker() {
+    local c
+    command -v clang >/dev/null && { echo clang; return; }
+    c=$(compgen -c clang- | grep -E '^clang-[0-9]+$' | sort -t- -k2 -n | tail -n 1)
+    [ -n "$c" ] && { echo "$c"; return; }
+    command -v gcc >/dev/null && { echo gcc; return; }
+    return 1
+}
+
 info_plist() {
     cat <<EOF
 <?xml version="1.0" encoding="UTF-8"?>
@@ -197,13 +208,22 @@ for rid in "${rids[@]}"; do
     fi
     extra=()
     [[ $rid == win-* ]] && extra+=("-p:ApplicationIcon=$WORK/basket-archer.ico")
+    if [[ $rid == linux-x64 && $(uname -sm) == "Linux x86_64" ]]; then
+        # Compiled to native code, which a C toolchain links: clang by default, else a versioned clang or gcc.
+        if ! linker=$(native_linker); then
+            echo "release: $rid is linked by a C toolchain; install clang (or gcc)" >&2
+            failed+=("$rid (no clang or gcc to link it)")
+            continue
+        fi
+        [[ $linker == clang ]] || extra+=("-p:CppCompilerAndLinker=$linker")
+    fi
     if ! dotnet publish "$PROJECT" -c Release -r "$rid" -p:BasketArcherRelease=true "${extra[@]}" \
         --artifacts-path "$BUILD/$rid" -o "$out" -nologo -v q >"$WORK/$rid.log" 2>&1; then
         grep -E ": error |error MSB|error NU" "$WORK/$rid.log" | sort -u | head -n 20 >&2 || tail -n 20 "$WORK/$rid.log" >&2
         failed+=("$rid (dotnet publish failed)")
         continue
     fi
-    find "$out" -name '*.pdb' -delete
+    find "$out" \( -name '*.pdb' -o -name '*.dbg' \) -delete
     [[ $rid == linux-arm64 && ! -e $out/libraylib.so ]] && cp "$RAYLIB_LINUX_ARM64" "$out/libraylib.so"
     missing=()
     exe=basket-archer
@@ -220,7 +240,9 @@ for rid in "${rids[@]}"; do
         failed+=("$rid (cannot read the macOS versions its binaries need)")
         continue
     fi
+    # The publish's own list; the native build leaves only the build's, which names the same packages.
     deps=$(find "$BUILD/$rid/obj" -name basket-archer.deps.json | head -n 1)
+    [ -n "$deps" ] || deps=$(find "$BUILD/$rid/bin" -name basket-archer.deps.json | head -n 1)
     if [ -z "$deps" ] || ! python3 scripts/third-party-notices.py "$deps" --out "$WORK/$rid/THIRD-PARTY-NOTICES.txt"; then
         failed+=("$rid (a bundled package has no licence text; see above)")
         continue

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace BasketArcher.Platform.Scene;
@@ -15,6 +16,9 @@ internal sealed class MessageTable
 
     public MessageTable(Scene scene) => this.scene = scene;
 
+    // Bind<T> is only ever made for a behaviour class: a reference type, whose shared code the
+    // native build always has.
+    [UnconditionalSuppressMessage("AotAnalysis", "IL3050:RequiresDynamicCode", Justification = "T is a class")]
     public static Action<Behaviour, string?>? Resolve(Type type, string name) => Cache.GetOrAdd((type, name), key =>
     {
         const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
