@@ -17,6 +17,10 @@ cd "$(dirname "$0")/../.."
 apt_need xvfb xvfb-run xauth xauth zip zip unzip unzip dpkg-dev dpkg-deb binutils strip debootstrap debootstrap \
     lintian lintian desktop-file-utils desktop-file-validate appstream appstreamcli || exit 1
 need_imagemagick || exit 1
+# The native Linux executable is linked by clang or gcc; either will do.
+if ! command -v clang >/dev/null && ! compgen -c clang- | grep -qE '^clang-[0-9]+$' && ! command -v gcc >/dev/null; then
+    apt_need clang clang || exit 1
+fi
 
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
