@@ -3,7 +3,7 @@
 # (all of linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64 when none is named; then linux-arm64 is
 # skipped with a note unless RAYLIB_LINUX_ARM64 names its raylib, and that alone does not fail).
 # Each archive is self-contained (no .NET needed on the player's machine): one executable (native
-# code for linux-x64, which needs clang or gcc to link, when built on Linux x64) beside
+# code for linux-x64 built on Linux x64 where clang or gcc can link it) beside
 # the native raylib, Skia and HarfBuzz libraries, assets/, the art baked for the common window
 # sizes (art/), LICENSE, THIRD-PARTY-NOTICES.txt and README.txt, packed into
 # dist/basket-archer-<version>-<rid>.tar.gz (Linux) or .zip (Windows, macOS as an .app bundle).
@@ -184,6 +184,7 @@ bake_art() {
 }
 
 built=()
+notes=()
 failed=()
 skipped=()
 archives=()
@@ -210,12 +211,14 @@ for rid in "${rids[@]}"; do
     [[ $rid == win-* ]] && extra+=("-p:ApplicationIcon=$WORK/basket-archer.ico")
     if [[ $rid == linux-x64 && $(uname -sm) == "Linux x86_64" ]]; then
         # Compiled to native code, which a C toolchain links: clang by default, else a versioned clang or gcc.
+        # Without one it is still built, as the other systems are (a slower first start).
         if ! linker=$(native_linker); then
-            echo "release: $rid is linked by a C toolchain; install clang (or gcc)" >&2
-            failed+=("$rid (no clang or gcc to link it)")
-            continue
+            echo "release: $rid: no clang or gcc to link native code; building it as a ReadyToRun single file" >&2
+            notes+=("$rid is a ReadyToRun single file: install clang (or gcc) for the native build")
+            extra+=("-p:BasketArcherNative=false")
+        elif [[ $linker != clang ]]; then
+            extra+=("-p:CppCompilerAndLinker=$linker")
         fi
-        [[ $linker == clang ]] || extra+=("-p:CppCompilerAndLinker=$linker")
     fi
     if ! dotnet publish "$PROJECT" -c Release -r "$rid" -p:BasketArcherRelease=true "${extra[@]}" \
         --artifacts-path "$BUILD/$rid" -o "$out" -nologo -v q >"$WORK/$rid.log" 2>&1; then
@@ -308,6 +311,7 @@ echo "== release $VERSION in $DIST (SOURCE_DATE_EPOCH $SOURCE_DATE_EPOCH)"
 for b in "${built[@]+"${built[@]}"}"; do echo "built: $b"; done
 for s in "${skipped[@]+"${skipped[@]}"}"; do echo "skipped: $s"; done
 for f in "${failed[@]+"${failed[@]}"}"; do echo "not built: $f"; done
+for n in "${notes[@]+"${notes[@]}"}"; do echo "note: $n"; done
 [[ $SITE == "$PLACEHOLDER_SITE" || $MAINTAINER == "$PLACEHOLDER_MAINTAINER" ]] &&
     echo "note: the site or the .deb's maintainer is the example.org placeholder; set SITE and MAINTAINER for a public release"
 [ ${#failed[@]} -eq 0 ]
