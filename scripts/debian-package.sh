@@ -34,7 +34,7 @@ printf '#!/bin/sh\nexec /usr/lib/basket-archer/basket-archer "$@"\n' >"$root/usr
 ln -s ../games/basket-archer "$root/usr/bin/basket-archer"
 # The libraries inside the self-contained build are theirs to keep up to date, not Debian's.
 cat >"$share/lintian/overrides/basket-archer" <<'EOF2'
-# The .NET runtime inside the single-file executable carries its own zlib.
+# The .NET runtime built into the executable carries its own zlib.
 basket-archer: embedded-library zlib [usr/lib/basket-archer/basket-archer]
 # SkiaSharp's native library is built with its own libjpeg and FreeType.
 basket-archer: embedded-library freetype [usr/lib/basket-archer/libSkiaSharp.so]
