@@ -35,9 +35,16 @@ need_imagemagick() {
     command -v identify >/dev/null 2>&1 || { echo "FAIL: ImageMagick identify is still missing"; return 1; }
 }
 
-# Builds the desktop game and sets EXE to its executable.
+# Builds the desktop game and sets EXE to its executable; BASKET_ARCHER_EXE=path runs the checks
+# on that one instead (an unpacked release, say) without building.
 build_game() {
     local log
+    if [ -n "${BASKET_ARCHER_EXE:-}" ]; then
+        [ -x "$BASKET_ARCHER_EXE" ] || { echo "FAIL: BASKET_ARCHER_EXE=$BASKET_ARCHER_EXE is not an executable"; return 1; }
+        EXE=$(realpath "$BASKET_ARCHER_EXE")
+        echo "(checking $EXE, not a build of the tree)"
+        return 0
+    fi
     log=$(mktemp "${TMPDIR:-/tmp}/ba-build.XXXXXX")
     if ! dotnet build src/desktop -c Release -nologo -v q >"$log" 2>&1; then
         echo "FAIL: building src/desktop (log $log)"
