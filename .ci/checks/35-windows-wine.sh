@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The Windows build's own code under Wine: the win-x64 release built as a folder (Wine cannot
-# map the single file's bundle: "Failed to create CoreCLR"), with the GUI subsystem as shipped.
+# map the single file's bundle: "Failed to create CoreCLR"), a GUI program as shipped (30-release.sh
+# reads the shipped exe's subsystem).
 # It must still print to the console it is started from, give its exit codes, play a level
 # headless and draw its window. What Wine cannot tell (a real Windows console, the single file)
 # stays with release-bundles.py's reading of the shipped exe.
@@ -36,9 +37,6 @@ if ! dotnet publish src/desktop/Desktop.csproj -c Release -r win-x64 -p:BasketAr
     exit 1
 fi
 echo "  (the build took $((SECONDS - start)) s)"
-exe="$tmp/win/basket-archer.exe"
-subsystem=$(python3 -c 'import struct,sys; b=open(sys.argv[1],"rb").read(); o=struct.unpack_from("<I",b,0x3c)[0]; print(struct.unpack_from("<H",b,o+92)[0])' "$exe")
-[ "$subsystem" = 2 ] || fail "basket-archer.exe has PE subsystem $subsystem, not 2 (GUI)"
 
 run() { (cd "$tmp/win" && timeout 120 "$wine" ./basket-archer.exe "$@"); }
 # The first start makes the Wine prefix (10-20 s).
