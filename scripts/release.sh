@@ -105,16 +105,6 @@ native_libs() {
     esac
 }
 
-# native_linker -> the C toolchain that links the native Linux build
-native_linker() {
-    local c
-    command -v clang >/dev/null && { echo clang; return; }
-    c=$(compgen -c clang- | grep -E '^clang-[0-9]+$' | sort -t- -k2 -n | tail -n 1)
-    [ -n "$c" ] && { echo "$c"; return; }
-    command -v gcc >/dev/null && { echo gcc; return; }
-    return 1
-}
-
 info_plist() {
     cat <<EOF
 <?xml version="1.0" encoding="UTF-8"?>
@@ -212,7 +202,7 @@ for rid in "${rids[@]}"; do
     if [[ $rid == linux-x64 && $(uname -sm) == "Linux x86_64" ]]; then
         # Compiled to native code, which a C toolchain links: clang by default, else a versioned clang or gcc.
         # Without one it is still built, as the other systems are (a slower first start).
-        if ! linker=$(native_linker); then
+        if ! linker=$(scripts/native-linker.sh); then
             echo "release: $rid: no clang or gcc to link native code; building it as a ReadyToRun single file" >&2
             notes+=("$rid is a ReadyToRun single file: install clang (or gcc) for the native build")
             extra+=("-p:BasketArcherNative=false")

@@ -17,10 +17,9 @@ cd "$(dirname "$0")/../.."
 apt_need xvfb xvfb-run xauth xauth zip zip unzip unzip dpkg-dev dpkg-deb binutils strip debootstrap debootstrap \
     lintian lintian desktop-file-utils desktop-file-validate appstream appstreamcli || exit 1
 need_imagemagick || exit 1
-# The native Linux executable is linked by clang or gcc; either will do.
-if ! command -v clang >/dev/null && ! compgen -c clang- | grep -qE '^clang-[0-9]+$' && ! command -v gcc >/dev/null; then
-    apt_need clang clang || exit 1
-fi
+# The native Linux executable needs a C toolchain to link it; without one release.sh would quietly
+# fall back to the slower single file.
+scripts/native-linker.sh >/dev/null || apt_need clang clang || exit 1
 
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
@@ -36,6 +35,7 @@ if ! DIST="$tmp/dist" scripts/release.sh linux-x64 win-x64 osx-arm64 >"$tmp/rele
 fi
 grep -E "^(built|  baked)" "$tmp/release.log" | sed 's/^/  /'
 echo "ok: three release archives and the .deb in $((SECONDS - start)) s"
+grep -q "linux-x64 is a ReadyToRun single file" "$tmp/release.log" && fail "linux-x64 was built as a single file, not as native code"
 
 # Checksums, and the same bytes from a second build of this commit.
 if (cd "$tmp/dist" && sha256sum --quiet -c SHA256SUMS) && [ "$(wc -l <"$tmp/dist/SHA256SUMS")" -eq 4 ]; then

@@ -9,20 +9,16 @@ set -uo pipefail
 cd "$(dirname "$0")/../.."
 . .ci/checks/desktop-lib.bash
 
+# Debian's wine64 package puts it outside the PATH.
 wine=$(command -v wine64 || echo /usr/lib/wine/wine64)
-if [ ! -x "$wine" ]; then
-    # The package puts its wine64 outside the PATH, so apt_need cannot see it: ask by hand.
-    apt_need wine64 basket-archer-no-such-command || exit 1
-    wine=$(command -v wine64 || echo /usr/lib/wine/wine64)
-    [ -x "$wine" ] || { echo "FAIL: wine64 is still missing after installing it"; exit 1; }
-fi
-apt_need xvfb xvfb-run xauth xauth || exit 1
+wineserver="$(dirname "$wine")/wineserver"
+apt_need wine64 "$wine" xvfb xvfb-run xauth xauth || exit 1
 need_imagemagick || exit 1
 
 tmp=$(mktemp -d)
 export WINEPREFIX="$tmp/prefix" WINEDEBUG=-all
 cleanup() {
-    "$(dirname "$wine")/wineserver" -k >/dev/null 2>&1
+    "$wineserver" -k >/dev/null 2>&1
     rm -rf "$tmp"
 }
 trap cleanup EXIT
@@ -55,7 +51,6 @@ summary=$(run --headless --autoplay --levels 1 --seed 1 2>/dev/null | grep '^sum
 
 # The window. Wine's server from the runs above knows no display, and a window started beside it
 # crashes inside Wine's driver: each window gets a server of its own.
-wineserver="$(dirname "$wine")/wineserver"
 shot() {
     "$wineserver" -k >/dev/null 2>&1
     "$wineserver" -w >/dev/null 2>&1
